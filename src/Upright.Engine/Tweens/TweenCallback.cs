@@ -1,0 +1,10 @@
+namespace Upright.Engine.Tweens;
+
+internal enum TweenCallback
+{
+    Start,
+    Update,
+    StepComplete,
+    Complete,
+    Kill,
+}

@@ -1,0 +1,87 @@
+namespace Upright.Engine.Tweens;
+
+/// <summary>Chainable set-up of a tween, meant right after it is created.</summary>
+public static class TweenConfig
+{
+    public static T SetEase<T>(this T tween, Ease ease) where T : Tween
+    {
+        tween.Ease = ease;
+        tween.CustomEase = null;
+        return tween;
+    }
+
+    /// <summary>A curve of one's own, mapping 0..1 to eased progress.</summary>
+    public static T SetEase<T>(this T tween, Func<float, float> curve) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        tween.CustomEase = curve;
+        return tween;
+    }
+
+    /// <param name="loops">Number of plays; −1 loops forever.</param>
+    public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
+    {
+        tween.SetLoops(loops, loopType);
+        return tween;
+    }
+
+    /// <summary>Seconds to wait before the first play; loops do not wait again.</summary>
+    public static T SetDelay<T>(this T tween, float seconds) where T : Tween
+    {
+        tween.SetDelay(seconds);
+        return tween;
+    }
+
+    /// <summary>Run on real time (true) or scaled game time (false, the default).</summary>
+    public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
+    {
+        tween.IsUnscaled = unscaled;
+        return tween;
+    }
+
+    public static T SetTarget<T>(this T tween, object? target) where T : Tween
+    {
+        tween.Target = target;
+        return tween;
+    }
+
+    public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tween
+    {
+        tween.AutoKill = autoKill;
+        return tween;
+    }
+
+    /// <summary>Once, when the first play begins (after the delay), and again after a restart.</summary>
+    public static T OnStart<T>(this T tween, Action? callback) where T : Tween
+    {
+        tween.SetCallback(TweenCallback.Start, callback);
+        return tween;
+    }
+
+    /// <summary>After the values are written, every time the tween moves.</summary>
+    public static T OnUpdate<T>(this T tween, Action? callback) where T : Tween
+    {
+        tween.SetCallback(TweenCallback.Update, callback);
+        return tween;
+    }
+
+    /// <summary>At the end of every loop, the last one included.</summary>
+    public static T OnStepComplete<T>(this T tween, Action? callback) where T : Tween
+    {
+        tween.SetCallback(TweenCallback.StepComplete, callback);
+        return tween;
+    }
+
+    public static T OnComplete<T>(this T tween, Action? callback) where T : Tween
+    {
+        tween.SetCallback(TweenCallback.Complete, callback);
+        return tween;
+    }
+
+    /// <summary>When the tween is killed, by hand or after completing.</summary>
+    public static T OnKill<T>(this T tween, Action? callback) where T : Tween
+    {
+        tween.SetCallback(TweenCallback.Kill, callback);
+        return tween;
+    }
+}
