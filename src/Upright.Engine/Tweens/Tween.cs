@@ -151,7 +151,7 @@ public abstract class Tween
         }
     }
 
-    internal void SetLoops(int loops, LoopType loopType)
+    internal void ConfigureLoops(int loops, LoopType loopType)
     {
         ThrowIfNested();
         if (loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops must be −1 (forever) or a count.");
@@ -159,7 +159,7 @@ public abstract class Tween
         LoopType = loopType;
     }
 
-    internal void SetDelay(float seconds)
+    internal void ConfigureDelay(float seconds)
     {
         ThrowIfNested();
         if (!(seconds >= 0f) || float.IsPositiveInfinity(seconds))

@@ -5,9 +5,10 @@ namespace Upright.Engine.Tweens;
 /// <summary>
 /// Creates and steps the tweens of one runtime. The frame loop calls <see cref="Update"/> once a frame after
 /// the update hooks. A tween made at any time starts stepping on the next update; killed and finished tweens
-/// are dropped at the end of an update without disturbing the others.
+/// are dropped at the end of an update without disturbing the others. A tween whose target is a destroyed
+/// component or scene object is killed instead of writing to it.
 /// </summary>
-public sealed class TweenManager
+public sealed class TweenManager : IFrameSystem
 {
     private readonly List<Tween> running = [];
     private readonly List<Tween> added = [];
@@ -48,7 +49,9 @@ public sealed class TweenManager
             for (int i = 0; i < running.Count; i++)
             {
                 Tween tween = running[i];
-                if (IsFree(tween)) tween.Step(tween.IsUnscaled ? unscaledDeltaTime : scaledDeltaTime);
+                if (!IsFree(tween)) continue;
+                if (IsTargetDestroyed(tween.Target)) tween.KillCore(false);
+                else tween.Step(tween.IsUnscaled ? unscaledDeltaTime : scaledDeltaTime);
             }
 
             int kept = 0;
@@ -94,8 +97,8 @@ public sealed class TweenManager
         ArgumentNullException.ThrowIfNull(setter);
         return Add(new Vector3Tween(
             this,
-            () => EulerAngles.FromQuaternion(getter()),
-            degrees => setter(EulerAngles.ToQuaternion(degrees)),
+            () => MathX.ToEuler(getter()),
+            degrees => setter(MathX.Euler(degrees)),
             endDegrees,
             duration));
     }
@@ -163,6 +166,9 @@ public sealed class TweenManager
     }
 
     private static bool IsFree(Tween tween) => tween.IsActive && tween.Parent is null;
+
+    private static bool IsTargetDestroyed(object? target) =>
+        target is Component { IsDestroyed: true } or SceneObject { IsDestroyed: true };
 
     private static int KillMatching(List<Tween> tweens, object? target, bool complete)
     {
