@@ -68,6 +68,14 @@ public sealed class Sequence : Tween
 
     private protected override void Apply(float easedT) => Seek(Math.Clamp(easedT, 0f, 1f) * length);
 
+    // Linear time goes straight through in seconds: a round trip through 0..1 would land children a hair
+    // off the times they were placed at.
+    private protected override void Advance(double t, double seconds)
+    {
+        if (Ease == Ease.Linear && CustomEase is null) Seek(Math.Min(seconds, length));
+        else Apply(EaseAt((float)t));
+    }
+
     private protected override void Rewound() => RewindItems();
 
     private protected override void LoopChanged(int previous, int current)
@@ -150,8 +158,11 @@ public sealed class Sequence : Tween
 
     private void SetLength(double value)
     {
-        length = value;
-        Duration = (float)value;
+        // Rounded up, so that the end of the timeline is never short of the end of any item.
+        float rounded = (float)value;
+        if (rounded < value) rounded = MathF.BitIncrement(rounded);
+        Duration = rounded;
+        length = rounded;
     }
 
     private void ThrowIfLocked()

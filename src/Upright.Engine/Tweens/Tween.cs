@@ -207,25 +207,25 @@ public abstract class Tween
 
         bool atEnd = target >= full;
         int loop;
-        double t;
+        double local;
         if (Duration <= 0f)
         {
             loop = 0;
-            t = 1d;
+            local = Duration;
         }
         else if (atEnd)
         {
             loop = Loops - 1;
-            t = 1d;
+            local = Duration;
         }
         else
         {
             double playTime = Math.Max(0d, target - Delay);
             double loops = Math.Min(Math.Floor(playTime / Duration), int.MaxValue - 1);
             loop = (int)loops;
-            t = playTime / Duration - loops;
+            local = Math.Min(playTime - loops * Duration, Duration);
         }
-        if (LoopType == LoopType.Yoyo && (loop & 1) == 1) t = 1d - t;
+        if (LoopType == LoopType.Yoyo && (loop & 1) == 1) local = Duration - local;
 
         if (loop != loopIndex)
         {
@@ -235,7 +235,7 @@ public abstract class Tween
             if (gen != generation) return;
         }
 
-        Apply(EaseAt((float)t));
+        Advance(Duration <= 0f ? 1d : local / Duration, local);
         if (gen != generation) return;
         onUpdate?.Invoke();
         if (gen != generation) return;
@@ -304,6 +304,12 @@ public abstract class Tween
 
     /// <summary>Writes the values at eased progress <paramref name="easedT"/> (0 = start, 1 = end).</summary>
     private protected abstract void Apply(float easedT);
+
+    /// <summary>
+    /// Moves to <paramref name="t"/> (0..1) of the current play, <paramref name="seconds"/> into it; yoyo legs
+    /// already count backwards here.
+    /// </summary>
+    private protected virtual void Advance(double t, double seconds) => Apply(EaseAt((float)t));
 
     /// <summary>Writes the start values after a restart or rewind.</summary>
     private protected virtual void Rewound() => Apply(EaseAt(0f));
