@@ -171,7 +171,7 @@ public abstract class Tween
     {
         if (Parent is not null) throw new InvalidOperationException("The tween is already in a sequence.");
         if (killed) throw new InvalidOperationException("A killed tween cannot join a sequence.");
-        if (startFired || captured) throw new InvalidOperationException("A tween that has started cannot join a sequence.");
+        if (startFired || position > 0d) throw new InvalidOperationException("A tween that has started cannot join a sequence.");
         if (!ReferenceEquals(parent.Manager, Manager)) throw new InvalidOperationException("The tween belongs to another manager.");
         if (Loops < 0) throw new InvalidOperationException("A tween that loops forever cannot join a sequence.");
         Parent = parent;

@@ -10,13 +10,18 @@ namespace Upright.Engine.Tweens;
 /// </summary>
 public sealed class TweenManager : IFrameSystem
 {
+    private const int DefaultSeed = 20261222;
+
     private readonly List<Tween> running = [];
     private readonly List<Tween> added = [];
     private readonly Random random;
     private bool updating;
 
+    /// <summary>
+    /// Shakes draw from a fixed seed, so two headless runs of the same taps move (and collide) alike.
+    /// </summary>
     public TweenManager()
-        : this(new Random())
+        : this(new Random(DefaultSeed))
     {
     }
 

@@ -205,6 +205,18 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_from_tween_can_go_into_a_sequence()
+    {
+        a.Value = 4f;
+        manager.Sequence().AppendInterval(0.5f).Append(TweenA().From(0f));
+        Assert.Equal(0f, a.Value);
+
+        manager.Run(1f);
+
+        Assert.Equal(2f, a.Value);
+    }
+
+    [Fact]
     public void A_sequence_can_hold_a_sequence()
     {
         Sequence inner = manager.Sequence().Append(TweenA()).AppendCallback(() => log.Add("inner end"));

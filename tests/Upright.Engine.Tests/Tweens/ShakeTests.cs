@@ -117,6 +117,22 @@ public class ShakeTests
     }
 
     [Fact]
+    public void Managers_made_alike_shake_alike_without_a_seed_of_their_own()
+    {
+        List<Vector3> Run()
+        {
+            var own = new TweenManager();
+            var p = new Box<Vector3>(Home);
+            var seen = new List<Vector3>();
+            own.Shake(() => p.Value, v => p.Value = v, 1f, 1f).OnUpdate(() => seen.Add(p.Value));
+            own.Run(1f, Frame);
+            return seen;
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
     public void Without_randomness_it_swings_back_and_forth_on_one_line_vibrato_times_a_second()
     {
         var offsets = new List<Vector3>();
