@@ -105,10 +105,11 @@ public class GameClockTests
         clock.Advance(0.25f, 0.25f);
 
         subscription.Dispose();
-        clock.Advance(1f, 1f);
 
-        Assert.False(fired);
+        // Gone at once, not when it would have fired: re-armed long timers must not pile up.
         Assert.Equal(0, clock.Scheduler.PendingCount);
+        clock.Advance(1f, 1f);
+        Assert.False(fired);
     }
 
     [Fact]
