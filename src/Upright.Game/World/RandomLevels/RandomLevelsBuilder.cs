@@ -15,6 +15,9 @@ public sealed class RandomLevelsBuilder
     /// <summary>Rooms in the first level; later levels grow towards <see cref="maxRooms"/>.</summary>
     public int minRooms = 3;
     public int maxRooms = 7;
+
+    /// <summary>Levels between one extra room and the next.</summary>
+    public int levelsPerExtraRoom = 40;
     public int seed = 1;
 
     public RandomLevelsBuilder(IReadOnlyList<bool> canBeLastRoom)
@@ -31,8 +34,7 @@ public sealed class RandomLevelsBuilder
     {
         if (startIndex < 0 || endIndex < startIndex)
             throw new InvalidOperationException($"Level range {startIndex}..{endIndex} is empty or negative.");
-        if (minRooms < 1 || maxRooms < minRooms)
-            throw new InvalidOperationException($"Room counts {minRooms}..{maxRooms} are not a range of at least one room.");
+        CheckRoomCounts();
         var kept = existing?.Count ?? 0;
         if (kept < startIndex)
             throw new InvalidOperationException(
@@ -47,6 +49,8 @@ public sealed class RandomLevelsBuilder
 
     public RandomLevel BuildLevel(int levelIndex)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(levelIndex);
+        CheckRoomCounts();
         var random = new LevelRandom(seed, levelIndex);
         var rooms = new int[RoomCount(levelIndex, ref random)];
         var poolSize = canBeLastRoom.Count;
@@ -59,13 +63,18 @@ public sealed class RandomLevelsBuilder
         return new RandomLevel(rooms);
     }
 
+    private void CheckRoomCounts()
+    {
+        if (minRooms < 1 || maxRooms < minRooms || levelsPerExtraRoom < 1)
+            throw new InvalidOperationException(
+                $"Room counts {minRooms}..{maxRooms} (one more every {levelsPerExtraRoom} levels) are not a valid range.");
+    }
+
     // Longer chains as the player gets further, with a little spread so neighbours differ.
     private int RoomCount(int levelIndex, ref LevelRandom random)
     {
-        var span = maxRooms - minRooms;
-        var growth = endIndex > 0 ? (long)span * levelIndex / endIndex : span;
-        var count = minRooms + (int)Math.Min(growth, span) + random.Next(2);
-        return Math.Min(count, maxRooms);
+        var growth = Math.Min(levelIndex / levelsPerExtraRoom, maxRooms - minRooms);
+        return Math.Min(minRooms + growth + random.Next(2), maxRooms);
     }
 
     // The same room twice in a row reads as one long room; avoid it when the pool allows.
