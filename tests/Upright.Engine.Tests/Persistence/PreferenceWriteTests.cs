@@ -16,7 +16,8 @@ public sealed class PreferenceWriteTests : IDisposable
         Assert.False(File.Exists(FilePath));
         Assert.True(store.IsDirty);
 
-        store.FlushIfDirty();
+        // The runtime holds the interface, whose own FlushIfDirty does nothing.
+        ((IPreferenceStore)store).FlushIfDirty();
 
         Assert.False(store.IsDirty);
         Assert.Equal(1, new PreferenceStore(FilePath).GetInt("a"));
