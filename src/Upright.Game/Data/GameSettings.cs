@@ -1,9 +1,11 @@
+using Upright.Engine;
+
 namespace Upright.Game.Data;
 
-/// <summary>The build's feature switches. Set when the scene is made; the game only reads them.</summary>
-public sealed class GameSettings
+/// <summary>The build's feature switches, given when the scene is built; the game only reads them.</summary>
+public sealed class GameSettings : Component
 {
-    /// <summary>The newest settings made.</summary>
+    /// <summary>The settings of the scene: the newest that woke there.</summary>
     public static GameSettings? Instance { get; private set; }
 
     private readonly bool reviveEnabled;
@@ -12,6 +14,11 @@ public sealed class GameSettings
     private readonly bool vipModeEnabled;
     private readonly bool abTesting;
     private readonly float groupChance;
+
+    public GameSettings()
+        : this(reviveEnabled: true)
+    {
+    }
 
     public GameSettings(
         bool reviveEnabled = true,
@@ -27,7 +34,14 @@ public sealed class GameSettings
         this.vipModeEnabled = vipModeEnabled;
         this.abTesting = abTesting;
         this.groupChance = groupChance;
-        Instance = this;
+    }
+
+    protected internal override void Awake() => Instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        // A settings object from a scene that is gone must not answer for the next one.
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>The second chance after a crash may be offered.</summary>

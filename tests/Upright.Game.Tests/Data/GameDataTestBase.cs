@@ -12,7 +12,7 @@ public abstract class GameDataTestBase : IDisposable
 
     internal readonly FakePreferenceStore Store = new();
     internal readonly FixedClock Clock = new(Start, TimeSpan.FromHours(1));
-    internal readonly LogCapture Logs = new();
+    internal readonly GameDataLogSink Logs = new();
     protected readonly string DataFolder = Path.Combine(Path.GetTempPath(), "upright-gamedata-" + Guid.NewGuid().ToString("N"));
 
     protected GameDataTestBase()

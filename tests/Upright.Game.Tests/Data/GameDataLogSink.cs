@@ -3,11 +3,11 @@ using Upright.Engine;
 namespace Upright.Game.Tests.Data;
 
 /// <summary>Collects the player record's log lines while it lives.</summary>
-internal sealed class LogCapture : ILogSink, IDisposable
+internal sealed class GameDataLogSink : ILogSink, IDisposable
 {
     private readonly List<(LogLevel Level, string Line)> lines = [];
 
-    public LogCapture() => Log.AddSink(this);
+    public GameDataLogSink() => Log.AddSink(this);
 
     public IReadOnlyList<(LogLevel Level, string Line)> Lines
     {
