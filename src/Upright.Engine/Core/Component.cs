@@ -1,0 +1,96 @@
+using System.Collections;
+using Upright.Engine.Physics;
+
+namespace Upright.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. Override only the hooks you need: the runtime
+/// calls a hook only on types that override it.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    internal Hooks HookMask;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    /// <summary>OnEnable has run and OnDisable has not run since.</summary>
+    internal bool IsLive;
+    internal bool DestroyQueued;
+    internal int UpdateSlot = -1;
+    internal int FixedSlot = -1;
+    internal int LateSlot = -1;
+    internal int PauseSlot = -1;
+
+    protected Component()
+    {
+        HookMask = HookTable.For(GetType());
+    }
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The runtime the object lives in; throws for an object not yet placed in a scene.</summary>
+    public Runtime Runtime => SceneObject.Runtime ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a scene");
+
+    public Time Time => Runtime.Time;
+
+    public Input Input => Runtime.Input;
+
+    public string Name => SceneObject.Name;
+
+    public string Tag => SceneObject.Tag;
+
+    public bool IsDestroyed { get; internal set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            SceneObject?.Runtime?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject is { ActiveInHierarchy: true };
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>Runs an iterator as a timed sequence; it runs up to its first wait at once.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine != null) SceneObject.Runtime?.Coroutines.Stop(coroutine);
+    }
+
+    public void StopAllCoroutines() => SceneObject.Runtime?.Coroutines.StopAll(this);
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
+}

@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Upright.Engine;
+
+[Flags]
+internal enum Hooks
+{
+    None = 0,
+    Awake = 1 << 0,
+    OnEnable = 1 << 1,
+    Start = 1 << 2,
+    Update = 1 << 3,
+    FixedUpdate = 1 << 4,
+    LateUpdate = 1 << 5,
+    OnDisable = 1 << 6,
+    OnDestroy = 1 << 7,
+    OnApplicationPause = 1 << 8,
+    OnCollisionEnter = 1 << 9,
+    OnCollisionExit = 1 << 10,
+    OnTriggerEnter = 1 << 11,
+    OnTriggerExit = 1 << 12,
+}
+
+/// <summary>Which hooks a component type overrides, worked out once per type.</summary>
+internal static class HookTable
+{
+    private static readonly ConcurrentDictionary<Type, Hooks> Cache = new();
+
+    private static readonly (string Name, Hooks Flag)[] Names =
+    [
+        (nameof(Component.Awake), Hooks.Awake),
+        (nameof(Component.OnEnable), Hooks.OnEnable),
+        (nameof(Component.Start), Hooks.Start),
+        (nameof(Component.Update), Hooks.Update),
+        (nameof(Component.FixedUpdate), Hooks.FixedUpdate),
+        (nameof(Component.LateUpdate), Hooks.LateUpdate),
+        (nameof(Component.OnDisable), Hooks.OnDisable),
+        (nameof(Component.OnDestroy), Hooks.OnDestroy),
+        (nameof(Component.OnApplicationPause), Hooks.OnApplicationPause),
+        (nameof(Component.OnCollisionEnter), Hooks.OnCollisionEnter),
+        (nameof(Component.OnCollisionExit), Hooks.OnCollisionExit),
+        (nameof(Component.OnTriggerEnter), Hooks.OnTriggerEnter),
+        (nameof(Component.OnTriggerExit), Hooks.OnTriggerExit),
+    ];
+
+    public static Hooks For(Type type) => Cache.GetOrAdd(type, Compute);
+
+    private static Hooks Compute(Type type)
+    {
+        var result = Hooks.None;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var (name, flag) in Names)
+        {
+            foreach (var m in type.GetMethods(flags))
+            {
+                if (m.Name != name || !m.IsVirtual) continue;
+                if (m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component))
+                {
+                    result |= flag;
+                    break;
+                }
+            }
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,82 @@
+namespace Upright.Engine;
+
+public sealed partial class Runtime
+{
+    /// <summary>
+    /// One frame: input → Start → fixed steps (FixedUpdate, physics, contact events) → Update, sequences,
+    /// frame systems → LateUpdate → render → end of frame (end-of-frame waits, destruction, scene loads).
+    /// </summary>
+    public void Frame(float unscaledDeltaTime, Action? render = null)
+    {
+        Time.BeginFrame(unscaledDeltaTime);
+        Input.BeginFrame();
+        if (PointerRouter != null)
+        {
+            try
+            {
+                PointerRouter.Route(Input);
+            }
+            catch (Exception e)
+            {
+                ReportException(e, null);
+            }
+        }
+
+        RunStarts();
+        RunFixedSteps();
+
+        RunHook(updates, Hooks.Update);
+        Coroutines.ResumeFrame();
+        var dt = Time.DeltaTime;
+        var udt = Time.UnscaledDeltaTime;
+        for (var i = 0; i < systems.Count; i++) systems[i].Update(dt, udt);
+
+        RunHook(lateUpdates, Hooks.LateUpdate);
+
+        render?.Invoke();
+
+        Coroutines.ResumeEndOfFrame();
+        ProcessDestroyQueues();
+        if (pendingScene != null)
+        {
+            var name = pendingScene;
+            pendingScene = null;
+            LoadSceneNow(name);
+        }
+
+        CompactSlots();
+        FrameEnded?.Invoke();
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        // A hair of slack so that 1/60-second frames make exactly 5 steps per 6 frames despite rounding.
+        while (Time.FixedAccumulator >= step - 1e-7)
+        {
+            Time.FixedAccumulator -= step;
+            Time.InFixedStep = true;
+            Time.AdvanceFixed();
+            try
+            {
+                RunHook(fixedUpdates, Hooks.FixedUpdate);
+                Physics.Step(step);
+                Coroutines.ResumeFixed();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+    }
+
+    private void RunHook(List<Component?> list, Hooks hook)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c == null) continue;
+            Call(c, hook);
+        }
+    }
+}

@@ -1,0 +1,243 @@
+using System.Runtime.ExceptionServices;
+using Upright.Engine.Physics;
+
+namespace Upright.Engine;
+
+/// <summary>
+/// One running game: its scene, clock, input, physics and services, and the frame loop that drives
+/// them. Nothing in the engine is static, so several runtimes (tests, the level checker) can run side
+/// by side.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    private readonly List<SceneObject> roots = new(64);
+    private readonly List<Component> startQueue = new(64);
+    private readonly List<Component?> updates = new(256);
+    private readonly List<Component?> fixedUpdates = new(64);
+    private readonly List<Component?> lateUpdates = new(32);
+    private readonly List<Component?> pauseListeners = new(16);
+    private readonly List<SceneObject> destroyQueue = new(32);
+    private readonly List<Component> componentDestroyQueue = new(8);
+    private readonly List<IFrameSystem> systems = new(4);
+    private bool slotsDirty;
+    private string? pendingScene;
+
+    public Runtime()
+    {
+        Coroutines = new CoroutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public Time Time { get; } = new();
+
+    public Input Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public CoroutineScheduler Coroutines { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TemplateLibrary Templates { get; } = new();
+
+    public SceneLibrary Scenes { get; } = new();
+
+    public ServiceRegistry Services { get; } = new();
+
+    public IPointerRouter? PointerRouter { get; set; }
+
+    /// <summary>Rethrow exceptions from hooks instead of logging them and going on (tests).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public string? ActiveScene { get; private set; }
+
+    public bool ApplicationPaused { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public event Action<Exception, Component?>? UnhandledException;
+
+    /// <summary>After the new scene has been built, before its first frame.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Last thing in a frame (the preference store writes changed values here).</summary>
+    public event Action? FrameEnded;
+
+    public void AddSystem(IFrameSystem system) => systems.Add(system);
+
+    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+
+    /// <summary>Creates an object in the scene; its components wake as they are added.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(name);
+        Add(o, parent);
+        return o;
+    }
+
+    /// <summary>Places a detached tree in the scene: Awake and OnEnable run now, Start before the next Update.</summary>
+    public SceneObject Add(SceneObject detached, Transform? parent = null, bool worldPositionStays = false)
+    {
+        if (detached.Runtime != null) throw new InvalidOperationException($"'{detached.Name}' is already in a scene");
+        if (parent != null)
+        {
+            if (parent.SceneObject.Runtime != this) throw new InvalidOperationException($"parent '{parent.SceneObject.Name}' is not in this scene");
+            detached.Transform.SetParent(parent, worldPositionStays);
+        }
+        else
+        {
+            if (detached.Parent != null) detached.Transform.SetParent(null, worldPositionStays);
+            Attach(detached);
+        }
+
+        return detached;
+    }
+
+    /// <summary>Builds a template into the scene; null (and nothing built) for an unknown template.</summary>
+    public SceneObject? Instantiate(string template, Transform? parent = null)
+    {
+        var built = Templates.Build(template);
+        return built == null ? null : Add(built, parent);
+    }
+
+    public SceneObject Instantiate(Func<SceneObject> factory, Transform? parent = null) => Add(factory(), parent);
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject o)
+    {
+        if (o.IsDestroyed || o.DestroyQueued) return;
+        if (o.Runtime == null)
+        {
+            o.IsDestroyed = true;
+            return;
+        }
+
+        o.DestroyQueued = true;
+        destroyQueue.Add(o);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c is Transform) throw new InvalidOperationException("a transform goes with its object");
+        if (c.IsDestroyed || c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Destroys at once: disable and destroy hooks run now.</summary>
+    public void DestroyImmediate(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        if (o.Runtime != this)
+        {
+            o.IsDestroyed = true;
+            return;
+        }
+
+        if (o.ActiveInHierarchy) Deactivate(o);
+        DestroyTree(o);
+        o.Transform.UnlinkForDestroy();
+        RemoveRoot(o);
+        Detach(o);
+    }
+
+    /// <summary>Loads a registered scene at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name)) throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        pendingScene = name;
+    }
+
+    /// <summary>Loads a registered scene now (start-up, tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        var build = Scenes.Get(name) ?? throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i < roots.Count && !roots[i].Persistent) DestroyImmediate(roots[i]);
+        }
+
+        ActiveScene = name;
+        build(this);
+        SceneLoaded?.Invoke(name);
+    }
+
+    public void SetApplicationPaused(bool paused)
+    {
+        if (ApplicationPaused == paused) return;
+        ApplicationPaused = paused;
+        for (var i = 0; i < pauseListeners.Count; i++)
+        {
+            var c = pauseListeners[i];
+            if (c == null) continue;
+            try
+            {
+                c.OnApplicationPause(paused);
+            }
+            catch (Exception e)
+            {
+                ReportException(e, c);
+            }
+        }
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var r in roots)
+        {
+            var found = r.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in roots) r.GetComponentsInChildren(includeInactive, list);
+        return list;
+    }
+
+    /// <summary>The first root object with this name, or a path below one ("Canvas/Menu").</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var head = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+        {
+            if (r.Name != head) continue;
+            if (slash < 0) return r;
+            var found = r.Find(path[(slash + 1)..]);
+            if (found != null) return found;
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i < roots.Count) DestroyImmediate(roots[i]);
+        }
+
+        Physics.Dispose();
+    }
+
+    internal void ReportException(Exception e, Component? source)
+    {
+        Log.Error($"Exception in {source?.ToString() ?? "the frame loop"}: {e.Message}", e);
+        UnhandledException?.Invoke(e, source);
+        if (RethrowExceptions) ExceptionDispatchInfo.Capture(e).Throw();
+    }
+
+    internal int RootIndexOf(SceneObject o) => roots.IndexOf(o);
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!roots.Contains(o)) roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+}

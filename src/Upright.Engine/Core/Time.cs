@@ -1,0 +1,61 @@
+namespace Upright.Engine;
+
+/// <summary>The clock of one runtime. Everything is in seconds.</summary>
+public sealed class Time
+{
+    private float deltaTime;
+    private float timeScale = 1f;
+
+    /// <summary>Scaled time of this frame; inside a fixed step it is the fixed step.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : deltaTime;
+
+    /// <summary>Real time of this frame, uncapped and unscaled.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Longest frame the game clock takes in one go; longer hitches are slowed down, not skipped.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.333f;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be finite and not negative");
+            timeScale = value;
+        }
+    }
+
+    /// <summary>Scaled seconds since start-up (the fixed-step clock inside a fixed step).</summary>
+    public double CurrentTime => InFixedStep ? FixedTime : ScaledTime;
+
+    internal double ScaledTime { get; private set; }
+
+    public double FixedTime { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    /// <summary>Frame rate the host is asked to keep; −1 leaves it to the host.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    public bool InFixedStep { get; internal set; }
+
+    internal double FixedAccumulator;
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        UnscaledTime += unscaledDelta;
+        deltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * timeScale;
+        ScaledTime += deltaTime;
+        FixedAccumulator += deltaTime;
+    }
+
+    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+}
