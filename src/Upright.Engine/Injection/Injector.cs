@@ -45,6 +45,16 @@ public static class Injector
         foreach (var target in targets) Inject(target, services);
     }
 
+    /// <summary>
+    /// Injects every component of the runtime's scene, inactive ones included, so an object switched on
+    /// later is ready too. Awake has already run by then; injected members are first usable in Start.
+    /// </summary>
+    public static void InjectScene(Runtime runtime, IServiceProvider services)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        InjectAll(runtime.FindObjectsOfType<Component>(includeInactive: true), services);
+    }
+
     private static InjectionPoint[] FindPoints(Type type)
     {
         var points = new List<InjectionPoint>();

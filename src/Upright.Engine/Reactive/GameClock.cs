@@ -3,10 +3,11 @@ using System.Reactive;
 namespace Upright.Engine.Reactive;
 
 /// <summary>
-/// Game time for timers and Rx operators, owned by the runtime and advanced once per frame. Each runtime
-/// (the game, a headless test host) has its own clock, so parallel hosts never share time.
+/// Game time for timers and Rx operators, owned by the runtime and advanced once per frame (as one of its
+/// frame systems). Each runtime (the game, a headless test host) has its own clock, so parallel hosts never
+/// share time.
 /// </summary>
-public sealed class GameClock
+public sealed class GameClock : IFrameSystem
 {
     /// <summary>Scaled game time: slows, stops and speeds up with the time scale.</summary>
     public GameTimeScheduler Scheduler { get; } = new();
@@ -39,6 +40,8 @@ public sealed class GameClock
             UnscaledScheduler.Advance(unscaledDelta);
         }
     }
+
+    void IFrameSystem.Update(float deltaTime, float unscaledDeltaTime) => Advance(deltaTime, unscaledDeltaTime);
 
     /// <summary>
     /// Fires once, <paramref name="seconds"/> of scaled time after subscribing, then completes. Disposing the
