@@ -29,7 +29,17 @@ public sealed partial class Runtime
         Coroutines.ResumeFrame();
         var dt = Time.DeltaTime;
         var udt = Time.UnscaledDeltaTime;
-        for (var i = 0; i < systems.Count; i++) systems[i].Update(dt, udt);
+        for (var i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i].Update(dt, udt);
+            }
+            catch (Exception e)
+            {
+                ReportException(e, null);
+            }
+        }
 
         RunHook(lateUpdates, Hooks.LateUpdate);
 

@@ -26,7 +26,11 @@ public sealed partial class Runtime : IDisposable
     {
         Coroutines = new CoroutineScheduler(this);
         Physics = new PhysicsWorld(this);
+        AddSystem(Clock);
     }
+
+    /// <summary>Game-time scheduler for one-shot timers and Rx operators (scaled and real time).</summary>
+    public Upright.Engine.Reactive.GameClock Clock { get; } = new();
 
     public Time Time { get; } = new();
 

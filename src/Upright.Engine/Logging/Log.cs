@@ -1,12 +1,5 @@
 namespace Upright.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
-public interface ILogSink
-{
-    void Write(LogLevel level, string line);
-}
-
 /// <summary>
 /// Single-line diagnostics. Sinks are process-wide (console, the log file); <see cref="Enabled"/> is the
 /// global switch the debug options turn off.
@@ -14,6 +7,7 @@ public interface ILogSink
 public static class Log
 {
     private static readonly object Gate = new();
+    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static ILogSink[] sinks = [new ConsoleLogSink()];
 
     public static bool Enabled { get; set; } = true;
@@ -34,6 +28,24 @@ public static class Log
         lock (Gate) sinks = Array.FindAll(sinks, s => s is not ConsoleLogSink);
     }
 
+    /// <summary>
+    /// Records the lines written from the calling flow (this thread and the tasks it starts) until disposed.
+    /// Parallel tests each see only their own lines; the sinks still get every line.
+    /// </summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(CurrentCapture.Value);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture)
+    {
+        // Only the innermost capture of this flow can end itself; disposing an outer one first leaves the
+        // inner one running until it is disposed too.
+        if (ReferenceEquals(CurrentCapture.Value, capture)) CurrentCapture.Value = capture.Outer;
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -48,16 +60,9 @@ public static class Log
     private static void Write(LogLevel level, string message)
     {
         if (!Enabled) return;
+        for (var capture = CurrentCapture.Value; capture is not null; capture = capture.Outer)
+            capture.Add(level, message);
         var current = sinks;
         foreach (var sink in current) sink.Write(level, message);
-    }
-}
-
-internal sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLevel level, string line)
-    {
-        if (level == LogLevel.Error) Console.Error.WriteLine(line);
-        else Console.WriteLine(line);
     }
 }

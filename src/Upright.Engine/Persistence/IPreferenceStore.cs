@@ -14,4 +14,7 @@ public interface IPreferenceStore
     void DeleteAll();
     /// <summary>Writes changed values now (they are otherwise written at the end of the frame).</summary>
     void Save();
+
+    /// <summary>Called by the runtime at the end of every frame; writes only if something changed.</summary>
+    void FlushIfDirty() { }
 }

@@ -1,0 +1,6 @@
+namespace Upright.Engine;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}

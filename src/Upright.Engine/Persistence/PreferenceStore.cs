@@ -1,0 +1,194 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Upright.Engine;
+
+/// <summary>
+/// The preference store kept in one JSON file (<c>prefs.json</c>). Changes are written at the end of the
+/// frame they happen in (<see cref="FlushIfDirty"/>), by <see cref="Save"/>, and on quit
+/// (<see cref="Flush"/>, <see cref="Dispose"/>). A file that cannot be read is moved aside, never
+/// deleted; a write that fails is logged and the values stay in memory for the next try.
+/// </summary>
+public sealed class PreferenceStore : IPreferenceStore, IDisposable
+{
+    private const string Tag = "[Prefs] ";
+    private const long NoFailure = -1;
+
+    private readonly object gate = new();
+    private readonly PreferenceValues values = new();
+    private readonly AtomicFileWriter fileWriter;
+    private readonly TimeProvider time;
+    private readonly ArrayBufferWriter<byte> buffer = new(4096);
+    private readonly Utf8JsonWriter jsonWriter;
+    private readonly List<string> keyScratch = [];
+    private long savedVersion;
+    private long failedVersion = NoFailure;
+    private bool writesBlocked;
+
+    /// <param name="path">The file; its folder is created on the first write.</param>
+    /// <param name="time">Clock for the names of files moved aside.</param>
+    public PreferenceStore(string path, TimeProvider? time = null)
+        : this(path, time, new AtomicFileWriter())
+    {
+    }
+
+    internal PreferenceStore(string path, TimeProvider? time, AtomicFileWriter fileWriter)
+    {
+        FilePath = Path.GetFullPath(path);
+        this.time = time ?? TimeProvider.System;
+        this.fileWriter = fileWriter;
+        jsonWriter = new Utf8JsonWriter(buffer, PreferenceFileFormat.WriterOptions);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Whether the file is behind the values in memory.</summary>
+    public bool IsDirty
+    {
+        get { lock (gate) return values.Version != savedVersion; }
+    }
+
+    public static PreferenceStore Open(DataPaths paths) => new(paths.PreferencesFile);
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate) return values.GetInt(key, defaultValue);
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate) return values.GetFloat(key, defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return values.GetString(key, defaultValue);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (gate) values.SetInt(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        lock (gate) values.SetFloat(key, value);
+    }
+
+    public void SetString(string key, string value)
+    {
+        lock (gate) values.SetString(key, value);
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (gate) return values.HasKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (gate) values.DeleteKey(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate) values.DeleteAll();
+    }
+
+    /// <summary>Writes the file now, changed or not.</summary>
+    public void Save()
+    {
+        lock (gate) Write();
+    }
+
+    /// <summary>
+    /// End of frame: writes if values changed. After a failed write it waits for the next change rather
+    /// than retrying (and logging) every frame.
+    /// </summary>
+    public void FlushIfDirty()
+    {
+        lock (gate)
+        {
+            var version = values.Version;
+            if (version == savedVersion || version == failedVersion) return;
+            Write();
+        }
+    }
+
+    /// <summary>On quit: writes whatever the file lacks, including values an earlier failed write left.</summary>
+    public void Flush()
+    {
+        lock (gate)
+            if (values.Version != savedVersion) Write();
+    }
+
+    public void Dispose() => Flush();
+
+    private void Load()
+    {
+        // A folder under the file's name is not a file to move aside; the writes will fail and say so.
+        if (!File.Exists(FilePath)) return;
+        string problem;
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            if (PreferenceFileFormat.TryRead(bytes, values, out problem)) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        MoveAside(problem);
+    }
+
+    private void MoveAside(string problem)
+    {
+        try
+        {
+            var aside = FreeCorruptPath();
+            File.Move(FilePath, aside, overwrite: false);
+            Log.Error($"{Tag}{FilePath} could not be read ({problem}); moved it to {aside} and started empty");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would rename over a file that may still hold the player's data.
+            writesBlocked = true;
+            Log.Error($"{Tag}{FilePath} could not be read ({problem}) nor moved aside ({e.Message}); started empty and will not write it");
+        }
+    }
+
+    private string FreeCorruptPath()
+    {
+        var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var path = $"{FilePath}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(path) || Directory.Exists(path); n++) path = $"{FilePath}.corrupt-{stamp}-{n}";
+        return path;
+    }
+
+    private void Write()
+    {
+        if (writesBlocked) return;
+        var version = values.Version;
+        try
+        {
+            buffer.ResetWrittenCount();
+            jsonWriter.Reset(buffer);
+            PreferenceFileFormat.Write(values, jsonWriter, keyScratch);
+            var folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            fileWriter.Write(FilePath, buffer.WrittenSpan);
+        }
+        catch (Exception e)
+        {
+            // One line per run of failures: a read-only folder would otherwise log on every change.
+            if (failedVersion == NoFailure) Log.Error($"{Tag}could not write {FilePath}; keeping the values in memory", e);
+            failedVersion = version;
+            return;
+        }
+        savedVersion = version;
+        if (failedVersion != NoFailure) Log.Info($"{Tag}wrote {FilePath} again");
+        failedVersion = NoFailure;
+    }
+}

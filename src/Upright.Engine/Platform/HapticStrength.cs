@@ -1,0 +1,3 @@
+namespace Upright.Engine;
+
+public enum HapticStrength { Light, Medium, Heavy }

@@ -1,0 +1,9 @@
+using System.Diagnostics;
+
+namespace Upright.Engine;
+
+/// <summary>Starts a process; tests put a recorder here to see what would have been started.</summary>
+public interface IProcessLauncher
+{
+    void Start(ProcessStartInfo startInfo);
+}

@@ -1,0 +1,167 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Upright.Game.Data;
+
+public sealed partial class GameData
+{
+    // The only text written is the date-time, whose '+' the default encoder would escape.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    /// <summary>The stored form: compact, keys in their fixed order, enumerations as numbers.</summary>
+    internal string ToJson()
+    {
+        var buffer = new ArrayBufferWriter<byte>(2048);
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("Gems", Gems);
+            w.WriteNumber("CurrentLevel", CurrentLevel);
+            w.WriteNumber("GamesPlayed", GamesPlayed);
+            w.WriteString("LastDailyActivity", StoredDateTime.Format(LastDailyActivity));
+            w.WriteBoolean("isDailyUpdateNeeded", isDailyUpdateNeeded);
+            w.WriteNumber("OfflineLevel", OfflineLevel);
+            w.WriteNumber("LastMaxReward", LastMaxReward);
+            w.WriteBoolean("PremiumMode", PremiumMode);
+            w.WriteBoolean("ConsentDialogShown", ConsentDialogShown);
+            w.WriteBoolean("AnalyticsConsent", AnalyticsConsent);
+            w.WriteBoolean("AdvertisingConsent", AdvertisingConsent);
+            w.WriteNumber("TestGroup", (int)TestGroup);
+            w.WriteBoolean("vibroIsOn", vibroIsOn);
+            if (bottlesStates == null)
+            {
+                w.WriteNull("bottlesStates");
+            }
+            else
+            {
+                w.WriteStartArray("bottlesStates");
+                foreach (var state in bottlesStates)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("bottleType", (int)state.bottleType);
+                    w.WriteBoolean("isUnlocked", state.isUnlocked);
+                    w.WriteNumber("adsShowed", state.adsShowed);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
+            w.WriteBoolean("SoundIsOn", SoundIsOn);
+            w.WriteNumber("CurrentBottle", (int)CurrentBottle);
+            w.WriteBoolean("IsNeedShowShopVip", IsNeedShowShopVip);
+            w.WriteBoolean("VipModeEnabled", VipModeEnabled);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>
+    /// The constructor's values overlaid with the stored ones; null for the JSON literal null. Keys the
+    /// record does not have are skipped; a known key with a value of the wrong kind is an error.
+    /// </summary>
+    internal static GameData? FromJson(string text, TimeProvider timeProvider)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        reader.Read();
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            ExpectEnd(ref reader);
+            return null;
+        }
+        if (reader.TokenType != JsonTokenType.StartObject)
+            throw new JsonException($"The player record must be a JSON object, not {reader.TokenType}.");
+
+        var data = new GameData(timeProvider.GetLocalNow());
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            switch (key)
+            {
+                case "Gems": data.Gems = ReadInt(ref reader, key); break;
+                case "CurrentLevel": data.CurrentLevel = ReadInt(ref reader, key); break;
+                case "GamesPlayed": data.GamesPlayed = ReadInt(ref reader, key); break;
+                case "LastDailyActivity": data.LastDailyActivity = ReadDateTime(ref reader, key, timeProvider.LocalTimeZone); break;
+                case "isDailyUpdateNeeded": data.isDailyUpdateNeeded = ReadBool(ref reader, key); break;
+                case "OfflineLevel": data.OfflineLevel = ReadInt(ref reader, key); break;
+                case "LastMaxReward": data.LastMaxReward = ReadInt(ref reader, key); break;
+                case "PremiumMode": data.PremiumMode = ReadBool(ref reader, key); break;
+                case "ConsentDialogShown": data.ConsentDialogShown = ReadBool(ref reader, key); break;
+                case "AnalyticsConsent": data.AnalyticsConsent = ReadBool(ref reader, key); break;
+                case "AdvertisingConsent": data.AdvertisingConsent = ReadBool(ref reader, key); break;
+                case "TestGroup": data.TestGroup = (TestGroupDimension)ReadInt(ref reader, key); break;
+                case "vibroIsOn": data.vibroIsOn = ReadBool(ref reader, key); break;
+                case "bottlesStates": data.bottlesStates = ReadBottleStates(ref reader); break;
+                case "SoundIsOn": data.SoundIsOn = ReadBool(ref reader, key); break;
+                case "CurrentBottle": data.CurrentBottle = (EBottleType)ReadInt(ref reader, key); break;
+                case "IsNeedShowShopVip": data.IsNeedShowShopVip = ReadBool(ref reader, key); break;
+                case "VipModeEnabled": data.VipModeEnabled = ReadBool(ref reader, key); break;
+                default: reader.Skip(); break;
+            }
+        }
+        ExpectEnd(ref reader);
+        return data;
+    }
+
+    private static List<BottleStateData>? ReadBottleStates(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType == JsonTokenType.Null) return null;
+        if (reader.TokenType != JsonTokenType.StartArray)
+            throw new JsonException($"\"bottlesStates\" must be an array, not {reader.TokenType}.");
+
+        var states = new List<BottleStateData>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            // A null element would make every later lookup fail; it carries nothing worth keeping.
+            if (reader.TokenType == JsonTokenType.Null) continue;
+            if (reader.TokenType != JsonTokenType.StartObject)
+                throw new JsonException($"An element of \"bottlesStates\" must be an object, not {reader.TokenType}.");
+
+            var state = new BottleStateData(EBottleType.BottleDefault);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                reader.Read();
+                switch (key)
+                {
+                    case "bottleType": state.bottleType = (EBottleType)ReadInt(ref reader, key); break;
+                    case "isUnlocked": state.isUnlocked = ReadBool(ref reader, key); break;
+                    case "adsShowed": state.adsShowed = ReadInt(ref reader, key); break;
+                    default: reader.Skip(); break;
+                }
+            }
+            states.Add(state);
+        }
+        return states;
+    }
+
+    private static int ReadInt(ref Utf8JsonReader reader, string key)
+    {
+        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value)) return value;
+        throw new JsonException($"\"{key}\" must be a 32-bit integer.");
+    }
+
+    private static bool ReadBool(ref Utf8JsonReader reader, string key) => reader.TokenType switch
+    {
+        JsonTokenType.True => true,
+        JsonTokenType.False => false,
+        _ => throw new JsonException($"\"{key}\" must be true or false."),
+    };
+
+    private static DateTimeOffset ReadDateTime(ref Utf8JsonReader reader, string key, TimeZoneInfo localZone)
+    {
+        if (reader.TokenType != JsonTokenType.String) throw new JsonException($"\"{key}\" must be a date-time text.");
+        return StoredDateTime.Parse(reader.GetString()!, localZone);
+    }
+
+    private static void ExpectEnd(ref Utf8JsonReader reader)
+    {
+        // Throws on anything but whitespace after the value.
+        if (reader.Read()) throw new JsonException("Unexpected content after the player record.");
+    }
+}

@@ -1,0 +1,39 @@
+namespace Upright.Engine.Tests;
+
+[CollectionDefinition(nameof(GlobalLogSwitch), DisableParallelization = true)]
+public sealed class GlobalLogSwitch;
+
+/// <summary>Turns all logging off for the whole process, so it runs alone.</summary>
+[Collection(nameof(GlobalLogSwitch))]
+public sealed class LogSwitchTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    [Fact]
+    public void WithLoggingOffNoSinkOrCaptureGetsALine()
+    {
+        var path = folder.File("upright.log");
+        var sink = new FileLogSink(path);
+        Log.AddSink(sink);
+        using var capture = Log.Capture();
+        try
+        {
+            Log.Enabled = false;
+            Log.Error("hidden");
+            new NoHaptics().Pulse(HapticStrength.Heavy);
+            Log.Enabled = true;
+            Log.Info("shown");
+        }
+        finally
+        {
+            Log.Enabled = true;
+            Log.RemoveSink(sink);
+            sink.Dispose();
+        }
+
+        Assert.Equal(["shown"], capture.Entries.Select(e => e.Message));
+        Assert.Single(File.ReadAllLines(path));
+    }
+
+    public void Dispose() => folder.Dispose();
+}

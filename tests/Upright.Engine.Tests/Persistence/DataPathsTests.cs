@@ -1,0 +1,73 @@
+namespace Upright.Engine.Tests;
+
+public sealed class DataPathsTests
+{
+    private const string Home = "/home/player";
+
+    private static Func<string, string?> Env(string? own = null, string? xdg = null) =>
+        name => name switch
+        {
+            "UPRIGHT_DATA_DIR" => own,
+            "XDG_DATA_HOME" => xdg,
+            _ => null,
+        };
+
+    [Theory]
+    [InlineData("/srv/override", "/own", "/xdg", "/srv/override")]
+    [InlineData(null, "/own", "/xdg", "/own")]
+    [InlineData("", "/own", "/xdg", "/own")]
+    [InlineData(null, null, "/xdg", "/xdg/upright")]
+    [InlineData(null, "", "/xdg", "/xdg/upright")]
+    [InlineData(null, null, null, "/home/player/.local/share/upright")]
+    [InlineData(null, null, "", "/home/player/.local/share/upright")]
+    [InlineData(null, null, "relative/xdg", "/home/player/.local/share/upright")]
+    public void TheFolderComesFromTheFirstSourceThatIsSet(string? option, string? own, string? xdg, string expected)
+    {
+        var paths = DataPaths.Resolve(option, Env(own, xdg), Home);
+
+        Assert.Equal(expected, paths.Root);
+        Assert.Equal(expected + "/prefs.json", paths.PreferencesFile);
+        Assert.Equal(expected + "/upright.log", paths.LogFile);
+    }
+
+    [Fact]
+    public void ARelativeFolderIsTakenFromTheWorkingFolder()
+    {
+        var paths = DataPaths.Resolve("data", Env(), Home);
+
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "data"), paths.Root);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "3" }, null)]
+    [InlineData(new[] { "--data-dir", "/tmp/a", "--frames", "3" }, "/tmp/a")]
+    [InlineData(new[] { "--data-dir=/tmp/b" }, "/tmp/b")]
+    [InlineData(new[] { "--data-dir", "/tmp/a", "--data-dir", "/tmp/c" }, "/tmp/c")]
+    [InlineData(new[] { "--data-dir", "-odd folder" }, "-odd folder")]
+    public void TheCommandLineOptionIsFound(string[] args, string? expected)
+    {
+        Assert.Equal(expected, DataPaths.FindDataDirArgument(args));
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir|")]
+    [InlineData("--data-dir|--frames|3")]
+    [InlineData("--data-dir=")]
+    public void TheOptionWithoutAFolderIsAnError(string args)
+    {
+        Assert.Throws<ArgumentException>(() => DataPaths.FindDataDirArgument(args.Split('|')));
+    }
+
+    [Fact]
+    public void TheFolderIsCreatedOnDemand()
+    {
+        using var folder = new TempFolder();
+        var paths = new DataPaths(Path.Combine(folder.Path, "nested", "upright"));
+        Assert.False(Directory.Exists(paths.Root));
+
+        paths.EnsureExists();
+
+        Assert.True(Directory.Exists(paths.Root));
+    }
+}
