@@ -16,7 +16,7 @@ public static class RuntimeTweens
     }
 
     /// <summary>The manager made by <see cref="AddTweens"/>.</summary>
-    public static TweenManager Tweens(this Runtime runtime)
+    public static TweenManager GetTweens(this Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         return runtime.Services.Require<TweenManager>();

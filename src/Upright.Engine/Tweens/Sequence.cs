@@ -98,7 +98,7 @@ public sealed class Sequence : Tween
 
     private protected override void Killed()
     {
-        for (int i = 0; i < items.Count; i++) items[i].Tween?.KillWithParent();
+        for (int i = 0; i < items.Count; i++) items[i].Tween?.KillSilently();
     }
 
     private void Seek(double to)

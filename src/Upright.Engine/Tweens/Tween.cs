@@ -290,8 +290,8 @@ public abstract class Tween
         onKill?.Invoke();
     }
 
-    /// <summary>Marks a nested tween dead along with its sequence; its own kill callback is not raised.</summary>
-    internal void KillWithParent()
+    /// <summary>Marks the tween dead without its kill callback: nested ones die with their sequence, failed ones are dropped.</summary>
+    internal void KillSilently()
     {
         if (killed) return;
         killed = true;

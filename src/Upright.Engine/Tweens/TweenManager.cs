@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 
 namespace Upright.Engine.Tweens;
 
@@ -42,6 +43,7 @@ public sealed class TweenManager : IFrameSystem
     {
         if (updating) throw new InvalidOperationException("TweenManager.Update was called from inside a tween callback.");
         updating = true;
+        ExceptionDispatchInfo? failure = null;
         try
         {
             for (int i = 0; i < added.Count; i++)
@@ -55,8 +57,19 @@ public sealed class TweenManager : IFrameSystem
             {
                 Tween tween = running[i];
                 if (!IsFree(tween)) continue;
-                if (IsTargetDestroyed(tween.Target)) tween.KillCore(false);
-                else tween.Step(tween.IsUnscaled ? unscaledDeltaTime : scaledDeltaTime);
+                try
+                {
+                    if (IsTargetDestroyed(tween.Target)) tween.KillCore(false);
+                    else tween.Step(tween.IsUnscaled ? unscaledDeltaTime : scaledDeltaTime);
+                }
+                catch (Exception e)
+                {
+                    // A failing tween is dropped, so it neither throws again every frame nor holds back the
+                    // tweens after it; the first failure is rethrown once the frame's tweens have stepped.
+                    tween.KillSilently();
+                    if (failure is null) failure = ExceptionDispatchInfo.Capture(e);
+                    else Log.Error("[TweenManager] a further tween failed in the same update", e);
+                }
             }
 
             int kept = 0;
@@ -70,6 +83,7 @@ public sealed class TweenManager : IFrameSystem
         {
             updating = false;
         }
+        failure?.Throw();
     }
 
     public FloatTween To(Func<float> getter, Action<float> setter, float end, float duration) =>

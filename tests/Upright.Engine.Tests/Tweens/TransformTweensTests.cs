@@ -23,7 +23,7 @@ public sealed class TransformTweensTests : IDisposable
     public void The_runtime_has_one_manager_and_its_frames_step_it()
     {
         Assert.Same(tweens, host.Runtime.AddTweens());
-        Assert.Same(tweens, host.Runtime.Tweens());
+        Assert.Same(tweens, host.Runtime.GetTweens());
 
         Vector3Tween move = crate.Transform.TweenPosition(tweens, new Vector3(3f, 2f, 1f), 1f);
         host.RunFrames(4);

@@ -149,6 +149,22 @@ public class TweenManagerTests
     }
 
     [Fact]
+    public void A_tween_whose_callback_throws_is_dropped_and_the_others_still_step()
+    {
+        FloatTween failing = TweenA().OnUpdate(() => throw new InvalidOperationException("broken prop"));
+        TweenB();
+
+        var error = Assert.Throws<InvalidOperationException>(() => manager.Update(0.25f, 0.25f));
+
+        Assert.Equal("broken prop", error.Message);
+        Assert.False(failing.IsActive);
+        Assert.Equal(0.25f, b.Value);
+        manager.Update(0.25f, 0.25f);
+        Assert.Equal(0.5f, b.Value);
+        Assert.Equal(0.25f, a.Value);
+    }
+
+    [Fact]
     public void Finished_tweens_are_dropped()
     {
         TweenA(0.25f);
