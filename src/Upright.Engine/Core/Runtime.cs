@@ -27,7 +27,12 @@ public sealed partial class Runtime : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Physics = new PhysicsWorld(this);
         AddSystem(Clock);
+        AddSystem(Tweens);
+        Services.Set(Tweens);
     }
+
+    /// <summary>Tweens of this runtime, stepped after the Update hooks.</summary>
+    public Upright.Engine.Tweens.TweenManager Tweens { get; } = new();
 
     /// <summary>Game-time scheduler for one-shot timers and Rx operators (scaled and real time).</summary>
     public Upright.Engine.Reactive.GameClock Clock { get; } = new();
