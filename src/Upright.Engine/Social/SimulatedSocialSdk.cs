@@ -13,7 +13,7 @@ public sealed class SimulatedSocialSdk : ISocialSdk
     /// <summary>The event the service itself records for an app launch.</summary>
     public const string ActivateAppEvent = "fb_mobile_activate_app";
 
-    private const int LockAttempts = 50;
+    private const int LockAttempts = 100;
 
     private readonly string path;
     private readonly TimeProvider clock;

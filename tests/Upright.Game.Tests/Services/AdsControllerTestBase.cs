@@ -20,9 +20,11 @@ public abstract class AdsControllerTestBase : IDisposable
     // Made up per run: no key of the real service is ever written down.
     protected readonly string Key = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24));
 
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "upright-ads-" + Guid.NewGuid().ToString("N"));
+
     protected AdsControllerTestBase()
     {
-        GameData.Configure(Store, Path.Combine(Path.GetTempPath(), "upright-ads-" + Guid.NewGuid().ToString("N")));
+        GameData.Configure(Store, dataFolder);
     }
 
     protected SimulatedRewardedVideo Ads { get; private set; } = null!;
@@ -52,7 +54,7 @@ public abstract class AdsControllerTestBase : IDisposable
     /// <summary>The record as the next start of the game would read it.</summary>
     protected GameData Reloaded()
     {
-        GameData.Configure(Store, Path.GetTempPath());
+        GameData.Configure(Store, dataFolder);
         return GameData.Instance;
     }
 
@@ -67,6 +69,7 @@ public abstract class AdsControllerTestBase : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
         GC.SuppressFinalize(this);
     }
 }
