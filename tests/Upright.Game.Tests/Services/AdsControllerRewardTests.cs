@@ -153,4 +153,19 @@ public sealed class AdsControllerRewardTests : AdsControllerTestBase
         Host.RunSeconds(2 * cycle);
         Assert.Equal(3, Loads());
     }
+
+    [Fact]
+    public void FramesWhileAVideoPlaysAllocateNothing()
+    {
+        var controller = StartScene();
+        Host.RunSeconds(1.6f);
+        controller.ShowRewarded(PayA);
+        Host.RunSeconds(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(controller.IsRewardedPlaying);
+    }
 }
