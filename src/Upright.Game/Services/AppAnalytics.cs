@@ -1,0 +1,104 @@
+using System.Globalization;
+using Upright.Engine;
+using Upright.Engine.Social;
+using Upright.Game.Data;
+
+namespace Upright.Game.Services;
+
+/// <summary>
+/// Reports level progress to the social network's analytics and puts each new player once into an
+/// A/B test group. Started once per application start, after the first scene has loaded.
+/// </summary>
+public static class AppAnalytics
+{
+    public const string LevelAchievedEvent = "fb_mobile_level_achieved";
+    public const string LevelParameter = "fb_level";
+
+    private static ISocialSdk? sdk;
+    private static TimeProvider clock = TimeProvider.System;
+
+    /// <summary>Gives the facade its social-network service and the clock the group draw is seeded from.</summary>
+    public static void Configure(ISocialSdk? socialSdk, TimeProvider? timeProvider = null)
+    {
+        sdk = socialSdk;
+        clock = timeProvider ?? TimeProvider.System;
+    }
+
+    /// <summary>Runs <see cref="Initialize"/> once, when the runtime's first scene has been built.</summary>
+    public static void InitializeAfterFirstScene(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        void OnLoaded(string scene)
+        {
+            runtime.SceneLoaded -= OnLoaded;
+            Initialize();
+        }
+
+        runtime.SceneLoaded += OnLoaded;
+    }
+
+    public static void Initialize()
+    {
+        Log.Info("Init App Analytics");
+        if (sdk != null)
+        {
+            if (sdk.IsInitialized) sdk.ActivateApp();
+            else sdk.Init(OnInitComplete);
+        }
+
+        if (GameSettings.Instance?.ABTesting ?? true) InitializeABTesting();
+    }
+
+    public static void InitializeABTesting()
+    {
+        var data = GameData.Instance;
+        if (data.GamesPlayed == 0 && data.TestGroup == GameData.TestGroupDimension.NoGroup)
+        {
+            var random = new Random(clock.GetLocalNow().Millisecond);
+            var draw = random.NextSingle();
+            var chance = GameSettings.Instance?.GroupChance ?? 0.05f;
+            data.TestGroup = draw <= chance ? GameData.TestGroupDimension.TestGroupB : GameData.TestGroupDimension.TestGroupA;
+            data.Save();
+        }
+
+        Log.Info("User group is " + data.TestGroup);
+    }
+
+    /// <summary>Every entry into play, a revive included.</summary>
+    public static void LevelStart()
+    {
+        var level = GameData.Instance.CurrentLevel;
+        sdk?.LogAppEvent(LevelAchievedEvent, null, new Dictionary<string, object>
+        {
+            [LevelParameter] = level.ToString(CultureInfo.InvariantCulture),
+        });
+    }
+
+    /// <summary>A won level, reported before the level index moves on.</summary>
+    public static void LevelFinish()
+    {
+        var level = GameData.Instance.CurrentLevel;
+        LogFacebookEvent("CompleteLevel_" + level.ToString(CultureInfo.InvariantCulture));
+        LogFacebookAchievement(level);
+        if (level == 24) LogFacebookEvent("Level_25_Completed");
+        if (level == 49) LogFacebookEvent("Level_50_Completed");
+    }
+
+    public static void LevelFailed() =>
+        LogFacebookEvent("FailLevel_" + GameData.Instance.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+
+    public static void LogFacebookEvent(string logEvent)
+    {
+        if (!GameData.Instance.AnalyticsConsent) return;
+        Log.Info("LogFacebookEvent: " + logEvent);
+        if (sdk is { IsInitialized: true }) sdk.LogAppEvent(logEvent);
+    }
+
+    public static void LogFacebookAchievement(int levelId)
+    {
+        if (!GameData.Instance.AnalyticsConsent || sdk is not { IsInitialized: true }) return;
+        sdk.LogAppEvent(LevelAchievedEvent, 1.0f, new Dictionary<string, object> { [LevelParameter] = levelId });
+    }
+
+    private static void OnInitComplete() => sdk?.ActivateApp();
+}
