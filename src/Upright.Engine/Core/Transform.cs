@@ -27,6 +27,9 @@ public sealed class Transform : Component
     /// <summary>Set whenever this node's world pose may have changed; whoever consumes it clears it.</summary>
     public bool HasChanged { get; set; } = true;
 
+    /// <summary>Bumped on every world-pose change of this node or an ancestor; lets several consumers notice changes without sharing <see cref="HasChanged"/>.</summary>
+    internal int Version { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -273,6 +276,7 @@ public sealed class Transform : Component
     {
         worldDirty = true;
         HasChanged = true;
+        Version++;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

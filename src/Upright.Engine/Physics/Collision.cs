@@ -1,9 +1,60 @@
+using System.Numerics;
+
 namespace Upright.Engine.Physics;
 
-/// <summary>What a collision event tells the receiving component.</summary>
+/// <summary>
+/// What a collision event tells the receiving component about the other collider. The engine keeps one
+/// instance per touching pair and side and refreshes its contacts every step while the pair touches, so
+/// a receiver may keep it until the pair's exit event and read the current contacts.
+/// </summary>
 public sealed class Collision
 {
-    public Collider Collider { get; internal set; } = null!;
+    internal const int MaxContacts = 4;
+
+    private readonly ContactPoint[] contacts = new ContactPoint[MaxContacts];
+
+    /// <summary>The other collider.</summary>
+    public Collider Collider { get; private set; } = null!;
+
+    /// <summary>The receiving side's collider.</summary>
+    public Collider ThisCollider { get; private set; } = null!;
 
     public SceneObject SceneObject => Collider.SceneObject;
+
+    public Transform Transform => Collider.Transform;
+
+    /// <summary>The other collider's body; null for a static collider.</summary>
+    public RigidBody? RigidBody => Collider.AttachedRigidBody;
+
+    public string Tag => Collider.SceneObject.Tag;
+
+    /// <summary>Velocity of the other body relative to the receiver's, taken just before the step that made the contact.</summary>
+    public Vector3 RelativeVelocity { get; internal set; }
+
+    public int ContactCount { get; private set; }
+
+    public ReadOnlySpan<ContactPoint> Contacts => contacts.AsSpan(0, ContactCount);
+
+    public ContactPoint GetContact(int index)
+    {
+        if ((uint)index >= (uint)ContactCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"the contact has {ContactCount} points");
+        return contacts[index];
+    }
+
+    public bool CompareTag(string tag) => Collider.SceneObject.Tag == tag;
+
+    internal void Reset(Collider self, Collider other)
+    {
+        ThisCollider = self;
+        Collider = other;
+        ContactCount = 0;
+        RelativeVelocity = default;
+    }
+
+    internal void ClearContacts() => ContactCount = 0;
+
+    internal void AddContact(in ContactPoint point)
+    {
+        if (ContactCount < MaxContacts) contacts[ContactCount++] = point;
+    }
 }

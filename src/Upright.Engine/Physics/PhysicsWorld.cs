@@ -1,20 +1,132 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
 namespace Upright.Engine.Physics;
 
-/// <summary>The rigid-body world of one runtime, stepped by the frame loop at the fixed step.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The rigid-body world of one runtime, over one Jitter2 world stepped single-threaded (so the same
+/// inputs give bit-identical poses). The frame loop calls <see cref="Step"/> once per fixed step.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Runtime runtime;
+    private readonly JWorld world = new();
+    private readonly CollisionMatrix matrix = new();
+    private readonly List<Collider> colliders = new(128);
+    private readonly List<RigidBody> bodies = new(16);
+    private readonly Dictionary<ulong, Collider> shapeOwners = new(128);
+    private readonly List<Collider> scratchColliders = new(32);
+    private int nextId;
+    private int stamp;
+    private bool structureDirty;
+    private bool filterDirty;
+    private bool orderDirty;
+    private bool disposed;
 
-    internal PhysicsWorld(Runtime runtime) => this.runtime = runtime;
+    internal PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        world.BroadPhaseFilter = new ContactFilter(this);
+        rayPre = RayPreFilter;
+        rayPost = RayPostFilter;
+    }
 
     internal Runtime Runtime => runtime;
+
+    internal JWorld Jitter => world;
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set
+        {
+            if (!PhysicsMath.IsFinite(value)) throw new ArgumentException($"gravity must be finite, got {value}");
+            world.Gravity = value;
+        }
+    }
+
+    /// <summary>A pair whose closest contact point is no further apart than this counts as touching.</summary>
+    public float ContactOffset { get; set; } = 0.01f;
+
+    public int ColliderCount => colliders.Count;
+
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Switches collisions (and trigger overlaps) between two layers off or back on.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        Layers.Check(layerA, nameof(layerA));
+        Layers.Check(layerB, nameof(layerB));
+        if (matrix.Set(layerA, layerB, !ignore)) filterDirty = true;
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        Layers.Check(layerA, nameof(layerA));
+        Layers.Check(layerB, nameof(layerB));
+        return !matrix.Collides(layerA, layerB);
+    }
 
     /// <summary>Pushes moved transforms into bodies, steps, pulls poses back and dispatches contact events.</summary>
     internal void Step(float dt)
     {
+        if (disposed || dt <= 0f) return;
+        SyncStructure();
+        PushBodies(dt);
+        world.Step(dt, false);
+        PullBodies();
+        stamp++;
+        CollectContacts();
+        CollectTriggers();
+        CollectEnded();
+        Dispatch();
     }
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        for (var i = 0; i < bodies.Count; i++) bodies[i].Release();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.Shape = null;
+            c.StaticBody = null;
+            c.Owner = null;
+            c.World = null;
+        }
+
+        world.Dispose();
+    }
+
+    /// <summary>Whether two shapes may make a solid contact: no triggers, not one body, layers allowed.</summary>
+    internal bool ShouldTouch(ColliderShape a, ColliderShape b)
+    {
+        if (a.Collider.IsTrigger || b.Collider.IsTrigger) return false;
+        if (ReferenceEquals(a.RigidBody, b.RigidBody)) return false;
+        return matrix.Collides(a.Collider.SceneObject.Layer, b.Collider.SceneObject.Layer);
+    }
+
+    internal bool LayersCollide(Collider a, Collider b) => matrix.Collides(a.SceneObject.Layer, b.SceneObject.Layer);
+
+    internal void OnColliderInvalidated() => structureDirty = true;
+
+    private int NewId() => ++nextId;
+
+    private static bool IsLive(Collider c) => c.World != null && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy;
+
+    private JBody CreateStaticBody(Collider c)
+    {
+        var body = world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = c;
+        body.Friction = c.Friction;
+        body.Restitution = c.Bounciness;
+        body.Position = c.Transform.Position;
+        body.Orientation = c.Transform.Rotation;
+        return body;
     }
 }

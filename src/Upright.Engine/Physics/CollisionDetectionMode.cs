@@ -1,0 +1,13 @@
+namespace Upright.Engine.Physics;
+
+/// <summary>
+/// Discrete bodies are tested at the step's end pose only; the continuous modes all switch on the
+/// engine's swept contacts, so a fast body cannot pass through a thin shelf between two steps.
+/// </summary>
+public enum CollisionDetectionMode
+{
+    Discrete,
+    Continuous,
+    ContinuousDynamic,
+    ContinuousSpeculative,
+}
