@@ -1,0 +1,13 @@
+namespace Upright.Engine.Particles;
+
+public enum ParticleShapeType
+{
+    /// <summary>From the emitter's origin in every direction.</summary>
+    Point,
+    /// <summary>From inside a ball (or its surface), outwards.</summary>
+    Sphere,
+    /// <summary>From a disc of the shape's radius, spreading by the shape's angle about local +y.</summary>
+    Cone,
+    /// <summary>From inside a box, along local +y.</summary>
+    Box,
+}

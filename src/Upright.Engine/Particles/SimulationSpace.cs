@@ -1,0 +1,9 @@
+namespace Upright.Engine.Particles;
+
+public enum SimulationSpace
+{
+    /// <summary>Particles live in the emitter's space and move along with it.</summary>
+    Local,
+    /// <summary>Particles are left behind where they were born when the emitter moves.</summary>
+    World,
+}

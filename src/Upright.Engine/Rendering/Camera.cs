@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Upright.Engine.Rendering;
+
+/// <summary>
+/// A perspective camera. It looks along its object's local −z with local +y up, so an unrotated
+/// camera placed at +z sees the level with +x to the right. The active camera is the live one with
+/// the highest <see cref="Depth"/> (see <see cref="Active"/>).
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView
+    {
+        get;
+        set => field = Math.Clamp(value, 1f, 179f);
+    } = 60f;
+
+    public float NearClip { get; set; } = 0.1f;
+
+    public float FarClip { get; set; } = 200f;
+
+    public Color ClearColor { get; set; } = new(0.2f, 0.16f, 0.14f);
+
+    /// <summary>Of several live cameras the one with the highest depth is drawn.</summary>
+    public int Depth { get; set; }
+
+    public Vector3 ViewDirection => Vector3.Transform(-Vector3.UnitZ, Transform.Rotation);
+
+    public Vector3 UpDirection => Vector3.Transform(Vector3.UnitY, Transform.Rotation);
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var p = Transform.Position;
+            return Matrix4x4.CreateLookAt(p, p + ViewDirection, UpDirection);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix(float aspect) =>
+        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathX.Deg2Rad, aspect, NearClip, MathF.Max(FarClip, NearClip * 1.001f));
+
+    public Frustum Frustum(float aspect) => new(ViewMatrix * ProjectionMatrix(aspect));
+
+    /// <summary>
+    /// Screen pixel (top-left origin, y down) of a world point, with z the distance in front of the
+    /// camera (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, int width, int height)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix((float)width / height));
+        var depth = Vector3.Dot(world - Transform.Position, ViewDirection);
+        if (MathF.Abs(clip.W) < 1e-12f) return new Vector3(width * 0.5f, height * 0.5f, depth);
+        var ndcX = clip.X / clip.W;
+        var ndcY = clip.Y / clip.W;
+        return new Vector3((ndcX * 0.5f + 0.5f) * width, (0.5f - ndcY * 0.5f) * height, depth);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Runtime.Screen.Width, Runtime.Screen.Height);
+
+    /// <summary>The ray from the camera through a screen pixel (top-left origin, y down).</summary>
+    public Ray ScreenPointToRay(Vector2 pixel, int width, int height)
+    {
+        var aspect = (float)width / height;
+        var tanHalf = MathF.Tan(FieldOfView * MathX.Deg2Rad * 0.5f);
+        var x = (pixel.X / width * 2f - 1f) * tanHalf * aspect;
+        var y = (1f - pixel.Y / height * 2f) * tanHalf;
+        var rotation = Transform.Rotation;
+        var dir = Vector3.Transform(Vector3.Normalize(new Vector3(x, y, -1f)), rotation);
+        return new Ray(Transform.Position, dir);
+    }
+
+    public Ray ScreenPointToRay(Vector2 pixel) => ScreenPointToRay(pixel, Runtime.Screen.Width, Runtime.Screen.Height);
+
+    /// <summary>Turns the camera to look at a point, keeping world y up.</summary>
+    public void LookAt(Vector3 target) => Transform.Rotation = Orientation.LookAlong(target - Transform.Position);
+
+    /// <summary>The runtime's camera to draw with, or null when none is live.</summary>
+    public static Camera? Active(Runtime runtime) => RenderScene.Of(runtime).ActiveCamera;
+
+    protected internal override void OnEnable() => RenderScene.Of(Runtime).Add(this);
+
+    protected internal override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Upright.Engine.Rendering;
+
+/// <summary>A light source; switch it with <see cref="Component.Enabled"/>.</summary>
+public sealed class Light : Component
+{
+    public LightType Type { get; set; } = LightType.Point;
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Distance at which a point light has faded to nothing.</summary>
+    public float Range { get; set; } = 10f;
+
+    /// <summary>The way a directional light travels: the object's local −z, as a camera looks.</summary>
+    public Vector3 Direction => Vector3.Transform(-Vector3.UnitZ, Transform.Rotation);
+
+    /// <summary>Colour times intensity, what the shader adds.</summary>
+    public Vector3 Radiance => new(Color.R * Intensity, Color.G * Intensity, Color.B * Intensity);
+
+    protected internal override void OnEnable() => RenderScene.Of(Runtime).Add(this);
+
+    protected internal override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
+}
