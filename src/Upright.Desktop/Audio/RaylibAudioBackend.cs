@@ -1,0 +1,98 @@
+using Raylib_cs;
+using Upright.Engine;
+using Upright.Engine.Audio;
+using Upright.Engine.Audio.Synthesis;
+
+namespace Upright.Desktop.Audio;
+
+/// <summary>
+/// Plays the synthesised sound groups on raylib's audio device. Each group is rendered the first time
+/// it plays and kept. Without a device (no sound card) it says so once and stays silent, while group
+/// lengths still come from the recipes so the game's timing is the same.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend
+{
+    private readonly IReadOnlyDictionary<string, SoundRecipe> recipes;
+    private readonly Dictionary<string, AudioGroupInfo> infos = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RaylibSoundGroup> loaded = new(StringComparer.Ordinal);
+    private readonly List<RaylibSoundGroup> active = new();
+    private readonly Random random = new(20261222);
+    private bool disposed;
+
+    /// <param name="openDevice">False keeps it silent without touching the device (headless runs).</param>
+    public RaylibAudioBackend(IReadOnlyDictionary<string, SoundRecipe> recipes, bool openDevice = true)
+    {
+        this.recipes = recipes;
+        if (!openDevice) return;
+        Raylib.InitAudioDevice();
+        DeviceReady = Raylib.IsAudioDeviceReady();
+        if (!DeviceReady) Log.Warning("Audio device not available; sounds are muted");
+    }
+
+    public bool DeviceReady { get; }
+
+    public bool TryGetGroup(string group, out AudioGroupInfo info)
+    {
+        if (infos.TryGetValue(group, out info)) return true;
+        if (!recipes.TryGetValue(group, out var recipe)) return false;
+        info = new AudioGroupInfo(SoundRenderer.LengthOf(recipe), recipe.Loop);
+        infos.Add(group, info);
+        return true;
+    }
+
+    public void Play(in AudioRequest request)
+    {
+        if (!DeviceReady || disposed) return;
+        if (!loaded.TryGetValue(request.Group, out var group))
+        {
+            if (!recipes.TryGetValue(request.Group, out var recipe)) return;
+            group = new RaylibSoundGroup(recipe);
+            loaded.Add(request.Group, group);
+            active.Add(group);
+        }
+
+        var jitter = group.Recipe.PitchJitter;
+        var pitch = jitter > 0f ? MathF.Pow(2f, (random.NextSingle() * 2f - 1f) * jitter / 12f) : 1f;
+        group.Start(request.Voice, request.Gain, request.Pan, pitch);
+    }
+
+    public void SetVoice(int voice, float gain, float pan)
+    {
+        if (Find(voice, out var group, out var slot)) group.Set(slot, gain, pan);
+    }
+
+    public void Stop(int voice)
+    {
+        if (Find(voice, out var group, out var slot)) group.Stop(slot);
+    }
+
+    public void Update(float deltaTime)
+    {
+        if (!DeviceReady || disposed) return;
+        for (var i = 0; i < active.Count; i++) active[i].Update(deltaTime);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var group in active) group.Dispose();
+        active.Clear();
+        loaded.Clear();
+        if (DeviceReady) Raylib.CloseAudioDevice();
+    }
+
+    private bool Find(int voice, out RaylibSoundGroup group, out int slot)
+    {
+        for (var i = 0; i < active.Count; i++)
+        {
+            if (!active[i].Owns(voice, out slot)) continue;
+            group = active[i];
+            return true;
+        }
+
+        group = null!;
+        slot = -1;
+        return false;
+    }
+}
