@@ -23,7 +23,6 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
 
     private int pageCount;
     private float position;
-    private int dragStartPage;
     private bool caught;
     private bool animating;
     private float animFrom;
@@ -166,7 +165,6 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         animating = false;
         caught = false;
         IsDragging = true;
-        dragStartPage = CurrentPage;
         sampleFilled = 0;
         sampleNext = 0;
         AddSample(eventData.Time);
@@ -200,8 +198,8 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         var target = (int)MathF.Round(position);
         if (MathF.Abs(velocity) >= FlickSpeed)
         {
+            // The next page on from where the finger let go, in the direction it was moving.
             target = velocity > 0f ? (int)MathF.Ceiling(position - 0.001f) : (int)MathF.Floor(position + 0.001f);
-            target = Math.Clamp(target, dragStartPage - 1, dragStartPage + 1);
         }
 
         SnapTo(Math.Clamp(target, 0, pageCount - 1));

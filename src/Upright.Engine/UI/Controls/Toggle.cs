@@ -73,8 +73,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void Show(Graphic? g, bool visible)
     {
-        if (g == null) return;
-        if (g.SceneObject == SceneObject || g.SceneObject == null) g.Enabled = visible;
+        // Before the toggle sits on an object it cannot tell its own graphic from another's; OnEnable catches up.
+        if (g == null || SceneObject == null || g.SceneObject == null) return;
+        if (g.SceneObject == SceneObject) g.Enabled = visible;
         else g.SceneObject.SetActive(visible);
     }
 }

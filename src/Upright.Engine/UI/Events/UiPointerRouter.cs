@@ -147,6 +147,8 @@ public sealed class UiPointerRouter : IPointerRouter
         }
 
         Dispatch(dragObject, Kind.BeginDrag);
+        // The first drag step covers the way from the press, so dragged content stays under the finger.
+        data.Delta = p - data.PressPosition;
         Dispatch(dragObject, Kind.Drag);
     }
 
