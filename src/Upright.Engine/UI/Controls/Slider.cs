@@ -1,0 +1,177 @@
+using System.Numerics;
+
+namespace Upright.Engine.UI;
+
+/// <summary>
+/// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> set by pressing and dragging
+/// along the control. The fill is stretched from the start to the value and the handle sits at the
+/// value, both by anchors inside their parents; the handle's parent (else the fill's, else the
+/// slider itself) is the track the pointer is measured against.
+/// </summary>
+public sealed class Slider : Selectable, IDragHandler
+{
+    private float minValue;
+    private float maxValue = 1f;
+    private float value;
+    private bool wholeNumbers;
+    private RectTransform? fillRect;
+    private RectTransform? handleRect;
+    private SliderDirection direction;
+
+    public event Action<float>? OnValueChanged;
+
+    public float MinValue
+    {
+        get => minValue;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "slider bounds must be finite");
+            minValue = value;
+            Set(this.value, true);
+        }
+    }
+
+    public float MaxValue
+    {
+        get => maxValue;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "slider bounds must be finite");
+            maxValue = value;
+            Set(this.value, true);
+        }
+    }
+
+    /// <summary>Only whole numbers between the bounds.</summary>
+    public bool WholeNumbers
+    {
+        get => wholeNumbers;
+        set
+        {
+            wholeNumbers = value;
+            Set(this.value, true);
+        }
+    }
+
+    /// <summary>The value, kept between the bounds (and whole when asked); setting it raises <see cref="OnValueChanged"/> when it changes.</summary>
+    public float Value
+    {
+        get => value;
+        set => Set(value, true);
+    }
+
+    /// <summary>The value as a share of the way from the minimum to the maximum.</summary>
+    public float NormalizedValue
+    {
+        get => minValue == maxValue ? 0f : MathX.InverseLerp(minValue, maxValue, value);
+        set => Value = MathX.Lerp(minValue, maxValue, float.IsNaN(value) ? 0f : value);
+    }
+
+    public RectTransform? FillRect
+    {
+        get => fillRect;
+        set
+        {
+            fillRect = value;
+            UpdateVisuals();
+        }
+    }
+
+    public RectTransform? HandleRect
+    {
+        get => handleRect;
+        set
+        {
+            handleRect = value;
+            UpdateVisuals();
+        }
+    }
+
+    public SliderDirection Direction
+    {
+        get => direction;
+        set
+        {
+            direction = value;
+            UpdateVisuals();
+        }
+    }
+
+    public void SetValueWithoutNotify(float v) => Set(v, false);
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        eventData.UseDragThreshold = false;
+        SetFromPointer(eventData.Position);
+    }
+
+    public void OnBeginDrag(PointerEventData eventData) => SetFromPointer(eventData.Position);
+
+    public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData.Position);
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateVisuals();
+    }
+
+    private void SetFromPointer(Vector2 screenPoint)
+    {
+        var track = Track();
+        if (!track.ScreenToLocal(screenPoint, out var local)) return;
+        var r = track.Rect;
+        var horizontal = direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        var t = horizontal
+            ? (r.Width > 0f ? (local.X - r.X) / r.Width : 0f)
+            : (r.Height > 0f ? (local.Y - r.Y) / r.Height : 0f);
+        t = MathX.Clamp01(t);
+        if (direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom) t = 1f - t;
+        NormalizedValue = t;
+    }
+
+    private RectTransform Track()
+    {
+        var parent = ParentRect(handleRect) ?? ParentRect(fillRect);
+        return parent ?? SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+    }
+
+    private static RectTransform? ParentRect(RectTransform? rt) => rt?.Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+
+    private void Set(float v, bool notify)
+    {
+        var lo = MathF.Min(minValue, maxValue);
+        var hi = MathF.Max(minValue, maxValue);
+        if (float.IsNaN(v)) v = lo;
+        v = Math.Clamp(v, lo, hi);
+        if (wholeNumbers) v = MathF.Round(v);
+        if (v == value) return;
+        value = v;
+        UpdateVisuals();
+        if (notify) OnValueChanged?.Invoke(v);
+    }
+
+    private void UpdateVisuals()
+    {
+        var n = NormalizedValue;
+        var reverse = direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+        var horizontal = direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        if (fillRect != null)
+        {
+            float from = reverse ? 1f - n : 0f, to = reverse ? 1f : n;
+            fillRect.AnchorMin = horizontal ? new Vector2(from, 0f) : new Vector2(0f, from);
+            fillRect.AnchorMax = horizontal ? new Vector2(to, 1f) : new Vector2(1f, to);
+        }
+
+        if (handleRect != null)
+        {
+            var at = reverse ? 1f - n : n;
+            handleRect.AnchorMin = horizontal ? new Vector2(at, 0f) : new Vector2(0f, at);
+            handleRect.AnchorMax = horizontal ? new Vector2(at, 1f) : new Vector2(1f, at);
+        }
+    }
+}

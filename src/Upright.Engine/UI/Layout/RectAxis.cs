@@ -1,0 +1,7 @@
+namespace Upright.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

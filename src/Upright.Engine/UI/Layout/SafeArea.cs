@@ -1,0 +1,28 @@
+namespace Upright.Engine.UI;
+
+/// <summary>
+/// Fits its element to the part of the screen that is safe from notches and system bars
+/// (<see cref="Screen.SafeArea"/>), whatever its parent's rectangle; anchors and offsets are ignored.
+/// </summary>
+public sealed class SafeArea : Component
+{
+    protected internal override void OnEnable() => Target().SafeAreaDriver = this;
+
+    protected internal override void OnDisable()
+    {
+        var t = Target();
+        if (t.SafeAreaDriver == this) t.SafeAreaDriver = null;
+    }
+
+    private RectTransform Target() => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+
+    /// <summary>The screen's safe area in canvas units of the given canvas (y up).</summary>
+    internal static Rect CanvasSafeRect(Canvas? canvas)
+    {
+        var screen = canvas?.SceneObject.Runtime?.Screen;
+        if (canvas == null || screen == null) return new Rect(0f, 0f, Canvas.DefaultReferenceResolution.X, Canvas.DefaultReferenceResolution.Y);
+        var s = canvas.ScaleFactor;
+        var px = screen.SafeArea;
+        return new Rect(px.X / s, (screen.Height - px.YMax) / s, px.Width / s, px.Height / s);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Upright.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

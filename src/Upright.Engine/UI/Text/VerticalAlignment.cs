@@ -1,0 +1,8 @@
+namespace Upright.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
