@@ -28,6 +28,7 @@ public sealed class Animator : Component
         set
         {
             if (ReferenceEquals(controller, value)) return;
+            value?.Compile(); // a broken controller fails here, not on its first trigger
             controller = value;
             compiled = null;
             current = -1;
