@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using Upright.Engine;
 using Upright.Engine.Audio;
@@ -6,9 +7,11 @@ using Upright.Engine.Audio.Synthesis;
 namespace Upright.Desktop.Audio;
 
 /// <summary>
-/// Plays the synthesised sound groups on raylib's audio device. Each group is rendered the first time
-/// it plays and kept. Without a device (no sound card) it says so once and stays silent, while group
-/// lengths still come from the recipes so the game's timing is the same.
+/// Plays the synthesised sound groups on raylib's audio device. Each group is rendered once and kept:
+/// a background pass renders them all after the device opens (the longest takes tens of milliseconds,
+/// a visible hitch on first play), and a group asked for before that pass reaches it is rendered on the
+/// spot. Without a device (no sound card) it says so once and stays silent, while group lengths still
+/// come from the recipes so the game's timing is the same.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
@@ -16,6 +19,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<string, AudioGroupInfo> infos = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RaylibSoundGroup> loaded = new(StringComparer.Ordinal);
     private readonly List<RaylibSoundGroup> active = new();
+    private readonly ConcurrentDictionary<string, short[]> rendered = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource warmUp = new();
     private readonly Random random = new(20261222);
     private bool disposed;
 
@@ -26,7 +31,22 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (!openDevice) return;
         Raylib.InitAudioDevice();
         DeviceReady = Raylib.IsAudioDeviceReady();
-        if (!DeviceReady) Log.Warning("Audio device not available; sounds are muted");
+        if (!DeviceReady)
+        {
+            Log.Warning("Audio device not available; sounds are muted");
+            return;
+        }
+
+        var token = warmUp.Token;
+        Task.Run(() =>
+        {
+            // rendering is pure, so it can run beside the game; only raylib calls stay on the main thread
+            foreach (var (name, recipe) in recipes)
+            {
+                if (token.IsCancellationRequested) return;
+                if (!rendered.ContainsKey(name)) rendered.TryAdd(name, Pcm.ToInt16(SoundRenderer.Render(recipe)));
+            }
+        }, token);
     }
 
     public bool DeviceReady { get; }
@@ -46,7 +66,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (!loaded.TryGetValue(request.Group, out var group))
         {
             if (!recipes.TryGetValue(request.Group, out var recipe)) return;
-            group = new RaylibSoundGroup(recipe);
+            if (!rendered.TryGetValue(request.Group, out var samples))
+            {
+                samples = Pcm.ToInt16(SoundRenderer.Render(recipe));
+                rendered.TryAdd(request.Group, samples);
+            }
+
+            group = new RaylibSoundGroup(recipe, samples);
             loaded.Add(request.Group, group);
             active.Add(group);
         }
@@ -76,6 +102,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         if (disposed) return;
         disposed = true;
+        warmUp.Cancel();
+        warmUp.Dispose();
         foreach (var group in active) group.Dispose();
         active.Clear();
         loaded.Clear();

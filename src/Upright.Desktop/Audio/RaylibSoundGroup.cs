@@ -25,10 +25,9 @@ internal sealed unsafe class RaylibSoundGroup : IDisposable
     private readonly int wavSize;
     private int count;
 
-    public RaylibSoundGroup(SoundRecipe recipe)
+    public RaylibSoundGroup(SoundRecipe recipe, short[] samples)
     {
         Recipe = recipe;
-        var samples = Pcm.ToInt16(SoundRenderer.Render(recipe));
         if (recipe.Loop)
         {
             // music streams decode from this memory for as long as they live, so it must not move

@@ -6,7 +6,8 @@ namespace Upright.Desktop.Audio;
 /// <summary>
 /// Every sound group of the game, synthesised: the one place to tune how the game sounds. Each recipe
 /// stacks a few layers (see <see cref="SoundLayer"/>); times are seconds, pitches Hz or note names.
-/// Groups the scenes refer to by name are kept in one table so a renamed group is found here.
+/// Code and scenes play these by name, so a rename here must be made there too. <c>Level</c> is the
+/// peak of the rendered sound: square waves sound louder than their peak, so they get less.
 /// </summary>
 public static class SoundBook
 {
@@ -135,7 +136,7 @@ public static class SoundBook
         yield return new SoundRecipe
         {
             Name = "coin",
-            Level = 0.5f,
+            Level = 0.4f,
             Layers =
             [
                 new() { Wave = Waveform.Square, Frequency = Hz("B5"), Duration = 0.07f, Envelope = Envelope.Held(0.002f, 0.01f), LowPass = 6000f, Gain = 0.5f },
@@ -211,7 +212,7 @@ public static class SoundBook
         yield return new SoundRecipe
         {
             Name = "microwave_beep",
-            Level = 0.45f,
+            Level = 0.35f,
             Layers = [.. Repeat(new SoundLayer { Wave = Waveform.Square, Frequency = Hz("C6"), Duration = 0.13f, Envelope = Envelope.Held(0.003f, 0.02f), LowPass = 2800f, Gain = 0.5f }, 0f, 0.22f, 3)],
         };
 

@@ -60,6 +60,19 @@ public sealed class AnimationClip
     public AnimationClip Color(string path, Action<SceneObject, Color> setter, params ReadOnlySpan<Keyframe<Color>> keys) =>
         Add(new ColorTrack(path, setter, keys));
 
+    /// <summary>A held pose: the value for the whole clip.</summary>
+    public AnimationClip LocalPosition(string path, Vector3 pose) => LocalPosition(path, new Keyframe<Vector3>(0f, pose));
+
+    public AnimationClip LocalScale(string path, Vector3 pose) => LocalScale(path, new Keyframe<Vector3>(0f, pose));
+
+    public AnimationClip LocalEulerAngles(string path, Vector3 pose) => LocalEulerAngles(path, new Keyframe<Vector3>(0f, pose));
+
+    public AnimationClip Float(string path, Action<SceneObject, float> setter, float pose) =>
+        Float(path, setter, new Keyframe<float>(0f, pose));
+
+    public AnimationClip Color(string path, Action<SceneObject, Color> setter, Color pose) =>
+        Color(path, setter, new Keyframe<Color>(0f, pose));
+
     public AnimationClip Event(float time, Action<Animator> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);

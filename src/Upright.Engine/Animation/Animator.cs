@@ -28,6 +28,7 @@ public sealed class Animator : Component
         set
         {
             if (ReferenceEquals(controller, value)) return;
+            value?.Compile(); // a broken controller fails here, not on its first trigger
             controller = value;
             compiled = null;
             current = -1;
@@ -81,7 +82,7 @@ public sealed class Animator : Component
 
     public void SetTrigger(int id)
     {
-        var c = Compiled();
+        var c = Resolve();
         if (c == null || !c.Knows(id)) return;
         for (var i = 0; i < pendingCount; i++)
             if (pending[i] == id) return;
@@ -110,7 +111,7 @@ public sealed class Animator : Component
     /// <summary>Switches to a state now, from its start; the start pose is applied at once.</summary>
     public void Play(string state)
     {
-        var c = Compiled();
+        var c = Resolve();
         var index = c?.IndexOf(state) ?? -1;
         if (index < 0)
         {
@@ -145,7 +146,7 @@ public sealed class Animator : Component
     /// </summary>
     public void Advance(float seconds)
     {
-        var c = Compiled();
+        var c = Resolve();
         if (c == null) return;
         if (current < 0 && !EnterDefault()) return;
         TakeTriggers(c);
@@ -167,7 +168,7 @@ public sealed class Animator : Component
 
     protected internal override void Update() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
-    private AnimatorController.Compiled? Compiled()
+    private AnimatorController.Compiled? Resolve()
     {
         if (controller == null) return null;
         var c = controller.Compile();
@@ -186,7 +187,7 @@ public sealed class Animator : Component
 
     private bool EnterDefault()
     {
-        var c = Compiled();
+        var c = Resolve();
         if (c == null || c.Default < 0) return false;
         Enter(c.Default);
         return true;

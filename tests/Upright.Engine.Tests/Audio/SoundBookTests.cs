@@ -73,8 +73,8 @@ public class SoundBookTests
             var n = Math.Min(a.Length, b.Length);
             var difference = 0.0;
             for (var k = 0; k < n; k++) difference += (a[k] - b[k]) * (a[k] - b[k]);
-            var same = a.Length == b.Length && Math.Sqrt(difference / n) < 0.01;
-            Assert.False(same, $"{rendered[i].Name} and {rendered[j].Name} render alike");
+            // over the stretch both have: a copy with a longer tail still counts as the same sound
+            Assert.True(Math.Sqrt(difference / n) > 0.02, $"{rendered[i].Name} and {rendered[j].Name} render alike");
         }
     }
 

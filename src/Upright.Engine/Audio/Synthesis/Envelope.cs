@@ -13,7 +13,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public static Envelope Held(float attack = 0.005f, float release = 0.05f) => new(attack, 0f, 1f, release);
 
     /// <summary>Level while the gate is held, t seconds after the layer started.</summary>
-    internal float Held(float t)
+    internal float LevelWhileHeld(float t)
     {
         if (Attack > 0f && t < Attack) return t / Attack;
         var sinceAttack = t - Attack;
@@ -26,11 +26,11 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     internal float At(float t, float gate)
     {
         if (t < 0f) return 0f;
-        if (t <= gate) return Held(t);
+        if (t <= gate) return LevelWhileHeld(t);
         if (Release <= 0f) return 0f;
         var r = (t - gate) / Release;
         if (r >= 1f) return 0f;
         // exponential fall, pulled to exactly zero at the end so nothing clicks
-        return Held(gate) * MathF.Exp(-4f * r) * (1f - r);
+        return LevelWhileHeld(gate) * MathF.Exp(-4f * r) * (1f - r);
     }
 }

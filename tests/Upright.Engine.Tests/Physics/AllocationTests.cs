@@ -1,0 +1,78 @@
+using System.Numerics;
+using Upright.Engine.Physics;
+using static Upright.Engine.Tests.Physics.PhysicsScene;
+
+namespace Upright.Engine.Tests.Physics;
+
+public class PhysicsAllocationTests
+{
+    private sealed class Counter : Component
+    {
+        public int Events;
+        public float Sum;
+        protected internal override void OnCollisionEnter(Collision collision) { Events++; Sum += collision.GetContact(0).Normal.Y; }
+        protected internal override void OnCollisionExit(Collision collision) => Events++;
+        protected internal override void OnTriggerEnter(Collider other) => Events++;
+        protected internal override void OnTriggerExit(Collider other) => Events++;
+    }
+
+    private sealed class Shuttle : Component
+    {
+        private float t;
+        protected internal override void FixedUpdate()
+        {
+            t += Time.DeltaTime;
+            var rb = GetComponent<RigidBody>()!;
+            rb.MovePosition(new Vector3(MathF.Sin(t) * 2f, 0.5f, 3f));
+        }
+    }
+
+    /// <summary>A room: walls, floor, furniture boxes, a trigger, resting and riding bodies, a bouncing one.</summary>
+    private static (HeadlessHost Host, Counter Counter) Room()
+    {
+        var host = new HeadlessHost();
+        var rt = host.Runtime;
+        StaticBox(rt, "floor", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 10), Layers.Ground);
+        for (var i = 0; i < 60; i++)
+        {
+            var x = -14f + (i % 20) * 1.4f;
+            var z = -3f + (i / 20) * 3f;
+            StaticBox(rt, "furniture" + i, new Vector3(x, 0.4f, z), new Vector3(0.8f, 0.8f, 0.8f));
+        }
+
+        var zone = StaticBox(rt, "zone", new Vector3(1.5f, 1f, 3f), new Vector3(1, 2, 2), trigger: true);
+        var counter = zone.AddComponent<Counter>();
+        for (var i = 0; i < 3; i++)
+        {
+            var rb = DynamicBox(rt, "crate" + i, new Vector3(-14f + i * 1.4f, 1.2f, -3f), new Vector3(0.4f, 0.4f, 0.4f));
+            rb.SceneObject.AddComponent<Counter>();
+        }
+
+        var shuttle = DynamicBox(rt, "shuttle", new Vector3(0, 0.5f, 3f), new Vector3(2f, 0.2f, 1f));
+        shuttle.IsKinematic = true;
+        shuttle.SceneObject.AddComponent<Shuttle>();
+        var rider = DynamicBox(rt, "rider", new Vector3(0, 0.85f, 3f), new Vector3(0.4f, 0.4f, 0.4f));
+        rider.SceneObject.AddComponent<Counter>();
+        var ball = DynamicBox(rt, "bouncer", new Vector3(8f, 3f, 3f), new Vector3(0.3f, 0.3f, 0.3f));
+        ball.Bounciness = 0.9f;
+        ball.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+        ball.SceneObject.AddComponent<Counter>();
+        return (host, counter);
+    }
+
+    [Fact]
+    public void Stepping_a_room_with_contacts_triggers_and_events_allocates_nothing()
+    {
+        var (host, counter) = Room();
+        using var _ = host;
+        host.RunSeconds(3f);
+        var eventsBefore = counter.Events;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunSeconds(10f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(counter.Events > eventsBefore, "the rider should keep entering and leaving the zone");
+        Assert.Equal(0, allocated);
+    }
+}
