@@ -24,7 +24,9 @@ public sealed partial class PhysicsWorld
         foreach (ref var cd in world.RawData.Contacts)
         {
             if (!shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
-            var mask = cd.UsageMask & ContactData.MaskContactAll;
+            // A speculative contact (continuous bodies) holds its body a few millimetres off the surface and
+            // is dropped from the valid set after the solve; the solver bits still show it was there.
+            var mask = (cd.UsageMask | (cd.UsageMask >> 4)) & ContactData.MaskContactAll;
             var key = c1.Id < c2.Id ? ContactPair.MakeKey(c1, c2) : ContactPair.MakeKey(c2, c1);
             pairs.TryGetValue(key, out var pair);
             if (mask == 0)
