@@ -37,7 +37,8 @@ internal sealed unsafe class GlyphFont : IDisposable
         }
 
         fallback = indexOf.TryGetValue('?', out var q) ? q : 0;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The built-in font is a pixel font: it stays sharp only unfiltered.
+        Raylib.SetTextureFilter(font.Texture, owned ? TextureFilter.Bilinear : TextureFilter.Point);
     }
 
     public Font Font { get; }
