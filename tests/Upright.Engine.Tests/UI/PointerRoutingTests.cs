@@ -93,7 +93,7 @@ public class PointerRoutingTests
         Assert.Equal(["popup.down", "popup.up", "popup.click"], journal);
     }
 
-    public enum PassThrough { Inactive, GraphicDisabled, NotRaycastTarget, GroupNotBlocking, ParentInactive }
+    public enum PassThrough { Inactive, GraphicDisabled, NotRaycastTarget, GroupNotBlocking, ParentInactive, ScaledToNothing }
 
     [Theory]
     [InlineData(PassThrough.Inactive)]
@@ -101,6 +101,7 @@ public class PointerRoutingTests
     [InlineData(PassThrough.NotRaycastTarget)]
     [InlineData(PassThrough.GroupNotBlocking)]
     [InlineData(PassThrough.ParentInactive)]
+    [InlineData(PassThrough.ScaledToNothing)]
     public void Elements_that_do_not_catch_the_pointer_let_it_through(PassThrough how)
     {
         using var s = new BackdropAndPanel();
@@ -111,6 +112,7 @@ public class PointerRoutingTests
             case PassThrough.GraphicDisabled: s.Panel.Enabled = false; break;
             case PassThrough.NotRaycastTarget: s.Panel.RaycastTarget = false; break;
             case PassThrough.GroupNotBlocking: holder.Add(new CanvasGroup { BlocksRaycasts = false }); break;
+            case PassThrough.ScaledToNothing: holder.Transform.LocalScale = new Vector3(0f, 0f, 1f); break;
             case PassThrough.ParentInactive:
                 var parent = s.Canvas.SceneObject.AddUiChild("Parent").Stretch();
                 holder.Transform.SetParent(parent.Transform, false);
