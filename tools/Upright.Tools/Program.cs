@@ -1,1 +1,3 @@
-return 0;
+using Upright.Tools;
+
+return ToolMain.Run(args);

@@ -143,12 +143,18 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb);
     }
 
-    /// <summary>Pairs not seen in this step have ended.</summary>
+    /// <summary>
+    /// Pairs not seen in this step have ended. A solid pair gets a few steps of grace first: a body
+    /// rocking to rest on its corners loses its contact points for a step or two, and that is not a new
+    /// touch when they come back.
+    /// </summary>
     private void CollectEnded()
     {
         foreach (var pair in pairs.Values)
         {
-            if (pair.Stamp != stamp) endedPairs.Add(pair);
+            if (pair.Stamp == stamp) continue;
+            if (!pair.IsTrigger && stamp - pair.Stamp <= ExitGraceSteps) continue;
+            endedPairs.Add(pair);
         }
 
         for (var i = 0; i < endedPairs.Count; i++)

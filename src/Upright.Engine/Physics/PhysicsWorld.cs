@@ -51,6 +51,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>A pair whose closest contact point is no further apart than this counts as touching.</summary>
     public float ContactOffset { get; set; } = 0.01f;
 
+    /// <summary>Steps a solid pair may go without contact points before its exit is raised.</summary>
+    public int ExitGraceSteps { get; set; } = 4;
+
     public int ColliderCount => colliders.Count;
 
     public int BodyCount => bodies.Count;

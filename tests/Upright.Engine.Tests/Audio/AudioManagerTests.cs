@@ -346,7 +346,12 @@ public class AudioManagerTests : IDisposable
         backend.Define("ventilator", 1f, loop: true);
         audio.PlayAt("ventilator", mover.Transform);
         audio.PlayOnce("ventilator");
-        host.RunFrames(5);
+        for (var i = 0; i < 60; i++)
+        {
+            mover.Transform.LocalPosition = new Vector3(-i * 0.1f, 0, 0);
+            host.RunFrames(1);
+            _ = audio.IsPlaying("ventilator");
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 300; i++)

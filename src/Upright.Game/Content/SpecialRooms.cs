@@ -1,0 +1,108 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.Animation;
+using Upright.Engine.Particles;
+using Upright.Engine.Physics;
+using Upright.Engine.Rendering;
+using Upright.Game.Screens;
+using Upright.Game.World;
+
+namespace Upright.Game.Content;
+
+/// <summary>The rooms and objects every level shares: empty rooms, the finish, the checkpoint marker, the title.</summary>
+public static class SpecialRooms
+{
+    public static SceneObject EmptyRoom()
+    {
+        var b = new RoomBuilder("Empty room", 6f).SpawnRoom(false).LastRoom(false);
+        return b.Build();
+    }
+
+    public static SceneObject FinishRoom()
+    {
+        var b = new RoomBuilder("Finish room", 7f).SpawnRoom(false);
+        var y = Furniture.Counter(b, 1.6f, 2.6f, 0.95f, Palette.Navy, Palette.Birch);
+        b.Spawn(1.0f, y);
+        b.Finish(1.9f, y);
+        return b.Build();
+    }
+
+    /// <summary>A gold mat with a flag: the trigger above it wins the level.</summary>
+    public static SceneObject Finish()
+    {
+        var root = new SceneObject("Finish");
+        RoomBuilder.Trim(root, "Mat", Vector3.Zero, new Vector3(1.3f, 0.03f, 1.0f), Color.FromHex(0xF2C230), 0.01f);
+        RoomBuilder.Trim(root, "Pole", new Vector3(0.55f, 0f, -0.35f), new Vector3(0.04f, 1.5f, 0.04f), Palette.Steel, 0.01f);
+        var flag = RoomBuilder.Trim(root, "Flag", new Vector3(0.3f, 1.15f, -0.35f), new Vector3(0.5f, 0.34f, 0.02f), Palette.Coral, 0.005f);
+        flag.Transform.LocalPosition += new Vector3(0f, 0f, 0f);
+        var volume = root.AddChild("Volume");
+        volume.Layer = Layers.Trigger;
+        volume.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        volume.Add(new BoxCollider { Size = new Vector3(1.3f, 1.6f, 1.2f), IsTrigger = true });
+
+        var confetti = root.AddChild("Confetti");
+        confetti.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        var ps = confetti.Add(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Looping = false,
+            Duration = 0.1f,
+            RateOverTime = 0f,
+            MaxParticles = 400,
+            StartLifetime = new FloatRange(1.6f, 2.6f),
+            StartSpeed = new FloatRange(3.5f, 6.5f),
+            StartSize = new FloatRange(0.07f, 0.12f),
+            StartSpin = new FloatRange(-9f, 9f),
+            GravityModifier = 0.55f,
+            Drag = 0.9f,
+            RenderMode = ParticleRenderMode.Confetti,
+            SimulationSpace = SimulationSpace.World,
+            StartColorPalette =
+            [
+                Color.FromHex(0xF2C230), Color.FromHex(0xE8735A), Color.FromHex(0x4FB3BF),
+                Color.FromHex(0x8BC34A), Color.FromHex(0xB06AB3), Color.FromHex(0xFFFFFF),
+            ],
+        });
+        ps.Shape.Type = ParticleShapeType.Cone;
+        volume.Add(new FinishTrigger { confettis = ps, confettisAmount = 100 });
+        return root;
+    }
+
+    /// <summary>A small flag on the floor under a room's spawn point; it hops when the bottle passes.</summary>
+    public static SceneObject Checkpoint()
+    {
+        var root = new SceneObject("Checkpoint");
+        var flag = root.AddChild("Marker");
+        RoomBuilder.Trim(flag, "Base", Vector3.Zero, new Vector3(0.34f, 0.03f, 0.34f), Palette.Charcoal, 0.01f);
+        RoomBuilder.Trim(flag, "Pole", new Vector3(0f, 0.03f, 0f), new Vector3(0.025f, 0.5f, 0.025f), Palette.Steel, 0.008f);
+        RoomBuilder.Trim(flag, "Pennant", new Vector3(0.12f, 0.36f, 0f), new Vector3(0.22f, 0.15f, 0.015f), Color.FromHex(0x4FB3BF), 0.004f);
+        var volume = root.AddChild("Volume");
+        volume.Layer = Layers.Trigger;
+        volume.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        volume.Add(new BoxCollider { Size = new Vector3(0.5f, 5f, 1.2f), IsTrigger = true });
+
+        var use = new AnimationClip("Use", duration: 0.6f)
+            .LocalScale("Marker",
+                new Keyframe<Vector3>(0f, Vector3.One),
+                new Keyframe<Vector3>(0.15f, new Vector3(1.25f, 1.4f, 1.25f), AnimationEasing.OutQuad),
+                new Keyframe<Vector3>(0.6f, Vector3.One, AnimationEasing.OutBack));
+        var idle = new AnimationClip("Idle", duration: 0.01f).LocalScale("Marker", new Keyframe<Vector3>(0f, Vector3.One));
+        var animator = root.Add(new Animator
+        {
+            Controller = new AnimatorController().AddState("Idle", idle).AddState("Use", use, next: "Idle").AddTransition("Use", "Use"),
+        });
+        volume.Add(new Upright.Game.World.Checkpoint { thisAnimator = animator });
+        return root;
+    }
+
+    /// <summary>The game's name in chunky 3D letters, hovering over the first room.</summary>
+    public static SceneObject Title()
+    {
+        var root = new SceneObject("Title");
+        root.Transform.Position = new Vector3(0f, 3.9f, -1.6f);
+        var letters = root.AddChild("Letters");
+        VoxelText.Build(letters, "UPRIGHT", 0.13f, [Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral]);
+        root.Add(new GameTitle());
+        return root;
+    }
+}

@@ -1,0 +1,208 @@
+using System.Collections;
+using System.Reactive.Subjects;
+using Upright.Engine;
+using Upright.Engine.Flow;
+using Upright.Game.Bottle;
+using Upright.Game.Camera;
+using Upright.Game.Data;
+using Upright.Game.Screens;
+using Upright.Engine.Audio;
+using Upright.Game.Services;
+using Upright.Game.World;
+
+namespace Upright.Game.Flow;
+
+/// <summary>Runs the game from start-up to shutdown: main menu, play, level finished.</summary>
+public sealed class GameManager : Component
+{
+    public enum State
+    {
+        MainMenu = 0,
+        GamePlay = 1,
+        GameFinish = 2,
+    }
+
+    public readonly record struct StateChange(State oldState, State newState);
+
+    public static GameManager? Instance { get; private set; }
+
+    public ShaderVariantCollection lightShaderVariants = new();
+    public GamePlayControl gamePlay = null!;
+    public BottleControl bottle = null!;
+    public LevelColorData levelColors = LevelColorData.CreateDefault();
+    public WorldControl world = null!;
+    public string[] loudspeakerSounds = ["loudspeaker_tune"];
+    public bool loudspeakersEnabled = true;
+
+    private GameData gameData = null!;
+    private int sessionGamesPlayed;
+    private StateMachine<State> fsm = null!;
+    private Subject<StateChange> stateChanges = null!;
+    private IDisposable? gamePlaySubscription;
+    private readonly Random random = new();
+
+    public bool ReviveUsed { get; set; }
+
+    public State CurrentState => fsm.State;
+
+    public IObservable<StateChange> StateChangeAsObservable() => stateChanges;
+
+    public int GemsReward
+    {
+        get
+        {
+            var level = GameData.Instance.CurrentLevel;
+            var baseReward = level <= 4 ? 25 : level <= 29 ? 50 : level <= 59 ? 75 : 100;
+            return baseReward * Constants.VIP_LEVEL_UP_REWARD_COEF;
+        }
+    }
+
+    public bool NeedRevive =>
+        GameSettings.Instance is { ReviveEnabled: true }
+        && !ReviveUsed
+        && bottle.TotalLanded > 4
+        && AdsController.Instance is { IsRewardedLoaded: true };
+
+    public int SessionGamesPlayed
+    {
+        get => sessionGamesPlayed;
+        set
+        {
+            sessionGamesPlayed = value;
+            gameData.GamesPlayed++;
+            gameData.Save();
+        }
+    }
+
+    public bool VipModeEnabled => gameData.VipModeEnabled && GameSettings.Instance is { VipModeEnabled: true };
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        fsm = StateMachine<State>.Create(this);
+        stateChanges = new Subject<StateChange>();
+        fsm.Changed += Fsm_Changed;
+        gameData = GameData.Instance;
+        gamePlaySubscription = gamePlay.StateChangeAsObservable().Subscribe(OnGamePlayChange);
+        ReviveUsed = false;
+    }
+
+    protected internal override void Start() => fsm.ChangeState(State.MainMenu);
+
+    protected internal override void OnDestroy()
+    {
+        gamePlaySubscription?.Dispose();
+        if (Instance == this) Instance = null;
+    }
+
+    public void StartLevel()
+    {
+        ReviveUsed = false;
+        world.SetupScene();
+        bottle.SpawnAtPosition(world.LastCheckpoint);
+        CameraFollow.Instance?.Align();
+    }
+
+    public void BackDropClick()
+    {
+        if (fsm.State == State.MainMenu) StartGame();
+    }
+
+    public void StartGame()
+    {
+        fsm.ChangeState(State.GamePlay);
+        bottle.Kick();
+    }
+
+    public void LevelNext()
+    {
+        ReviveUsed = false;
+        StartLevel();
+        GoMainMenu();
+    }
+
+    public void LevelRestart()
+    {
+        ReviveUsed = false;
+        world.RestartLevel();
+        bottle.SpawnAtPosition(world.LastCheckpoint);
+        CameraFollow.Instance?.Align();
+        GoMainMenu();
+    }
+
+    public void LevelRevive()
+    {
+        ReviveUsed = true;
+        world.ReviveLevel();
+        bottle.ReviveAtPosition(world.LastCheckpoint);
+        CameraFollow.Instance?.Align();
+        fsm.ChangeState(State.GamePlay);
+    }
+
+    public void GoMainMenu() => fsm.ChangeState(State.MainMenu);
+
+    public void IncreaseLevel()
+    {
+        if (gameData.CurrentLevel >= world.RandomLevelsCount - 1) return;
+        gameData.CurrentLevel++;
+        gameData.Save();
+    }
+
+    public void DecreaseLevel()
+    {
+        if (gameData.CurrentLevel <= 0) return;
+        gameData.CurrentLevel--;
+        gameData.Save();
+    }
+
+    public void PlayLoudspeaker()
+    {
+        if (!loudspeakersEnabled) return;
+        if (loudspeakerSounds.Length == 0) throw new InvalidOperationException("no loudspeaker sounds are set");
+        this.PlaySound(loudspeakerSounds[random.Next(loudspeakerSounds.Length)]);
+        loudspeakersEnabled = false;
+        StartCoroutine(LoudspeakerCooldown());
+    }
+
+    public void WarmUpLightShaderVariants()
+    {
+        if (!lightShaderVariants.IsWarmedUp) lightShaderVariants.WarmUp();
+    }
+
+    public void OnGamePlayChange(GamePlayControl.StateChange change)
+    {
+        if (change.newState == GamePlayControl.State.Finish) fsm.ChangeState(State.GameFinish);
+    }
+
+    public void Fsm_Changed(State state)
+    {
+        Log.Info("[GameManagerFSM] OnChange: " + state);
+        stateChanges.OnNext(new StateChange(fsm.LastState, state));
+    }
+
+    private void MainMenu_Enter()
+    {
+        Log.Info("Current time scale = " + Time.TimeScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        StartLevel();
+    }
+
+    private void GamePlay_Enter()
+    {
+        Log.Info("GamePlay_Enter...");
+        gamePlay.RunGame();
+        AppAnalytics.LevelStart();
+        GameTitle.Instance?.Hide();
+    }
+
+    private void GameFinish_Enter()
+    {
+        Log.Info("[GameManager] Game finished enter - TIME SCALE == 0");
+        if (gamePlay.IsWon) IncreaseLevel();
+    }
+
+    private IEnumerator LoudspeakerCooldown()
+    {
+        yield return new WaitForSeconds(10f);
+        loudspeakersEnabled = true;
+    }
+}

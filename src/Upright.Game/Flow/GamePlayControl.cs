@@ -1,0 +1,125 @@
+using System.Reactive.Subjects;
+using Upright.Engine;
+using Upright.Engine.Flow;
+using Upright.Engine.Injection;
+using Upright.Game.Bottle;
+using Upright.Engine.Audio;
+using Upright.Game.Services;
+using Upright.Game.World;
+
+namespace Upright.Game.Flow;
+
+/// <summary>Runs one level attempt: taps become kicks, distance becomes progress, the attempt ends once.</summary>
+public sealed class GamePlayControl : Component
+{
+    public enum State
+    {
+        Idle = 0,
+        Start = 1,
+        Run = 2,
+        Finish = 3,
+        Undefined = 4,
+    }
+
+    public readonly record struct StateChange(State oldState, State newState);
+
+    public static GamePlayControl? Instance { get; private set; }
+
+    public BottleControl bottle = null!;
+    public string levelDoneSound = "level_done";
+    public string levelLoseSound = "level_lose";
+
+    [Inject]
+    private LevelProgressControl progressControl = null!;
+
+    private StateMachine<State> fsm = null!;
+    private Subject<StateChange> stateChanges = null!;
+    private IDisposable? statusSubscription;
+
+    public bool IsWon { get; private set; }
+
+    public LevelProgressControl ProgressControl => progressControl;
+
+    public State CurrentState => fsm.State;
+
+    public IObservable<StateChange> StateChangeAsObservable() => stateChanges;
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        fsm = StateMachine<State>.Create(this);
+        stateChanges = new Subject<StateChange>();
+        fsm.Changed += Fsm_Changed;
+        Time.TargetFrameRate = 60;
+    }
+
+    protected internal override void Start()
+    {
+        fsm.ChangeState(State.Undefined);
+        bottle.OnBottleCrashed += OnBottleCrashed;
+        statusSubscription = bottle.BottleStatusAsObservable().Subscribe(BottleStatusUpdate);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (bottle != null) bottle.OnBottleCrashed -= OnBottleCrashed;
+        statusSubscription?.Dispose();
+        if (Instance == this) Instance = null;
+    }
+
+    public void RunGame() => fsm.ChangeState(State.Start);
+
+    public void FinishLevel()
+    {
+        if (IsWon) return;
+        IsWon = true;
+        fsm.ChangeState(State.Finish);
+    }
+
+    public void Backdrop_PointerDown()
+    {
+        if (fsm.State == State.Run) bottle.Kick();
+    }
+
+    public void BottleStatusUpdate(BottleControl.BottleStatus status)
+    {
+        if (fsm.State == State.Run) progressControl.UpdateDistance(status.travelledDistance);
+    }
+
+    public void OnBottleCrashed()
+    {
+        if (IsWon) return;
+        IsWon = false;
+        fsm.ChangeState(State.Finish);
+    }
+
+    private void Start_Enter()
+    {
+        IsWon = false;
+        progressControl.Init();
+        fsm.ChangeState(State.Run);
+    }
+
+    private void Run_Enter() => Log.Info("[GPC] Eneering run state...");
+
+    private void Undefined_Enter()
+    {
+    }
+
+    private void Finish_Enter()
+    {
+        Log.Info("[GPC] FInish... isWon:" + (IsWon ? "True" : "False"));
+        if (IsWon)
+        {
+            AppAnalytics.LevelFinish();
+            this.PlaySound(levelDoneSound);
+        }
+        else
+        {
+            AppAnalytics.LevelFailed();
+            this.PlaySound(levelLoseSound);
+        }
+    }
+
+    private void Fsm_Changed(State state) => stateChanges.OnNext(new StateChange(fsm.LastState, state));
+}

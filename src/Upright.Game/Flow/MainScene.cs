@@ -1,0 +1,137 @@
+using System.Numerics;
+using Microsoft.Extensions.DependencyInjection;
+using Upright.Engine;
+using Upright.Engine.Injection;
+using Upright.Engine.Physics;
+using Upright.Engine.Rendering;
+using Upright.Game.Bottle;
+using Upright.Game.Camera;
+using Upright.Game.Content;
+using Upright.Game.Data;
+using Upright.Game.World;
+
+namespace Upright.Game.Flow;
+
+/// <summary>
+/// Builds the main game scene: the singletons in their creation order, the bottle, the camera rig and
+/// the world builder, wired through the composition root before anything wakes.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    /// <summary>Where the rig sits relative to the bottle it follows, and how it looks at the level.</summary>
+    public static readonly Vector3 CameraLocal = new(1.9f, 3.6f, 11.5f);
+
+    public static readonly Vector3 CameraLookOffset = new(1.9f, 1.4f, 0f);
+
+    public static void Register(Runtime runtime, SceneOptions? options = null)
+    {
+        runtime.Scenes.Register(Name, rt => Build(rt, options ?? new SceneOptions()));
+    }
+
+    public static void Build(Runtime runtime, SceneOptions options)
+    {
+        GameContent.Register(runtime.Templates);
+        var bottleSettings = BottleCatalogue.Create();
+
+        // Detached first: the composition root injects before any Awake runs.
+        var settings = new SceneObject("GameSettings");
+        settings.Add(new GameSettings());
+
+        var bottleObject = BuildBottle(bottleSettings);
+        var bottle = bottleObject.GetComponent<BottleControl>()!;
+
+        var worldObject = new SceneObject("World");
+        var world = worldObject.Add(new WorldControl
+        {
+            emptyRoomPrefab = ContentNames.EmptyRoom,
+            finishRoomPrefab = ContentNames.FinishRoom,
+            finishPrefab = ContentNames.Finish,
+            titlePrefab = ContentNames.Title,
+            CheckpointPrefab = ContentNames.Checkpoint,
+            randomLevelsOverride = options.RandomLevels,
+        });
+        for (var i = 0; i < GameContent.LevelRoomCount; i++) world.roomsPrefabs.Add(ContentNames.LevelRoom(i));
+        for (var i = 0; i < GameContent.PoolRoomCount; i++) world.randomRooms.prefabs.Add(ContentNames.PoolRoom(i));
+
+        var rig = BuildCameraRig(bottleObject.Transform);
+
+        var lights = new SceneObject("Sun");
+        lights.Add(new Light { Type = LightType.Directional, Color = new Color(1f, 0.96f, 0.9f), Intensity = 1.05f });
+        lights.Transform.Rotation = MathX.Euler(48f, -28f, 0f);
+
+        var playObject = new SceneObject("GamePlayControl");
+        var gamePlay = playObject.Add(new GamePlayControl { bottle = bottle });
+
+        var managerObject = new SceneObject("GameManager");
+        var manager = managerObject.Add(new GameManager { gamePlay = gamePlay, bottle = bottle, world = world });
+
+        var installer = new DefaultSceneInstaller { gameManager = manager, gamePlayControl = gamePlay };
+        var services = new ServiceCollection();
+        installer.InstallBindings(services);
+        options.ExtraBindings?.Invoke(services);
+        var provider = services.BuildServiceProvider();
+
+        SceneObject[] ordered = [settings, bottleObject, worldObject, rig, lights, playObject, managerObject, .. options.ExtraObjects];
+        foreach (var o in ordered)
+        {
+            foreach (var c in o.GetComponentsInChildren<Component>(includeInactive: true)) Injector.Inject(c, provider);
+        }
+
+        // Creation order: the play controller's stream exists before the game manager subscribes, both
+        // before the screens; the bottle first so its model is loaded before the first level is built.
+        foreach (var o in ordered) runtime.Add(o);
+    }
+
+    private static SceneObject BuildBottle(BottlesSettings bottleSettings)
+    {
+        var o = new SceneObject("Bottle") { Tag = "Player", Layer = Layers.Bottle };
+        var body = o.Add(new RigidBody
+        {
+            Mass = 1f,
+            UseGravity = false,
+            CollisionDetectionMode = CollisionDetectionMode.Continuous,
+            Constraints = RigidBodyConstraints.FreezePositionZ | RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationY,
+            Friction = 0.6f,
+            Bounciness = 0f,
+        });
+        var box = o.Add(new BoxCollider { Size = BottleModels.ColliderSize, Center = BottleModels.ColliderCenter });
+        var model = o.AddChild("Model");
+        model.Transform.LocalPosition = new Vector3(0f, BottleModels.ColliderCenter.Y - BottleModels.ColliderSize.Y * 0.5f, 0f);
+        var steam = o.AddChild("Steam");
+        steam.SetActive(false);
+        o.Add(new ContactShadow { Size = 0.42f, Darkness = 0.55f });
+        o.Add(new BottleControl
+        {
+            body = body,
+            box = box,
+            modelRoot = model.Transform,
+            steam = steam,
+            bottlesSettings = bottleSettings,
+        });
+        return o;
+    }
+
+    private static SceneObject BuildCameraRig(Transform bottle)
+    {
+        var rig = new SceneObject("CameraRig");
+        rig.Add(new CameraFollow { trackingObject = bottle, offset = Vector3.Zero });
+
+        var standard = rig.AddChild("StandardCamera");
+        standard.Transform.LocalPosition = CameraLocal;
+        var cam = standard.Add(new Upright.Engine.Rendering.Camera { FieldOfView = 60f });
+        standard.Transform.LocalRotation = Orientation.LookAlong(CameraLookOffset - CameraLocal);
+        standard.Add(new CameraFovAdjuster { thisCamera = cam });
+
+        var vip = rig.AddChild("VipCamera");
+        vip.Transform.LocalPosition = new Vector3(1.2f, 2.2f, 7.5f);
+        var vipCam = vip.Add(new Upright.Engine.Rendering.Camera { FieldOfView = 60f });
+        vip.Transform.LocalRotation = Orientation.LookAlong(new Vector3(1.2f, 1.0f, 0f) - vip.Transform.LocalPosition);
+        vip.Add(new CameraFovAdjuster { thisCamera = vipCam });
+        vip.SetActive(false);
+
+        rig.Add(new CameraVipMode { standardCamera = standard, vipCamera = vip });
+        return rig;
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Game.Bottle;
+using Upright.Game.Data;
+using Upright.Game.Screens;
+using Upright.Game.World.RandomLevels;
+
+namespace Upright.Game.World;
+
+/// <summary>Builds the level to play as a chain of room instances along +x, all at once.</summary>
+public sealed class WorldControl : Component
+{
+    public enum SceneType
+    {
+        Regular = 0,
+        Random = 1,
+    }
+
+    public static WorldControl? Instance { get; private set; }
+
+    public List<string> roomsPrefabs = new();
+    public RandomRooms randomRooms = new();
+    public string emptyRoomPrefab = "";
+    public string finishRoomPrefab = "";
+    public string finishPrefab = "";
+    public string titlePrefab = "";
+    public string? CheckpointPrefab;
+
+    /// <summary>Random levels to use instead of the shipped resource (tests, tools).</summary>
+    public List<RandomLevel>? randomLevelsOverride;
+
+    private List<RandomLevel> randomLevels = new();
+    private Vector3 lastSpawnedPosition;
+
+    public List<RoomDef> Rooms { get; private set; } = new();
+
+    public Vector3 LastCheckpoint { get; private set; }
+
+    public Transform? Title { get; private set; }
+
+    public SceneType CurrentSceneType { get; private set; } = SceneType.Regular;
+
+    public int RandomLevelsCount => randomLevels.Count;
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        Rooms = new List<RoomDef>();
+        randomLevels = randomLevelsOverride ?? RandomLevelsData.Load();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void SetupScene()
+    {
+        var level = GameData.Instance.CurrentLevel;
+        CurrentSceneType = level >= roomsPrefabs.Count ? SceneType.Random : SceneType.Regular;
+        if (CurrentSceneType == SceneType.Random) SetupRandomScene();
+        else SetupRegularScene();
+    }
+
+    public void SetupRegularScene()
+    {
+        if (roomsPrefabs.Count == 0) throw new LevelBuildException("no hand-made level rooms are set");
+        ClearWorld();
+        AddEmptyRoom();
+        var i = Math.Min(GameData.Instance.CurrentLevel, roomsPrefabs.Count - 1);
+        var room = InstantiateRoom(roomsPrefabs[i], $"level {GameData.Instance.CurrentLevel}");
+        AddRoomWithoutPool(room.Transform);
+        AddFinish(room);
+        AddEmptyRoom();
+        FinishBuild();
+    }
+
+    public void SetupRandomScene()
+    {
+        var level = GameData.Instance.CurrentLevel;
+        if (level < 0 || level >= randomLevels.Count)
+            throw new LevelBuildException($"level {level} has no random-level entry ({randomLevels.Count} entries)");
+        var indexes = randomLevels[level].roomsIndexes;
+        foreach (var k in indexes)
+        {
+            if (k < 0 || k >= randomRooms.prefabs.Count)
+                throw new LevelBuildException($"level {level} names room index {k}, but the pool has {randomRooms.prefabs.Count} rooms");
+        }
+
+        ClearWorld();
+        AddEmptyRoom();
+        for (var n = 0; n < indexes.Length; n++)
+        {
+            var room = InstantiateRoom(randomRooms.prefabs[indexes[n]], $"level {level}, room index {indexes[n]}");
+            AddRoomWithoutPool(room.Transform);
+            if (n == indexes.Length - 1) AddFinish(room);
+        }
+
+        AddEmptyRoom();
+        FinishBuild();
+    }
+
+    public void RestartLevel()
+    {
+        if (CurrentSceneType == SceneType.Regular) SetupRegularScene();
+        else SetupRandomScene();
+    }
+
+    public void ReviveLevel()
+    {
+        RestartLevel();
+        var bottle = BottleControl.Instance;
+        if (bottle == null) return;
+        var x = bottle.Transform.Position.X;
+        for (var i = Rooms.Count - 1; i >= 0; i--)
+        {
+            var room = Rooms[i];
+            if (!(room.SpawnPointPos.X < x) || !room.canBeSpawnRoom) continue;
+            if (room.savePoints is { Length: > 0 } points)
+            {
+                for (var j = points.Length - 1; j >= 0; j--)
+                {
+                    if (points[j].Position.X < x)
+                    {
+                        LastCheckpoint = points[j].Position;
+                        return;
+                    }
+                }
+
+                // No save point behind the bottle: the room's own spawn point is behind it.
+                LastCheckpoint = room.SpawnPointPos;
+                return;
+            }
+
+            LastCheckpoint = room.SpawnPointPos;
+            return;
+        }
+    }
+
+    public void ClearWorld()
+    {
+        lastSpawnedPosition = Vector3.Zero;
+        foreach (var room in Rooms)
+        {
+            if (!room.SceneObject.IsDestroyed) Runtime.Destroy(room.SceneObject);
+        }
+
+        Rooms.Clear();
+    }
+
+    public void AddRoomWithoutPool(Transform roomInstance)
+    {
+        var r = roomInstance.SceneObject.GetComponent<RoomDef>()
+            ?? throw new LevelBuildException($"room '{roomInstance.SceneObject.Name}' has no RoomDef at its root");
+        r.PlaceOnPosition(lastSpawnedPosition);
+        lastSpawnedPosition = r.EndPointPos;
+        if (Rooms.Count >= 2) r.ShowSpawnPoint();
+        else if (Rooms.Count == 1) r.HideSpawnPoint();
+        Rooms.Add(r);
+    }
+
+    public void AddEmptyRoom()
+    {
+        Log.Warning("Adding Room");
+        var room = InstantiateRoom(emptyRoomPrefab, "the empty room");
+        AddRoomWithoutPool(room.Transform);
+    }
+
+    public void AddFinish(RoomDef room)
+    {
+        if (room.finishPos != null)
+        {
+            var finish = Runtime.Instantiate(finishPrefab, room.Transform)
+                ?? throw new LevelBuildException($"finish template '{finishPrefab}' is missing");
+            finish.Transform.Position = room.finishPos.Position;
+        }
+        else
+        {
+            AddFinishRoom();
+        }
+    }
+
+    public void AddFinishRoom()
+    {
+        var f = InstantiateRoom(finishRoomPrefab, "the finish room");
+        if (f.finishPos == null) throw new LevelBuildException($"finish room '{finishRoomPrefab}' has no finish position");
+        AddFinish(f);
+        AddRoomWithoutPool(f.Transform);
+    }
+
+    public void AddTitle(Vector3 spawnPosition)
+    {
+        if (Title == null)
+        {
+            var title = Runtime.Instantiate(titlePrefab);
+            if (title == null) return;
+            title.Persistent = true;
+            Title = title.Transform;
+        }
+
+        var p = Title.Position;
+        Title.Position = new Vector3(spawnPosition.X + 1f, p.Y, p.Z);
+    }
+
+    private void FinishBuild()
+    {
+        LastCheckpoint = Rooms[1].SpawnPointPos;
+        AddTitle(LastCheckpoint);
+        GameTitle.Instance?.Show();
+    }
+
+    private RoomDef InstantiateRoom(string template, string what)
+    {
+        var o = Runtime.Instantiate(template) ?? throw new LevelBuildException($"{what}: no room template named '{template}'");
+        return o.GetComponent<RoomDef>() ?? throw new LevelBuildException($"{what}: template '{template}' has no RoomDef at its root");
+    }
+}

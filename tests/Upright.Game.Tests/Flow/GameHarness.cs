@@ -1,0 +1,54 @@
+using Upright.Engine;
+using Upright.Engine.Audio;
+using Upright.Game.Bottle;
+using Upright.Game.Data;
+using Upright.Game.Flow;
+using Upright.Game.World;
+using Upright.Game.World.RandomLevels;
+
+namespace Upright.Game.Tests.Flow;
+
+/// <summary>The main scene running headless, with an in-memory store and a recording audio backend.</summary>
+internal sealed class GameHarness : IDisposable
+{
+    public GameHarness(int level = 0, List<RandomLevel>? randomLevels = null, string? dataFolder = null)
+    {
+        Store = new InMemoryPreferenceStore();
+        Folder = dataFolder ?? Directory.CreateTempSubdirectory("upright-game-").FullName;
+        GameData.Configure(Store, Folder);
+        GameData.Instance.CurrentLevel = level;
+        Host = new HeadlessHost();
+        Audio = new RecordingAudioBackend();
+        AudioManager.Install(Runtime, Audio);
+        MainScene.Register(Runtime, new SceneOptions { RandomLevels = randomLevels });
+        Runtime.LoadSceneNow(MainScene.Name);
+        Host.RunFrames(1);
+    }
+
+    public InMemoryPreferenceStore Store { get; }
+
+    public string Folder { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public RecordingAudioBackend Audio { get; }
+
+    public GameManager Manager => GameManager.Instance!;
+
+    public GamePlayControl Play => GamePlayControl.Instance!;
+
+    public BottleControl Bottle => BottleControl.Instance!;
+
+    public WorldControl World => WorldControl.Instance!;
+
+    /// <summary>A tap on the backdrop, as the scene binds it: starts the game in the menu, kicks in play.</summary>
+    public void Tap()
+    {
+        if (Manager.CurrentState == GameManager.State.MainMenu) Manager.BackDropClick();
+        else Play.Backdrop_PointerDown();
+    }
+
+    public void Dispose() => Host.Dispose();
+}

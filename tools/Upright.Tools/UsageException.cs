@@ -1,0 +1,3 @@
+namespace Upright.Tools;
+
+internal sealed class UsageException(string message) : Exception(message);
