@@ -17,6 +17,7 @@ internal sealed class DesktopHost
 {
     private const int DefaultFrameRate = 60;
     private const float FixedFrameTime = 1f / 60f;
+    private const int WarmFrames = 120;
 
     private readonly Runtime runtime;
     private readonly CommandLineOptions options;
@@ -47,6 +48,14 @@ internal sealed class DesktopHost
     /// <summary>Opens the window and runs until it closes or the frame count is reached; the exit code.</summary>
     public int Run()
     {
+        // raylib carries on after a failed window and crashes, so refuse up front when there is no display.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("upright: no display to open a window on (set DISPLAY, or run under xvfb-run)");
+            return 1;
+        }
+
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(Rl.ConfigFlags.Msaa4xHint | Rl.ConfigFlags.ResizableWindow);
         InitWindow(options.WindowWidth, options.WindowHeight, title);
@@ -82,6 +91,7 @@ internal sealed class DesktopHost
 
         var frames = 0;
         var clock = Stopwatch.StartNew();
+        long allocatedAtWarm = -1;
         while (!WindowShouldClose())
         {
             ApplyFrameRate();
@@ -109,12 +119,16 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             if (last) break;
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
         if (options.Frames != null)
-            Console.WriteLine($"rendered {frames} frames in {seconds:F2} s ({frames / Math.Max(seconds, 1e-6):F1} fps)");
+        {
+            var allocation = allocatedAtWarm < 0 ? "" : $", {GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarm} bytes allocated after frame {WarmFrames}";
+            Console.WriteLine($"rendered {frames} frames in {seconds:F2} s ({frames / Math.Max(seconds, 1e-6):F1} fps){allocation}");
+        }
         return 0;
     }
 

@@ -30,5 +30,5 @@ internal static class ScreenCapture
     }
 
     public static string TimestampedPath(string dataFolder) =>
-        Path.Combine(dataFolder, "screenshots", $"upright-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        Path.Combine(dataFolder, $"upright-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 }

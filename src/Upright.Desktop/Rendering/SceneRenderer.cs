@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture white = Texture.Solid(Upright.Engine.Color.White, "white");
     private readonly Texture blob = SpriteTextures.SoftDisc(64, 1.6f, "contact-shadow");
     private readonly Mesh blobQuad = Meshes.Quad(1f, 1f, "contact-shadow");
+    // A renderer without materials still shows, plainly, rather than vanishing.
+    private readonly Upright.Engine.Rendering.Material fallback = new("fallback") { Color = new Upright.Engine.Color(0.8f, 0.8f, 0.8f) };
     private readonly List<DrawItem> opaque = new(256);
     private readonly List<DrawItem> transparent = new(64);
     private readonly Vector3[] lightPosition = new Vector3[MaxLights];
@@ -71,23 +73,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh == null || r.MaterialCount == 0) continue;
+            if (mesh == null) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
             DrawnRenderers++;
             var subMeshes = mesh.SubMeshes.Length;
             for (var s = 0; s < subMeshes; s++)
             {
-                var m = r.MaterialForSubMesh(s);
-                if (m == null) continue;
-                var draw = new DrawItem(r, s, m, bounds, Vector3.DistanceSquared(eye, bounds.Center));
+                var m = r.MaterialForSubMesh(s) ?? fallback;
+                var draw = new DrawItem(r, mesh, s, m, bounds, Vector3.DistanceSquared(eye, bounds.Center));
                 (m.RenderMode == RenderMode.Transparent ? transparent : opaque).Add(draw);
             }
         }
 
         // Near first, so the depth test spares the shading of what is hidden.
         opaque.Sort(NearFirst);
-        foreach (var d in opaque) DrawPart(d.Renderer, d.SubMesh, d.Material, d.Bounds);
+        foreach (var d in opaque) DrawPart(scene, d);
 
         DrawContactShadows(scene, frustum);
 
@@ -95,7 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             transparent.Sort(FarFirst);
             Rlgl.DisableDepthMask();
-            foreach (var d in transparent) DrawPart(d.Renderer, d.SubMesh, d.Material, d.Bounds);
+            foreach (var d in transparent) DrawPart(scene, d);
             Rlgl.EnableDepthMask();
         }
 
@@ -141,14 +142,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.SetFrame(eye, sun?.Direction ?? -Vector3.UnitY, sun?.Radiance ?? Vector3.Zero, scene.Settings);
     }
 
-    private void DrawPart(MeshRenderer r, int subMesh, Upright.Engine.Rendering.Material m, in Bounds bounds)
+    private void DrawPart(RenderScene scene, in DrawItem d)
     {
-        var parts = cache.Get(r.Mesh!);
-        var count = PickPointLights(RenderScene.Of(r.Runtime), bounds);
+        var parts = cache.Get(d.Mesh);
+        var count = PickPointLights(scene, d.Bounds);
         lit.SetPointLights(lightPosition.AsSpan(0, count), lightRadiance.AsSpan(0, count), lightRange.AsSpan(0, count));
-        lit.SetMaterial(m);
-        litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(m.MainTexture ?? white);
-        DrawMesh(parts[subMesh], litMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
+        lit.SetMaterial(d.Material);
+        litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(d.Material.MainTexture ?? white);
+        // raylib takes column-vector matrices; the engine's are row-vector.
+        DrawMesh(parts[d.SubMesh], litMaterial, Matrix4x4.Transpose(d.Renderer.Transform.LocalToWorldMatrix));
     }
 
     /// <summary>The nearest point lights whose range reaches the box, at most the shader's limit.</summary>
@@ -218,5 +220,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
     internal static Rl.Color ToRl(Upright.Engine.Color c) =>
         new((int)(MathX.Clamp01(c.R) * 255f + 0.5f), (int)(MathX.Clamp01(c.G) * 255f + 0.5f), (int)(MathX.Clamp01(c.B) * 255f + 0.5f), (int)(MathX.Clamp01(c.A) * 255f + 0.5f));
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, int SubMesh, Upright.Engine.Rendering.Material Material, Bounds Bounds, float Distance);
+    private readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, int SubMesh, Upright.Engine.Rendering.Material Material, Bounds Bounds, float Distance);
 }
