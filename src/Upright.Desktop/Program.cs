@@ -1,1 +1,38 @@
-return 0;
+using Upright.Desktop;
+using Upright.Desktop.CommandLine;
+using Upright.Desktop.Demo;
+using Upright.Desktop.Platform;
+using Upright.Engine;
+using Upright.Game.Services;
+
+var parser = new CommandLineParser();
+var parsed = parser.Parse(args);
+if (!parsed.Ok)
+{
+    Console.Error.WriteLine($"upright: {parsed.Error}");
+    Console.Error.WriteLine("run with --help to see the options");
+    return 2;
+}
+
+var options = parsed.Options!;
+if (options.Help)
+{
+    Console.Write(parser.Usage);
+    return 0;
+}
+
+BuildSettings settings;
+try
+{
+    settings = BuildSettings.Load();
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine($"upright: {e.Message}");
+    return 1;
+}
+
+var dataFolder = DataFolder.Resolve(options.DataDir);
+using var runtime = new Runtime();
+DemoRoom.Build(runtime);
+return new DesktopHost(runtime, options, dataFolder, settings.ProductName).Run();

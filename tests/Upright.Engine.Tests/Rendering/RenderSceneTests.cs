@@ -48,4 +48,20 @@ public class RenderSceneTests
         using var host = new HeadlessHost();
         Assert.Same(RenderScene.Of(host.Runtime), RenderScene.Of(host.Runtime));
     }
+
+    [Fact]
+    public void World_bounds_follow_the_object_pose()
+    {
+        using var host = new HeadlessHost();
+        var o = host.Runtime.CreateObject("plank");
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Meshes.Box(new System.Numerics.Vector3(2f, 0.2f, 0.2f));
+        o.Transform.Position = new System.Numerics.Vector3(5f, 1f, 0f);
+        o.Transform.Rotation = MathX.Euler(0f, 0f, 90f);
+        var b = r.WorldBounds;
+        Assert.Equal(4.9f, b.Min.X, 1e-4f);
+        Assert.Equal(5.1f, b.Max.X, 1e-4f);
+        Assert.Equal(0f, b.Min.Y, 1e-4f);
+        Assert.Equal(2f, b.Max.Y, 1e-4f);
+    }
 }

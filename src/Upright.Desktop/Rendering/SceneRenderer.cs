@@ -1,0 +1,224 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Upright.Desktop.Rendering;
+
+/// <summary>
+/// Draws a runtime's scene from its active camera: opaque surfaces, contact shadows, transparent
+/// surfaces back to front, then particles. Reads the engine's render model; owns the GPU side.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int MaxLights = LitShaderSource.MaxPointLights;
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private readonly LitShader lit = new();
+    private readonly GpuCache cache = new();
+    private readonly ParticleDrawer particles = new();
+    private readonly Texture white = Texture.Solid(Upright.Engine.Color.White, "white");
+    private readonly Texture blob = SpriteTextures.SoftDisc(64, 1.6f, "contact-shadow");
+    private readonly Mesh blobQuad = Meshes.Quad(1f, 1f, "contact-shadow");
+    // A renderer without materials still shows, plainly, rather than vanishing.
+    private readonly Upright.Engine.Rendering.Material fallback = new("fallback") { Color = new Upright.Engine.Color(0.8f, 0.8f, 0.8f) };
+    private readonly List<DrawItem> opaque = new(256);
+    private readonly List<DrawItem> transparent = new(64);
+    private readonly Vector3[] lightPosition = new Vector3[MaxLights];
+    private readonly Vector3[] lightRadiance = new Vector3[MaxLights];
+    private readonly float[] lightRange = new float[MaxLights];
+    private readonly float[] lightDistance = new float[MaxLights];
+    private Rl.Material litMaterial;
+    private Rl.Material blobMaterial;
+
+    public SceneRenderer()
+    {
+        litMaterial = LoadMaterialDefault();
+        litMaterial.Shader = lit.Shader;
+        blobMaterial = LoadMaterialDefault();
+    }
+
+    /// <summary>Renderers drawn last frame (after culling), for the debug overlay.</summary>
+    public int DrawnRenderers { get; private set; }
+
+    public void Draw(Runtime runtime)
+    {
+        var scene = RenderScene.Of(runtime);
+        var camera = scene.ActiveCamera;
+        if (camera == null)
+        {
+            ClearBackground(new Rl.Color(24, 20, 18, 255));
+            cache.EndFrame();
+            return;
+        }
+
+        ClearBackground(ToRl(camera.ClearColor));
+        var aspect = (float)Math.Max(1, GetRenderWidth()) / Math.Max(1, GetRenderHeight());
+        var frustum = camera.Frustum(aspect);
+        var eye = camera.Transform.Position;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        BeginMode3D(new Rl.Camera3D(eye, eye + camera.ViewDirection, camera.UpDirection, camera.FieldOfView, Rl.CameraProjection.Perspective));
+        SetFrameLighting(scene, eye);
+
+        DrawnRenderers = 0;
+        opaque.Clear();
+        transparent.Clear();
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh == null) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) continue;
+            DrawnRenderers++;
+            var subMeshes = mesh.SubMeshes.Length;
+            for (var s = 0; s < subMeshes; s++)
+            {
+                var m = r.MaterialForSubMesh(s) ?? fallback;
+                var draw = new DrawItem(r, mesh, s, m, bounds, Vector3.DistanceSquared(eye, bounds.Center));
+                (m.RenderMode == RenderMode.Transparent ? transparent : opaque).Add(draw);
+            }
+        }
+
+        // Near first, so the depth test spares the shading of what is hidden.
+        opaque.Sort(NearFirst);
+        foreach (var d in opaque) DrawPart(scene, d);
+
+        DrawContactShadows(scene, frustum);
+
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(FarFirst);
+            Rlgl.DisableDepthMask();
+            foreach (var d in transparent) DrawPart(scene, d);
+            Rlgl.EnableDepthMask();
+        }
+
+        particles.Draw(scene, cache, camera, frustum);
+        EndMode3D();
+        cache.EndFrame();
+    }
+
+    /// <summary>Wire boxes around every live renderer (the F3 view).</summary>
+    public void DrawBounds(Runtime runtime)
+    {
+        var scene = RenderScene.Of(runtime);
+        var camera = scene.ActiveCamera;
+        if (camera == null) return;
+        var eye = camera.Transform.Position;
+        BeginMode3D(new Rl.Camera3D(eye, eye + camera.ViewDirection, camera.UpDirection, camera.FieldOfView, Rl.CameraProjection.Perspective));
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var b = renderers[i].WorldBounds;
+            DrawBoundingBox(new Rl.BoundingBox(b.Min, b.Max), new Rl.Color(90, 255, 140, 255));
+        }
+
+        EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        cache.Dispose();
+        lit.Dispose();
+    }
+
+    private void SetFrameLighting(RenderScene scene, Vector3 eye)
+    {
+        Light? sun = null;
+        var lights = scene.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Type == LightType.Directional && (sun == null || l.Intensity > sun.Intensity)) sun = l;
+        }
+
+        lit.SetFrame(eye, sun?.Direction ?? -Vector3.UnitY, sun?.Radiance ?? Vector3.Zero, scene.Settings);
+    }
+
+    private void DrawPart(RenderScene scene, in DrawItem d)
+    {
+        var parts = cache.Get(d.Mesh);
+        var count = PickPointLights(scene, d.Bounds);
+        lit.SetPointLights(lightPosition.AsSpan(0, count), lightRadiance.AsSpan(0, count), lightRange.AsSpan(0, count));
+        lit.SetMaterial(d.Material);
+        litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(d.Material.MainTexture ?? white);
+        // raylib takes column-vector matrices; the engine's are row-vector.
+        DrawMesh(parts[d.SubMesh], litMaterial, Matrix4x4.Transpose(d.Renderer.Transform.LocalToWorldMatrix));
+    }
+
+    /// <summary>The nearest point lights whose range reaches the box, at most the shader's limit.</summary>
+    private int PickPointLights(RenderScene scene, in Bounds bounds)
+    {
+        var count = 0;
+        var lights = scene.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Type != LightType.Point || !(l.Range > 0f) || !(l.Intensity > 0f)) continue;
+            var p = l.Transform.Position;
+            var d = Vector3.Distance(Vector3.Clamp(p, bounds.Min, bounds.Max), p);
+            if (d >= l.Range) continue;
+            var at = count < MaxLights ? count++ : MaxLights;
+            if (at == MaxLights)
+            {
+                if (d >= lightDistance[MaxLights - 1]) continue;
+                at = MaxLights - 1;
+            }
+
+            while (at > 0 && lightDistance[at - 1] > d)
+            {
+                lightDistance[at] = lightDistance[at - 1];
+                lightPosition[at] = lightPosition[at - 1];
+                lightRadiance[at] = lightRadiance[at - 1];
+                lightRange[at] = lightRange[at - 1];
+                at--;
+            }
+
+            lightDistance[at] = d;
+            lightPosition[at] = p;
+            lightRadiance[at] = l.Radiance;
+            lightRange[at] = l.Range;
+        }
+
+        return count;
+    }
+
+    private void DrawContactShadows(RenderScene scene, in Frustum frustum)
+    {
+        var shadows = scene.ContactShadows;
+        if (shadows.Count == 0) return;
+        var quad = cache.Get(blobQuad)[0];
+        blobMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(blob);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            if (!shadows[i].TryGetBlob(scene.GroundProbe, out var b) || !frustum.Intersects(b.Position, b.Radius)) continue;
+            blobMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = new Rl.Color(0, 0, 0, (int)(b.Alpha * 255f + 0.5f));
+            var m = Matrix4x4.CreateScale(b.Radius * 2f, 1f, b.Radius * 2f) * Matrix4x4.CreateFromQuaternion(FromUp(b.Normal)) * Matrix4x4.CreateTranslation(b.Position);
+            DrawMesh(quad, blobMaterial, Matrix4x4.Transpose(m));
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private static Quaternion FromUp(Vector3 normal)
+    {
+        var d = Vector3.Dot(Vector3.UnitY, normal);
+        if (d > 0.9999f) return Quaternion.Identity;
+        if (d < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal)), MathF.Acos(d));
+    }
+
+    internal static Rl.Color ToRl(Upright.Engine.Color c) =>
+        new((int)(MathX.Clamp01(c.R) * 255f + 0.5f), (int)(MathX.Clamp01(c.G) * 255f + 0.5f), (int)(MathX.Clamp01(c.B) * 255f + 0.5f), (int)(MathX.Clamp01(c.A) * 255f + 0.5f));
+
+    private readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, int SubMesh, Upright.Engine.Rendering.Material Material, Bounds Bounds, float Distance);
+}
