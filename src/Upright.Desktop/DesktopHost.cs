@@ -42,6 +42,9 @@ internal sealed class DesktopHost
     /// <summary>Drawn after the 3D scene each frame, in order (the UI toolkit plugs in here).</summary>
     public List<Action<Runtime>> Overlays { get; } = new();
 
+    /// <summary>Run while the window still exists, before it closes (GPU resources of the overlays).</summary>
+    public List<Action> Closing { get; } = new();
+
     /// <summary>Drawn on top of everything while the F3 view is on (physics outlines plug in here).</summary>
     public List<Action<Runtime>> DebugDrawers { get; } = new();
 
@@ -77,6 +80,7 @@ internal sealed class DesktopHost
         }
         finally
         {
+            foreach (var release in Closing) release();
             renderer?.Dispose();
             CloseWindow();
         }

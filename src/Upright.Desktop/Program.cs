@@ -1,8 +1,5 @@
 using Upright.Desktop;
 using Upright.Desktop.CommandLine;
-using Upright.Desktop.Demo;
-using Upright.Desktop.Platform;
-using Upright.Engine;
 using Upright.Game.Services;
 
 var parser = new CommandLineParser();
@@ -32,7 +29,4 @@ catch (FormatException e)
     return 1;
 }
 
-var dataFolder = DataFolder.Resolve(options.DataDir);
-using var runtime = new Runtime();
-DemoRoom.Build(runtime);
-return new DesktopHost(runtime, options, dataFolder, settings.ProductName).Run();
+return GameApp.Run(options, settings);

@@ -15,8 +15,8 @@ namespace Upright.Game.Content;
 public sealed class RoomBuilder
 {
     public const float WallZ = -2.4f;
-    public const float WallHeight = 5.2f;
-    public const float FloorDepth = 5.6f;
+    public const float WallHeight = 9f;
+    public const float FloorDepth = 9.6f;
     public const float FloorThickness = 0.4f;
 
     private readonly SceneObject root;

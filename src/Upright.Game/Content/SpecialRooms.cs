@@ -101,7 +101,7 @@ public static class SpecialRooms
         var root = new SceneObject("Title");
         root.Transform.Position = new Vector3(0f, 3.9f, -1.6f);
         var letters = root.AddChild("Letters");
-        VoxelText.Build(letters, "UPRIGHT", 0.13f, [Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral]);
+        VoxelText.Build(letters, "UPRIGHT", 0.1f, [Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral]);
         root.Add(new GameTitle());
         return root;
     }
