@@ -41,7 +41,8 @@ internal static class GameApp
 
         var extras = new SceneObject("Desktop");
         extras.Add(new LevelKeys());
-        MainScene.Register(runtime, new SceneOptions { ExtraObjects = [PlayBackdrop.Build(), extras] });
+        Screens.Register(runtime.Templates);
+        MainScene.Register(runtime, new SceneOptions { ExtraObjects = [PlayBackdrop.Build(), UIManagerObject.Build(), extras] });
         runtime.LoadSceneNow(MainScene.Name);
 
         using var ui = new UiRendererHandle();

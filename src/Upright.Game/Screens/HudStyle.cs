@@ -7,7 +7,7 @@ public static class HudStyle
 {
     public static readonly Color Panel = new(0.09f, 0.11f, 0.17f, 0.72f);
     public static readonly Color PanelEdge = new(1f, 1f, 1f, 0.16f);
-    public static readonly Color Track = new(0.05f, 0.06f, 0.1f, 0.55f);
+    public static readonly Color Track = new(1f, 1f, 1f, 0.2f);
     public static readonly Color Fill = Color.FromHex(0xFFC23D);
     public static readonly Color Current = Color.FromHex(0xFF8A3D);
     public static readonly Color Next = Color.FromHex(0x3D4B66);
