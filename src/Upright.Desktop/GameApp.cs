@@ -45,7 +45,11 @@ internal static class GameApp
 
         var extras = new SceneObject("Desktop");
         extras.Add(new LevelKeys());
-        MainScene.Register(runtime, new SceneOptions { ExtraObjects = [PlayBackdrop.Build(), RewardedVideoOverlay.Build(), extras] });
+        Screens.Register(runtime.Templates);
+        MainScene.Register(runtime, new SceneOptions
+        {
+            ExtraObjects = [PlayBackdrop.Build(), UIManagerObject.Build(), RewardedVideoOverlay.Build(), extras],
+        });
         runtime.LoadSceneNow(MainScene.Name);
 
         using var ui = new UiRendererHandle();
