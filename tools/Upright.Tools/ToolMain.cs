@@ -9,6 +9,7 @@ public static class ToolMain
     private static readonly ICommand[] Commands =
     [
         new SaveShowCommand(),
+        new LevelsCheckCommand(),
     ];
 
     public static int Run(string[] args)
