@@ -10,6 +10,7 @@ public static class ToolMain
     [
         new SaveShowCommand(),
         new LevelsCheckCommand(),
+        new FlightCommand(),
     ];
 
     public static int Run(string[] args)
