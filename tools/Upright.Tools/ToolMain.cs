@@ -11,6 +11,7 @@ public static class ToolMain
         new SaveShowCommand(),
         new LevelsCheckCommand(),
         new FlightCommand(),
+        new LevelsGenerateCommand(),
     ];
 
     public static int Run(string[] args)

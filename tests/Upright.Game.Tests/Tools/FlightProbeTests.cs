@@ -20,7 +20,7 @@ public sealed class FlightProbeTests
         Assert.InRange(f.LandTime, 0.888f - Step - 1e-3f, 0.888f + Step + 1e-3f);
         Assert.InRange(f.LandDistance, 2.322f - Vx * Step - 1e-3f, 2.322f + Vx * Step + 1e-3f);
         Assert.InRange(f.FlipEndTime, 0.7105f - Step - 1e-3f, 0.7105f + Step + 1e-3f);
-        // Both flips of the scripted turn end upright.
+        // One kick turns the bottle once round, ending upright.
         Assert.InRange(f.AngleAtFlipEnd, 359f, 361f);
         Assert.True(f.FlipEndTime < f.LandTime, "the flip must be over before the bottle lands");
     }
