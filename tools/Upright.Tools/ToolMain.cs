@@ -12,6 +12,7 @@ public static class ToolMain
         new LevelsCheckCommand(),
         new FlightCommand(),
         new LevelsGenerateCommand(),
+        new BenchCommand(),
     ];
 
     public static int Run(string[] args)

@@ -34,12 +34,16 @@ public sealed class AutoPlayer : Component
     {
         Data.GameData.Configure(store, dataFolder);
         var level = Data.GameData.Instance.CurrentLevel;
+        // Hundreds of replays would bury the session's own log; the result says why a level failed.
+        var logging = Log.Enabled;
+        Log.Enabled = false;
         try
         {
             return (solver ?? new LevelSolver()).Solve(level);
         }
         finally
         {
+            Log.Enabled = logging;
             Data.GameData.Configure(store, dataFolder);
         }
     }
