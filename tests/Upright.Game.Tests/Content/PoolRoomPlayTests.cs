@@ -1,0 +1,34 @@
+using Upright.Game.Content;
+using Upright.Game.Tests.Flow;
+using Upright.Game.World.RandomLevels;
+using Xunit.Abstractions;
+
+namespace Upright.Game.Tests.Content;
+
+/// <summary>Each pool room, played as a random level, alone when it can end one, else chained to one that can.</summary>
+public class PoolRoomPlayTests(ITestOutputHelper output)
+{
+    public static TheoryData<int> PoolIndexes()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < GameContent.PoolRoomCount; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PoolIndexes))]
+    public void The_room_is_crossed_and_the_next_room_reached_by_its_moves(int index)
+    {
+        var flags = GameContent.PoolCanBeLastRoom();
+        var last = Array.IndexOf(flags, true, (index + 1) % flags.Length);
+        if (last < 0) last = Array.IndexOf(flags, true);
+        var rooms = index == last ? new[] { index } : new[] { index, last };
+        var solution = PoolRooms.Moves(index) + (rooms.Length == 2 ? " s " + PoolRooms.Moves(last) : "");
+        var level = GameContent.LevelRoomCount;
+        var levels = new List<RandomLevel>();
+        for (var i = 0; i <= level; i++) levels.Add(new RandomLevel(rooms));
+        using var game = new GameHarness(level, levels);
+        output.WriteLine($"rooms {string.Join(",", rooms)}: {solution}");
+        Playthrough.Play(game, solution, output);
+    }
+}
