@@ -13,7 +13,7 @@ public static class BigFurniture
         RoomBuilder.Block(p, "Top", new Vector3(0f, height - 0.05f, 0f), new Vector3(width, 0.05f, 1.0f), c, 0.015f);
         var pedestal = MathF.Min(0.5f, width * 0.35f);
         RoomBuilder.Trim(p, "Pedestal", new Vector3(width * 0.5f - pedestal * 0.5f - 0.03f, 0f, 0f), new Vector3(pedestal, height - 0.05f, 0.9f), Palette.White, 0.015f);
-        RoomBuilder.Trim(p, "Leg", new Vector3(-width * 0.5f + 0.06f, 0f, 0f), new Vector3(0.05f, height - 0.05f, 0.85f), Palette.Charcoal);
+        RoomBuilder.Trim(p, "Leg", new Vector3(-width * 0.5f + 0.06f, 0f, 0f), new Vector3(0.05f, height - 0.05f, 0.85f), Palette.Walnut);
         for (var i = 0; i < 3; i++)
             RoomBuilder.Trim(p, "Pull", new Vector3(width * 0.5f - pedestal * 0.5f - 0.03f, 0.14f + i * (height - 0.2f) / 3f, 0.46f), new Vector3(pedestal * 0.4f, 0.025f, 0.02f), Palette.Steel, 0.008f);
         return height;

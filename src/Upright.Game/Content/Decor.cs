@@ -92,4 +92,41 @@ public static class Decor
         RoomBuilder.Round(p, "Jar", new Vector3(-width * 0.12f, 0.04f, 0.12f), 0.06f, 0.14f, Palette.Coral);
         RoomBuilder.Trim(p, "Books", new Vector3(width * 0.22f, 0.04f, 0.12f), new Vector3(width * 0.3f, 0.22f, 0.18f), Palette.Navy, 0.01f);
     }
+
+    /// <summary>A panelled door in the back wall, with its frame and a brass knob.</summary>
+    public static void Door(RoomBuilder room, float x, Color? leaf = null)
+    {
+        var p = room.Piece("Door", x);
+        p.Transform.LocalPosition += WallFace;
+        var c = leaf ?? Palette.White;
+        RoomBuilder.Trim(p, "Frame", Vector3.Zero, new Vector3(1.1f, 2.2f, 0.05f), Palette.White, 0.01f);
+        RoomBuilder.Trim(p, "Leaf", new Vector3(0f, 0f, 0.03f), new Vector3(0.9f, 2.1f, 0.04f), c, 0.01f);
+        RoomBuilder.Trim(p, "Panel", new Vector3(0f, 1.15f, 0.055f), new Vector3(0.6f, 0.75f, 0.02f), c.Scaled(0.92f), 0.01f);
+        RoomBuilder.Trim(p, "Panel", new Vector3(0f, 0.2f, 0.055f), new Vector3(0.6f, 0.75f, 0.02f), c.Scaled(0.92f), 0.01f);
+        RoomBuilder.Ball(p, "Knob", new Vector3(0.33f, 1.0f, 0.1f), 0.04f, Palette.Mustard, 0.6f);
+    }
+
+    /// <summary>A radiator under a window or by a door.</summary>
+    public static void Radiator(RoomBuilder room, float x, float width = 1.0f)
+    {
+        var p = room.Piece("Radiator", x, 0.15f);
+        p.Transform.LocalPosition += WallFace + new Vector3(0f, 0f, 0.06f);
+        RoomBuilder.Trim(p, "Body", Vector3.Zero, new Vector3(width, 0.6f, 0.1f), Palette.White, 0.03f);
+        RoomBuilder.Trim(p, "Fins", new Vector3(0f, 0.05f, 0.03f), new Vector3(width - 0.1f, 0.5f, 0.06f), Palette.White.Scaled(0.93f), 0.02f);
+    }
+
+    /// <summary>A string of pennants across the wall, for the finish.</summary>
+    public static void Bunting(RoomBuilder room, float x, float y, float width)
+    {
+        var p = room.Piece("Bunting", x, y);
+        p.Transform.LocalPosition += WallFace + new Vector3(0f, 0f, 0.1f);
+        RoomBuilder.Trim(p, "String", Vector3.Zero, new Vector3(width, 0.015f, 0.015f), Palette.Charcoal, 0f);
+        Color[] colors = [Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Rose, Palette.Sage];
+        var n = (int)(width / 0.4f);
+        for (var i = 0; i < n; i++)
+        {
+            var flag = RoomBuilder.Trim(p, "Pennant", new Vector3(-width * 0.5f + (i + 0.5f) * width / n, -0.2f, 0f), new Vector3(0.2f, 0.2f, 0.01f), colors[i % colors.Length], 0f);
+            flag.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.25f);
+        }
+    }
 }

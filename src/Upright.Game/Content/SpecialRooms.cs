@@ -15,15 +15,25 @@ public static class SpecialRooms
     public static SceneObject EmptyRoom()
     {
         var b = new RoomBuilder("Empty room", 6f).SpawnRoom(false).LastRoom(false);
+        Decor.Door(b, 2.2f);
+        Decor.Radiator(b, 4.2f, 1.1f);
+        Decor.Plant(b, 5.2f, -1.7f, 1.1f);
+        Decor.Picture(b, 4.2f, 1.3f, 0.8f, 0.6f, Palette.Sky, Palette.Sage, Palette.Oak);
         return b.Build();
     }
 
     public static SceneObject FinishRoom()
     {
+        // The hop in from the room before comes down about a unit in; the finish sits right there, on a wide
+        // counter so that a short or long hop still stands on it.
         var b = new RoomBuilder("Finish room", 7f).SpawnRoom(false);
-        var y = Furniture.Counter(b, 1.6f, 2.6f, 0.95f, Palette.Navy, Palette.Birch);
+        Decor.Bunting(b, 2.4f, 2.9f, 4.4f);
+        Decor.Window(b, 2.0f, 1.4f, 1.3f, 1.4f);
+        Decor.Lamp(b, 4.4f);
+        Decor.Plant(b, 5.6f, -1.5f, 1.1f);
+        var y = Furniture.Counter(b, 1.8f, 3.2f, 0.95f, Palette.Navy, Palette.Birch);
         b.Spawn(1.0f, y);
-        b.Finish(1.9f, y);
+        b.Finish(1.2f, y);
         return b.Build();
     }
 

@@ -31,4 +31,16 @@ public class PoolRoomPlayTests(ITestOutputHelper output)
         output.WriteLine($"rooms {string.Join(",", rooms)}: {solution}");
         Playthrough.Play(game, solution, output);
     }
+
+    [Fact]
+    public void A_level_ending_in_a_room_without_a_finish_is_won_in_the_finish_room_one_hop_on()
+    {
+        var index = Array.IndexOf(GameContent.PoolCanBeLastRoom(), false);
+        Assert.True(index >= 0, "every pool room has a finish");
+        var level = GameContent.LevelRoomCount;
+        var levels = new List<RandomLevel>();
+        for (var i = 0; i <= level; i++) levels.Add(new RandomLevel([index]));
+        using var game = new GameHarness(level, levels);
+        Playthrough.Play(game, PoolRooms.Moves(index) + " s", output);
+    }
 }

@@ -80,7 +80,7 @@ public class RoomTemplateTests
     {
         _ = needsFinish;
         var count = Build(name).GetComponentsInChildren<MeshRenderer>().Count();
-        Assert.InRange(count, 3, 220);
+        Assert.InRange(count, 3, 150);
     }
 
     /// <summary>Whether a solid box's top lies at (x, y) in room space, the bottle's footprint on it.</summary>
