@@ -208,7 +208,7 @@ public static class HandmadeLevels
     private static SceneObject Library()
     {
         var b = new RoomBuilder("Level 8 — library", 15f).WithCheckpoint();
-        Decor.Window(b, 7.0f, 1.2f, 2.0f, 2.4f);
+        Decor.Window(b, 7.0f, 1.2f, 1.7f, 1.5f);
         Decor.Rug(b, 4.5f, 4f, Palette.Plum, Palette.Mustard);
         Decor.Lamp(b, 11.6f, -1.7f, 1.8f);
         var h = BigFurniture.Bench(b, 1.1f, 1.8f, 0.5f, Palette.Coral);
