@@ -83,15 +83,51 @@ public class RoomTemplateTests
         Assert.InRange(count, 3, 150);
     }
 
-    /// <summary>Whether a solid box's top lies at (x, y) in room space, the bottle's footprint on it.</summary>
-    internal static bool SurfaceUnder(SceneObject room, float x, float y)
+    public static TheoryData<int> PoolIndexes()
     {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < GameContent.PoolRoomCount; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PoolIndexes))]
+    public void A_pool_room_starts_with_a_wide_landing_and_ends_with_a_surface_near_its_exit(int index)
+    {
+        var room = Build(ContentNames.PoolRoom(index));
+        var length = room.GetComponent<RoomDef>()!.endPoint!.LocalPosition.X;
+        var entry = false;
+        var exit = false;
+        foreach (var (left, right, top) in Tops(room))
+        {
+            if (top < 0.7f - 0.01f || top > 1.1f + 0.01f) continue;
+            entry |= MathF.Abs(left - 0.2f) < 0.1f && right - left >= 1.8f - 0.01f;
+            exit |= MathF.Abs(right - (length - 0.5f)) < 0.15f && right - left >= 1.4f;
+        }
+
+        Assert.True(entry, $"pool room {index} has no wide landing from x 0.2 at height 0.7–1.1");
+        Assert.True(exit, $"pool room {index} has no surface ending near {length - 0.5f:F2} at height 0.7–1.1");
+    }
+
+    private static List<(float Left, float Right, float Top)> Tops(SceneObject room)
+    {
+        var tops = new List<(float, float, float)>();
         foreach (var box in room.GetComponentsInChildren<BoxCollider>())
         {
             if (box.SceneObject.Layer == Layers.Ground || box.IsTrigger) continue;
             var c = RoomSpace(box.Transform, room.Transform);
-            var top = c.Y + box.Size.Y * 0.5f;
-            if (MathF.Abs(top - y) < 0.02f && MathF.Abs(x - c.X) <= box.Size.X * 0.5f - 0.15f) return true;
+            tops.Add((c.X - box.Size.X * 0.5f, c.X + box.Size.X * 0.5f, c.Y + box.Size.Y * 0.5f));
+        }
+
+        return tops;
+    }
+
+    /// <summary>Whether a solid box's top lies at (x, y) in room space, the bottle's footprint on it.</summary>
+    internal static bool SurfaceUnder(SceneObject room, float x, float y)
+    {
+        foreach (var (left, right, top) in Tops(room))
+        {
+            if (MathF.Abs(top - y) < 0.02f && x >= left + 0.15f && x <= right - 0.15f) return true;
         }
 
         return false;
