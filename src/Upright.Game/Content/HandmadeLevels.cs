@@ -66,7 +66,7 @@ public static class HandmadeLevels
         Decor.Window(b, 5.4f, 1.4f, 1.4f, 1.9f);
         Decor.Picture(b, 2.6f, 1.6f, 0.8f, 1.0f, Palette.Rose, Palette.Plum, Palette.White);
         Decor.Rug(b, 4f, 3.6f, Palette.Sage, Palette.Cream);
-        Decor.Plant(b, 11.3f);
+        Decor.Plant(b, 8.6f);
         var h0 = BigFurniture.Bench(b, 1.1f, 1.8f, 0.5f);
         b.Spawn(1.0f, h0);
         var x = Reach.AfterHop(1.0f, 0.28f);

@@ -27,7 +27,7 @@ public static class SpecialRooms
         // The hop in from the room before comes down about a unit in; the finish sits right there, on a wide
         // counter so that a short or long hop still stands on it.
         var b = new RoomBuilder("Finish room", 7f).SpawnRoom(false);
-        Decor.Bunting(b, 2.4f, 2.9f, 4.4f);
+        Decor.Bunting(b, 2.4f, 3.25f, 4.4f);
         Decor.Window(b, 2.0f, 1.4f, 1.3f, 1.4f);
         Decor.Lamp(b, 4.4f);
         Decor.Plant(b, 5.6f, -1.5f, 1.1f);

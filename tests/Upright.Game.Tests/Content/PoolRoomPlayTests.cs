@@ -43,4 +43,30 @@ public class PoolRoomPlayTests(ITestOutputHelper output)
         using var game = new GameHarness(level, levels);
         Playthrough.Play(game, PoolRooms.Moves(index) + " s", output);
     }
+
+    [Fact]
+    public void The_next_room_s_checkpoint_marker_plays_its_use_animation_as_the_bottle_lands_by_it_and_the_finish_throws_confetti()
+    {
+        var flags = GameContent.PoolCanBeLastRoom();
+        var first = Array.IndexOf(flags, false);
+        var last = Array.IndexOf(flags, true);
+        var level = GameContent.LevelRoomCount;
+        var levels = new List<RandomLevel>();
+        for (var i = 0; i <= level; i++) levels.Add(new RandomLevel([first, last]));
+        using var game = new GameHarness(level, levels);
+        var marker = game.World.Rooms[2].Checkpoint;
+        Assert.NotNull(marker);
+        var animator = marker.SceneObject.GetComponent<Upright.Engine.Animation.Animator>()!;
+        var played = new List<string>();
+        animator.OnStateFinished += played.Add;
+
+        Playthrough.Play(game, PoolRooms.Moves(first), output, endsInWin: false);
+        Assert.DoesNotContain("Use", played);
+        Playthrough.Play(game, "s", output, endsInWin: false);
+        Assert.Contains("Use", played);
+
+        Playthrough.Play(game, PoolRooms.Moves(last), output);
+        var confetti = game.World.Rooms[2].SceneObject.GetComponentsInChildren<Upright.Engine.Particles.ParticleSystem>();
+        Assert.Contains(confetti, p => p.ParticleCount > 0);
+    }
 }
