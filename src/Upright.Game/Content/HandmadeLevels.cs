@@ -111,6 +111,7 @@ public static class HandmadeLevels
         Decor.Window(b, 4.4f, 1.8f, 1.2f, 1.8f);
         Decor.WallShelf(b, 9.0f, 2.1f, 1.8f);
         Decor.Lamp(b, 7.4f, -1.6f, 1.7f);
+        Decor.Rug(b, 6.8f, 4.4f, Palette.Slate, Palette.Oak);
         var h = BigFurniture.Desk(b, 1.1f, 1.8f, 0.8f, Palette.Oak);
         b.Spawn(1.0f, h);
         var x = Reach.AfterHop(1.0f, 0f);
@@ -158,11 +159,12 @@ public static class HandmadeLevels
         Decor.Window(b, 12.6f, 1.6f, 1.3f, 1.6f);
         Decor.WallShelf(b, 8.6f, 1.9f, 1.5f);
         Decor.Clock(b, 16.0f, 2.4f);
+        Decor.Rug(b, 9.6f, 6f, Palette.Teal, Palette.Cream);
         const float h = 0.92f;
         Furniture.Counter(b, 1.2f, 2.0f, h);
         b.Spawn(1.0f, h);
         var x = Reach.AfterHop(1.0f, 0f);
-        Furniture.Stool(b, x - 0.5f, 0.7f);
+        Furniture.Stool(b, x - 0.05f, 0.7f);
         Furniture.Table(b, x, 1.4f, h, Palette.Birch);
         x = Reach.AfterHop(x, 0.28f);
         BigFurniture.Dresser(b, x, 1.3f, 1.2f, Palette.Sage);
@@ -235,6 +237,7 @@ public static class HandmadeLevels
         Decor.Window(b, 4.0f, 2.2f, 2.0f, 1.2f);
         Decor.Window(b, 11.0f, 2.2f, 2.0f, 1.2f);
         Decor.Plant(b, 7.6f, -1.6f, 1.2f);
+        Decor.Rug(b, 8f, 7f, Palette.Linen, Palette.Brick);
         const float h = 0.85f;
         Furniture.Counter(b, 1.2f, 2.0f, h, Palette.Charcoal, Palette.Oak);
         b.Spawn(1.0f, h);

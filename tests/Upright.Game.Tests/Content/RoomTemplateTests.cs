@@ -52,6 +52,13 @@ public class RoomTemplateTests
             Assert.True(SurfaceUnder(room, f.X, f.Y), $"{name} has no surface under its finish");
         }
 
+        if (name.StartsWith("Level/", StringComparison.Ordinal))
+        {
+            Assert.NotNull(def.savePoints);
+            Assert.NotEmpty(def.savePoints);
+            Assert.NotNull(room.GetComponent<CheckpointCreator>());
+        }
+
         foreach (var p in def.savePoints ?? [])
             Assert.True(SurfaceUnder(room, p.LocalPosition.X, p.LocalPosition.Y), $"{name}: save point at {p.LocalPosition.X} floats");
     }
