@@ -19,6 +19,9 @@ public static class MeshCache
 
     public static Mesh Sphere(float radius) => Get(3, new Vector3(radius), 0f, () => Meshes.Sphere(radius, 20, 12));
 
+    /// <summary>A merged shape built once per key: kinds from 100 up are free for such shapes.</summary>
+    public static Mesh Shared(int kind, Vector3 key, Func<Mesh> build) => Get(100 + kind, key, 0f, build);
+
     private static Mesh Get(int kind, Vector3 size, float extra, Func<Mesh> build)
     {
         lock (Gate)

@@ -23,6 +23,14 @@ public static class Palette
     public static readonly Color White = Color.FromHex(0xF7F5F0);
     public static readonly Color Navy = Color.FromHex(0x2F4A6D);
     public static readonly Color Rose = Color.FromHex(0xD98C9A);
+    public static readonly Color Terracotta = Color.FromHex(0xC0653E);
+    public static readonly Color Leaf = Color.FromHex(0x4E8A4A);
+    public static readonly Color DarkLeaf = Color.FromHex(0x35663A);
+    public static readonly Color Sky = Color.FromHex(0xBFE0F0);
+    public static readonly Color Linen = Color.FromHex(0xE9DCC3);
+    public static readonly Color Plum = Color.FromHex(0x7D4E6B);
+    public static readonly Color Brick = Color.FromHex(0xA4553F);
+    public static readonly Color Lampshade = Color.FromHex(0xF5E2B8);
 
     public static Material Get(Color color, float smoothness = 0.25f)
     {

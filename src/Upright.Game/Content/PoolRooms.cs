@@ -7,27 +7,129 @@ public static class PoolRooms
 {
     public static readonly (Func<SceneObject> Build, bool CanBeLastRoom)[] Rooms =
     [
-        (Hallway, true),
-        (Study, true),
+        (() => Course(0).End(0.9f, Pieces.Cabinet, true), true),
+        (() => Course(1).End(0.78f, Pieces.DarkTable, true), true),
+        (() => Course(2).End(0.95f, Pieces.SageCounter, false), false),
+        (() => Course(3).End(0.95f, Pieces.Counter, true), true),
+        (() => Course(4).End(0.8f, Pieces.Desk, false), false),
+        (() => Course(5).End(1.0f, Pieces.RoseDresser, true), true),
+        (() => Course(6).End(0.85f, Pieces.Table, false), false),
+        (() => Course(7).End(0.9f, Pieces.NavyCounter, true), true),
+        (() => Course(8).End(0.75f, Pieces.Table, false), false),
+        (() => Course(9).End(1.0f, Pieces.MustardCabinet, true), true),
+        (() => Course(10).End(0.9f, Pieces.Cabinet, false), false),
+        (() => Course(11).End(0.95f, Pieces.Counter, true), true),
+        (() => Course(12).End(0.8f, Pieces.Desk, false), false),
+        (() => Course(13).End(0.8f, Pieces.DarkTable, true), true),
+        (() => Course(14).End(1.0f, Pieces.Dresser, false), false),
+        (() => Course(15).End(0.9f, Pieces.CoralCabinet, true), true),
+        (() => Course(16).End(0.95f, Pieces.SageCounter, false), false),
+        (() => Course(17).End(0.85f, Pieces.Table, true), true),
+        (() => Course(18).End(0.9f, Pieces.Cabinet, false), false),
+        (() => Course(19).End(1.05f, Pieces.Dresser, true), true),
     ];
 
-    private static SceneObject Hallway()
-    {
-        var b = new RoomBuilder("Hallway", 7f).WithCheckpoint();
-        var y = Furniture.Cabinet(b, 1.4f, 1.8f, 0.9f);
-        b.Spawn(1.0f, y);
-        Furniture.Cabinet(b, 4.6f, 2.0f, 0.9f, Palette.Coral);
-        b.Finish(4.8f, 0.9f);
-        return b.Build();
-    }
+    /// <summary>The moves that carry the bottle from a room's spawn point to the last surface.</summary>
+    public static string Moves(int index) => Course(index).Moves + " s";
 
-    private static SceneObject Study()
+    private static PoolCourse Course(int index) => index switch
     {
-        var b = new RoomBuilder("Study", 7f).WithCheckpoint();
-        var y = Furniture.Table(b, 1.4f, 1.8f, 0.78f, Palette.Walnut, Palette.Charcoal);
-        b.Spawn(1.0f, y);
-        Furniture.Table(b, 4.7f, 2.0f, 0.78f);
-        b.Finish(4.9f, 0.78f);
-        return b.Build();
-    }
+        0 => new PoolCourse("Hallway", 0.9f, 1.9f, Pieces.Cabinet)
+            .Dress(r => Decor.Picture(r, 3.4f, 1.6f, 0.9f, 1.1f, Palette.Rose, Palette.Navy, Palette.Oak))
+            .Dress(r => Decor.Plant(r, 5.6f))
+            .Hop(0.9f, 1.4f, Pieces.CoralCabinet),
+        1 => new PoolCourse("Study", 0.78f, 1.9f, Pieces.Desk)
+            .Dress(r => Decor.Window(r, 3.6f, 1.4f, 1.4f, 1.6f))
+            .Dress(r => Decor.Lamp(r, 6.0f))
+            .Hop(0.78f, 1.3f, Pieces.DarkTable)
+            .Hop(1.1f, 1.2f, Pieces.Bookcase),
+        2 => new PoolCourse("Galley", 0.95f, 3.6f, Pieces.Counter)
+            .Dress(r => Decor.WallShelf(r, 2.0f, 1.9f, 1.6f))
+            .Dress(r => Decor.Window(r, 5.4f, 1.4f, 1.2f, 1.6f))
+            .HopAlong()
+            .DoubleKick(0.95f, 1.4f, Pieces.NavyCounter),
+        3 => new PoolCourse("Breakfast nook", 0.95f, 2.0f, Pieces.SageCounter)
+            .Dress(r => Decor.Clock(r, 3.3f, 2.3f))
+            .Dress(r => Decor.Rug(r, 4.5f, 3f, Palette.Mustard, Palette.Cream))
+            .Hop(0.8f, 1.3f, Pieces.Table)
+            .Hop(0.8f, 1.2f, Pieces.DarkTable),
+        4 => new PoolCourse("Reading corner", 0.8f, 2.0f, Pieces.Desk)
+            .Dress(r => Decor.Lamp(r, 2.2f))
+            .Dress(r => Decor.Picture(r, 5.6f, 1.7f, 1.2f, 0.8f, Palette.Sky, Palette.Mustard, Palette.Walnut))
+            .Hop(1.3f, 1.2f, Pieces.Bookcase)
+            .Hop(1.7f, 1.0f, Pieces.Bookcase),
+        5 => new PoolCourse("Bedroom", 0.75f, 2.0f, Pieces.Bench)
+            .Dress(r => Decor.Window(r, 4.0f, 1.5f, 1.5f, 1.7f))
+            .Dress(r => Decor.Rug(r, 3.5f, 3f, Palette.Rose, Palette.Cream))
+            .DoubleKick(1.0f, 1.4f, Pieces.Dresser),
+        6 => new PoolCourse("Dining room", 0.85f, 2.0f, Pieces.Table)
+            .Dress(r => Decor.Window(r, 3.4f, 1.8f, 1.5f, 1.4f))
+            .Dress(r => Decor.Plant(r, 6.8f))
+            .Hop(0.85f, 1.2f, Pieces.DarkTable)
+            .DoubleKick(0.85f, 1.1f, Pieces.Cabinet),
+        7 => new PoolCourse("Laundry", 0.9f, 2.0f, Pieces.Cabinet)
+            .Dress(r => Decor.WallShelf(r, 4.2f, 1.9f, 1.4f))
+            .Hop(1.1f, 1.1f, Pieces.MustardCabinet)
+            .Hop(0.9f, 1.1f, Pieces.Crate),
+        8 => new PoolCourse("Playroom", 0.75f, 1.9f, Pieces.Table)
+            .Dress(r => Decor.Rug(r, 4f, 4f, Palette.Sky, Palette.Mustard))
+            .Dress(r => Decor.Picture(r, 2.4f, 1.6f, 0.8f, 0.8f, Palette.Mustard, Palette.Coral, Palette.White))
+            .Hop(0.6f, 1.0f, Pieces.Crate)
+            .Hop(0.75f, 1.0f, Pieces.Crate),
+        9 => new PoolCourse("Office", 0.8f, 2.0f, Pieces.Desk)
+            .Dress(r => Decor.Window(r, 5.0f, 2.0f, 1.4f, 1.5f))
+            .Dress(r => Decor.Clock(r, 2.0f, 2.4f))
+            .Hop(0.8f, 1.2f, Pieces.Desk)
+            .Hop(1.2f, 1.0f, Pieces.Dresser)
+            .Hop(1.2f, 1.0f, Pieces.MustardCabinet),
+        10 => new PoolCourse("Pantry", 0.95f, 1.9f, Pieces.Counter)
+            .Dress(r => Decor.WallShelf(r, 3.0f, 1.8f, 1.6f))
+            .Dress(r => Decor.WallShelf(r, 6.0f, 1.8f, 1.6f))
+            .DoubleKick(0.9f, 1.0f, Pieces.Crate),
+        11 => new PoolCourse("Kitchen", 0.95f, 1.9f, Pieces.NavyCounter)
+            .Dress(r => Decor.Window(r, 4.5f, 1.6f, 1.3f, 1.6f))
+            .Hop(0.95f, 1.1f, Pieces.Cabinet)
+            .Hop(1.25f, 1.0f, Pieces.Dresser)
+            .Hop(0.95f, 1.0f, Pieces.CoralCabinet),
+        12 => new PoolCourse("Den", 0.8f, 2.0f, Pieces.DarkTable)
+            .Dress(r => Decor.Lamp(r, 4.4f))
+            .Dress(r => Decor.Rug(r, 5f, 4f, Palette.Terracotta, Palette.Mustard))
+            .DoubleKick(0.8f, 1.0f, Pieces.Table)
+            .Hop(0.8f, 0.9f, Pieces.Crate),
+        13 => new PoolCourse("Sunroom", 0.8f, 2.0f, Pieces.Bench)
+            .Dress(r => Decor.Window(r, 2.8f, 1.8f, 1.8f, 1.2f))
+            .Dress(r => Decor.Window(r, 6.0f, 1.8f, 1.8f, 1.2f))
+            .Dress(r => Decor.Plant(r, 4.4f, -1.6f, 1.2f))
+            .Hop(0.9f, 1.0f, Pieces.Crate)
+            .Hop(0.8f, 0.95f, Pieces.Crate),
+        14 => new PoolCourse("Attic", 1.0f, 2.0f, Pieces.Dresser)
+            .Dress(r => Decor.Window(r, 4.0f, 1.0f, 1.0f, 2.2f))
+            .Hop(1.8f, 1.0f, Pieces.Bookcase)
+            .Hop(1.0f, 1.0f, Pieces.Crate),
+        15 => new PoolCourse("Guest room", 0.9f, 2.0f, Pieces.Dresser)
+            .Dress(r => Decor.Picture(r, 4.0f, 1.7f, 1.0f, 0.9f, Palette.Sage, Palette.Plum, Palette.White))
+            .Dress(r => Decor.Lamp(r, 6.4f))
+            .DoubleKick(0.9f, 1.0f, Pieces.Table)
+            .Hop(0.9f, 0.95f, Pieces.CoralCabinet),
+        16 => new PoolCourse("Utility room", 0.95f, 2.0f, Pieces.Counter)
+            .Dress(r => Decor.Clock(r, 4.6f, 2.4f))
+            .Hop(0.95f, 0.9f, Pieces.Crate)
+            .Hop(0.95f, 0.9f, Pieces.Cabinet)
+            .Hop(0.95f, 0.9f, Pieces.Crate),
+        17 => new PoolCourse("Parlour", 0.85f, 2.0f, Pieces.DarkTable)
+            .Dress(r => Decor.Window(r, 3.5f, 1.4f, 1.8f, 1.3f))
+            .Dress(r => Decor.Plant(r, 7.6f))
+            .Hop(1.4f, 1.0f, Pieces.Bookcase)
+            .DoubleKick(0.85f, 1.0f, Pieces.Table),
+        18 => new PoolCourse("Boot room", 0.9f, 3.6f, Pieces.SageCounter)
+            .Dress(r => Decor.WallShelf(r, 3.6f, 1.7f, 1.8f))
+            .HopAlong()
+            .Hop(1.2f, 0.9f, Pieces.Dresser)
+            .Hop(0.9f, 0.9f, Pieces.Crate),
+        _ => new PoolCourse("Music room", 1.05f, 2.0f, Pieces.Dresser)
+            .Dress(r => Decor.Picture(r, 5.2f, 1.9f, 1.4f, 0.9f, Palette.Navy, Palette.Mustard, Palette.Oak))
+            .Dress(r => Decor.Lamp(r, 2.4f))
+            .DoubleKick(1.05f, 0.9f, Pieces.Cabinet)
+            .Hop(1.4f, 0.9f, Pieces.Bookcase),
+    };
 }

@@ -64,6 +64,24 @@ public sealed class RoomBuilder
     public static SceneObject Trim(SceneObject parent, string name, Vector3 baseCentre, Vector3 size, Color color, float bevel = 0.015f) =>
         Block(parent, name, baseCentre, size, color, bevel, solid: false);
 
+    /// <summary>A visual-only upright cylinder standing with its base centre at local (x, y, z).</summary>
+    public static SceneObject Round(SceneObject parent, string name, Vector3 baseCentre, float radius, float height, Color color, float smoothness = 0.25f)
+    {
+        var o = parent.AddChild(name);
+        o.Transform.LocalPosition = baseCentre + new Vector3(0f, height * 0.5f, 0f);
+        o.Add(new MeshRenderer { Mesh = MeshCache.Cylinder(radius, height), SharedMaterial = Palette.Get(color, smoothness) });
+        return o;
+    }
+
+    /// <summary>A visual-only sphere centred at local (x, y, z).</summary>
+    public static SceneObject Ball(SceneObject parent, string name, Vector3 centre, float radius, Color color, float smoothness = 0.25f)
+    {
+        var o = parent.AddChild(name);
+        o.Transform.LocalPosition = centre;
+        o.Add(new MeshRenderer { Mesh = MeshCache.Sphere(radius), SharedMaterial = Palette.Get(color, smoothness) });
+        return o;
+    }
+
     public RoomBuilder Spawn(float x, float surfaceY)
     {
         var spawn = Anchor("Spawn", new Vector3(x, surfaceY, 0f));

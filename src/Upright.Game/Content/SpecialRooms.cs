@@ -15,30 +15,45 @@ public static class SpecialRooms
     public static SceneObject EmptyRoom()
     {
         var b = new RoomBuilder("Empty room", 6f).SpawnRoom(false).LastRoom(false);
+        Decor.Door(b, 2.2f);
+        Decor.Radiator(b, 4.2f, 1.1f);
+        Decor.Plant(b, 5.2f, -1.7f, 1.1f);
+        Decor.Picture(b, 4.2f, 1.3f, 0.8f, 0.6f, Palette.Sky, Palette.Sage, Palette.Oak);
         return b.Build();
     }
 
     public static SceneObject FinishRoom()
     {
+        // The hop in from the room before comes down about a unit in; the finish sits right there, on a wide
+        // counter so that a short or long hop still stands on it.
         var b = new RoomBuilder("Finish room", 7f).SpawnRoom(false);
-        var y = Furniture.Counter(b, 1.6f, 2.6f, 0.95f, Palette.Navy, Palette.Birch);
+        Decor.Bunting(b, 2.4f, 3.25f, 4.4f);
+        Decor.Window(b, 2.0f, 1.4f, 1.3f, 1.4f);
+        Decor.Lamp(b, 4.4f);
+        Decor.Plant(b, 5.6f, -1.5f, 1.1f);
+        var y = Furniture.Counter(b, 1.8f, 3.2f, 0.95f, Palette.Navy, Palette.Birch);
         b.Spawn(1.0f, y);
-        b.Finish(1.9f, y);
+        b.Finish(1.2f, y);
         return b.Build();
     }
 
-    /// <summary>A gold mat with a flag: the trigger above it wins the level.</summary>
+    /// <summary>A gold mat with a chequered flag: the trigger above it wins the level.</summary>
     public static SceneObject Finish()
     {
         var root = new SceneObject("Finish");
         RoomBuilder.Trim(root, "Mat", Vector3.Zero, new Vector3(1.3f, 0.03f, 1.0f), Color.FromHex(0xF2C230), 0.01f);
+        RoomBuilder.Trim(root, "Stripe", new Vector3(0f, 0.01f, 0f), new Vector3(1.1f, 0.03f, 0.8f), Color.FromHex(0xFFE07A), 0.01f);
+        RoomBuilder.Trim(root, "Foot", new Vector3(0.55f, 0.03f, -0.35f), new Vector3(0.16f, 0.04f, 0.16f), Palette.Charcoal, 0.01f);
         RoomBuilder.Trim(root, "Pole", new Vector3(0.55f, 0f, -0.35f), new Vector3(0.04f, 1.5f, 0.04f), Palette.Steel, 0.01f);
-        var flag = RoomBuilder.Trim(root, "Flag", new Vector3(0.3f, 1.15f, -0.35f), new Vector3(0.5f, 0.34f, 0.02f), Palette.Coral, 0.005f);
-        flag.Transform.LocalPosition += new Vector3(0f, 0f, 0f);
+        RoomBuilder.Ball(root, "Finial", new Vector3(0.55f, 1.52f, -0.35f), 0.04f, Color.FromHex(0xF2C230), 0.6f);
+        var flag = root.AddChild("Flag");
+        flag.Transform.LocalPosition = new Vector3(0.31f, 1.12f, -0.35f);
+        ChequeredFlag(flag, 0.46f, 0.34f);
         var volume = root.AddChild("Volume");
         volume.Layer = Layers.Trigger;
-        volume.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        volume.Add(new BoxCollider { Size = new Vector3(1.3f, 1.6f, 1.2f), IsTrigger = true });
+        // Low, so that only a bottle coming down on the mat enters it, not one flying over.
+        volume.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        volume.Add(new BoxCollider { Size = new Vector3(1.3f, 1.0f, 1.2f), IsTrigger = true });
 
         var confetti = root.AddChild("Confetti");
         confetti.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
@@ -72,10 +87,14 @@ public static class SpecialRooms
     public static SceneObject Checkpoint()
     {
         var root = new SceneObject("Checkpoint");
+        // The marker stands on the floor just in front of the furniture the room starts on, where it shows.
         var flag = root.AddChild("Marker");
-        RoomBuilder.Trim(flag, "Base", Vector3.Zero, new Vector3(0.34f, 0.03f, 0.34f), Palette.Charcoal, 0.01f);
-        RoomBuilder.Trim(flag, "Pole", new Vector3(0f, 0.03f, 0f), new Vector3(0.025f, 0.5f, 0.025f), Palette.Steel, 0.008f);
-        RoomBuilder.Trim(flag, "Pennant", new Vector3(0.12f, 0.36f, 0f), new Vector3(0.22f, 0.15f, 0.015f), Color.FromHex(0x4FB3BF), 0.004f);
+        flag.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
+        RoomBuilder.Trim(flag, "Base", Vector3.Zero, new Vector3(0.3f, 0.04f, 0.3f), Palette.Charcoal, 0.015f);
+        RoomBuilder.Trim(flag, "Pole", new Vector3(0f, 0.04f, 0f), new Vector3(0.03f, 0.62f, 0.03f), Palette.Steel, 0.01f);
+        RoomBuilder.Ball(flag, "Finial", new Vector3(0f, 0.68f, 0f), 0.035f, Palette.Mustard, 0.6f);
+        RoomBuilder.Trim(flag, "Pennant", new Vector3(0.14f, 0.44f, 0f), new Vector3(0.26f, 0.18f, 0.015f), Color.FromHex(0x4FB3BF), 0.004f);
+        RoomBuilder.Trim(flag, "Tick", new Vector3(0.15f, 0.5f, 0.01f), new Vector3(0.1f, 0.05f, 0.01f), Palette.White, 0f);
         var volume = root.AddChild("Volume");
         volume.Layer = Layers.Trigger;
         volume.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
@@ -104,5 +123,32 @@ public static class SpecialRooms
         VoxelText.Build(letters, "UPRIGHT", 0.1f, [Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral]);
         root.Add(new GameTitle());
         return root;
+    }
+
+    /// <summary>A 4 × 3 chequer merged into two meshes, one per colour, hanging left of its parent's origin.</summary>
+    private static void ChequeredFlag(SceneObject parent, float width, float height)
+    {
+        const int cols = 4;
+        const int rows = 3;
+        var cell = new Vector3(width / cols, height / rows, 0.012f);
+        Mesh Half(int parity)
+        {
+            var box = Meshes.Box(cell);
+            var parts = new List<(Mesh, Matrix4x4)>();
+            for (var r = 0; r < rows; r++)
+            {
+                for (var c = 0; c < cols; c++)
+                {
+                    if ((r + c) % 2 == parity)
+                        parts.Add((box, Matrix4x4.CreateTranslation(-width * 0.5f + (c + 0.5f) * cell.X, (r + 0.5f) * cell.Y, 0f)));
+                }
+            }
+
+            return Meshes.Combine("Chequer", false, parts.ToArray());
+        }
+
+        var key = new Vector3(width, height, 0f);
+        parent.AddChild("Dark").Add(new MeshRenderer { Mesh = MeshCache.Shared(0, key, () => Half(0)), SharedMaterial = Palette.Get(Palette.Charcoal) });
+        parent.AddChild("Light").Add(new MeshRenderer { Mesh = MeshCache.Shared(1, key, () => Half(1)), SharedMaterial = Palette.Get(Palette.White) });
     }
 }

@@ -1,0 +1,82 @@
+using Upright.Engine;
+
+namespace Upright.Game.Content;
+
+/// <summary>
+/// Lays out a pool room from the moves through it: a wide landing near the entry, a surface under each
+/// landing, and a last surface reaching almost to the exit, so that a hop over the boundary lands on the
+/// next room's first surface. The room's length follows from the moves.
+/// </summary>
+public sealed class PoolCourse
+{
+    public const float SpawnX = 1.0f;
+
+    /// <summary>Places a piece with its top centred at x; returns nothing, the height is given.</summary>
+    public delegate void Place(RoomBuilder room, float x, float width, float height);
+
+    private readonly string name;
+    private readonly List<Action<RoomBuilder>> pieces = new();
+    private readonly List<Action<RoomBuilder>> dressing = new();
+    private readonly List<char> moves = new();
+    private readonly float firstHeight;
+    private float x = SpawnX;
+    private float height;
+
+    public PoolCourse(string name, float firstHeight, float firstWidth, Place first)
+    {
+        this.name = name;
+        this.firstHeight = firstHeight;
+        height = firstHeight;
+        // The entry surface starts at 0.2 whatever its width.
+        pieces.Add(r => first(r, 0.2f + firstWidth * 0.5f, firstWidth, firstHeight));
+    }
+
+    /// <summary>"s" a hop, "d" a double kick per move, in order: the solution the room was laid out for.</summary>
+    public string Moves => string.Join(' ', moves);
+
+    public PoolCourse Hop(float toHeight, float width, Place place, float offset = 0f) => Move('s', toHeight, width, place, offset);
+
+    public PoolCourse DoubleKick(float toHeight, float width, Place place, float offset = 0f) => Move('d', toHeight, width, place, offset);
+
+    /// <summary>Stays on the current surface for one more hop: the surface must have room for it.</summary>
+    public PoolCourse HopAlong()
+    {
+        x = Reach.AfterHop(x, 0f);
+        moves.Add('s');
+        return this;
+    }
+
+    public PoolCourse Dress(Action<RoomBuilder> decor)
+    {
+        dressing.Add(decor);
+        return this;
+    }
+
+    /// <summary>The last hop onto a surface that ends 0.5 before the exit; a finish on it if the room can end a level.</summary>
+    public SceneObject End(float toHeight, Place place, bool canBeLast)
+    {
+        var landing = height == toHeight ? Reach.AfterHop(x, 0f) : Reach.AfterHop(x, toHeight - height);
+        moves.Add('s');
+        const float width = 1.8f;
+        var right = landing + 0.8f;
+        var length = right + 0.5f;
+        var b = new RoomBuilder(name, length).WithCheckpoint().LastRoom(canBeLast);
+        foreach (var d in dressing) d(b);
+        foreach (var p in pieces) p(b);
+        place(b, right - width * 0.5f, width, toHeight);
+        b.Spawn(SpawnX, firstHeight);
+        if (canBeLast) b.Finish(landing, toHeight);
+        return b.Build();
+    }
+
+    private PoolCourse Move(char kind, float toHeight, float width, Place place, float offset)
+    {
+        var rise = toHeight - height;
+        x = kind == 'd' ? Reach.AfterDoubleKick(x, rise) : Reach.AfterHop(x, rise);
+        var at = x + offset;
+        pieces.Add(r => place(r, at, width, toHeight));
+        moves.Add(kind);
+        height = toHeight;
+        return this;
+    }
+}
