@@ -52,7 +52,7 @@ public sealed class LevelSolverTests
     [Fact]
     public void A_level_that_does_not_exist_is_reported_unsolved_with_the_reason()
     {
-        var solution = new LevelSolver { RandomLevels = [] }.Solve(5);
+        var solution = new LevelSolver { RandomLevels = [] }.Solve(Upright.Game.Content.GameContent.LevelRoomCount + 3);
 
         Assert.False(solution.Solved);
         Assert.Contains("random-level entry", solution.Failure);
