@@ -22,10 +22,19 @@ public sealed class SolverSession : IDisposable
         GameData.Configure(new InMemoryPreferenceStore(), ScratchFolder);
         GameData.Instance.CurrentLevel = level;
         Host = new HeadlessHost();
-        MainScene.Register(Host.Runtime, new SceneOptions { RandomLevels = randomLevels });
-        Host.Runtime.LoadSceneNow(MainScene.Name);
-        Host.RunFrames(LeadInFrames);
-        prepare?.Invoke(Host.Runtime);
+        try
+        {
+            MainScene.Register(Host.Runtime, new SceneOptions { RandomLevels = randomLevels });
+            Host.Runtime.LoadSceneNow(MainScene.Name);
+            Host.RunFrames(LeadInFrames);
+            prepare?.Invoke(Host.Runtime);
+        }
+        catch
+        {
+            // A level that fails to build must not leave its half-built scene holding the singletons.
+            Host.Dispose();
+            throw;
+        }
     }
 
     public HeadlessHost Host { get; }

@@ -32,8 +32,8 @@ internal sealed class BenchCommand : ICommand
         var rooms = levels[level].roomsIndexes.Length;
         var build = TimeBuilds(level, builds);
         Console.WriteLine($"level {level} ({rooms} rooms) build: min {Ms(build.Min)} ms, median {Ms(build.Median)} ms over {builds} builds");
-        var (step, bytes) = TimeSteps(level, steps);
-        Console.WriteLine($"fixed step in flight: min {Us(step.Min)} us, median {Us(step.Median)} us over {steps} steps, {bytes} bytes allocated per step");
+        var (step, bytes, allocating) = TimeSteps(level, steps);
+        Console.WriteLine($"fixed step in flight: min {Us(step.Min)} us, median {Us(step.Median)} us over {steps} steps; {bytes} bytes allocated per step on average, {allocating} steps allocated");
         Console.WriteLine($"bench: build median {Ms(build.Median)} ms, step median {Us(step.Median)} us");
         return 0;
     }
@@ -67,10 +67,11 @@ internal sealed class BenchCommand : ICommand
     }
 
     // One frame of 0.02 s is exactly one fixed step; the bottle is kicked again each time it settles.
-    private static (Stats Step, long BytesPerStep) TimeSteps(int level, int count)
+    private static (Stats Step, long BytesPerStep, int AllocatingSteps) TimeSteps(int level, int count)
     {
         var samples = new long[count];
         long allocated = 0;
+        var allocating = 0;
         var taken = 0;
         while (taken < count)
         {
@@ -92,11 +93,13 @@ internal sealed class BenchCommand : ICommand
                 var start = Stopwatch.GetTimestamp();
                 session.Frame();
                 samples[taken++] = Stopwatch.GetTimestamp() - start;
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += bytes;
+                if (bytes > 0) allocating++;
             }
         }
 
-        return (Stats.Of(samples), allocated / count);
+        return (Stats.Of(samples), allocated / count, allocating);
     }
 
     private static string Ms(long ticks) => (ticks * 1000.0 / Stopwatch.Frequency).ToString("0.000", CultureInfo.InvariantCulture);

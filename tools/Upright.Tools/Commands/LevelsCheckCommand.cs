@@ -33,9 +33,18 @@ internal sealed class LevelsCheckCommand : ICommand
         {
             for (var level = from; level <= to; level++)
             {
-                var solution = new LevelSolver().Solve(level);
-                lines[level - from] = Describe(solution);
-                solved[level - from] = solution.Solved;
+                try
+                {
+                    var solution = new LevelSolver().Solve(level);
+                    lines[level - from] = Describe(solution);
+                    solved[level - from] = solution.Solved;
+                }
+                catch (Exception e)
+                {
+                    // One broken level should not hide the verdicts on the others.
+                    lines[level - from] = $"level {Text(level)}: UNSOLVED, the game threw {e.GetType().Name}: {e.Message}";
+                }
+
                 Console.WriteLine(lines[level - from]);
             }
         }
