@@ -42,6 +42,9 @@ internal sealed class DesktopHost
     /// <summary>Drawn after the 3D scene each frame, in order (the UI toolkit plugs in here).</summary>
     public List<Action<Runtime>> Overlays { get; } = new();
 
+    /// <summary>Step the game 1/60 s per window frame whatever the real frame time (a replayed plan needs it).</summary>
+    public bool FixedFrameStep { get; set; }
+
     /// <summary>Run while the window still exists, before it closes (GPU resources of the overlays).</summary>
     public List<Action> Closing { get; } = new();
 
@@ -104,7 +107,7 @@ internal sealed class DesktopHost
 
             BeginDrawing();
             // A counted run steps the game clock evenly, so its screenshot shows the same moment on any machine.
-            runtime.Frame(options.Frames != null ? FixedFrameTime : GetFrameTime(), render);
+            runtime.Frame(options.Frames != null || FixedFrameStep ? FixedFrameTime : GetFrameTime(), render);
             frames++;
             if (pendingScreenshot)
             {

@@ -28,6 +28,10 @@ internal static class GameApp
         using var runtime = new Runtime();
         runtime.FrameEnded += store.FlushIfDirty;
         GameData.Configure(store, paths.Root);
+        // The demo mode solves the level first, in a runtime of its own, before anything is reported.
+        var autoplay = options.HasFlag("--autoplay");
+        var plan = autoplay ? AutoPlayer.SolveCurrentLevel(store, paths.Root) : null;
+        if (plan is { Solved: false }) Log.Warning($"[Autoplay] level {plan.Level} not solved: {plan.Failure}");
 
         runtime.Services.Set<IPreferenceStore>(store);
         runtime.Services.Set<IHaptics>(new NoHaptics());
@@ -45,6 +49,7 @@ internal static class GameApp
 
         var extras = new SceneObject("Desktop");
         extras.Add(new LevelKeys());
+        if (plan != null) extras.AddChild(AutoPlayer.Build(plan));
         Screens.Register(runtime.Templates);
         MainScene.Register(runtime, new SceneOptions
         {
@@ -53,7 +58,7 @@ internal static class GameApp
         runtime.LoadSceneNow(MainScene.Name);
 
         using var ui = new UiRendererHandle();
-        var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName);
+        var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName) { FixedFrameStep = autoplay };
         host.Overlays.Add(ui.Draw);
         host.Closing.Add(ui.Dispose);
         try

@@ -22,9 +22,9 @@ public static class MainScene
     public const string Name = "Main";
 
     /// <summary>Where the rig sits relative to the bottle it follows, and how it looks at the level.</summary>
-    public static readonly Vector3 CameraLocal = new(1.7f, 3.0f, 9.0f);
+    public static readonly Vector3 CameraLocal = new(1.3f, 3.3f, 9.0f);
 
-    public static readonly Vector3 CameraLookOffset = new(1.7f, 1.6f, 0f);
+    public static readonly Vector3 CameraLookOffset = new(1.3f, 2.0f, 0f);
 
     public static void Register(Runtime runtime, SceneOptions? options = null)
     {
