@@ -233,9 +233,11 @@ public sealed class SimulatedRewardedVideoTests
         ads.Show(AdTypes.RewardedVideo);
         Step(ads, 0.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) ads.Update(0f, Frame);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = Allocations.Measure(() =>
+        {
+            for (var i = 0; i < 120; i++) ads.Update(0f, Frame);
+        });
+        Assert.Equal(0, allocated);
         Assert.True(ads.IsShowing);
     }
 

@@ -385,15 +385,16 @@ public class AnimatorTests : IDisposable
         host.RunFrames(60);
         foreach (var a in animators) a.SetTrigger("Swap");
         host.RunFrames(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 300; f++)
+        var allocated = Allocations.Measure(() =>
         {
-            if (f % 50 == 0)
-                foreach (var a in animators) a.SetTrigger("Swap");
-            host.RunFrames(1);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var f = 0; f < 300; f++)
+            {
+                if (f % 50 == 0)
+                    foreach (var a in animators) a.SetTrigger("Swap");
+                host.RunFrames(1);
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.True(beats > 0);
     }
 

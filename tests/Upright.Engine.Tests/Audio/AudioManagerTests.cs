@@ -353,15 +353,16 @@ public class AudioManagerTests : IDisposable
             _ = audio.IsPlaying("ventilator");
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        var allocated = Allocations.Measure(() =>
         {
-            mover.Transform.LocalPosition = new Vector3(i * 0.1f, 0, 0);
-            host.RunFrames(1);
-            _ = audio.IsPlaying("ventilator");
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 300; i++)
+            {
+                mover.Transform.LocalPosition = new Vector3(i * 0.1f, 0, 0);
+                host.RunFrames(1);
+                _ = audio.IsPlaying("ventilator");
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 
     private sealed class CapturingSink : ILogSink

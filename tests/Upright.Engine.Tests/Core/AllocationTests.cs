@@ -40,9 +40,10 @@ public class AllocationTests
         }
 
         host.RunFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Measure(() =>
+        {
+            host.RunFrames(600);
+        });
         Assert.Equal(0, allocated);
     }
 }

@@ -290,9 +290,10 @@ public class StateMachineTests
         machine.Changed += _ => events++;
         for (var i = 0; i < 100; i++) machine.ChangeState((Phase)(i % 4));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) machine.ChangeState((Phase)(i % 4));
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Measure(() =>
+        {
+            for (var i = 0; i < 1000; i++) machine.ChangeState((Phase)(i % 4));
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(1100, events);

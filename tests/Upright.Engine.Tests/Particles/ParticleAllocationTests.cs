@@ -47,9 +47,11 @@ public class ParticleAllocationTests
         gems.Add(new Homing { System = gemSystem });
 
         host.RunFrames(240);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = Allocations.Measure(() =>
+        {
+            host.RunFrames(600);
+        });
+        Assert.Equal(0, allocated);
         Assert.True(steam.ParticleCount > 0 && confetti.ParticleCount > 0 && gemSystem.ParticleCount > 0);
     }
 }

@@ -68,9 +68,10 @@ public class PhysicsAllocationTests
         host.RunSeconds(3f);
         var eventsBefore = counter.Events;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunSeconds(10f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Measure(() =>
+        {
+            host.RunSeconds(10f);
+        });
 
         Assert.True(counter.Events > eventsBefore, "the rider should keep entering and leaving the zone");
         Assert.Equal(0, allocated);

@@ -286,9 +286,10 @@ public class GameClockTests
         using var pending = clock.Timer(1000.0).Subscribe(_ => { });
         for (var i = 0; i < 100; i++) clock.Advance(1f / 60f, 1f / 60f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) clock.Advance(1f / 60f, 1f / 60f);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = Allocations.Measure(() =>
+        {
+            for (var i = 0; i < 1000; i++) clock.Advance(1f / 60f, 1f / 60f);
+        });
+        Assert.Equal(0, allocated);
     }
 }

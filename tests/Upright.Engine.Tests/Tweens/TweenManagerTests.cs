@@ -207,9 +207,10 @@ public class TweenManagerTests
 
         for (int i = 0; i < 10; i++) manager.Update(1f / 60f, 1f / 60f);
         int running = manager.ActiveCount;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) manager.Update(1f / 60f, 1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 300; i++) manager.Update(1f / 60f, 1f / 60f);
+        });
 
         Assert.Equal(0L, allocated);
         Assert.Equal(running - 20, manager.ActiveCount);

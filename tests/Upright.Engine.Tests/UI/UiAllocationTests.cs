@@ -59,9 +59,10 @@ public class UiAllocationTests
         }
 
         for (var i = 0; i < 400; i++) Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 800; i++) Frame(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Measure(() =>
+        {
+            for (var i = 0; i < 800; i++) Frame(i);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(pages.Position > 5f, $"the list should have moved on, at {pages.Position}");

@@ -162,10 +162,11 @@ public sealed class AdsControllerRewardTests : AdsControllerTestBase
         controller.ShowRewarded(PayA);
         Host.RunSeconds(0.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Host.RunFrames(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = Allocations.Measure(() =>
+        {
+            Host.RunFrames(120);
+        });
+        Assert.Equal(0, allocated);
         Assert.True(controller.IsRewardedPlaying);
     }
 }
