@@ -2,6 +2,7 @@ using Upright.Desktop.Audio;
 using Upright.Desktop.CommandLine;
 using Upright.Desktop.Ui;
 using Upright.Engine;
+using Upright.Engine.Ads;
 using Upright.Engine.Physics;
 using Upright.Engine.Rendering;
 using Upright.Engine.Social;
@@ -36,12 +37,19 @@ internal static class GameApp
         audio.FallbackListener = () => Camera.Active(runtime)?.Transform;
         AppAnalytics.Configure(new SimulatedSocialSdk(paths.AnalyticsFile));
         AppAnalytics.InitializeAfterFirstScene(runtime);
+        // The ad network's stand-in: its video shows as an overlay; --ads fail makes every load fail.
+        SimulatedRewardedVideo.Install(runtime, new SimulatedRewardedVideoSettings { FailLoads = options.GetValue("--ads") == "fail" });
+        runtime.Services.Set(new AdsConfiguration { ApplicationKey = settings.AdApplicationKey });
         RenderScene.Of(runtime).GroundProbe = new PhysicsGroundProbe(runtime.Physics);
         UiPointerRouter.Install(runtime);
 
         var extras = new SceneObject("Desktop");
         extras.Add(new LevelKeys());
-        MainScene.Register(runtime, new SceneOptions { ExtraObjects = [PlayBackdrop.Build(), extras] });
+        Screens.Register(runtime.Templates);
+        MainScene.Register(runtime, new SceneOptions
+        {
+            ExtraObjects = [PlayBackdrop.Build(), UIManagerObject.Build(), RewardedVideoOverlay.Build(), extras],
+        });
         runtime.LoadSceneNow(MainScene.Name);
 
         using var ui = new UiRendererHandle();

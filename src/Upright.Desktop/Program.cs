@@ -2,7 +2,9 @@ using Upright.Desktop;
 using Upright.Desktop.CommandLine;
 using Upright.Game.Services;
 
-var parser = new CommandLineParser();
+var parser = new CommandLineParser()
+    .AddValue("--ads", "MODE", "rewarded videos of the stand-in: ok (the default) or fail (every load fails)", "ok", "fail")
+    .AddFlag("--autoplay", "play the current level by itself (a demo)");
 var parsed = parser.Parse(args);
 if (!parsed.Ok)
 {

@@ -9,6 +9,10 @@ public static class ToolMain
     private static readonly ICommand[] Commands =
     [
         new SaveShowCommand(),
+        new LevelsCheckCommand(),
+        new FlightCommand(),
+        new LevelsGenerateCommand(),
+        new BenchCommand(),
     ];
 
     public static int Run(string[] args)

@@ -8,6 +8,7 @@ using Upright.Game.Bottle;
 using Upright.Game.Camera;
 using Upright.Game.Content;
 using Upright.Game.Data;
+using Upright.Game.Services;
 using Upright.Game.World;
 
 namespace Upright.Game.Flow;
@@ -38,6 +39,8 @@ public static class MainScene
         // Detached first: the composition root injects before any Awake runs.
         var settings = new SceneObject("GameSettings");
         settings.Add(new GameSettings());
+        var ads = new SceneObject("Ads");
+        ads.Add(new AdsController());
 
         var bottleObject = BuildBottle(bottleSettings);
         var bottle = bottleObject.GetComponent<BottleControl>()!;
@@ -73,7 +76,7 @@ public static class MainScene
         options.ExtraBindings?.Invoke(services);
         var provider = services.BuildServiceProvider();
 
-        SceneObject[] ordered = [settings, bottleObject, worldObject, rig, lights, playObject, managerObject, .. options.ExtraObjects];
+        SceneObject[] ordered = [settings, ads, bottleObject, worldObject, rig, lights, playObject, managerObject, .. options.ExtraObjects];
         foreach (var o in ordered)
         {
             foreach (var c in o.GetComponentsInChildren<Component>(includeInactive: true)) Injector.Inject(c, provider);

@@ -109,16 +109,13 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
         var key = configuration?.ApplicationKey ?? "";
         if (!AdsConfiguration.IsWellFormedKey(key))
             Log.Warning("[AdsController] The application key of the build is missing or malformed; adverts may not load.");
-        sdk!.Initialize(key, AdTypes.RewardedVideo, true);
+        // The player's own answer goes to the network; a refusal is never turned into consent.
+        sdk!.Initialize(key, AdTypes.RewardedVideo, GameData.Instance.AdvertisingConsent);
         OnSdkInitialized();
     }
 
     private void OnSdkInitialized()
     {
-        var data = GameData.Instance;
-        data.AdvertisingConsent = true;
-        data.AnalyticsConsent = true;
-        data.Save();
         if (GameSettings.Instance?.RewardedEnabled ?? true) InitializeRewardedAds();
     }
 

@@ -67,6 +67,8 @@ public static class AppAnalytics
     /// <summary>Every entry into play, a revive included.</summary>
     public static void LevelStart()
     {
+        // Like every other event, only with the player's consent to analytics.
+        if (!GameData.Instance.AnalyticsConsent) return;
         var level = GameData.Instance.CurrentLevel;
         sdk?.LogAppEvent(LevelAchievedEvent, null, new Dictionary<string, object>
         {

@@ -73,6 +73,37 @@ public class ContactEventTests
         Assert.DoesNotContain("exit floor", log.Lines);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    [InlineData(12, true)]
+    public void A_resting_body_that_loses_its_contact_briefly_keeps_the_pair_and_a_real_lift_ends_it(int liftedSteps, bool exits)
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        StaticBox(rt, "table", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
+        var box = DynamicBox(rt, "box", new Vector3(0, 1.36f, 0), new Vector3(0.3f, 0.7f, 0.3f));
+        box.UseGravity = false;
+        var log = box.SceneObject.AddComponent<EventLog>();
+        box.Velocity = new Vector3(0, -0.5f, 0);
+        host.RunSeconds(0.5f);
+        Assert.Equal(["enter table"], log.Lines);
+
+        // Held 3 cm above the table, as a bottle rocking on its corners is for a step or two.
+        var rest = box.Position;
+        for (var i = 0; i < liftedSteps; i++)
+        {
+            box.Position = rest + new Vector3(0, 0.03f, 0);
+            box.Velocity = Vector3.Zero;
+            rt.Physics.Step(0.02f);
+        }
+
+        box.Position = rest;
+        box.Velocity = new Vector3(0, -0.2f, 0);
+        host.RunSeconds(0.3f);
+        Assert.Equal(exits ? ["enter table", "exit table", "enter table"] : ["enter table"], log.Lines);
+    }
+
     [Fact]
     public void Both_the_collider_object_and_the_body_object_hear_a_child_colliders_contact()
     {

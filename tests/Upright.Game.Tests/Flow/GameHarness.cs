@@ -11,7 +11,12 @@ namespace Upright.Game.Tests.Flow;
 /// <summary>The main scene running headless, with an in-memory store and a recording audio backend.</summary>
 internal sealed class GameHarness : IDisposable
 {
-    public GameHarness(int level = 0, List<RandomLevel>? randomLevels = null, string? dataFolder = null)
+    public GameHarness(
+        int level = 0,
+        List<RandomLevel>? randomLevels = null,
+        string? dataFolder = null,
+        Func<SceneObject[]>? extraObjects = null,
+        Action<TemplateLibrary>? templates = null)
     {
         Store = new InMemoryPreferenceStore();
         Folder = dataFolder ?? Directory.CreateTempSubdirectory("upright-game-").FullName;
@@ -20,7 +25,8 @@ internal sealed class GameHarness : IDisposable
         Host = new HeadlessHost();
         Audio = new RecordingAudioBackend();
         AudioManager.Install(Runtime, Audio);
-        MainScene.Register(Runtime, new SceneOptions { RandomLevels = randomLevels });
+        templates?.Invoke(Runtime.Templates);
+        MainScene.Register(Runtime, new SceneOptions { RandomLevels = randomLevels, ExtraObjects = extraObjects?.Invoke() ?? [] });
         Runtime.LoadSceneNow(MainScene.Name);
         Host.RunFrames(1);
     }

@@ -11,6 +11,7 @@ public sealed class AdsControllerStartUpTests : AdsControllerTestBase
     public void TheFirstFrameStartsTheServiceWithTheBuildKeyAndAsksForAVideo()
     {
         using var log = Log.Capture();
+        GameData.Instance.AdvertisingConsent = true;
         var controller = StartScene();
 
         Assert.Same(controller, AdsController.Instance);
@@ -21,19 +22,24 @@ public sealed class AdsControllerStartUpTests : AdsControllerTestBase
         Assert.True(Ads.IsLoading);
     }
 
-    [Fact]
-    public void EveryStartStoresBothConsentsAsGivenAgain()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void EveryStartKeepsThePlayersConsentsAndHandsTheAdvertisingOneToTheService(bool advertising, bool analytics)
     {
         var data = GameData.Instance;
-        data.AdvertisingConsent = false;
-        data.AnalyticsConsent = false;
+        data.AdvertisingConsent = advertising;
+        data.AnalyticsConsent = analytics;
         data.Save();
 
         StartScene();
 
         var stored = Reloaded();
-        Assert.True(stored.AdvertisingConsent);
-        Assert.True(stored.AnalyticsConsent);
+        Assert.Equal(advertising, stored.AdvertisingConsent);
+        Assert.Equal(analytics, stored.AnalyticsConsent);
+        Assert.Equal(advertising, Ads.HasConsent);
     }
 
     [Fact]
@@ -46,7 +52,6 @@ public sealed class AdsControllerStartUpTests : AdsControllerTestBase
         Assert.DoesNotContain(log.Entries, e => e.Message is "InitializeRewardedAds" or "LoadRewardedAd");
         Assert.False(Ads.IsLoading);
         Assert.False(controller.IsRewardedLoaded);
-        Assert.True(Reloaded().AdvertisingConsent);
     }
 
     [Theory]

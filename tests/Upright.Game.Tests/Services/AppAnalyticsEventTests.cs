@@ -43,14 +43,14 @@ public sealed class AppAnalyticsEventTests : AppAnalyticsTestBase
     }
 
     [Theory]
-    [InlineData("start", false, true, 1)]
+    [InlineData("start", false, true, 0)]
     [InlineData("start", true, false, 1)]
-    [InlineData("start", false, false, 1)]
+    [InlineData("start", false, false, 0)]
     [InlineData("finish", false, true, 0)]
     [InlineData("finish", true, false, 0)]
     [InlineData("fail", false, true, 0)]
     [InlineData("fail", true, false, 0)]
-    public void OnlyTheLevelStartIsSentWithoutConsentOrAStartedService(string trigger, bool consent, bool initialized, int sent)
+    public void WithoutConsentNothingIsSentAndOnlyTheLevelStartGoesToAServiceNotStarted(string trigger, bool consent, bool initialized, int sent)
     {
         var data = GameData.Instance;
         data.CurrentLevel = 24;
@@ -81,6 +81,7 @@ public sealed class AppAnalyticsEventTests : AppAnalyticsTestBase
     public void ARevivedAttemptSendsAnotherLevelStart()
     {
         GameData.Instance.CurrentLevel = 4;
+        GameData.Instance.AnalyticsConsent = true;
 
         AppAnalytics.LevelStart();
         AppAnalytics.LevelStart();

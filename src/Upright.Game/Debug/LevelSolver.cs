@@ -1,0 +1,171 @@
+using System.Numerics;
+using Upright.Game.Bottle;
+using Upright.Game.World;
+using Upright.Game.World.RandomLevels;
+
+namespace Upright.Game.Debug;
+
+/// <summary>
+/// Proves a level can be finished by searching tap timings headless: greedy hop by hop, with
+/// backtracking. The runtime cannot be snapshotted, so every candidate replays from the level start;
+/// a candidate stops as soon as it dies, wins or settles.
+/// </summary>
+public sealed class LevelSolver
+{
+    public int MaxHops { get; init; } = 40;
+
+    public long MaxTotalFrames { get; init; } = 3_000_000;
+
+    /// <summary>Frames waited after settling before the next kick; moving props make later ones matter.</summary>
+    public int[] Waits { get; init; } = [0, 10, 20, 40];
+
+    public int[] SecondTapDelays { get; init; } = [6, 8, 10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 32, 34, 36, 38, 40];
+
+    /// <summary>Frames the bottle must stay standing, upright and still to count as settled.</summary>
+    public int SettleFrames { get; init; } = 5;
+
+    /// <summary>A hop that neither lands nor settles in this many frames is given up.</summary>
+    public int HopTimeoutFrames { get; init; } = 360;
+
+    /// <summary>Progress along x a hop must make to be worth keeping.</summary>
+    public float MinProgress { get; init; } = 0.1f;
+
+    public List<RandomLevel>? RandomLevels { get; init; }
+
+    /// <summary>Runs on every replay once the level is built, before the first tap (a test breaks a layout here).</summary>
+    public Action<Engine.Runtime>? Prepare { get; init; }
+
+    private long framesSimulated;
+
+    public LevelSolution Solve(int level)
+    {
+        framesSimulated = 0;
+        var hops = new List<SolverHop>();
+        string? failure;
+        try
+        {
+            var start = Replay(level, hops);
+            if (start.End == RunEnd.Error) return Result(level, false, [], start.Error);
+            var found = Search(level, hops, start);
+            if (found != null) return Result(level, true, found.Taps, null);
+            failure = framesSimulated >= MaxTotalFrames ? "frame budget spent" : "no tap timings reach the finish";
+        }
+        catch (LevelBuildException e)
+        {
+            failure = e.Message;
+        }
+
+        return Result(level, false, [], failure);
+    }
+
+    private LevelSolution Result(int level, bool solved, IReadOnlyList<int> taps, string? failure) =>
+        new(level, solved, taps, framesSimulated, failure);
+
+    private RunResult? Search(int level, List<SolverHop> hops, RunResult previous)
+    {
+        if (hops.Count >= MaxHops) return null;
+        // Static furniture gives the same landing for every wait; one landing spot is explored once.
+        var seen = new HashSet<int>();
+        var waits = hops.Count == 0 ? [0] : Waits;
+        foreach (var wait in waits)
+        {
+            for (var option = -1; option < SecondTapDelays.Length; option++)
+            {
+                if (framesSimulated >= MaxTotalFrames) return null;
+                hops.Add(new SolverHop(wait, option < 0 ? -1 : SecondTapDelays[option]));
+                var run = Replay(level, hops);
+                if (run.End == RunEnd.Won) return run;
+                if (run.End == RunEnd.Settled && run.X > previous.X + MinProgress && seen.Add((int)MathF.Round(run.X * 100f)))
+                {
+                    var found = Search(level, hops, run);
+                    if (found != null) return found;
+                }
+
+                hops.RemoveAt(hops.Count - 1);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Plays the hops from the level start. With no hops, only builds the level and reports where the bottle stands.</summary>
+    private RunResult Replay(int level, List<SolverHop> hops)
+    {
+        using var session = new SolverSession(level, RandomLevels, Prepare);
+        var taps = new List<int>(hops.Count * 2);
+        if (hops.Count == 0) return new RunResult(RunEnd.Settled, session.Bottle.Transform.Position.X, taps, null);
+
+        var frame = 0;
+        var settledAt = 0;
+        for (var i = 0; i < hops.Count; i++)
+        {
+            var hop = hops[i];
+            var kickAt = i == 0 ? 0 : settledAt + hop.Wait;
+            while (frame < kickAt)
+            {
+                Step(session, ref frame);
+                if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, null);
+                if (session.IsLost) return Ended(RunEnd.Died, session, taps);
+            }
+
+            session.Tap();
+            taps.Add(frame);
+            if (!session.Bottle.IsInAir) return Ended(RunEnd.Died, session, taps);
+
+            var still = 0;
+            var kickFrame = frame;
+            while (true)
+            {
+                if (hop.SecondTap >= 0 && frame - kickFrame == hop.SecondTap)
+                {
+                    // A second tap after landing would be a new hop, not this one.
+                    if (!session.Bottle.IsInAir) return Ended(RunEnd.Died, session, taps);
+                    session.Tap();
+                    taps.Add(frame);
+                }
+
+                Step(session, ref frame);
+                if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, null);
+                if (session.IsLost) return Ended(RunEnd.Died, session, taps);
+                if (frame - kickFrame > HopTimeoutFrames) return Ended(RunEnd.Died, session, taps);
+                if (hop.SecondTap >= 0 && frame - kickFrame <= hop.SecondTap) continue;
+                still = IsStill(session.Bottle) ? still + 1 : 0;
+                if (still >= SettleFrames) break;
+            }
+
+            settledAt = frame;
+        }
+
+        return new RunResult(RunEnd.Settled, X(session), taps, null);
+    }
+
+    private void Step(SolverSession session, ref int frame)
+    {
+        session.Frame();
+        frame++;
+        framesSimulated++;
+    }
+
+    private static float X(SolverSession session) => session.Bottle.Transform.Position.X;
+
+    private static RunResult Ended(RunEnd end, SolverSession session, List<int> taps) => new(end, X(session), taps, null);
+
+    private static bool IsStill(BottleControl bottle)
+    {
+        if (bottle.IsInAir || bottle.CurrentState != BottleControl.State.Grounded) return false;
+        var angle = bottle.NormBodyAngle();
+        if (angle > 5f && angle < 355f) return false;
+        return bottle.body.Velocity.LengthSquared() < 0.05f * 0.05f
+            && bottle.body.AngularVelocity.LengthSquared() < 0.1f * 0.1f;
+    }
+
+    private enum RunEnd
+    {
+        Settled,
+        Won,
+        Died,
+        Error,
+    }
+
+    private sealed record RunResult(RunEnd End, float X, List<int> Taps, string? Error);
+}

@@ -1,0 +1,50 @@
+using Upright.Engine;
+using Upright.Game.Bottle;
+using Upright.Game.Data;
+using Upright.Game.Flow;
+using Upright.Game.World.RandomLevels;
+
+namespace Upright.Game.Debug;
+
+/// <summary>
+/// The main scene headless on a throw-away player record, set to one level: what the solver replays
+/// its candidates in. The game's singletons are process-wide, so only one session lives at a time.
+/// </summary>
+public sealed class SolverSession : IDisposable
+{
+    /// <summary>Frames run after the scene is built before the first tap; the live replay waits as many.</summary>
+    public const int LeadInFrames = 1;
+
+    private static readonly string ScratchFolder = Path.Combine(Path.GetTempPath(), "upright-solver");
+
+    public SolverSession(int level, List<RandomLevel>? randomLevels = null, Action<Runtime>? prepare = null)
+    {
+        GameData.Configure(new InMemoryPreferenceStore(), ScratchFolder);
+        GameData.Instance.CurrentLevel = level;
+        Host = new HeadlessHost();
+        MainScene.Register(Host.Runtime, new SceneOptions { RandomLevels = randomLevels });
+        Host.Runtime.LoadSceneNow(MainScene.Name);
+        Host.RunFrames(LeadInFrames);
+        prepare?.Invoke(Host.Runtime);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameManager Manager => GameManager.Instance!;
+
+    public GamePlayControl Play => GamePlayControl.Instance!;
+
+    public BottleControl Bottle => BottleControl.Instance!;
+
+    public bool IsWon => Play.IsWon;
+
+    public bool IsLost => Bottle.CurrentState == BottleControl.State.Died
+        || (Play.CurrentState == GamePlayControl.State.Finish && !Play.IsWon);
+
+    /// <summary>A tap on the backdrop, as the scene binds it: starts the game in the menu, kicks in play.</summary>
+    public void Tap() => AutoPlayer.TapBackdrop();
+
+    public void Frame() => Host.RunFrames(1);
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Numerics;
+using Upright.Engine.UI;
+using Upright.Game.Data;
+
+namespace Upright.Game.Screens;
+
+/// <summary>The in-play HUD: the gem count and the level progress bar.</summary>
+public sealed class GamePlayUI : WindowUI
+{
+    /// <summary>Where the bar goes on tall phones, clear of the notch.</summary>
+    public const float NarrowScreenBarY = -130f;
+
+    public LevelProgressUI levelProgress = null!;
+    public Text gemsLabel = null!;
+
+    /// <summary>Gems flying to the counter; the game-over screen and the shop send them.</summary>
+    public FlyingsGems? flyingGems;
+
+    private GameData? subscribed;
+
+    public override void OnAwake()
+    {
+        subscribed = GameData.Instance;
+        subscribed.OnAddGems += OnAddGems;
+        subscribed.OnDeductGems += OnDeductGems;
+        UpdateGems();
+        if (UIManager.Instance is { IsNarrowScreen: true })
+        {
+            var bar = levelProgress.SceneObject.GetRectTransform();
+            bar.AnchoredPosition = new Vector2(bar.AnchoredPosition.X, NarrowScreenBarY);
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (subscribed == null) return;
+        subscribed.OnAddGems -= OnAddGems;
+        subscribed.OnDeductGems -= OnDeductGems;
+    }
+
+    public override void OnShowBegin()
+    {
+        base.OnShowBegin();
+        levelProgress.LevelStart();
+    }
+
+    public void UpdateGems() => gemsLabel.Value = GameData.Instance.Gems.ToString(CultureInfo.InvariantCulture);
+
+    public void OnAddGems(int amountToAdd) => UpdateGems();
+
+    public void OnDeductGems(int amountToDeduct) => UpdateGems();
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+
+namespace Upright.Game.Screens;
+
+/// <summary>
+/// The HUD laid out for a 1080 × 1920 portrait canvas: the level bar at the top centre, the gem counter
+/// under it on the right. Nothing here takes the pointer: every tap goes through to the backdrop.
+/// </summary>
+public static class HudTemplate
+{
+    public const float BarY = -70f;
+    public const float GemsY = -250f;
+    public const int FlyingGemCount = 50;
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject("GamePlayHUD");
+        root.GetRectTransform().Stretch();
+        root.Add(new CanvasGroup { BlocksRaycasts = false });
+
+        var view = root.AddUiChild("Root").Stretch().SceneObject;
+        var fade = view.Add(new CanvasGroup { BlocksRaycasts = false });
+        var safe = view.AddUiChild("Safe").SceneObject;
+        safe.Add(new SafeArea());
+
+        var bar = BuildProgress(safe);
+        var (gemsLabel, gemIcon) = BuildGems(safe);
+        var flying = BuildFlyingGems(safe, gemIcon);
+
+        root.Add(new GamePlayUI
+        {
+            screenType = EScreenType.GamePlayHUD,
+            rootView = view,
+            fadeGroup = fade,
+            levelProgress = bar,
+            gemsLabel = gemsLabel,
+            flyingGems = flying,
+            popFromScale = 1f,
+        });
+        return root;
+    }
+
+    private static LevelProgressUI BuildProgress(SceneObject parent)
+    {
+        var bar = parent.AddUiChild("LevelProgress").Place(new Vector2(0.5f, 1f), new Vector2(0f, BarY), new Vector2(800f, 150f));
+        var o = bar.SceneObject;
+
+        var panel = o.AddUiChild("Panel").Stretch().SceneObject;
+        panel.Add(new Image
+        {
+            Shape = ImageShape.Pill,
+            Color = HudStyle.Panel,
+            OutlineWidth = 3f,
+            OutlineColor = HudStyle.PanelEdge,
+            ShadowOffset = new Vector2(0f, -6f),
+            ShadowColor = HudStyle.Shadow,
+            RaycastTarget = false,
+        });
+
+        var track = o.AddUiChild("Track").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 44f));
+        track.SceneObject.Add(new Image { Shape = ImageShape.Pill, Color = HudStyle.Track, RaycastTarget = false });
+        var fillRect = track.SceneObject.AddUiChild("Fill").Stretch();
+        var fill = fillRect.SceneObject.Add(new Image
+        {
+            Shape = ImageShape.Pill,
+            Color = HudStyle.Fill,
+            FillMethod = FillMethod.Horizontal,
+            FillOrigin = FillOrigin.Left,
+            FillAmount = 0f,
+            RaycastTarget = false,
+        });
+
+        var labelA = LevelCircle(o, "Current", -325f, HudStyle.Current);
+        var labelB = LevelCircle(o, "Next", 325f, HudStyle.Next);
+        return o.Add(new LevelProgressUI { labelA = labelA, labelB = labelB, levelProgress = fill });
+    }
+
+    private static Text LevelCircle(SceneObject parent, string name, float x, Color color)
+    {
+        var circle = parent.AddUiChild(name).Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(124f, 124f)).SceneObject;
+        circle.Add(new Image
+        {
+            Shape = ImageShape.Circle,
+            Color = color,
+            OutlineWidth = 7f,
+            OutlineColor = HudStyle.Number,
+            RaycastTarget = false,
+        });
+        var label = circle.AddUiChild("Number").Stretch().SceneObject;
+        return label.Add(new Text
+        {
+            Value = "1",
+            FontSize = 60f,
+            Bold = true,
+            Color = HudStyle.Number,
+            Wrap = false,
+            BestFit = true,
+            MinFontSize = 30f,
+            ShadowOffset = new Vector2(0f, -3f),
+        });
+    }
+
+    private static (Text Label, RectTransform Icon) BuildGems(SceneObject parent)
+    {
+        var panel = parent.AddUiChild("Gems").Place(new Vector2(1f, 1f), new Vector2(-40f, GemsY), new Vector2(290f, 104f)).SceneObject;
+        panel.Add(new Image
+        {
+            Shape = ImageShape.Pill,
+            Color = HudStyle.Panel,
+            OutlineWidth = 3f,
+            OutlineColor = HudStyle.PanelEdge,
+            ShadowOffset = new Vector2(0f, -6f),
+            ShadowColor = HudStyle.Shadow,
+            RaycastTarget = false,
+        });
+        var icon = panel.AddUiChild("Icon").Place(new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(78f, 78f), new Vector2(0.5f, 0.5f));
+        icon.SceneObject.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Gem, Color = HudStyle.Gem, RaycastTarget = false });
+
+        var labelRect = panel.AddUiChild("Count");
+        labelRect.AnchorMin = Vector2.Zero;
+        labelRect.AnchorMax = Vector2.One;
+        labelRect.OffsetMin = new Vector2(108f, 0f);
+        labelRect.OffsetMax = new Vector2(-34f, 0f);
+        var label = labelRect.SceneObject.Add(new Text
+        {
+            Value = "0",
+            FontSize = 58f,
+            Bold = true,
+            Color = HudStyle.Number,
+            Alignment = HorizontalAlignment.Right,
+            Wrap = false,
+            BestFit = true,
+            MinFontSize = 28f,
+            ShadowOffset = new Vector2(0f, -3f),
+        });
+        return (label, icon);
+    }
+
+    private static FlyingsGems BuildFlyingGems(SceneObject parent, RectTransform target)
+    {
+        var rect = parent.AddUiChild("FlyingGems").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var o = rect.SceneObject;
+        var images = new Image[FlyingGemCount];
+        for (var i = 0; i < images.Length; i++)
+        {
+            var gem = o.AddUiChild("Gem").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).SceneObject;
+            images[i] = gem.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Gem, Color = HudStyle.Gem, RaycastTarget = false });
+        }
+
+        var label = o.AddUiChild("Amount").Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(400f, 110f)).SceneObject;
+        var text = label.Add(new Text { Value = "", FontSize = 84f, Bold = true, Color = HudStyle.Fill, Wrap = false, OutlineWidth = 4f });
+        return o.Add(new FlyingsGems { thisTransform = rect, targetTo = target, gemImages = images, flyingGemsLabel = text });
+    }
+}

@@ -1,0 +1,8 @@
+namespace Upright.Game.Screens;
+
+/// <summary>Template names of the screens in the runtime's template library.</summary>
+public static class ScreenNames
+{
+    public const string Hud = "Screens/GamePlayHUD";
+    public const string Waiting = "Screens/Waiting";
+}

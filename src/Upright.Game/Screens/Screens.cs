@@ -1,0 +1,31 @@
+using Upright.Engine;
+
+namespace Upright.Game.Screens;
+
+/// <summary>The screen templates the game ships and the settings that point the screen manager at them.</summary>
+public static class Screens
+{
+    public static void Register(TemplateLibrary templates)
+    {
+        templates.Register(ScreenNames.Hud, HudTemplate.Build);
+        templates.Register(ScreenNames.Waiting, WaitingTemplate.Build);
+    }
+
+    /// <summary>
+    /// Every screen type the game knows; the ones whose template is not made yet have an empty entry, so
+    /// showing them does nothing.
+    /// </summary>
+    public static ScreensSettings CreateSettings() => new()
+    {
+        hudPrefab = ScreenNames.Hud,
+        screensPrefabs =
+        [
+            new ScreenData { screenType = EScreenType.MainMenuScreen },
+            new ScreenData { screenType = EScreenType.GameOverScreen },
+            new ScreenData { screenType = EScreenType.GdprScreen },
+            new ScreenData { screenType = EScreenType.SecondChanceScreen },
+            new ScreenData { screenType = EScreenType.ShopScreen },
+            new ScreenData { screenType = EScreenType.WaitingScreen, screenPrefab = ScreenNames.Waiting },
+        ],
+    };
+}

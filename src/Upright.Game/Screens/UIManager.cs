@@ -1,0 +1,240 @@
+using System.Collections;
+using System.Globalization;
+using Upright.Engine;
+using Upright.Engine.Injection;
+using Upright.Game.Data;
+using Upright.Game.Flow;
+using Upright.Game.World;
+
+namespace Upright.Game.Screens;
+
+/// <summary>
+/// Makes the screens from their templates, keeps the stack of full-screen windows, shows the HUD on its
+/// own layer and the waiting overlay above all, and follows the game state with the right screen.
+/// </summary>
+public sealed class UIManager : Component
+{
+    public static UIManager? Instance { get; private set; }
+
+    public SceneObject screensRoot = null!;
+    public SceneObject hudRoot = null!;
+    public SceneObject waitingRoot = null!;
+    public ScreensSettings screensSettings = new();
+
+    [Inject(Optional = true)]
+    private GamePlayControl? gamePlay;
+
+    [Inject(Optional = true)]
+    private GameManager? gameManager;
+
+    [Inject(Optional = true)]
+    private LevelProgressControl? progressControl;
+
+    private GamePlayUI? gamePlayHUD;
+    private readonly Dictionary<EScreenType, WindowUI> instantiatedScreens = [];
+    private readonly List<WindowUI> screenStack = [];
+    private float currentAspectRatio = 1.33f;
+    private WindowUI? waitingScreen;
+    private IDisposable? gameSubscription;
+    private IDisposable? playSubscription;
+
+    public SceneObject ScreensRoot => screensRoot;
+
+    public GamePlayControl? GamePlay => gamePlay;
+
+    public LevelProgressControl? ProgressControl => progressControl;
+
+    public GamePlayUI? GamePlayHUD => gamePlayHUD;
+
+    public float CurrentAspectRatio => currentAspectRatio;
+
+    public bool IsNarrowScreen => currentAspectRatio > Constants.SCREEN_ASPECT_RATIO_LIMIT;
+
+    public WindowUI? TopScreen => screenStack.Count > 0 ? screenStack[^1] : null;
+
+    /// <summary>The shown-screen history, bottom first.</summary>
+    public IReadOnlyList<WindowUI> ScreenStack => screenStack;
+
+    public IReadOnlyDictionary<EScreenType, WindowUI> InstantiatedScreens => instantiatedScreens;
+
+    public WindowUI? WaitingOverlay => waitingScreen;
+
+    /// <summary>Hands the references over when the scene is not built through the composition root.</summary>
+    public void Wire(GameManager? manager, GamePlayControl? play, LevelProgressControl? progress)
+    {
+        gameManager = manager;
+        gamePlay = play;
+        progressControl = progress;
+    }
+
+    protected internal override void Awake()
+    {
+        if (Instance != null) return;
+        Instance = this;
+        gamePlay ??= GamePlayControl.Instance;
+        gameManager ??= GameManager.Instance;
+        progressControl ??= gamePlay?.ProgressControl;
+        gameSubscription = gameManager?.StateChangeAsObservable().Subscribe(OnGameControlStateChange);
+        playSubscription = gamePlay?.StateChangeAsObservable().Subscribe(_ => { });
+
+        var screen = Runtime.Screen;
+        Log.Info("[UIM] Screen resolution: " + screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + screen.Height.ToString(CultureInfo.InvariantCulture));
+        Log.Info(screen.Width.ToString(CultureInfo.InvariantCulture) + "   " + screen.Height.ToString(CultureInfo.InvariantCulture));
+        currentAspectRatio = screen.Width > 0 ? screen.Height / (float)screen.Width : 1.33f;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        gameSubscription?.Dispose();
+        playSubscription?.Dispose();
+        if (Instance == this) Instance = null;
+    }
+
+    public static WindowUI? ShowScreen(EScreenType screenType) => Instance?.Show(screenType);
+
+    public static void HideScreen(EScreenType screenType) => Instance?.HideFromStack(screenType);
+
+    public static void GoBack() => Instance?.Back();
+
+    public static void HideAllScreens() => Instance?.HideAll();
+
+    public static void EmptyStack() => Instance?.screenStack.Clear();
+
+    public static void ShowWaitingScreen() => Instance?.ShowWaiting();
+
+    public static void HideWaitingScreen() => Instance?.waitingScreen?.Hide();
+
+    public void ForceHideAll()
+    {
+        gamePlayHUD?.ForceHide();
+        if (instantiatedScreens.TryGetValue(EScreenType.GameOverScreen, out var gameOver)) gameOver.ForceHide();
+    }
+
+    public void GamePlayHUDShow()
+    {
+        if (gamePlayHUD == null) CreateHUD();
+        gamePlayHUD?.Show();
+    }
+
+    public void GamePlayHUDHide() => gamePlayHUD?.Hide();
+
+    public void LevelFinishShow()
+    {
+        if (gamePlay is { IsWon: true })
+        {
+            StartCoroutine(ShowDelayedGameOver());
+            return;
+        }
+
+        ShowScreen(gameManager is { NeedRevive: true } ? EScreenType.SecondChanceScreen : EScreenType.GameOverScreen);
+    }
+
+    public IEnumerator ShowDelayedGameOver()
+    {
+        yield return new WaitForSeconds(0.5f);
+        // Credited before the screen shows: the game-over screen only displays the amount.
+        if (gamePlay is { IsWon: true } && gameManager != null) GameData.Instance.AddGems(gameManager.GemsReward);
+        ShowScreen(EScreenType.GameOverScreen);
+    }
+
+    public WindowUI? CreateScreen(EScreenType screenType)
+    {
+        if (instantiatedScreens.ContainsKey(screenType)) return null;
+        var window = InstantiateWindow<WindowUI>(screensSettings.Find(screenType)?.screenPrefab, screensRoot);
+        if (window == null) return null;
+        instantiatedScreens[screenType] = window;
+        return window;
+    }
+
+    public GamePlayUI? CreateHUD()
+    {
+        if (gamePlayHUD != null) return null;
+        gamePlayHUD = InstantiateWindow<GamePlayUI>(screensSettings.hudPrefab, hudRoot);
+        return gamePlayHUD;
+    }
+
+    public void OnGameControlStateChange(GameManager.StateChange status)
+    {
+        Log.Info("[UIM] GameControl listen change: " + status.newState + " old:" + status.oldState);
+        switch (status.oldState)
+        {
+            case GameManager.State.MainMenu:
+                HideAll();
+                break;
+            case GameManager.State.GameFinish:
+                GamePlayHUDHide();
+                HideAll();
+                break;
+        }
+
+        switch (status.newState)
+        {
+            case GameManager.State.MainMenu:
+                Show(EScreenType.MainMenuScreen);
+                break;
+            case GameManager.State.GameFinish:
+                LevelFinishShow();
+                break;
+            case GameManager.State.GamePlay:
+                GamePlayHUDShow();
+                break;
+        }
+    }
+
+    private WindowUI? Show(EScreenType screenType)
+    {
+        if (!instantiatedScreens.TryGetValue(screenType, out var window)) window = CreateScreen(screenType);
+        if (window == null) return null;
+        TopScreen?.Hide();
+        screenStack.Add(window);
+        window.Show();
+        return window;
+    }
+
+    private void HideFromStack(EScreenType screenType)
+    {
+        for (var i = 0; i < screenStack.Count; i++)
+        {
+            if (screenStack[i].ScreenType != screenType) continue;
+            screenStack[i].Hide();
+            screenStack.RemoveAt(i);
+            return;
+        }
+    }
+
+    private void Back()
+    {
+        if (screenStack.Count == 0) return;
+        var top = screenStack[^1];
+        top.Hide();
+        screenStack.Remove(top);
+        TopScreen?.Show();
+    }
+
+    private void HideAll()
+    {
+        if (screenStack.Count == 0) return;
+        screenStack[^1].Hide();
+        screenStack.Clear();
+    }
+
+    private void ShowWaiting()
+    {
+        waitingScreen ??= InstantiateWindow<WindowUI>(screensSettings.Find(EScreenType.WaitingScreen)?.screenPrefab, waitingRoot);
+        waitingScreen?.Show();
+    }
+
+    private T? InstantiateWindow<T>(string? template, SceneObject parent) where T : WindowUI
+    {
+        if (string.IsNullOrEmpty(template) || !Runtime.Templates.Contains(template)) return null;
+        var root = Runtime.Instantiate(template, parent.Transform);
+        var window = root?.GetComponent<T>();
+        if (window == null)
+        {
+            if (root != null) Runtime.Destroy(root);
+            return null;
+        }
+
+        return window;
+    }
+}

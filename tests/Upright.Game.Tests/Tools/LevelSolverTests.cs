@@ -1,0 +1,91 @@
+using Upright.Engine;
+using Upright.Engine.Physics;
+using Upright.Game.Debug;
+using Upright.Game.Flow;
+using Upright.Game.Tests.Flow;
+
+namespace Upright.Game.Tests.Tools;
+
+public sealed class LevelSolverTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_hand_made_level_is_solved_and_its_plan_wins_in_a_fresh_game(int level)
+    {
+        var solution = new LevelSolver().Solve(level);
+
+        Assert.True(solution.Solved, solution.Failure);
+        Assert.Equal(0, solution.TapFrames[0]);
+        Assert.True(solution.FramesSimulated > 0);
+        Assert.True(ReplaysToWin(level, solution.TapFrames), "the plan did not win on replay");
+    }
+
+    [Fact]
+    public void The_same_level_gives_the_same_plan()
+    {
+        var a = new LevelSolver().Solve(0);
+        var b = new LevelSolver().Solve(0);
+        Assert.Equal(a.TapFrames, b.TapFrames);
+        Assert.Equal(a.FramesSimulated, b.FramesSimulated);
+    }
+
+    [Fact]
+    public void The_plan_without_its_last_tap_falls_short()
+    {
+        var solution = new LevelSolver().Solve(0);
+        Assert.False(ReplaysToWin(0, solution.TapFrames.Take(solution.TapFrames.Count - 1).ToArray()));
+    }
+
+    [Fact]
+    public void A_level_whose_furniture_past_the_spawn_stool_is_gone_is_reported_unsolved()
+    {
+        var solver = new LevelSolver { Prepare = RemoveFurnitureBeyond(2.5f), MaxHops = 6 };
+
+        var solution = solver.Solve(0);
+
+        Assert.False(solution.Solved);
+        Assert.Empty(solution.TapFrames);
+        Assert.False(string.IsNullOrEmpty(solution.Failure));
+    }
+
+    [Fact]
+    public void A_level_that_does_not_exist_is_reported_unsolved_with_the_reason()
+    {
+        var solution = new LevelSolver { RandomLevels = [] }.Solve(Upright.Game.Content.GameContent.LevelRoomCount + 3);
+
+        Assert.False(solution.Solved);
+        Assert.Contains("random-level entry", solution.Failure);
+    }
+
+    private static Action<Runtime> RemoveFurnitureBeyond(float x) => runtime =>
+    {
+        foreach (var c in runtime.FindObjectsOfType<BoxCollider>())
+        {
+            if (c.IsTrigger || c.SceneObject.Layer == Layers.Ground || c.SceneObject.Tag == "Player") continue;
+            if (c.Transform.Position.X > x) runtime.DestroyImmediate(c.SceneObject);
+        }
+    };
+
+    private static bool ReplaysToWin(int level, IReadOnlyList<int> taps)
+    {
+        using var game = new GameHarness(level);
+        game.Tap();
+        var frame = 0;
+        var next = 1;
+        while (frame < taps[^1] + 600)
+        {
+            game.Host.RunFrames(1);
+            frame++;
+            if (game.Play.IsWon) return next == taps.Count;
+            if (game.Manager.CurrentState == GameManager.State.GameFinish) return false;
+            while (next < taps.Count && taps[next] == frame)
+            {
+                game.Tap();
+                next++;
+            }
+        }
+
+        return false;
+    }
+}
