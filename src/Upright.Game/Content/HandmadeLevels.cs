@@ -237,7 +237,7 @@ public static class HandmadeLevels
         Decor.Window(b, 4.0f, 2.2f, 2.0f, 1.2f);
         Decor.Window(b, 11.0f, 2.2f, 2.0f, 1.2f);
         Decor.Plant(b, 7.6f, -1.6f, 1.2f);
-        Decor.Rug(b, 8f, 7f, Palette.Linen, Palette.Brick);
+        Decor.Rug(b, 8f, 7f, Palette.Sage, Palette.Brick);
         const float h = 0.85f;
         Furniture.Counter(b, 1.2f, 2.0f, h, Palette.Charcoal, Palette.Oak);
         b.Spawn(1.0f, h);
