@@ -70,7 +70,7 @@ public static class HandmadeLevels
         var h0 = BigFurniture.Bench(b, 1.1f, 1.8f, 0.5f);
         b.Spawn(1.0f, h0);
         var x = Reach.AfterHop(1.0f, 0.28f);
-        var h1 = BigFurniture.Desk(b, x + 0.05f, 1.7f, 0.78f);
+        BigFurniture.Desk(b, x + 0.05f, 1.7f, 0.78f);
         x = Reach.AfterHop(x, 0.32f);
         var h2 = BigFurniture.Dresser(b, x, 1.5f, 1.1f);
         b.SavePoint(x, h2);
@@ -79,7 +79,6 @@ public static class HandmadeLevels
         x = Reach.AfterHop(x, -0.6f);
         BigFurniture.Dresser(b, x + 0.1f, 1.8f, 1.1f, Palette.Rose);
         b.Finish(x, h2);
-        _ = h1;
         return b.Build();
     }
 
@@ -143,11 +142,10 @@ public static class HandmadeLevels
         BigFurniture.Desk(b, x, 1.5f, 0.8f, Palette.Walnut);
         b.SavePoint(x, h1);
         x = Reach.AfterHop(x, 0.4f);
-        var h3 = BigFurniture.Bookcase(b, x, 1.2f, 1.2f, Palette.Oak, 3);
+        BigFurniture.Bookcase(b, x, 1.2f, 1.2f, Palette.Oak, 3);
         x = Reach.AfterHop(x, -0.4f);
         BigFurniture.Desk(b, x + 0.1f, 1.7f, 0.8f, Palette.Birch);
         b.Finish(x, h1);
-        _ = h3;
         return b.Build();
     }
 
