@@ -70,7 +70,7 @@ public static class HandmadeLevels
         var h0 = BigFurniture.Bench(b, 1.1f, 1.8f, 0.5f);
         b.Spawn(1.0f, h0);
         var x = Reach.AfterHop(1.0f, 0.28f);
-        var h1 = BigFurniture.Desk(b, x + 0.05f, 1.7f, 0.78f);
+        BigFurniture.Desk(b, x + 0.05f, 1.7f, 0.78f);
         x = Reach.AfterHop(x, 0.32f);
         var h2 = BigFurniture.Dresser(b, x, 1.5f, 1.1f);
         b.SavePoint(x, h2);
@@ -79,14 +79,13 @@ public static class HandmadeLevels
         x = Reach.AfterHop(x, -0.6f);
         BigFurniture.Dresser(b, x + 0.1f, 1.8f, 1.1f, Palette.Rose);
         b.Finish(x, h2);
-        _ = h1;
         return b.Build();
     }
 
     /// <summary>The first gap a hop cannot clear: the second tap in the air carries the bottle over.</summary>
     private static SceneObject Gap()
     {
-        var b = new RoomBuilder("Level 3 — pantry", 13f).WithCheckpoint();
+        var b = new RoomBuilder("Level 3 — pantry", 13.5f).WithCheckpoint();
         Decor.Window(b, 3.2f, 1.2f, 1.2f, 1.6f);
         Decor.Picture(b, 9.0f, 1.5f, 1.2f, 0.8f, Palette.Mustard, Palette.Coral, Palette.Charcoal);
         Decor.Plant(b, 3.2f, 0.9f, 0.9f);
@@ -97,9 +96,9 @@ public static class HandmadeLevels
         Furniture.Counter(b, x + 0.1f, 1.9f, h, Palette.Sage);
         b.SavePoint(x, h);
         x = Reach.AfterHop(x, 0f);
-        Furniture.Cabinet(b, x, 1.6f, h, Palette.Coral);
+        Furniture.Cabinet(b, x, 1.8f, h, Palette.Coral);
         x = Reach.AfterDoubleKick(x, 0f);
-        Furniture.Counter(b, x + 0.1f, 2.0f, h, Palette.Cream);
+        Furniture.Counter(b, x - 0.1f, 2.8f, h, Palette.Cream);
         b.Finish(x, h);
         return b.Build();
     }
@@ -143,11 +142,10 @@ public static class HandmadeLevels
         BigFurniture.Desk(b, x, 1.5f, 0.8f, Palette.Walnut);
         b.SavePoint(x, h1);
         x = Reach.AfterHop(x, 0.4f);
-        var h3 = BigFurniture.Bookcase(b, x, 1.2f, 1.2f, Palette.Oak, 3);
+        BigFurniture.Bookcase(b, x, 1.2f, 1.2f, Palette.Oak, 3);
         x = Reach.AfterHop(x, -0.4f);
         BigFurniture.Desk(b, x + 0.1f, 1.7f, 0.8f, Palette.Birch);
         b.Finish(x, h1);
-        _ = h3;
         return b.Build();
     }
 
@@ -237,7 +235,7 @@ public static class HandmadeLevels
         Decor.Window(b, 4.0f, 2.2f, 2.0f, 1.2f);
         Decor.Window(b, 11.0f, 2.2f, 2.0f, 1.2f);
         Decor.Plant(b, 7.6f, -1.6f, 1.2f);
-        Decor.Rug(b, 8f, 7f, Palette.Linen, Palette.Brick);
+        Decor.Rug(b, 8f, 7f, Palette.Sage, Palette.Brick);
         const float h = 0.85f;
         Furniture.Counter(b, 1.2f, 2.0f, h, Palette.Charcoal, Palette.Oak);
         b.Spawn(1.0f, h);
@@ -271,7 +269,7 @@ public static class HandmadeLevels
         var x = Reach.AfterHop(1.0f, 0f);
         Furniture.Table(b, x, 1.0f, h, Palette.Oak);
         x = Reach.AfterDoubleKick(x, 0f);
-        Furniture.Cabinet(b, x, 1.0f, h, Palette.Teal);
+        Furniture.Cabinet(b, x, 1.4f, h, Palette.Teal);
         b.SavePoint(x, h);
         x = Reach.AfterHop(x, 0.3f);
         BigFurniture.Dresser(b, x, 1.0f, 1.2f);
@@ -279,9 +277,9 @@ public static class HandmadeLevels
         Furniture.Table(b, x, 0.95f, h, Palette.Walnut, Palette.Charcoal);
         b.SavePoint(x, h);
         x = Reach.AfterDoubleKick(x, 0f);
-        Furniture.Cabinet(b, x, 0.9f, h, Palette.Coral);
+        Furniture.Cabinet(b, x, 1.3f, h, Palette.Coral);
         x = Reach.AfterHop(x, 0f);
-        Furniture.Cabinet(b, x + 0.2f, 1.6f, h, Palette.Navy);
+        Furniture.Cabinet(b, x + 0.2f, 1.8f, h, Palette.Navy);
         b.Finish(x, h);
         return b.Build();
     }
@@ -305,19 +303,19 @@ public static class HandmadeLevels
         x = Reach.AfterHop(x, 0.3f);
         BigFurniture.Dresser(b, x, 1.0f, 1.2f, Palette.Cream);
         x = Reach.AfterDoubleKick(x, -0.3f);
-        Furniture.Table(b, x, 1.0f, h, Palette.Oak);
+        Furniture.Table(b, x, 1.4f, h, Palette.Oak);
         b.SavePoint(x, h);
         x = Reach.AfterHop(x, 0.6f);
         BigFurniture.Bookcase(b, x, 0.9f, 1.5f, Palette.Walnut, 6);
         x = Reach.AfterHop(x, -0.6f);
         BigFurniture.Crate(b, x, 0.9f, h);
         x = Reach.AfterDoubleKick(x, 0f);
-        Furniture.Cabinet(b, x, 0.9f, h, Palette.Coral);
+        Furniture.Cabinet(b, x, 1.3f, h, Palette.Coral);
         b.SavePoint(x, h);
         x = Reach.AfterDoubleKick(x, 0.3f);
-        BigFurniture.Dresser(b, x, 0.9f, 1.2f, Palette.Mustard);
+        BigFurniture.Dresser(b, x - 0.25f, 1.8f, 1.2f, Palette.Mustard);
         x = Reach.AfterHop(x, -0.3f);
-        Furniture.Counter(b, x + 0.2f, 1.6f, h, Palette.White, Palette.Birch);
+        Furniture.Counter(b, x - 0.2f, 2.1f, h, Palette.White, Palette.Birch);
         b.Finish(x, h);
         return b.Build();
     }

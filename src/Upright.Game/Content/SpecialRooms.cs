@@ -120,7 +120,9 @@ public static class SpecialRooms
         var root = new SceneObject("Title");
         root.Transform.Position = new Vector3(0f, 3.9f, -1.6f);
         var letters = root.AddChild("Letters");
-        VoxelText.Build(letters, "UPRIGHT", 0.1f, [Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral]);
+        // The camera frames the way ahead of the bottle, so the title leans right to sit mid-screen.
+        letters.Transform.LocalPosition = new Vector3(0.7f, 0f, 0f);
+        VoxelText.Build(letters, "UPRIGHT", 0.12f, [Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral]);
         root.Add(new GameTitle());
         return root;
     }

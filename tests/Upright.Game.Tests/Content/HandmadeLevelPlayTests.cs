@@ -26,6 +26,31 @@ public class HandmadeLevelPlayTests(ITestOutputHelper output)
         Playthrough.Play(game, solution, output);
     }
 
+    // A player's second tap is never on the frame: every double kick of a level a twelfth of a second early
+    // or late still lands, and the level is still won without an extra move.
+    [Theory]
+    [InlineData(3, "d s d", 21)]
+    [InlineData(3, "d s d", 31)]
+    [InlineData(4, "s s s d", 21)]
+    [InlineData(4, "s s s d", 31)]
+    [InlineData(5, "s d s s", 21)]
+    [InlineData(5, "s d s s", 31)]
+    [InlineData(6, "s s s s s d s", 21)]
+    [InlineData(6, "s s s s s d s", 31)]
+    [InlineData(7, "d s d s", 21)]
+    [InlineData(7, "d s d s", 31)]
+    [InlineData(9, "s s d s s", 21)]
+    [InlineData(9, "s s d s s", 31)]
+    [InlineData(10, "s d s s d s", 21)]
+    [InlineData(10, "s d s s d s", 31)]
+    [InlineData(11, "s s d s s d d s", 21)]
+    [InlineData(11, "s s d s s d d s", 31)]
+    public void The_level_forgives_double_kicks_tapped_a_little_early_or_late(int level, string solution, int secondTapDelay)
+    {
+        using var game = new GameHarness(level);
+        Playthrough.Play(game, solution, output, secondTapDelay: secondTapDelay);
+    }
+
     [Theory]
     [InlineData(3, "")]
     [InlineData(4, "s s s")]

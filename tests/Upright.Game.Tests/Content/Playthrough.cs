@@ -7,10 +7,10 @@ namespace Upright.Game.Tests.Content;
 /// <summary>Plays a solution, "s" a hop and "d" a double kick per move, checking the bottle stands after each.</summary>
 internal static class Playthrough
 {
-    // The second tap of a double kick, in frames after the first.
-    private const int SecondTapDelay = 26;
+    /// <summary>The second tap of a double kick, in frames after the first, that the rooms are laid out for.</summary>
+    public const int SecondTapDelay = 26;
 
-    public static void Play(GameHarness game, string solution, ITestOutputHelper output, bool endsInWin = true)
+    public static void Play(GameHarness game, string solution, ITestOutputHelper output, bool endsInWin = true, int secondTapDelay = SecondTapDelay)
     {
         var moves = solution.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         for (var i = 0; i < moves.Length; i++)
@@ -19,7 +19,7 @@ internal static class Playthrough
             game.Tap();
             if (moves[i] == "d")
             {
-                game.Host.RunFrames(SecondTapDelay);
+                game.Host.RunFrames(secondTapDelay);
                 game.Tap();
             }
 

@@ -69,4 +69,22 @@ public class PoolRoomPlayTests(ITestOutputHelper output)
         var confetti = game.World.Rooms[2].SceneObject.GetComponentsInChildren<Upright.Engine.Particles.ParticleSystem>();
         Assert.Contains(confetti, p => p.ParticleCount > 0);
     }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(57)]
+    [InlineData(140)]
+    [InlineData(233)]
+    [InlineData(299)]
+    public void A_generated_random_level_is_won_by_crossing_each_room_and_hopping_over_each_boundary(int level)
+    {
+        var levels = new RandomLevelsBuilder(GameContent.PoolCanBeLastRoom()).Build();
+        var rooms = levels[level].roomsIndexes;
+        var parts = new List<string>();
+        foreach (var r in rooms) parts.Add(PoolRooms.Moves(r));
+        var solution = string.Join(" s ", parts) + (PoolRooms.Rooms[rooms[^1]].CanBeLastRoom ? "" : " s");
+        using var game = new GameHarness(level, levels);
+        output.WriteLine($"rooms {string.Join(",", rooms)}: {solution}");
+        Playthrough.Play(game, solution, output);
+    }
 }

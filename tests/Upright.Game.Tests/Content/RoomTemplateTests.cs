@@ -71,21 +71,26 @@ public class RoomTemplateTests
         Assert.Contains(true, GameContent.PoolCanBeLastRoom());
     }
 
-    [Theory]
-    [MemberData(nameof(Rooms))]
-    public void Hand_made_levels_are_ten_to_twenty_five_long_and_pool_rooms_six_to_twelve(string name, bool needsFinish)
+    public static TheoryData<string> RoomNames()
     {
-        _ = needsFinish;
+        var data = new TheoryData<string>();
+        foreach (var row in Rooms()) data.Add((string)row[0]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RoomNames))]
+    public void Hand_made_levels_are_ten_to_twenty_five_long_and_pool_rooms_six_to_twelve(string name)
+    {
         var length = Build(name).GetComponent<RoomDef>()!.endPoint!.LocalPosition.X;
         if (name.StartsWith("Level/", StringComparison.Ordinal)) Assert.InRange(length, 10f, 25f);
         else if (name.StartsWith("Pool/", StringComparison.Ordinal)) Assert.InRange(length, 6f, 12f);
     }
 
     [Theory]
-    [MemberData(nameof(Rooms))]
-    public void A_room_stays_under_a_budget_of_renderers(string name, bool needsFinish)
+    [MemberData(nameof(RoomNames))]
+    public void A_room_stays_under_a_budget_of_renderers(string name)
     {
-        _ = needsFinish;
         var count = Build(name).GetComponentsInChildren<MeshRenderer>().Count();
         Assert.InRange(count, 3, 150);
     }
