@@ -42,7 +42,8 @@ internal static class GameApp
         var extras = new SceneObject("Desktop");
         extras.Add(new LevelKeys());
         MainScene.Register(runtime, new SceneOptions { ExtraObjects = [PlayBackdrop.Build(), extras] });
-        runtime.LoadSceneNow(MainScene.Name);
+        FirstScene.Register(runtime);
+        runtime.LoadSceneNow(FirstScene.Name);
 
         using var ui = new UiRendererHandle();
         var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName);
