@@ -23,11 +23,11 @@ public static class ConsentScene
         var main = Card(root, "MainPanel", new Vector2(940f, 1500f), new Vector2(0f, -20f));
         var card = main.SceneObject;
         Badge(card, IconKind.Info, Link, new Vector2(0f, -150f));
-        Label(card, "Title", "Your privacy", 84f, Top, new Vector2(0f, -300f), new Vector2(840f, 110f), Ink, bold: true);
-        var text = Label(card, "Paragraph", ConsentText.Paragraph, 42f, Top, new Vector2(0f, -370f), new Vector2(820f, 760f), SoftInk);
+        Label(card, "Title", "Your privacy", 84f, Top, new Vector2(0f, -265f), new Vector2(840f, 110f), Ink, bold: true);
+        var text = Label(card, "Paragraph", ConsentText.Paragraph, 42f, Top, new Vector2(0f, -395f), new Vector2(820f, 640f), SoftInk);
         text.VerticalAlignment = VerticalAlignment.Top;
         var replacer = text.SceneObject.Add(new GameNameReplacer { target = text });
-        LinkButton(card, "PrivacyButton", "Privacy policy", Bottom, new Vector2(0f, 390f), new Vector2(520f, 80f)).OnClick += gdpr.OnPLClick;
+        LinkButton(card, "PrivacyButton", "Privacy policy", Bottom, new Vector2(0f, 370f), new Vector2(520f, 80f)).OnClick += gdpr.OnPLClick;
         PillButton(card, "YesButton", "Yes, personalise", Accept, Bottom, new Vector2(0f, 220f), new Vector2(780f, 140f)).OnClick += gdpr.OnYesClick;
         PillButton(card, "NoButton", "No, thanks", Neutral, Bottom, new Vector2(0f, 60f), new Vector2(780f, 120f)).OnClick += gdpr.OnNoClick;
 
@@ -50,7 +50,7 @@ public static class ConsentScene
         var panel = Card(root, name, new Vector2(900f, 900f), Vector2.Zero);
         var card = panel.SceneObject;
         Badge(card, icon, color, new Vector2(0f, -150f));
-        Label(card, "Title", title, 84f, Top, new Vector2(0f, -300f), new Vector2(800f, 110f), Ink, bold: true);
+        Label(card, "Title", title, 84f, Top, new Vector2(0f, -265f), new Vector2(800f, 110f), Ink, bold: true);
         Label(card, "Text", body, 46f, Top, new Vector2(0f, -400f), new Vector2(780f, 260f), SoftInk);
         PillButton(card, "CloseButton", "Play", Accept, Bottom, new Vector2(0f, 70f), new Vector2(700f, 140f)).OnClick += gdpr.OnCloseClick;
         card.SetActive(false);
