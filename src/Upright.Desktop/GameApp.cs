@@ -51,11 +51,19 @@ internal static class GameApp
         extras.Add(new LevelKeys());
         if (plan != null) extras.AddChild(AutoPlayer.Build(plan));
         Screens.Register(runtime.Templates);
-        MainScene.Register(runtime, new SceneOptions
+        MainMenuScreens.Register(runtime.Templates);
+        GameOverScreens.Register(runtime.Templates);
+        // The main scene is built when the first scene (or the consent scene) hands over to it.
+        runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, new SceneOptions
         {
-            ExtraObjects = [PlayBackdrop.Build(), UIManagerObject.Build(), RewardedVideoOverlay.Build(), extras],
-        });
-        runtime.LoadSceneNow(MainScene.Name);
+            ExtraObjects =
+            [
+                PlayBackdrop.Build(), UIManagerObject.Build(), ConsentScreens.Build(rt.Services),
+                RewardedVideoOverlay.Build(), extras,
+            ],
+        }));
+        FirstScene.Register(runtime);
+        runtime.LoadSceneNow(FirstScene.Name);
 
         using var ui = new UiRendererHandle();
         var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName) { FixedFrameStep = autoplay };

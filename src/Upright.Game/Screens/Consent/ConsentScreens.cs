@@ -1,0 +1,159 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+using Upright.Game.Services;
+using static Upright.Game.Screens.Consent.ConsentWidgets;
+
+namespace Upright.Game.Screens.Consent;
+
+/// <summary>
+/// Builds the in-game consent screen, its warning banner and the interface root the banner pushes
+/// down, for the main scene's extra objects; registers them for the advert controller.
+/// </summary>
+public static class ConsentScreens
+{
+    public const float BannerHeight = 150f;
+
+    private const string WelcomeText =
+        "We use a little data to keep {product} free: to learn which levels players enjoy and to choose " +
+        "the ads you see. You decide what we may use.";
+
+    private const string DescriptionText =
+        "Analytics: counts of levels played, won and lost help us make {product} better.\n\n" +
+        "Advertising: the ad network may use your device identifier to show ads that suit you. " +
+        "Without it you still see ads, only less relevant ones.";
+
+    private const string WarningText =
+        "With analytics or personalised ads switched off we learn less about what to improve, and the ads " +
+        "will not suit you. You can change this any time from the banner at the top.";
+
+    /// <summary>The objects; the root's "UiRoot" child is the interface root other screens can sit under.</summary>
+    public static SceneObject Build(ServiceRegistry services, BuildSettings? settings = null)
+    {
+        settings ??= BuildSettings.Load();
+        var root = new SceneObject("ConsentUi");
+        root.Add(new Canvas { SortOrder = 40 });
+        root.GetRectTransform().Stretch();
+
+        var uiRoot = root.AddUiChild("UiRoot").Stretch();
+        var screen = BuildScreen(root, settings);
+        var warning = BuildBanner(root, uiRoot, screen);
+        // The screen draws over the banner.
+        screen.SceneObject.Transform.SetParent(root.Transform, false);
+
+        services.Set<IConsentUi>(new ConsentUiAdapter(screen, warning));
+        return root;
+    }
+
+    private static GdprWarning BuildBanner(SceneObject root, RectTransform uiRoot, GdprUI screen)
+    {
+        var bar = root.AddUiChild("WarningBar");
+        bar.AnchorMin = new Vector2(0f, 1f);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = new Vector2(0.5f, 1f);
+        bar.SizeDelta = new Vector2(0f, BannerHeight);
+        bar.AnchoredPosition = Vector2.Zero;
+
+        var banner = bar.SceneObject.AddUiChild("Banner").Stretch();
+        banner.SceneObject.Add(new Image { Color = Warning, RaycastTarget = true, ShadowOffset = new Vector2(0f, -6f) });
+        var icon = banner.SceneObject.AddUiChild("Icon").Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(84f, 84f));
+        icon.SceneObject.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Info, Color = Color.White, RaycastTarget = false });
+        var label = banner.SceneObject.AddUiChild("Text");
+        label.Stretch();
+        label.OffsetMin = new Vector2(150f, 0f);
+        label.OffsetMax = new Vector2(-40f, 0f);
+        label.SceneObject.Add(new Text
+        {
+            Value = "Some consents are off. Tap to review.",
+            FontSize = 44f,
+            Bold = true,
+            Color = Color.White,
+            Alignment = HorizontalAlignment.Left,
+            RaycastTarget = false,
+        });
+        banner.SceneObject.SetActive(false);
+
+        return bar.SceneObject.Add(new GdprWarning { parentTransform = bar, thisRoot = banner, uiRoot = uiRoot, gdprScreen = screen });
+    }
+
+    private static GdprUI BuildScreen(SceneObject root, BuildSettings settings)
+    {
+        var o = root.AddUiChild("GdprScreen").Stretch().SceneObject;
+        o.Add(new Image { Color = Dim, RaycastTarget = true });
+        var group = o.Add(new CanvasGroup());
+        var ui = new GdprUI { group = group };
+
+        var card = Card(o, "Panel", new Vector2(940f, 1380f), Vector2.Zero);
+        ui.panel = card.RectTransform;
+        var c = card.SceneObject;
+
+        var welcome = Page(c, "Welcome", IconKind.Info, Link, "Before you play", WelcomeText, settings.ProductName);
+        PillButton(welcome, "WelcomeChoose", "Choose", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).OnClick += ui.ShowSelectPage;
+        LinkButton(welcome, "WelcomeLearnMore", "Learn more", Bottom, new Vector2(0f, 180f), new Vector2(480f, 90f)).OnClick += ui.ShowDescriptionPage;
+
+        var description = Page(c, "Description", IconKind.Info, Link, "What we use", DescriptionText, settings.ProductName);
+        var address = Label(description, "PrivacyAddress", settings.PrivacyAddress.AbsoluteUri, 38f, Bottom, new Vector2(0f, 470f), new Vector2(820f, 70f), Link, bold: true);
+        address.RaycastTarget = true;
+        address.SceneObject.Add(new TextUrl());
+        PillButton(description, "DescriptionNext", "Next", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).OnClick += ui.ShowSelectPage;
+        LinkButton(description, "DescriptionBack", "Back", Bottom, new Vector2(0f, 180f), new Vector2(360f, 90f)).OnClick += ui.ShowWelcomePage;
+
+        var select = Page(c, "Select", IconKind.Check, Accept, "Your choice", null, settings.ProductName);
+        ui.analyticsToggle = SwitchRow(select, "Analytics", "Analytics", "Helps us improve the game", -470f);
+        ui.advertisingToggle = SwitchRow(select, "Advertising", "Personalised ads", "Ads that match your interests", -700f);
+        PillButton(select, "SelectSave", "Save", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).OnClick += ui.ApplyGdpr;
+        LinkButton(select, "SelectLearnMore", "What does this mean?", Bottom, new Vector2(0f, 180f), new Vector2(600f, 90f)).OnClick += ui.ShowDescriptionPage;
+
+        var warning = Page(c, "Warning", IconKind.Info, Warning, "Are you sure?", WarningText, settings.ProductName);
+        PillButton(warning, "WarningChange", "Change my choice", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).OnClick += ui.ShowSelectPage;
+        LinkButton(warning, "WarningIgnore", "Continue anyway", Bottom, new Vector2(0f, 180f), new Vector2(520f, 90f)).OnClick += ui.IgnoreWarning;
+
+        ui.pages =
+        [
+            new GdprUI.GdprPage { type = GdprUI.PageType.Welcome, body = welcome },
+            new GdprUI.GdprPage { type = GdprUI.PageType.Description, body = description },
+            new GdprUI.GdprPage { type = GdprUI.PageType.Select, body = select },
+            new GdprUI.GdprPage { type = GdprUI.PageType.Warning, body = warning },
+        ];
+        ui.dots = Dots(c, ui.pages.Length);
+        o.Add(ui);
+        o.SetActive(false);
+        return ui;
+    }
+
+    private static SceneObject Page(SceneObject card, string name, IconKind icon, Color color, string title, string? body, string productName)
+    {
+        var page = card.AddUiChild(name).Stretch().SceneObject;
+        Badge(page, icon, color, new Vector2(0f, -150f));
+        Label(page, "Title", title, 80f, Top, new Vector2(0f, -265f), new Vector2(840f, 110f), Ink, bold: true);
+        if (body == null) return page;
+        var text = Label(page, "Text", body, 44f, Top, new Vector2(0f, -400f), new Vector2(800f, 520f), SoftInk);
+        text.VerticalAlignment = VerticalAlignment.Top;
+        page.Add(new GameNameReplacer { target = text, productName = productName });
+        return page;
+    }
+
+    private static Toggle SwitchRow(SceneObject page, string name, string title, string hint, float y)
+    {
+        var row = page.AddUiChild(name + "Row").Place(Top, new Vector2(0f, y), new Vector2(820f, 190f), Top).SceneObject;
+        row.Add(new Image { Shape = ImageShape.RoundedRect, CornerRadius = 36f, Color = new Color(0.92f, 0.92f, 0.9f, 1f), RaycastTarget = false });
+        var left = new Vector2(0f, 0.5f);
+        Label(row, "Title", title, 50f, left, new Vector2(40f, 28f), new Vector2(520f, 70f), Ink, bold: true, HorizontalAlignment.Left);
+        Label(row, "Hint", hint, 36f, left, new Vector2(40f, -36f), new Vector2(560f, 60f), SoftInk, alignment: HorizontalAlignment.Left);
+        return Switch(row, name + "Toggle", new Vector2(1f, 0.5f), new Vector2(-36f, 0f));
+    }
+
+    private static Image[] Dots(SceneObject card, int count)
+    {
+        var dots = new Image[count];
+        const float spacing = 56f;
+        for (var i = 0; i < count; i++)
+        {
+            var x = (i - (count - 1) * 0.5f) * spacing;
+            var dot = card.AddUiChild("Dot" + i).Place(Bottom, new Vector2(x, 70f), new Vector2(26f, 26f), Center);
+            dots[i] = dot.SceneObject.Add(new Image { Shape = ImageShape.Circle, Color = DotOff, RaycastTarget = false });
+        }
+
+        return dots;
+    }
+}

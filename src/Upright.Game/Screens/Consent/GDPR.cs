@@ -1,0 +1,68 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.Tweens;
+using Upright.Engine.UI;
+using Upright.Game.Flow;
+using Upright.Game.Services;
+
+namespace Upright.Game.Screens.Consent;
+
+/// <summary>
+/// The first-run consent question: yes or no is remembered so the question is asked once, and the
+/// close button goes on to the game.
+/// </summary>
+public sealed class GDPR : Component
+{
+    public const string ResultKey = "result_gdpr";
+    public const string SdkResultKey = "result_gdpr_sdk";
+
+    private const float PopTime = 0.28f;
+
+    public Image? mainPanel;
+    public Image? yesPanel;
+    public Image? noPanel;
+    public Text? mainText;
+    public GameNameReplacer? nameReplacer;
+
+    /// <summary>The advertising network's privacy page; the build settings' address when not set.</summary>
+    public string? privacyAddress;
+
+    public string nextScene = MainScene.Name;
+
+    public void OnYesClick() => Answer(1, yesPanel);
+
+    public void OnNoClick() => Answer(0, noPanel);
+
+    public void OnPLClick()
+    {
+        privacyAddress ??= BuildSettings.Load().PrivacyAddress.AbsoluteUri;
+        Runtime.Services.Get<IUrlOpener>()?.Open(privacyAddress);
+    }
+
+    public void OnCloseClick() => Runtime.LoadScene(nextScene);
+
+    protected internal override void Start()
+    {
+        if (mainText == null) return;
+        mainText.Value = ConsentText.Paragraph;
+        nameReplacer?.Apply();
+    }
+
+    private void Answer(int sdkResult, Image? panel)
+    {
+        var store = Runtime.Services.Get<IPreferenceStore>();
+        if (store != null)
+        {
+            store.SetInt(ResultKey, 1);
+            store.SetInt(SdkResultKey, sdkResult);
+            // Written at once: the answer must survive the game being closed on the next screen.
+            store.Save();
+        }
+
+        mainPanel?.SceneObject.SetActive(false);
+        if (panel == null) return;
+        panel.SceneObject.SetActive(true);
+        panel.Transform.LocalScale = new Vector3(0.85f);
+        panel.Transform.TweenLocalScale(Runtime.Tweens, Vector3.One, PopTime).SetEase(Ease.OutBack).SetUpdate(true);
+    }
+}

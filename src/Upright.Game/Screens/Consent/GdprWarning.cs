@@ -1,0 +1,50 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+
+namespace Upright.Game.Screens.Consent;
+
+/// <summary>
+/// The banner at the top of the interface while a consent is refused; the rest of the interface moves
+/// down to make room, and a tap on it reopens the consent screen.
+/// </summary>
+public sealed class GdprWarning : Component, IPointerClickHandler
+{
+    public RectTransform? parentTransform;
+    public RectTransform? thisRoot;
+    public RectTransform? uiRoot;
+
+    /// <summary>The screen a tap opens.</summary>
+    public GdprUI? gdprScreen;
+
+    public static GdprWarning? Instance { get; private set; }
+
+    public bool IsShown => thisRoot != null && thisRoot.SceneObject.ActiveSelf;
+
+    public void Show()
+    {
+        thisRoot?.SceneObject.SetActive(true);
+        if (uiRoot != null) uiRoot.OffsetMax = new Vector2(0f, -(parentTransform?.Height ?? 0f));
+    }
+
+    public void Hide()
+    {
+        thisRoot?.SceneObject.SetActive(false);
+        if (uiRoot != null) uiRoot.OffsetMax = Vector2.Zero;
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => OnTap();
+
+    public void OnTap()
+    {
+        Hide();
+        gdprScreen?.Show();
+    }
+
+    protected internal override void Awake() => Instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+using Upright.Game.Data;
+using Upright.Game.Services;
+using Page = Upright.Game.Screens.Consent.GdprUI.PageType;
+
+namespace Upright.Game.Tests.Consent;
+
+/// <summary>The banner with the real advert controller, which finds the screens through the runtime's services.</summary>
+public class GdprWarningTests : ConsentScreensTestBase
+{
+    private void StartWithAds()
+    {
+        StartScene();
+        var ads = new SceneObject("Ads");
+        ads.Add(new AdsController(configuration: new AdsConfiguration { ApplicationKey = "test" }));
+        Host.Runtime.Add(ads);
+        Host.RunFrames(1);
+    }
+
+    private void FinishWith(bool analytics, bool advertising)
+    {
+        Screen.Show();
+        Screen.ShowSelectPage();
+        Toggle("AnalyticsToggle").IsOn = analytics;
+        Toggle("AdvertisingToggle").IsOn = advertising;
+        Press("SelectSave");
+        if (Screen.IsShown) Press("WarningIgnore");
+        Host.RunSeconds(0.5f);
+    }
+
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, true)]
+    public void The_banner_shows_after_finishing_exactly_when_a_consent_is_refused(bool analytics, bool advertising, bool banner)
+    {
+        StartWithAds();
+        FinishWith(analytics, advertising);
+
+        Assert.Equal(banner, Warning.IsShown);
+        Assert.Equal(banner ? new Vector2(0f, -Screens.Consent.ConsentScreens.BannerHeight) : Vector2.Zero, UiRoot.OffsetMax);
+        Assert.True(Reloaded().ConsentDialogShown);
+    }
+
+    [Fact]
+    public void Tapping_the_banner_restores_the_interface_and_reopens_the_screen_on_the_choice()
+    {
+        StartWithAds();
+        FinishWith(false, false);
+        var fullHeight = Root.GetRectTransform().Height;
+        Assert.Equal(fullHeight - Screens.Consent.ConsentScreens.BannerHeight, UiRoot.Height, 3);
+
+        Host.Tap(Warning.thisRoot!.ScreenRect.Center);
+        Host.RunFrames(1);
+
+        Assert.False(Warning.IsShown);
+        Assert.Equal(Vector2.Zero, UiRoot.OffsetMax);
+        Assert.Equal(fullHeight, UiRoot.Height, 3);
+        Assert.True(Screen.IsShown);
+        Assert.Equal(Page.Select, VisiblePage());
+    }
+
+    [Fact]
+    public void A_hidden_banner_does_not_take_taps_meant_for_the_game()
+    {
+        StartWithAds();
+        FinishWith(true, true);
+        var topCentre = new Vector2(Host.Runtime.Screen.Width * 0.5f, 20f);
+        Host.Tap(topCentre);
+        Host.RunFrames(1);
+        Assert.False(Screen.IsShown);
+    }
+}
