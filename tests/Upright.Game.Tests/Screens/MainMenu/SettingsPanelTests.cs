@@ -1,12 +1,8 @@
-using Upright.Engine.UI;
-
 namespace Upright.Game.Tests.Screens.MainMenu;
 
 public class SettingsPanelTests
 {
     private const string SettingsBtn = "Root/Safe/TopPanel/SettingsBtn";
-
-    private static float Width(SettingsPanelSnapshot s) => s.Width;
 
     [Theory]
     // The strip widens first, the sound button pops after it and the panel counts as open at 0.23 s.
@@ -30,7 +26,7 @@ public class SettingsPanelTests
         menu.Tap(SettingsBtn);
         menu.Host.RunSeconds(0.3f);
         var s = SettingsPanelSnapshot.Of(menu.Panel);
-        Assert.Equal(282f, Width(s), 3);
+        Assert.Equal(282f, s.Width, 3);
         Assert.Equal(1f, s.SoundScale, 3);
     }
 
