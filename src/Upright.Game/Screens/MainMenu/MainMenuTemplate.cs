@@ -1,0 +1,196 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+
+namespace Upright.Game.Screens.MainMenu;
+
+/// <summary>
+/// The main menu laid out for a 1080 × 1920 portrait canvas: settings and gems along the top, the play
+/// button and the shop and VIP buttons low on the screen, the middle left free for the title and the
+/// bottle. Only the buttons take the pointer; a tap anywhere else reaches the backdrop and starts play.
+/// </summary>
+public static class MainMenuTemplate
+{
+    public const float TopPanelY = -40f;
+    public const float PlayY = 560f;
+    public const float RowY = 330f;
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject("MainMenu");
+        root.GetRectTransform().Stretch();
+        root.Add(new MuteController());
+
+        var view = root.AddUiChild("Root").Stretch().SceneObject;
+        var fade = view.Add(new CanvasGroup());
+        var safe = view.AddUiChild("Safe").SceneObject;
+        safe.Add(new SafeArea());
+
+        var menu = new MainMenuUI { screenType = EScreenType.MainMenuScreen, rootView = view, fadeGroup = fade };
+
+        var top = safe.AddUiChild("TopPanel").Place(new Vector2(0.5f, 1f), new Vector2(0f, TopPanelY), new Vector2(1000f, 140f));
+        menu.topPanelRectTr = top;
+        BuildSettings(top.SceneObject, menu);
+        menu.diamondsValueText = BuildGems(top.SceneObject);
+
+        var play = RoundButton(safe, "PlayBtn", new Vector2(0f, PlayY), new Vector2(580f, 200f), MainMenuStyle.Play, ImageShape.Pill, menu.OnPlayClick);
+        var playImage = play.GetComponent<Image>()!;
+        playImage.OutlineWidth = 5f;
+        playImage.OutlineColor = MainMenuStyle.PlayEdge;
+        Icon(play, IconKind.Play, new Vector2(-150f, 0f), 100f, MainMenuStyle.Icon);
+        Label(play, "PLAY", new Vector2(45f, 0f), new Vector2(300f, 150f), 96f);
+
+        var shop = RoundButton(safe, "ShopBtn", new Vector2(-140f, RowY), new Vector2(200f, 200f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnShopBtnClick);
+        Icon(shop, IconKind.Shop, new Vector2(0f, 18f), 100f, MainMenuStyle.Icon);
+        Label(shop, "SHOP", new Vector2(0f, -62f), new Vector2(180f, 50f), 40f);
+        menu.enoughMoneyIconRoot = Marker(shop);
+
+        var vipOff = RoundButton(safe, "VipModeOff", new Vector2(140f, RowY), new Vector2(200f, 200f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnVipModeBtnClick);
+        Icon(vipOff, IconKind.Crown, new Vector2(0f, 18f), 100f, MainMenuStyle.VipOffIcon);
+        Label(vipOff, "VIP", new Vector2(0f, -62f), new Vector2(180f, 50f), 40f);
+        menu.vipModeDisabledBtn = vipOff;
+
+        var vipOn = RoundButton(safe, "VipModeOn", new Vector2(140f, RowY), new Vector2(200f, 200f), MainMenuStyle.VipOn, ImageShape.RoundedRect, menu.OnVipModeBtnClick);
+        Icon(vipOn, IconKind.Crown, new Vector2(0f, 18f), 100f, MainMenuStyle.Icon);
+        Label(vipOn, "VIP ON", new Vector2(0f, -62f), new Vector2(180f, 50f), 40f);
+        menu.vipModeEnabledBtn = vipOn;
+        vipOn.SetActive(false);
+
+        root.Add(menu);
+        return root;
+    }
+
+    private static void BuildSettings(SceneObject top, MainMenuUI menu)
+    {
+        // The strip sits under the settings button and widens to the right out of it.
+        var strip = top.AddUiChild("SettingsPanel").Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), Vector2.Zero).SceneObject;
+        var bg = strip.AddUiChild("Bg").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(SettingsPanel.ClosedWidth, 116f), new Vector2(0f, 0.5f));
+        bg.SceneObject.Add(new Image
+        {
+            Shape = ImageShape.Pill,
+            Color = MainMenuStyle.Strip,
+            OutlineWidth = 3f,
+            OutlineColor = HudStyle.PanelEdge,
+            RaycastTarget = false,
+        });
+
+        var sound = RoundButton(strip, "SoundBtn", new Vector2(190f, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnSoundBtnClick, new Vector2(0f, 0.5f));
+        menu.soundIcon = Icon(sound, IconKind.SoundOn, Vector2.Zero, 64f, MainMenuStyle.Icon);
+        var vibro = RoundButton(strip, "VibroBtn", new Vector2(190f, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnVibroBtnClick, new Vector2(0f, 0.5f));
+        menu.vibroIcon = Icon(vibro, IconKind.Vibration, Vector2.Zero, 64f, MainMenuStyle.Icon);
+        sound.Transform.LocalScale = Vector3.Zero;
+        vibro.Transform.LocalScale = Vector3.Zero;
+
+        menu.settingsPanel = strip.Add(new SettingsPanel
+        {
+            settingsBg = bg,
+            soundButtonTransform = sound.Transform,
+            vibroButtonTransform = vibro.Transform,
+        });
+
+        var gear = RoundButton(top, "SettingsBtn", new Vector2(70f, 0f), new Vector2(130f, 130f), MainMenuStyle.Button, ImageShape.Circle, menu.OnSettingsBtnClick, new Vector2(0f, 0.5f));
+        Icon(gear, IconKind.Gear, Vector2.Zero, 80f, MainMenuStyle.Icon);
+    }
+
+    private static Text BuildGems(SceneObject top)
+    {
+        var panel = top.AddUiChild("Gems").Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, 110f), new Vector2(1f, 0.5f)).SceneObject;
+        panel.Add(new Image
+        {
+            Shape = ImageShape.Pill,
+            Color = HudStyle.Panel,
+            OutlineWidth = 3f,
+            OutlineColor = HudStyle.PanelEdge,
+            ShadowOffset = new Vector2(0f, -6f),
+            ShadowColor = HudStyle.Shadow,
+            RaycastTarget = false,
+        });
+        var icon = panel.AddUiChild("Icon").Place(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), new Vector2(0.5f, 0.5f));
+        icon.SceneObject.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Gem, Color = HudStyle.Gem, RaycastTarget = false });
+
+        var labelRect = panel.AddUiChild("Count");
+        labelRect.AnchorMin = Vector2.Zero;
+        labelRect.AnchorMax = Vector2.One;
+        labelRect.OffsetMin = new Vector2(110f, 0f);
+        labelRect.OffsetMax = new Vector2(-36f, 0f);
+        return labelRect.SceneObject.Add(new Text
+        {
+            Value = "0",
+            FontSize = 60f,
+            Bold = true,
+            Color = HudStyle.Number,
+            Alignment = HorizontalAlignment.Right,
+            Wrap = false,
+            BestFit = true,
+            MinFontSize = 28f,
+            ShadowOffset = new Vector2(0f, -3f),
+            RaycastTarget = false,
+        });
+    }
+
+    private static SceneObject Marker(SceneObject button)
+    {
+        var marker = button.AddUiChild("EnoughMoney").Place(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(64f, 64f), new Vector2(0.5f, 0.5f)).SceneObject;
+        marker.Add(new Image
+        {
+            Shape = ImageShape.Circle,
+            Color = MainMenuStyle.Marker,
+            OutlineWidth = 4f,
+            OutlineColor = HudStyle.Number,
+            RaycastTarget = false,
+        });
+        Label(marker, "!", Vector2.Zero, new Vector2(64f, 64f), 46f);
+        marker.SetActive(false);
+        return marker;
+    }
+
+    private static SceneObject RoundButton(
+        SceneObject parent,
+        string name,
+        Vector2 position,
+        Vector2 size,
+        Color color,
+        ImageShape shape,
+        Action onClick,
+        Vector2? anchor = null)
+    {
+        var o = parent.AddUiChild(name).Place(anchor ?? new Vector2(0.5f, 0f), position, size, new Vector2(0.5f, 0.5f)).SceneObject;
+        var image = o.Add(new Image
+        {
+            Shape = shape,
+            CornerRadius = 44f,
+            Color = color,
+            OutlineWidth = 3f,
+            OutlineColor = HudStyle.PanelEdge,
+            ShadowOffset = new Vector2(0f, -8f),
+            ShadowColor = HudStyle.Shadow,
+            RaycastTarget = true,
+        });
+        var button = o.Add(new Button { TargetGraphic = image });
+        button.OnClick += onClick;
+        return o;
+    }
+
+    private static Image Icon(SceneObject parent, IconKind kind, Vector2 position, float size, Color color)
+    {
+        var o = parent.AddUiChild("Icon").Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size)).SceneObject;
+        return o.Add(new Image { Shape = ImageShape.Icon, Icon = kind, Color = color, RaycastTarget = false });
+    }
+
+    private static void Label(SceneObject parent, string value, Vector2 position, Vector2 size, float fontSize)
+    {
+        var o = parent.AddUiChild("Label").Place(new Vector2(0.5f, 0.5f), position, size).SceneObject;
+        o.Add(new Text
+        {
+            Value = value,
+            FontSize = fontSize,
+            Bold = true,
+            Color = HudStyle.Number,
+            Wrap = false,
+            BestFit = true,
+            MinFontSize = fontSize * 0.5f,
+            ShadowOffset = new Vector2(0f, -3f),
+            RaycastTarget = false,
+        });
+    }
+}

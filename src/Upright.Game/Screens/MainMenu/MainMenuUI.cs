@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+using Upright.Game.Data;
+using Upright.Game.Flow;
+
+namespace Upright.Game.Screens.MainMenu;
+
+/// <summary>
+/// The menu over the waiting level: gem total, play, the shop with its "something to buy" marker, the
+/// settings panel with the sound switch, and the VIP camera toggle.
+/// </summary>
+public sealed class MainMenuUI : WindowUI
+{
+    /// <summary>Where the top panel goes on tall phones, clear of the notch.</summary>
+    public const float NarrowScreenTopPanelY = -160f;
+
+    public RectTransform? topPanelRectTr;
+    public Text diamondsValueText = null!;
+    public SettingsPanel settingsPanel = null!;
+    public BottlesSettings bottlesSettings = BottleCatalogue.Create();
+    public SceneObject enoughMoneyIconRoot = null!;
+    public Image soundIcon = null!;
+    public IconKind soundOnSprite = IconKind.SoundOn;
+    public IconKind soundOffSprite = IconKind.SoundOff;
+    public Image? vibroIcon;
+    public IconKind vibroOnSprite = IconKind.Vibration;
+    public IconKind vibroOffSprite = IconKind.Vibration;
+    public SceneObject vipModeDisabledBtn = null!;
+    public SceneObject vipModeEnabledBtn = null!;
+
+    private GameData? subscribed;
+
+    public override void OnAwake()
+    {
+        subscribed = GameData.Instance;
+        subscribed.OnChangeGems += OnChangeGems;
+        if (topPanelRectTr != null && UIManager.Instance is { IsNarrowScreen: true })
+        {
+            topPanelRectTr.AnchoredPosition = new Vector2(topPanelRectTr.AnchoredPosition.X, NarrowScreenTopPanelY);
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (subscribed != null) subscribed.OnChangeGems -= OnChangeGems;
+    }
+
+    public override void OnShowBegin()
+    {
+        settingsPanel.ForceHide();
+        UpdateSoundButton();
+        UpdateVibroButton();
+        UpdateVipModeButton();
+        UpdateGems();
+        CheckStateEnaughMoneyIcon();
+    }
+
+    public void OnPlayClick() => GameManager.Instance?.StartGame();
+
+    public void OnShopBtnClick()
+    {
+        Log.Info("[MainMenuUI::OnShopBtnClick]");
+        UIManager.ShowScreen(EScreenType.ShopScreen);
+    }
+
+    public void OnSettingsBtnClick()
+    {
+        Log.Info("[MainMenuUI::OnSettingsBtnClick]");
+        settingsPanel.ChangeSate();
+    }
+
+    public void OnSoundBtnClick()
+    {
+        Log.Info("[MainMenuUI::OnSoundBtnClick]");
+        var data = GameData.Instance;
+        data.SoundIsOn = !data.SoundIsOn;
+        data.Save();
+        UpdateSoundButton();
+    }
+
+    public void OnVibroBtnClick()
+    {
+        Log.Info("[MainMenuUI::OnVibroBtnClick]");
+        var data = GameData.Instance;
+        data.vibroIsOn = !data.vibroIsOn;
+        data.Save();
+        UpdateVibroButton();
+    }
+
+    public void OnVipModeBtnClick()
+    {
+        var data = GameData.Instance;
+        data.VipModeEnabled = !data.VipModeEnabled;
+        data.Save();
+        UpdateVipModeButton();
+    }
+
+    public void OnChangeGems(int gems)
+    {
+        UpdateGems();
+        CheckStateEnaughMoneyIcon();
+    }
+
+    public void UpdateSoundButton() => soundIcon.Icon = GameData.Instance.SoundIsOn ? soundOnSprite : soundOffSprite;
+
+    public void UpdateVibroButton()
+    {
+        if (vibroIcon != null) vibroIcon.Icon = GameData.Instance.vibroIsOn ? vibroOnSprite : vibroOffSprite;
+    }
+
+    public void UpdateVipModeButton()
+    {
+        var inForce = GameManager.Instance is { VipModeEnabled: true };
+        vipModeEnabledBtn.SetActive(inForce);
+        vipModeDisabledBtn.SetActive(!inForce);
+    }
+
+    public void CheckStateEnaughMoneyIcon()
+    {
+        var data = GameData.Instance;
+        var canBuy = data.Gems >= Constants.SHP_MONEY_FOR_RANDOM_UNLOCK && !bottlesSettings.IsAllBottleForMoneyUnlocked(data);
+        enoughMoneyIconRoot.SetActive(canBuy || data.IsNeedShowShopVip);
+    }
+
+    private void UpdateGems() => diamondsValueText.Value = GameData.Instance.Gems.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,21 @@
+using Upright.Engine;
+using Upright.Engine.UI;
+
+namespace Upright.Game.Screens.MainMenu;
+
+/// <summary>A text that is its own link: tapping it opens what it reads with the system's handler.</summary>
+public sealed class TextUrl : Component, IPointerClickHandler
+{
+    private Text? label;
+
+    protected internal override void Awake() => label = SceneObject.GetComponent<Text>();
+
+    public void OnPointerClick(PointerEventData eventData) => Open();
+
+    /// <summary>The opener refuses anything but an http(s) address, so a text that is not one does nothing.</summary>
+    public void Open()
+    {
+        if (label == null) return;
+        SceneObject.Runtime?.Services.Get<IUrlOpener>()?.Open(label.Value);
+    }
+}
