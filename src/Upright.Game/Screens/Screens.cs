@@ -1,4 +1,5 @@
 using Upright.Engine;
+using Upright.Game.Screens.GameOver;
 
 namespace Upright.Game.Screens;
 
@@ -21,9 +22,9 @@ public static class Screens
         screensPrefabs =
         [
             new ScreenData { screenType = EScreenType.MainMenuScreen },
-            new ScreenData { screenType = EScreenType.GameOverScreen },
+            new ScreenData { screenType = EScreenType.GameOverScreen, screenPrefab = GameOverScreens.GameOver },
             new ScreenData { screenType = EScreenType.GdprScreen },
-            new ScreenData { screenType = EScreenType.SecondChanceScreen },
+            new ScreenData { screenType = EScreenType.SecondChanceScreen, screenPrefab = GameOverScreens.SecondChance },
             new ScreenData { screenType = EScreenType.ShopScreen },
             new ScreenData { screenType = EScreenType.WaitingScreen, screenPrefab = ScreenNames.Waiting },
         ],

@@ -1,0 +1,137 @@
+using System.Globalization;
+using Upright.Engine;
+using Upright.Engine.Animation;
+using Upright.Engine.UI;
+using Upright.Game.Data;
+using Upright.Game.Flow;
+using Upright.Game.Services;
+
+namespace Upright.Game.Screens.GameOver;
+
+/// <summary>
+/// The result of a level attempt that is not resumed: the reward after a win, the share covered after
+/// a crash, now and then a bonus for a video. A tap anywhere goes on to the next level or the restart.
+/// </summary>
+public sealed class GameOverUI : WindowUI, IPointerClickHandler
+{
+    public const string WonHeader = "LEVEL COMPLETED!";
+    public const string LostHeaderSuffix = "% COMPLETED";
+    public const int BonusGems = 100;
+
+    /// <summary>One show in this many may offer the bonus.</summary>
+    public const int BonusOfferOdds = 4;
+
+    public static readonly int FadeTrigger = Animator.StringToHash("Fade");
+    public static readonly int IdleTrigger = Animator.StringToHash("Idle");
+
+    public static GameOverUI? Instance { get; private set; }
+
+    public Rating? rating;
+    public Animator? fadeAnimator;
+    public Button btnReward = null!;
+    public Text txtHeader = null!;
+    public Text diamondsValueText = null!;
+    public Text gemsLabel = null!;
+    public FlyingsGems? flyingGems;
+
+    /// <summary>Draws the bonus offer; tests put a fixed one here.</summary>
+    public Random random = new();
+
+    private GameData? subscribed;
+
+    public bool WinStatus { get; private set; }
+
+    public bool IsRewardButtonShown => btnReward.SceneObject.ActiveSelf;
+
+    public override void OnAwake()
+    {
+        Instance = this;
+        btnReward.OnClick += OnRewardCollect;
+        subscribed = GameData.Instance;
+        subscribed.OnChangeGems += OnChangeGems;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        btnReward.OnClick -= OnRewardCollect;
+        if (subscribed != null) subscribed.OnChangeGems -= OnChangeGems;
+        if (Instance == this) Instance = null;
+    }
+
+    public override void OnShowBegin()
+    {
+        flyingGems?.Hide();
+        WinStatus = UIManager.Instance?.GamePlay?.IsWon ?? GamePlayControl.Instance?.IsWon ?? false;
+        var manager = GameManager.Instance;
+        if (manager != null) manager.SessionGamesPlayed++;
+
+        // The draw only when the switch is on, the advert only when the draw hits.
+        var offer = GameSettings.Instance is { LevelOverRewardEnabled: true }
+            && random.Next(0, BonusOfferOdds) == 0
+            && AdsController.Instance is { IsRewardedLoaded: true };
+        btnReward.SceneObject.SetActive(offer);
+
+        diamondsValueText.Value = GameData.Instance.Gems.ToString(CultureInfo.InvariantCulture);
+        gemsLabel.SceneObject.SetActive(WinStatus);
+        gemsLabel.Value = "+" + (manager?.GemsReward ?? 0).ToString(CultureInfo.InvariantCulture);
+
+        if (WinStatus)
+        {
+            fadeAnimator?.SetTrigger(FadeTrigger);
+            txtHeader.Value = WonHeader;
+        }
+        else
+        {
+            fadeAnimator?.SetTrigger(manager is { NeedRevive: true } ? IdleTrigger : FadeTrigger);
+            txtHeader.Value = PercentCovered().ToString(CultureInfo.InvariantCulture) + LostHeaderSuffix;
+        }
+    }
+
+    /// <summary>The integer part of the share covered, in per cent; never rounded up.</summary>
+    public static int PercentCovered()
+    {
+        var progress = GamePlayControl.Instance?.ProgressControl.CurrentProgressNormalized ?? 0f;
+        return (int)(Math.Clamp(progress, 0f, 1f) * 100f);
+    }
+
+    public void OnRewardCollect() => AdsController.Instance?.ShowRewarded(OnBonusEarned);
+
+    public void OnChangeGems(int gems) =>
+        diamondsValueText.Value = GameData.Instance.Gems.ToString(CultureInfo.InvariantCulture);
+
+    public void HideRewardButton() => btnReward.SceneObject.SetActive(false);
+
+    public void RequestStoreReview() => rating?.ratingWindow?.SetActive(true);
+
+    public void CloseAndProceedToMainMenu() => Hide();
+
+    public void OnPointerClick(PointerEventData eventData) => OnScreenTap();
+
+    /// <summary>Goes on from the result: the next level's menu after a win, the restart after a loss.</summary>
+    public void OnScreenTap()
+    {
+        // The box and a fading-out screen sit under the same root; only the shown screen goes on.
+        if (!IsShown) return;
+        var manager = GameManager.Instance;
+        if (manager == null) return;
+        if (WinStatus)
+        {
+            manager.ReviveUsed = false;
+            manager.StartLevel();
+            manager.GoMainMenu();
+        }
+        else
+        {
+            manager.LevelRestart();
+        }
+
+        if (rating != null && rating.ShouldShowRatingBox()) RequestStoreReview();
+    }
+
+    private void OnBonusEarned()
+    {
+        GameData.Instance.AddGems(BonusGems);
+        HideRewardButton();
+        flyingGems?.Show();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+
+namespace Upright.Game.Screens.GameOver;
+
+/// <summary>
+/// The revive offer for a 1080 × 1920 canvas: the share covered, a round video button inside the
+/// countdown ring, and the decline link under it.
+/// </summary>
+public static class SecondChanceTemplate
+{
+    public const string Title = "SECOND CHANCE";
+    public const string ContinueCaption = "CONTINUE";
+    public const string NoThanksCaption = "NO THANKS";
+
+    public static SceneObject Build()
+    {
+        var root = new SceneObject("SecondChanceScreen");
+        root.GetRectTransform().Stretch();
+
+        var view = root.AddUiChild("Root").Stretch().SceneObject;
+        var fade = view.Add(new CanvasGroup());
+        Widgets.Dimmer(view, "Dim", ResultStyle.Dim);
+
+        var safe = view.AddUiChild("Safe").SceneObject;
+        safe.Add(new SafeArea());
+        var (total, _) = Widgets.GemCounter(safe, new Vector2(1f, 1f), new Vector2(-40f, -250f));
+
+        Widgets.Label(safe, "Title", Title, Widgets.Centre, new Vector2(0f, 560f), new Vector2(900f, 130f), 96f, HudStyle.Number);
+        var percent = Widgets.Label(safe, "Percent", "0%", Widgets.Centre, new Vector2(0f, 420f), new Vector2(600f, 130f), 110f, ResultStyle.Won);
+        Widgets.Label(safe, "Covered", "OF THE LEVEL DONE", Widgets.Centre, new Vector2(0f, 320f), new Vector2(800f, 70f), 46f, ResultStyle.Muted);
+
+        var offer = safe.AddUiChild("Offer").Place(Widgets.Centre, new Vector2(0f, -60f), new Vector2(520f, 520f)).SceneObject;
+        offer.Add(new Image { Shape = ImageShape.Circle, Color = ResultStyle.Track, RaycastTarget = false });
+        var ring = offer.AddUiChild("Countdown").Stretch().SceneObject.Add(new Image
+        {
+            Shape = ImageShape.Circle,
+            Color = ResultStyle.Won,
+            FillMethod = FillMethod.Radial360,
+            FillOrigin = FillOrigin.Top,
+            FillAmount = 1f,
+            RaycastTarget = false,
+        });
+
+        var watchObject = offer.AddUiChild("Watch").Place(Widgets.Centre, Vector2.Zero, new Vector2(420f, 420f)).SceneObject;
+        var watchImage = watchObject.Add(new Image { Shape = ImageShape.Circle, Color = ResultStyle.Bonus, OutlineWidth = 8f, OutlineColor = HudStyle.Number });
+        var watch = watchObject.Add(new Button { TargetGraphic = watchImage });
+        Widgets.Icon(watchObject, "Video", IconKind.Video, Widgets.Centre, new Vector2(0f, 50f), 170f, HudStyle.Number);
+        Widgets.Label(watchObject, "Caption", ContinueCaption, Widgets.Centre, new Vector2(0f, -90f), new Vector2(340f, 80f), 56f, HudStyle.Number);
+
+        var noThanks = safe.AddUiChild("NoThanks").Place(Widgets.Centre, new Vector2(0f, -440f), new Vector2(480f, 120f)).SceneObject;
+        var noThanksImage = noThanks.Add(new Image { Shape = ImageShape.Pill, Color = HudStyle.Panel, OutlineWidth = 3f, OutlineColor = HudStyle.PanelEdge });
+        var noThanksButton = noThanks.Add(new Button { TargetGraphic = noThanksImage });
+        Widgets.Label(noThanks, "Caption", NoThanksCaption, Widgets.Centre, Vector2.Zero, new Vector2(420f, 90f), 54f, ResultStyle.Hint);
+
+        var screen = root.Add(new SecondChanceScreen
+        {
+            screenType = EScreenType.SecondChanceScreen,
+            rootView = view,
+            fadeGroup = fade,
+            noThanksBtn = noThanks,
+            diamondsValueText = total,
+            completePercentText = percent,
+            secondChanceRoot = offer,
+            secondChanceTimeImage = ring,
+        });
+        watch.OnClick += screen.OnSecondChanceClick;
+        noThanksButton.OnClick += screen.OnNoThanksBtnClick;
+        return root;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+
+namespace Upright.Game.Screens.GameOver;
+
+/// <summary>The pieces the result screens are made of: cards, labels, pill buttons, the gem counter.</summary>
+internal static class Widgets
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static SceneObject Dimmer(SceneObject parent, string name, Color color)
+    {
+        var o = parent.AddUiChild(name).Stretch().SceneObject;
+        o.Add(new Image { Color = color, RaycastTarget = true });
+        return o;
+    }
+
+    public static SceneObject Card(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var o = parent.AddUiChild(name).Place(Centre, position, size).SceneObject;
+        o.Add(new Image
+        {
+            Shape = ImageShape.RoundedRect,
+            CornerRadius = 56f,
+            Color = ResultStyle.Card,
+            OutlineWidth = 3f,
+            OutlineColor = HudStyle.PanelEdge,
+            ShadowOffset = new Vector2(0f, -12f),
+            ShadowColor = HudStyle.Shadow,
+            RaycastTarget = false,
+        });
+        return o;
+    }
+
+    public static Text Label(SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
+    {
+        var o = parent.AddUiChild(name).Place(anchor, position, size).SceneObject;
+        return o.Add(new Text
+        {
+            Value = value,
+            FontSize = fontSize,
+            Bold = true,
+            Color = color,
+            Wrap = false,
+            BestFit = true,
+            MinFontSize = fontSize * 0.5f,
+            ShadowOffset = new Vector2(0f, -4f),
+            RaycastTarget = false,
+        });
+    }
+
+    public static Image Icon(SceneObject parent, string name, IconKind icon, Vector2 anchor, Vector2 position, float size, Color color)
+    {
+        var o = parent.AddUiChild(name).Place(anchor, position, new Vector2(size, size)).SceneObject;
+        return o.Add(new Image { Shape = ImageShape.Icon, Icon = icon, Color = color, RaycastTarget = false });
+    }
+
+    public static Button PillButton(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, Color edge)
+    {
+        var o = parent.AddUiChild(name).Place(Centre, position, size).SceneObject;
+        var image = o.Add(new Image
+        {
+            Shape = ImageShape.Pill,
+            Color = color,
+            OutlineWidth = 5f,
+            OutlineColor = edge,
+            ShadowOffset = new Vector2(0f, -8f),
+            ShadowColor = HudStyle.Shadow,
+        });
+        return o.Add(new Button { TargetGraphic = image });
+    }
+
+    /// <summary>A pill with a gem and the count; returns the count's text and the gem's rectangle.</summary>
+    public static (Text Count, RectTransform Gem) GemCounter(SceneObject parent, Vector2 anchor, Vector2 position)
+    {
+        var o = parent.AddUiChild("Gems").Place(anchor, position, new Vector2(290f, 104f)).SceneObject;
+        o.Add(new Image
+        {
+            Shape = ImageShape.Pill,
+            Color = HudStyle.Panel,
+            OutlineWidth = 3f,
+            OutlineColor = HudStyle.PanelEdge,
+            ShadowOffset = new Vector2(0f, -6f),
+            ShadowColor = HudStyle.Shadow,
+            RaycastTarget = false,
+        });
+        var gem = Icon(o, "Icon", IconKind.Gem, new Vector2(0f, 0.5f), new Vector2(58f, 0f), 78f, HudStyle.Gem);
+        var countRect = o.AddUiChild("Count");
+        countRect.AnchorMin = Vector2.Zero;
+        countRect.AnchorMax = Vector2.One;
+        countRect.OffsetMin = new Vector2(108f, 0f);
+        countRect.OffsetMax = new Vector2(-34f, 0f);
+        var count = countRect.SceneObject.Add(new Text
+        {
+            Value = "0",
+            FontSize = 58f,
+            Bold = true,
+            Color = HudStyle.Number,
+            Alignment = HorizontalAlignment.Right,
+            Wrap = false,
+            BestFit = true,
+            MinFontSize = 28f,
+            ShadowOffset = new Vector2(0f, -3f),
+            RaycastTarget = false,
+        });
+        return (count, gem.RectTransform);
+    }
+}

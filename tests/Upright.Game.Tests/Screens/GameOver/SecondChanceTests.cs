@@ -1,0 +1,143 @@
+using Upright.Game.Flow;
+using Upright.Game.Screens;
+using Upright.Game.Screens.GameOver;
+using Upright.Game.Tests.Flow;
+
+namespace Upright.Game.Tests.Screens.GameOver;
+
+public class SecondChanceTests
+{
+    /// <summary>A crash after enough landings with a video loaded: the offer is up.</summary>
+    private static SecondChanceScreen Offer(GameHarness game, float progress = 0.3f)
+    {
+        game.LoadVideo();
+        game.Tap();
+        game.Bottle.TotalLanded = 5;
+        game.Play.ProgressControl.CurrentProgressNormalized = progress;
+        game.Play.OnBottleCrashed();
+        return Assert.IsType<SecondChanceScreen>(ResultGame.Top);
+    }
+
+    [Fact]
+    public void The_decline_button_comes_after_a_second_and_the_game_over_screen_when_the_time_is_up()
+    {
+        using var game = ResultGame.Create();
+        var offer = Offer(game, progress: 0.4999f);
+        Assert.Equal("49%", offer.completePercentText.Value);
+        Assert.Equal(1f, offer.secondChanceTimeImage.FillAmount);
+        Assert.False(offer.noThanksBtn.ActiveSelf);
+
+        game.Host.RunSeconds(0.9f);
+        Assert.False(offer.noThanksBtn.ActiveSelf);
+        Assert.InRange(offer.secondChanceTimeImage.FillAmount, 0.68f, 0.72f);
+        game.Host.RunSeconds(0.15f);
+        Assert.True(offer.noThanksBtn.ActiveSelf);
+        Assert.True(offer.secondChanceCounter <= 2f);
+
+        Assert.True(game.Host.RunUntil(() => ResultGame.Top is GameOverUI, 300));
+        Assert.True(offer.secondChanceCounter <= 0f);
+        Assert.InRange(offer.secondChanceCounter, -1.5f / 60f, 0f);
+        Assert.False(offer.IsCounting);
+        Assert.False(offer.noThanksBtn.ActiveSelf);
+        Assert.False(offer.IsShown);
+
+        // Ended: the step does nothing until the next show.
+        var left = offer.secondChanceCounter;
+        game.Host.RunSeconds(1f);
+        Assert.Equal(left, offer.secondChanceCounter);
+        Assert.IsType<GameOverUI>(ResultGame.Top);
+    }
+
+    [Fact]
+    public void Declining_shows_the_game_over_screen_at_once()
+    {
+        using var game = ResultGame.Create();
+        var offer = Offer(game);
+        game.Host.RunSeconds(1.2f);
+        offer.noThanksBtn.GetComponent<Upright.Engine.UI.Button>()!.Click();
+        Assert.IsType<GameOverUI>(ResultGame.Top);
+        Assert.False(offer.IsCounting);
+        Assert.Equal(GameManager.State.GameFinish, game.Manager.CurrentState);
+    }
+
+    [Fact]
+    public void The_countdown_stands_still_while_a_video_plays_and_goes_on_after_it_closes_unpaid()
+    {
+        using var game = ResultGame.Create();
+        var offer = Offer(game);
+        game.Host.RunSeconds(1f);
+        offer.OnSecondChanceClick();
+        game.Host.RunFrames(1);
+        var stopped = offer.secondChanceCounter;
+
+        game.Host.RunSeconds(4f);
+        Assert.Equal(stopped, offer.secondChanceCounter);
+        Assert.Same(offer, ResultGame.Top);
+
+        game.Ads().Close();
+        game.Host.RunSeconds(1f);
+        Assert.InRange(offer.secondChanceCounter, stopped - 1.05f, stopped - 0.9f);
+        Assert.Equal(GameManager.State.GameFinish, game.Manager.CurrentState);
+        Assert.True(game.Host.RunUntil(() => ResultGame.Top is GameOverUI, 300));
+    }
+
+    [Fact]
+    public void A_paid_video_revives_at_the_checkpoint_in_the_next_frame_without_a_kick()
+    {
+        using var game = ResultGame.Create();
+        var offer = Offer(game);
+        offer.OnSecondChanceClick();
+        Assert.True(game.Host.RunUntil(() => !game.Ads().IsShowing, 600));
+        Assert.Equal(GameManager.State.GameFinish, game.Manager.CurrentState);
+        Assert.Same(offer, ResultGame.Top);
+
+        game.Host.RunFrames(1);
+        Assert.Equal(GameManager.State.GamePlay, game.Manager.CurrentState);
+        Assert.True(game.Manager.ReviveUsed);
+        Assert.Empty(UIManager.Instance!.ScreenStack);
+        Assert.False(offer.IsShown);
+        Assert.True(UIManager.Instance.GamePlayHUD!.IsShown);
+        var checkpoint = game.World.LastCheckpoint;
+        var at = game.Bottle.Transform.Position;
+        Assert.Equal(checkpoint.X, at.X, 3);
+        Assert.Equal(checkpoint.Z, at.Z, 3);
+        Assert.False(game.Bottle.IsInAir);
+        Assert.False(game.Manager.NeedRevive);
+    }
+
+    [Fact]
+    public void Without_a_video_the_button_does_nothing_and_the_offer_runs_on()
+    {
+        using var game = ResultGame.Create();
+        game.Ads().FailLoads = true;
+        game.Tap();
+        game.Play.OnBottleCrashed();
+        var offer = Assert.IsType<SecondChanceScreen>(UIManager.ShowScreen(EScreenType.SecondChanceScreen));
+        offer.OnSecondChanceClick();
+        game.Host.RunSeconds(0.5f);
+        offer.OnSecondChanceClick();
+        game.Host.RunSeconds(0.5f);
+        Assert.InRange(offer.secondChanceCounter, 1.9f, 2.1f);
+        Assert.True(game.Host.RunUntil(() => ResultGame.Top is GameOverUI, 300));
+        Assert.Equal(GameManager.State.GameFinish, game.Manager.CurrentState);
+    }
+
+    [Fact]
+    public void Each_show_restarts_the_countdown()
+    {
+        using var game = ResultGame.Create();
+        var offer = Offer(game);
+        offer.OnNoThanksBtnClick();
+        var over = Assert.IsType<GameOverUI>(ResultGame.Top);
+        over.OnScreenTap();
+        game.Tap();
+        game.Bottle.TotalLanded = 5;
+        game.Host.RunSeconds(2f);
+        game.Bottle.TotalLanded = 5;
+        game.Play.OnBottleCrashed();
+        Assert.Same(offer, ResultGame.Top);
+        Assert.Equal(offer.secondChanceTime, offer.secondChanceCounter);
+        Assert.True(offer.IsCounting);
+        Assert.False(offer.noThanksBtn.ActiveSelf);
+    }
+}
