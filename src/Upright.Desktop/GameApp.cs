@@ -11,6 +11,9 @@ using Upright.Game.Data;
 using Upright.Game.Debug;
 using Upright.Game.Flow;
 using Upright.Game.Screens;
+using Upright.Game.Screens.Consent;
+using Upright.Game.Screens.GameOver;
+using Upright.Game.Screens.MainMenu;
 using Upright.Game.Services;
 
 namespace Upright.Desktop;
@@ -48,7 +51,6 @@ internal static class GameApp
         UiPointerRouter.Install(runtime);
 
         var extras = new SceneObject("Desktop");
-        extras.Add(new LevelKeys());
         if (plan != null) extras.AddChild(AutoPlayer.Build(plan));
         Screens.Register(runtime.Templates);
         MainMenuScreens.Register(runtime.Templates);

@@ -21,7 +21,7 @@ public static class Screens
         hudPrefab = ScreenNames.Hud,
         screensPrefabs =
         [
-            new ScreenData { screenType = EScreenType.MainMenuScreen },
+            new ScreenData { screenType = EScreenType.MainMenuScreen, screenPrefab = MainMenu.MainMenuScreens.MainMenu },
             new ScreenData { screenType = EScreenType.GameOverScreen, screenPrefab = GameOverScreens.GameOver },
             new ScreenData { screenType = EScreenType.GdprScreen },
             new ScreenData { screenType = EScreenType.SecondChanceScreen, screenPrefab = GameOverScreens.SecondChance },

@@ -1,3 +1,4 @@
+using Upright.Game.Screens;
 using Upright.Game.Screens.Consent;
 using Page = Upright.Game.Screens.Consent.GdprUI.PageType;
 

@@ -41,7 +41,7 @@ public class GdprWarningTests : ConsentScreensTestBase
         FinishWith(analytics, advertising);
 
         Assert.Equal(banner, Warning.IsShown);
-        Assert.Equal(banner ? new Vector2(0f, -Screens.Consent.ConsentScreens.BannerHeight) : Vector2.Zero, UiRoot.OffsetMax);
+        Assert.Equal(banner ? new Vector2(0f, -Upright.Game.Screens.Consent.ConsentScreens.BannerHeight) : Vector2.Zero, UiRoot.OffsetMax);
         Assert.True(Reloaded().ConsentDialogShown);
     }
 
@@ -51,7 +51,7 @@ public class GdprWarningTests : ConsentScreensTestBase
         StartWithAds();
         FinishWith(false, false);
         var fullHeight = Root.GetRectTransform().Height;
-        Assert.Equal(fullHeight - Screens.Consent.ConsentScreens.BannerHeight, UiRoot.Height, 3);
+        Assert.Equal(fullHeight - Upright.Game.Screens.Consent.ConsentScreens.BannerHeight, UiRoot.Height, 3);
 
         Host.Tap(Warning.thisRoot!.ScreenRect.Center);
         Host.RunFrames(1);

@@ -1,3 +1,4 @@
+using Upright.Game.Screens;
 using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.UI;

@@ -1,7 +1,7 @@
 using Upright.Engine;
 using Upright.Engine.UI;
 
-namespace Upright.Game.Screens.MainMenu;
+namespace Upright.Game.Screens;
 
 /// <summary>A text that is its own link: tapping it opens what it reads with the system's handler.</summary>
 public sealed class TextUrl : Component, IPointerClickHandler
@@ -16,6 +16,6 @@ public sealed class TextUrl : Component, IPointerClickHandler
     public void Open()
     {
         if (label == null) return;
-        SceneObject.Runtime?.Services.Get<IUrlOpener>()?.Open(label.Value);
+        SceneObject.Runtime?.Services.Get<IUrlOpener>()?.Open(label.Value.Trim());
     }
 }
