@@ -13,6 +13,7 @@ public sealed class AutoPlayer : Component
     private int framesSinceBuilt;
     private int next;
     private Runtime? subscribed;
+    private bool started;
 
     public IReadOnlyList<int> TapFrames => tapFrames;
 
@@ -72,6 +73,9 @@ public sealed class AutoPlayer : Component
         subscribed.FrameEnded += OnFrameEnded;
     }
 
+    // A scene loaded at the end of a frame hears that frame's end too; counting starts with its first own frame.
+    protected internal override void Start() => started = true;
+
     protected internal override void OnDestroy()
     {
         if (subscribed != null) subscribed.FrameEnded -= OnFrameEnded;
@@ -81,6 +85,7 @@ public sealed class AutoPlayer : Component
     // The solver taps between frames; the end of a frame is the same moment.
     private void OnFrameEnded()
     {
+        if (!started) return;
         framesSinceBuilt++;
         var frame = framesSinceBuilt - SolverSession.LeadInFrames;
         while (next < tapFrames.Length && tapFrames[next] == frame)
