@@ -22,6 +22,7 @@ public static class UIManagerObject
             waitingRoot = Layer(root, "WaitingRoot", WaitingSortOrder),
         };
         root.Add(manager);
+        root.Add(new Upright.Game.Camera.SafeScreenResizer { screenRoot = manager.screensRoot.GetRectTransform() });
         return root;
     }
 
