@@ -51,7 +51,12 @@ internal static class GameApp
         UiPointerRouter.Install(runtime);
 
         var extras = new SceneObject("Desktop");
-        if (plan != null) extras.AddChild(AutoPlayer.Build(plan));
+        using var plans = new ChildProcessLevelPlans();
+        if (plan != null)
+        {
+            plans.Seed(plan);
+            extras.Add(new AttractMode { plans = plans });
+        }
         Screens.Register(runtime.Templates);
         MainMenuScreens.Register(runtime.Templates);
         GameOverScreens.Register(runtime.Templates);

@@ -4,7 +4,8 @@ using Upright.Game.Services;
 
 var parser = new CommandLineParser()
     .AddValue("--ads", "MODE", "rewarded videos of the stand-in: ok (the default) or fail (every load fails)", "ok", "fail")
-    .AddFlag("--autoplay", "play the current level by itself (a demo)");
+    .AddFlag("--autoplay", "attract mode: the game plays itself, level after level, through its screens")
+    .AddValue("--solve", "LEVEL", "print the level checker's tap plan for a level and exit (used by --autoplay)");
 var parsed = parser.Parse(args);
 if (!parsed.Ok)
 {
@@ -19,6 +20,8 @@ if (options.Help)
     Console.Write(parser.Usage);
     return 0;
 }
+
+if (options.GetValue("--solve") is { } solveLevel) return SolveCommand.Run(solveLevel);
 
 BuildSettings settings;
 try
