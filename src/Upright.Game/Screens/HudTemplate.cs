@@ -26,7 +26,7 @@ public static class HudTemplate
         safe.Add(new SafeArea());
 
         var bar = BuildProgress(safe);
-        var (gemsLabel, gemIcon) = BuildGems(safe);
+        var (gemsLabel, gemIcon) = GemCounter.Build(safe, new Vector2(1f, 1f), new Vector2(-40f, GemsY));
         var flying = BuildFlyingGems(safe, gemIcon);
 
         root.Add(new GamePlayUI
@@ -100,42 +100,6 @@ public static class HudTemplate
             MinFontSize = 30f,
             ShadowOffset = new Vector2(0f, -3f),
         });
-    }
-
-    private static (Text Label, RectTransform Icon) BuildGems(SceneObject parent)
-    {
-        var panel = parent.AddUiChild("Gems").Place(new Vector2(1f, 1f), new Vector2(-40f, GemsY), new Vector2(290f, 104f)).SceneObject;
-        panel.Add(new Image
-        {
-            Shape = ImageShape.Pill,
-            Color = HudStyle.Panel,
-            OutlineWidth = 3f,
-            OutlineColor = HudStyle.PanelEdge,
-            ShadowOffset = new Vector2(0f, -6f),
-            ShadowColor = HudStyle.Shadow,
-            RaycastTarget = false,
-        });
-        var icon = panel.AddUiChild("Icon").Place(new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(78f, 78f), new Vector2(0.5f, 0.5f));
-        icon.SceneObject.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Gem, Color = HudStyle.Gem, RaycastTarget = false });
-
-        var labelRect = panel.AddUiChild("Count");
-        labelRect.AnchorMin = Vector2.Zero;
-        labelRect.AnchorMax = Vector2.One;
-        labelRect.OffsetMin = new Vector2(108f, 0f);
-        labelRect.OffsetMax = new Vector2(-34f, 0f);
-        var label = labelRect.SceneObject.Add(new Text
-        {
-            Value = "0",
-            FontSize = 58f,
-            Bold = true,
-            Color = HudStyle.Number,
-            Alignment = HorizontalAlignment.Right,
-            Wrap = false,
-            BestFit = true,
-            MinFontSize = 28f,
-            ShadowOffset = new Vector2(0f, -3f),
-        });
-        return (label, icon);
     }
 
     private static FlyingsGems BuildFlyingGems(SceneObject parent, RectTransform target)

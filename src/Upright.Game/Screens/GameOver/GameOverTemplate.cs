@@ -31,7 +31,7 @@ public static class GameOverTemplate
 
         var safe = view.AddUiChild("Safe").SceneObject;
         safe.Add(new SafeArea());
-        var (total, gemIcon) = Widgets.GemCounter(safe, new Vector2(1f, 1f), new Vector2(-40f, -250f));
+        var (total, gemIcon) = GemCounter.Build(safe, new Vector2(1f, 1f), new Vector2(-40f, -250f));
 
         var card = Widgets.Card(safe, "Card", new Vector2(0f, 170f), new Vector2(900f, 700f));
         var badge = card.AddUiChild("Badge").Place(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(220f, 220f), Widgets.Centre).SceneObject;

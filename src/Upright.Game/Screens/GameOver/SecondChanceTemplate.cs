@@ -25,7 +25,7 @@ public static class SecondChanceTemplate
 
         var safe = view.AddUiChild("Safe").SceneObject;
         safe.Add(new SafeArea());
-        var (total, _) = Widgets.GemCounter(safe, new Vector2(1f, 1f), new Vector2(-40f, -250f));
+        var (total, _) = GemCounter.Build(safe, new Vector2(1f, 1f), new Vector2(-40f, -250f));
 
         Widgets.Label(safe, "Title", Title, Widgets.Centre, new Vector2(0f, 560f), new Vector2(900f, 130f), 96f, HudStyle.Number);
         var percent = Widgets.Label(safe, "Percent", "0%", Widgets.Centre, new Vector2(0f, 420f), new Vector2(600f, 130f), 110f, ResultStyle.Won);

@@ -70,40 +70,4 @@ internal static class Widgets
         });
         return o.Add(new Button { TargetGraphic = image });
     }
-
-    /// <summary>A pill with a gem and the count; returns the count's text and the gem's rectangle.</summary>
-    public static (Text Count, RectTransform Gem) GemCounter(SceneObject parent, Vector2 anchor, Vector2 position)
-    {
-        var o = parent.AddUiChild("Gems").Place(anchor, position, new Vector2(290f, 104f)).SceneObject;
-        o.Add(new Image
-        {
-            Shape = ImageShape.Pill,
-            Color = HudStyle.Panel,
-            OutlineWidth = 3f,
-            OutlineColor = HudStyle.PanelEdge,
-            ShadowOffset = new Vector2(0f, -6f),
-            ShadowColor = HudStyle.Shadow,
-            RaycastTarget = false,
-        });
-        var gem = Icon(o, "Icon", IconKind.Gem, new Vector2(0f, 0.5f), new Vector2(58f, 0f), 78f, HudStyle.Gem);
-        var countRect = o.AddUiChild("Count");
-        countRect.AnchorMin = Vector2.Zero;
-        countRect.AnchorMax = Vector2.One;
-        countRect.OffsetMin = new Vector2(108f, 0f);
-        countRect.OffsetMax = new Vector2(-34f, 0f);
-        var count = countRect.SceneObject.Add(new Text
-        {
-            Value = "0",
-            FontSize = 58f,
-            Bold = true,
-            Color = HudStyle.Number,
-            Alignment = HorizontalAlignment.Right,
-            Wrap = false,
-            BestFit = true,
-            MinFontSize = 28f,
-            ShadowOffset = new Vector2(0f, -3f),
-            RaycastTarget = false,
-        });
-        return (count, gem.RectTransform);
-    }
 }

@@ -31,7 +31,7 @@ public static class MainMenuTemplate
         var top = safe.AddUiChild("TopPanel").Place(new Vector2(0.5f, 1f), new Vector2(0f, TopPanelY), new Vector2(1000f, 140f));
         menu.topPanelRectTr = top;
         BuildSettings(top.SceneObject, menu);
-        menu.diamondsValueText = BuildGems(top.SceneObject);
+        menu.diamondsValueText = GemCounter.Build(top.SceneObject, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(1f, 0.5f)).Count;
 
         var play = RoundButton(safe, "PlayBtn", new Vector2(0f, PlayY), new Vector2(580f, 200f), MainMenuStyle.Play, ImageShape.Pill, menu.OnPlayClick);
         var playImage = play.GetComponent<Image>()!;
@@ -90,42 +90,6 @@ public static class MainMenuTemplate
 
         var gear = RoundButton(top, "SettingsBtn", new Vector2(70f, 0f), new Vector2(130f, 130f), MainMenuStyle.Button, ImageShape.Circle, menu.OnSettingsBtnClick, new Vector2(0f, 0.5f));
         Icon(gear, IconKind.Gear, Vector2.Zero, 80f, MainMenuStyle.Icon);
-    }
-
-    private static Text BuildGems(SceneObject top)
-    {
-        var panel = top.AddUiChild("Gems").Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, 110f), new Vector2(1f, 0.5f)).SceneObject;
-        panel.Add(new Image
-        {
-            Shape = ImageShape.Pill,
-            Color = HudStyle.Panel,
-            OutlineWidth = 3f,
-            OutlineColor = HudStyle.PanelEdge,
-            ShadowOffset = new Vector2(0f, -6f),
-            ShadowColor = HudStyle.Shadow,
-            RaycastTarget = false,
-        });
-        var icon = panel.AddUiChild("Icon").Place(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), new Vector2(0.5f, 0.5f));
-        icon.SceneObject.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Gem, Color = HudStyle.Gem, RaycastTarget = false });
-
-        var labelRect = panel.AddUiChild("Count");
-        labelRect.AnchorMin = Vector2.Zero;
-        labelRect.AnchorMax = Vector2.One;
-        labelRect.OffsetMin = new Vector2(110f, 0f);
-        labelRect.OffsetMax = new Vector2(-36f, 0f);
-        return labelRect.SceneObject.Add(new Text
-        {
-            Value = "0",
-            FontSize = 60f,
-            Bold = true,
-            Color = HudStyle.Number,
-            Alignment = HorizontalAlignment.Right,
-            Wrap = false,
-            BestFit = true,
-            MinFontSize = 28f,
-            ShadowOffset = new Vector2(0f, -3f),
-            RaycastTarget = false,
-        });
     }
 
     private static SceneObject Marker(SceneObject button)
