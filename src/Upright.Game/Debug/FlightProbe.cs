@@ -3,6 +3,7 @@ using Upright.Engine;
 using Upright.Engine.Physics;
 using Upright.Game.Bottle;
 using Upright.Game.Data;
+using Upright.Game.Flow;
 
 namespace Upright.Game.Debug;
 
@@ -27,8 +28,9 @@ public static class FlightProbe
         slab.Add(new BoxCollider { Size = new Vector3(40f, 1f, 2f) });
         runtime.Add(slab);
 
-        var bottle = BuildBottle();
-        runtime.Add(bottle.SceneObject);
+        var catalogue = BottleCatalogue.Create();
+        BottleModels.Register(runtime.Templates, catalogue);
+        var bottle = runtime.Add(MainScene.BuildBottle(catalogue)).GetComponent<BottleControl>()!;
         bottle.SpawnAtPosition(Vector3.Zero);
         host.RunFrames(RestSteps);
 
@@ -121,23 +123,6 @@ public static class FlightProbe
         float lb = (t - a.T) * (t - c.T) / ((b.T - a.T) * (b.T - c.T));
         float lc = (t - a.T) * (t - b.T) / ((c.T - a.T) * (c.T - b.T));
         return a.P.Y * la + b.P.Y * lb + c.P.Y * lc;
-    }
-
-    // The scene's bottle without the scene: same body, collider and control, no model.
-    private static BottleControl BuildBottle()
-    {
-        var o = new SceneObject("Bottle") { Tag = "Player", Layer = Layers.Bottle };
-        var body = o.Add(new RigidBody
-        {
-            Mass = 1f,
-            UseGravity = false,
-            CollisionDetectionMode = CollisionDetectionMode.Continuous,
-            Constraints = RigidBodyConstraints.FreezePositionZ | RigidBodyConstraints.FreezeRotationX | RigidBodyConstraints.FreezeRotationY,
-            Friction = 0.6f,
-            Bounciness = 0f,
-        });
-        var box = o.Add(new BoxCollider { Size = BottleModels.ColliderSize, Center = BottleModels.ColliderCenter });
-        return o.Add(new BottleControl { body = body, box = box, modelRoot = null });
     }
 
     private readonly record struct Sample(float T, Vector3 P, float Vy, float Angle, bool InAir);

@@ -87,7 +87,8 @@ public static class MainScene
         foreach (var o in ordered) runtime.Add(o);
     }
 
-    private static SceneObject BuildBottle(BottlesSettings bottleSettings)
+    /// <summary>The player's bottle: body, bottom-heavy collider, model root, steam, contact shadow and control.</summary>
+    internal static SceneObject BuildBottle(BottlesSettings bottleSettings)
     {
         var o = new SceneObject("Bottle") { Tag = "Player", Layer = Layers.Bottle };
         var body = o.Add(new RigidBody
