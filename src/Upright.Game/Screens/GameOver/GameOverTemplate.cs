@@ -35,8 +35,8 @@ public static class GameOverTemplate
 
         var card = Widgets.Card(safe, "Card", new Vector2(0f, 170f), new Vector2(900f, 700f));
         var badge = card.AddUiChild("Badge").Place(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(220f, 220f), Widgets.Centre).SceneObject;
-        badge.Add(new Image { Shape = ImageShape.Circle, Color = ResultStyle.Won, OutlineWidth = 8f, OutlineColor = HudStyle.Number, RaycastTarget = false });
-        Widgets.Icon(badge, "Star", IconKind.Star, Widgets.Centre, Vector2.Zero, 130f, HudStyle.Number);
+        var badgeCircle = badge.Add(new Image { Shape = ImageShape.Circle, Color = ResultStyle.Won, OutlineWidth = 8f, OutlineColor = HudStyle.Number, RaycastTarget = false });
+        var badgeIcon = Widgets.Icon(badge, "Star", IconKind.Star, Widgets.Centre, Vector2.Zero, 130f, HudStyle.Number);
 
         var header = Widgets.Label(card, "Header", GameOverUI.WonHeader, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(820f, 130f), 92f, HudStyle.Number);
         var reward = card.AddUiChild("Reward").Place(Widgets.Centre, new Vector2(0f, -110f), new Vector2(560f, 200f)).SceneObject;
@@ -70,6 +70,8 @@ public static class GameOverTemplate
             diamondsValueText = total,
             gemsLabel = gemsLabel,
             flyingGems = flying,
+            badge = badgeCircle,
+            badgeIcon = badgeIcon,
         });
         return root;
     }

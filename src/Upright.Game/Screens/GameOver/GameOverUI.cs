@@ -34,6 +34,10 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public Text gemsLabel = null!;
     public FlyingsGems? flyingGems;
 
+    /// <summary>The round badge over the card: a gold star after a win, a coral retry sign after a loss.</summary>
+    public Image? badge;
+    public Image? badgeIcon;
+
     /// <summary>Draws the bonus offer; tests put a fixed one here.</summary>
     public Random random = new();
 
@@ -73,6 +77,8 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
         diamondsValueText.Value = GameData.Instance.Gems.ToString(CultureInfo.InvariantCulture);
         gemsLabel.SceneObject.SetActive(WinStatus);
+        if (badge != null) badge.Color = WinStatus ? ResultStyle.Won : ResultStyle.Lost;
+        if (badgeIcon != null) badgeIcon.Icon = WinStatus ? IconKind.Star : IconKind.Restart;
         gemsLabel.Value = "+" + (manager?.GemsReward ?? 0).ToString(CultureInfo.InvariantCulture);
 
         if (WinStatus)

@@ -26,6 +26,7 @@ public class GameOverFlowTests
 
         Assert.True(screen.WinStatus);
         Assert.Equal("LEVEL COMPLETED!", screen.txtHeader.Value);
+        Assert.Equal(Upright.Engine.UI.IconKind.Star, screen.badgeIcon!.Icon);
         var credited = GameData.Instance.Gems - before;
         Assert.True(credited > 0);
         Assert.Equal("+" + credited, screen.gemsLabel.Value);
@@ -64,6 +65,7 @@ public class GameOverFlowTests
         Assert.False(screen.WinStatus);
         Assert.Equal(header, screen.txtHeader.Value);
         Assert.False(screen.gemsLabel.SceneObject.ActiveSelf);
+        Assert.Equal(Upright.Engine.UI.IconKind.Restart, screen.badgeIcon!.Icon);
     }
 
     [Fact]
