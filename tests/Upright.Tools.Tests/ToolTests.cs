@@ -1,0 +1,55 @@
+using System.Text.Json;
+using Upright.Engine;
+using Upright.Game.Data;
+
+namespace Upright.Tools.Tests;
+
+public class ToolTests
+{
+    [Theory]
+    [InlineData("no-such-verb")]
+    [InlineData("save", "show", "--bogus")]
+    [InlineData("levels", "check", "--from", "x")]
+    public void Unknown_verbs_and_bad_options_exit_with_2(params string[] args)
+    {
+        var (code, _, err) = ToolRun.Run(args);
+        Assert.Equal(2, code);
+        Assert.NotEmpty(err);
+    }
+
+    [Fact]
+    public void Save_show_prints_the_stored_form_of_the_record_and_leaves_the_file_alone()
+    {
+        var dir = Directory.CreateTempSubdirectory("upright-save-show-test-").FullName;
+        string stored;
+        using (var store = new PreferenceStore(Path.Combine(dir, "prefs.json")))
+        {
+            GameData.Configure(store, dir);
+            GameData.Instance.CurrentLevel = 7;
+            GameData.Instance.AddGems(120);
+            GameData.Instance.Save();
+            stored = store.GetString(GameData.blockName);
+            store.Flush();
+        }
+
+        var before = File.ReadAllText(Path.Combine(dir, "prefs.json"));
+        var (code, output, _) = ToolRun.Run("save", "show", "--data-dir", dir);
+
+        Assert.Equal(0, code);
+        var last = output.TrimEnd().Split('\n')[^1].TrimEnd('\r');
+        Assert.Equal(stored, last);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(dir, "prefs.json")));
+    }
+
+    [Fact]
+    public void Flight_json_has_exactly_the_measured_keys()
+    {
+        var (code, output, _) = ToolRun.Run("flight", "--json");
+        Assert.Equal(0, code);
+        var line = output.TrimEnd().Split('\n')[^1];
+        using var doc = JsonDocument.Parse(line);
+        var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+        Assert.Equal(["apexTime", "apexHeight", "landTime", "landDistance", "flipEndTime", "angleAtFlipEnd"], keys);
+        Assert.InRange(doc.RootElement.GetProperty("apexTime").GetSingle(), 0.42f, 0.47f);
+    }
+}
