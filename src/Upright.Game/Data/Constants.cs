@@ -15,6 +15,8 @@ public static class Constants
     /// <summary>A screen whose aspect ratio is above this counts as narrow.</summary>
     public const float SCREEN_ASPECT_RATIO_LIMIT = 1.88f;
 
-    /// <summary>The maker's page on the photo-sharing network, opened for social bottles.</summary>
-    public static readonly string INSTAGRAM_URL = "https://www.instagram.com/";
+    private static readonly Lazy<string> SocialPage = new(() => Services.BuildSettings.Load().SocialPage.AbsoluteUri);
+
+    /// <summary>The maker's page on the photo-sharing network, opened for social bottles; a build setting.</summary>
+    public static string INSTAGRAM_URL => SocialPage.Value;
 }
