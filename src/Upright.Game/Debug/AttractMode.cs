@@ -21,7 +21,6 @@ public sealed class AttractMode : Component
     private LevelSolution? plan;
     private int frame = -1;
     private int next;
-    private int framesInMenu;
     private int framesOnResult;
     private bool armed;
     private Runtime? subscribed;
@@ -55,7 +54,6 @@ public sealed class AttractMode : Component
         plan = null;
         frame = -1;
         next = 0;
-        framesInMenu = 0;
         armed = true;
     }
 
@@ -67,7 +65,7 @@ public sealed class AttractMode : Component
         switch (manager.CurrentState)
         {
             case GameManager.State.MainMenu:
-                InMenu(manager);
+                InMenu();
                 break;
             case GameManager.State.GamePlay:
                 InPlay();
@@ -78,9 +76,8 @@ public sealed class AttractMode : Component
         }
     }
 
-    private void InMenu(GameManager manager)
+    private void InMenu()
     {
-        framesInMenu++;
         if (!armed) return;
         plan ??= plans.Get(GameData.Instance.CurrentLevel);
         if (plan == null) return;
@@ -94,7 +91,9 @@ public sealed class AttractMode : Component
         // The checker taps one 1/60 s frame after the build, its fixed steps not yet begun; a plan
         // that comes later starts from that same moment of the step cycle.
         Runtime.Time.FixedAccumulator = 1f / 60f;
-        Tap();
+        frame = 0;
+        next = 1;
+        AutoPlayer.TapBackdrop();
     }
 
     private void InPlay()
@@ -103,7 +102,7 @@ public sealed class AttractMode : Component
         frame++;
         while (next < plan.TapFrames.Count && plan.TapFrames[next] <= frame)
         {
-            if (plan.TapFrames[next] == frame) GamePlayControl.Instance?.Backdrop_PointerDown();
+            if (plan.TapFrames[next] == frame) AutoPlayer.TapBackdrop();
             next++;
         }
     }
@@ -124,12 +123,5 @@ public sealed class AttractMode : Component
         if (result is not { IsShown: true }) return;
         if (result.rating is { IsWindowShown: true }) result.rating.RateUsLater();
         result.OnScreenTap();
-    }
-
-    private void Tap()
-    {
-        frame = 0;
-        next = 1;
-        GameManager.Instance?.BackDropClick();
     }
 }

@@ -50,11 +50,7 @@ internal sealed class GameHarness : IDisposable
     public WorldControl World => WorldControl.Instance!;
 
     /// <summary>A tap on the backdrop, as the scene binds it: starts the game in the menu, kicks in play.</summary>
-    public void Tap()
-    {
-        if (Manager.CurrentState == GameManager.State.MainMenu) Manager.BackDropClick();
-        else Play.Backdrop_PointerDown();
-    }
+    public void Tap() => Upright.Game.Debug.AutoPlayer.TapBackdrop();
 
     public void Dispose() => Host.Dispose();
 }
