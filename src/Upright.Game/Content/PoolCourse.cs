@@ -64,6 +64,14 @@ public sealed class PoolCourse
         return this;
     }
 
+    /// <summary>A revive point where the last move lands; put it on still furniture only.</summary>
+    public PoolCourse Save()
+    {
+        var (at, h) = (x, height);
+        pieces.Add(r => r.SavePoint(at, h));
+        return this;
+    }
+
     public PoolCourse Dress(Action<RoomBuilder> decor)
     {
         dressing.Add(decor);
