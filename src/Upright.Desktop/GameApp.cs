@@ -44,8 +44,10 @@ internal static class GameApp
         audio.FallbackListener = () => Camera.Active(runtime)?.Transform;
         AppAnalytics.Configure(new SimulatedSocialSdk(paths.AnalyticsFile));
         AppAnalytics.InitializeWhenSwitchesExist(runtime);
-        // The ad network's stand-in: its video shows as an overlay; --ads fail makes every load fail.
-        SimulatedRewardedVideo.Install(runtime, new SimulatedRewardedVideoSettings { FailLoads = options.GetValue("--ads") == "fail" });
+        // The ad network's stand-in: its video shows as an overlay; --ads fail makes every load fail,
+        // --ads fail-show every show.
+        var adsMode = options.GetValue("--ads");
+        SimulatedRewardedVideo.Install(runtime, new SimulatedRewardedVideoSettings { FailLoads = adsMode == "fail", FailShows = adsMode == "fail-show" });
         runtime.Services.Set(new AdsConfiguration { ApplicationKey = settings.AdApplicationKey });
         RenderScene.Of(runtime).GroundProbe = new PhysicsGroundProbe(runtime.Physics);
         UiPointerRouter.Install(runtime);
