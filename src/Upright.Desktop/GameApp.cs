@@ -21,6 +21,12 @@ namespace Upright.Desktop;
 /// <summary>Puts the game together for the window: data folder, services, the scene, the UI drawing.</summary>
 internal static class GameApp
 {
+#if DEBUG
+    private const bool DebugBuild = true;
+#else
+    private const bool DebugBuild = false;
+#endif
+
     public static int Run(CommandLineOptions options, BuildSettings settings)
     {
         var paths = DataPaths.Resolve(options.DataDir);
@@ -57,6 +63,9 @@ internal static class GameApp
             plans.Seed(plan);
             extras.Add(new AttractMode { plans = plans });
         }
+        // Testers' tools come with a Debug build or --debug; a player's run has neither them nor their keys.
+        var debugTools = DebugBuild || options.HasFlag("--debug");
+        var silent = options.HasFlag("--no-log");
         Screens.Register(runtime.Templates);
         MainMenuScreens.Register(runtime.Templates);
         GameOverScreens.Register(runtime.Templates);
@@ -67,6 +76,7 @@ internal static class GameApp
             [
                 PlayBackdrop.Build(), UIManagerObject.Build(), ConsentScreens.Build(rt.Services),
                 RewardedVideoOverlay.Build(), extras,
+                .. DebugObjects(debugTools, silent),
             ],
         }));
         FirstScene.Register(runtime);
@@ -75,6 +85,12 @@ internal static class GameApp
         using var ui = new UiRendererHandle();
         var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName) { FixedFrameStep = autoplay };
         host.Overlays.Add(ui.Draw);
+        if (debugTools)
+        {
+            host.HotKeys.Add((Raylib_cs.KeyboardKey.F1, () => DebugTools.Instance?.ToggleOptions()));
+            host.HotKeys.Add((Raylib_cs.KeyboardKey.F2, () => DebugTools.Instance?.ToggleTweaks()));
+        }
+
         host.Closing.Add(ui.Dispose);
         try
         {
@@ -84,6 +100,20 @@ internal static class GameApp
         {
             store.Flush();
         }
+    }
+
+    private static SceneObject[] DebugObjects(bool debugTools, bool silent)
+    {
+        var list = new List<SceneObject>();
+        if (debugTools) list.Add(DebugTools.Build(SROptions.Current));
+        if (silent)
+        {
+            var o = new SceneObject("DebugManager");
+            o.Add(new DebugManager());
+            list.Add(o);
+        }
+
+        return list.ToArray();
     }
 
     /// <summary>The UI renderer needs the window; it is made on the first frame drawn.</summary>
