@@ -21,12 +21,6 @@ namespace Upright.Desktop;
 /// <summary>Puts the game together for the window: data folder, services, the scene, the UI drawing.</summary>
 internal static class GameApp
 {
-#if DEBUG
-    private const bool DebugBuild = true;
-#else
-    private const bool DebugBuild = false;
-#endif
-
     public static int Run(CommandLineOptions options, BuildSettings settings)
     {
         var paths = DataPaths.Resolve(options.DataDir);
@@ -64,7 +58,7 @@ internal static class GameApp
             extras.Add(new AttractMode { plans = plans });
         }
         // Testers' tools come with a Debug build or --debug; a player's run has neither them nor their keys.
-        var debugTools = DebugBuild || options.HasFlag("--debug");
+        var debugTools = DebugSetup.ToolsWanted(options);
         var silent = options.HasFlag("--no-log");
         Screens.Register(runtime.Templates);
         MainMenuScreens.Register(runtime.Templates);
@@ -76,7 +70,7 @@ internal static class GameApp
             [
                 PlayBackdrop.Build(), UIManagerObject.Build(), ConsentScreens.Build(rt.Services),
                 RewardedVideoOverlay.Build(), extras,
-                .. DebugObjects(debugTools, silent),
+                .. DebugSetup.SceneObjects(debugTools, silent),
             ],
         }));
         FirstScene.Register(runtime);
@@ -100,20 +94,6 @@ internal static class GameApp
         {
             store.Flush();
         }
-    }
-
-    private static SceneObject[] DebugObjects(bool debugTools, bool silent)
-    {
-        var list = new List<SceneObject>();
-        if (debugTools) list.Add(DebugTools.Build(SROptions.Current));
-        if (silent)
-        {
-            var o = new SceneObject("DebugManager");
-            o.Add(new DebugManager());
-            list.Add(o);
-        }
-
-        return list.ToArray();
     }
 
     /// <summary>The UI renderer needs the window; it is made on the first frame drawn.</summary>
