@@ -59,6 +59,9 @@ internal static class GameApp
             plans.Seed(plan);
             extras.Add(new AttractMode { plans = plans });
         }
+        // Testers' tools come with a Debug build or --debug; a player's run has neither them nor their keys.
+        var debugTools = DebugSetup.ToolsWanted(options);
+        var silent = options.HasFlag("--no-log");
         Screens.Register(runtime.Templates);
         MainMenuScreens.Register(runtime.Templates);
         GameOverScreens.Register(runtime.Templates);
@@ -72,6 +75,7 @@ internal static class GameApp
                 [
                     PlayBackdrop.Build(), screens, ConsentScreens.Build(rt.Services, screens.GetComponent<UIManager>()!.interfaceRoot!),
                     RewardedVideoOverlay.Build(), extras,
+                    .. DebugSetup.SceneObjects(debugTools, silent),
                 ],
             });
         });
@@ -81,6 +85,12 @@ internal static class GameApp
         using var ui = new UiRendererHandle();
         var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName) { FixedFrameStep = autoplay };
         host.Overlays.Add(ui.Draw);
+        if (debugTools)
+        {
+            host.HotKeys.Add((Raylib_cs.KeyboardKey.F1, () => DebugTools.Instance?.ToggleOptions()));
+            host.HotKeys.Add((Raylib_cs.KeyboardKey.F2, () => DebugTools.Instance?.ToggleTweaks()));
+        }
+
         host.Closing.Add(ui.Dispose);
         try
         {
