@@ -10,6 +10,7 @@ public static class Screens
     {
         templates.Register(ScreenNames.Hud, HudTemplate.Build);
         templates.Register(ScreenNames.Waiting, WaitingTemplate.Build);
+        Shop.ShopTemplate.Register(templates);
     }
 
     /// <summary>
@@ -25,7 +26,7 @@ public static class Screens
             new ScreenData { screenType = EScreenType.GameOverScreen, screenPrefab = GameOverScreens.GameOver },
             new ScreenData { screenType = EScreenType.GdprScreen },
             new ScreenData { screenType = EScreenType.SecondChanceScreen, screenPrefab = GameOverScreens.SecondChance },
-            new ScreenData { screenType = EScreenType.ShopScreen },
+            new ScreenData { screenType = EScreenType.ShopScreen, screenPrefab = Shop.ShopTemplate.Screen },
             new ScreenData { screenType = EScreenType.WaitingScreen, screenPrefab = ScreenNames.Waiting },
         ],
     };
