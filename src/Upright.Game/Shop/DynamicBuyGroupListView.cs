@@ -17,8 +17,8 @@ public sealed class DynamicBuyGroupListView : Component
     public Action<BottleData>? onBottleClick;
 
     public int columns = 3;
-    public Vector2 cellSize = new(300f, 232f);
-    public Vector2 vipCellSize = new(300f, 420f);
+    public Vector2 cellSize = new(300f, 224f);
+    public Vector2 vipCellSize = new(300f, 460f);
     public Vector2 spacing = new(18f, 16f);
 
     private readonly List<ShopBottleItemView> bottleItems = new(9);

@@ -5,7 +5,7 @@ namespace Upright.Game.Shop;
 /// <summary>The shop's colours, on top of the HUD's panels and numbers.</summary>
 public static class ShopStyle
 {
-    public static readonly Color Backdrop = new(0.05f, 0.06f, 0.11f, 0.94f);
+    public static readonly Color Backdrop = new(0.06f, 0.07f, 0.13f, 1f);
     public static readonly Color Cell = new(0.14f, 0.17f, 0.27f, 1f);
     public static readonly Color CellEdge = new(1f, 1f, 1f, 0.12f);
     public static readonly Color Selected = Color.FromHex(0xFFC23D);

@@ -20,12 +20,12 @@ public static class ShopTemplate
     public const string Cell = "Shop/Cell";
 
     public const float TopY = -110f;
-    public const float PedestalY = -450f;
-    public const float TitleY = -790f;
-    public const float ListY = -1215f;
-    public const float DotsY = -1620f;
-    public const float ButtonsY = 190f;
-    public static readonly Vector2 ListSize = new(1000f, 740f);
+    public const float PedestalY = -420f;
+    public const float TitleY = -775f;
+    public const float ListY = -1205f;
+    public const float DotsY = -1597f;
+    public const float ButtonsY = 200f;
+    public static readonly Vector2 ListSize = new(1000f, 720f);
     public static readonly Vector2 UnlockPosition = new(-160f, ButtonsY);
     public static readonly Vector2 GiftPosition = new(330f, ButtonsY);
 
@@ -58,23 +58,23 @@ public static class ShopTemplate
         var panel = BuildList(safe);
 
         var unlock = Widgets.PillButton(safe, "UnlockRandomBtn", Vector2.Zero, new Vector2(600f, 170f), ShopStyle.Unlock, ShopStyle.UnlockEdge);
-        unlock.SceneObject.GetRectTransform().Place(new Vector2(0.5f, 0f), UnlockPosition, new Vector2(600f, 170f));
+        unlock.SceneObject.GetRectTransform().Place(new Vector2(0.5f, 0f), UnlockPosition, new Vector2(600f, 170f), Widgets.Centre);
         var unlockObject = unlock.SceneObject;
-        Widgets.Label(unlockObject, "Caption", "RANDOM", new Vector2(0f, 0.5f), new Vector2(190f, 0f), new Vector2(300f, 110f), 70f, HudStyle.Number);
-        Widgets.Icon(unlockObject, "Gem", IconKind.Gem, new Vector2(1f, 0.5f), new Vector2(-210f, 0f), 70f, HudStyle.Gem);
+        Widgets.Label(unlockObject, "Caption", "RANDOM", Widgets.Centre, new Vector2(-95f, 0f), new Vector2(290f, 100f), 66f, HudStyle.Number);
+        Widgets.Icon(unlockObject, "Gem", IconKind.Gem, Widgets.Centre, new Vector2(95f, 0f), 64f, HudStyle.Gem);
         var price = Widgets.Label(unlockObject, "Price", Constants.SHP_MONEY_FOR_RANDOM_UNLOCK.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(150f, 100f), 64f, HudStyle.Number);
+            Widgets.Centre, new Vector2(200f, 0f), new Vector2(140f, 90f), 60f, HudStyle.Number);
         price.Alignment = HorizontalAlignment.Left;
         var disable = unlockObject.AddUiChild("Disable").Stretch().SceneObject;
         disable.Add(new Image { Shape = ImageShape.Pill, Color = ShopStyle.Disabled, RaycastTarget = false });
-        Widgets.Icon(disable, "Lock", IconKind.Lock, new Vector2(0f, 0.5f), new Vector2(60f, 0f), 64f, HudStyle.Number);
+        Widgets.Icon(disable, "Lock", IconKind.Lock, Widgets.Centre, new Vector2(-240f, 0f), 60f, HudStyle.Number);
 
         var gift = Widgets.PillButton(safe, "GiftAdsBtn", Vector2.Zero, new Vector2(330f, 170f), ShopStyle.Gift, ShopStyle.GiftEdge);
-        gift.SceneObject.GetRectTransform().Place(new Vector2(0.5f, 0f), GiftPosition, new Vector2(330f, 170f));
+        gift.SceneObject.GetRectTransform().Place(new Vector2(0.5f, 0f), GiftPosition, new Vector2(330f, 170f), Widgets.Centre);
         var giftObject = gift.SceneObject;
-        Widgets.Icon(giftObject, "Video", IconKind.Video, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 74f, HudStyle.Number);
-        Widgets.Label(giftObject, "Caption", "+" + ShopScreen.GiftGems, Widgets.Centre, new Vector2(20f, 0f), new Vector2(150f, 100f), 64f, HudStyle.Number);
-        Widgets.Icon(giftObject, "Gem", IconKind.Gem, new Vector2(1f, 0.5f), new Vector2(-62f, 0f), 60f, HudStyle.Gem);
+        Widgets.Icon(giftObject, "Video", IconKind.Video, Widgets.Centre, new Vector2(-98f, 0f), 70f, HudStyle.Number);
+        Widgets.Label(giftObject, "Caption", "+" + ShopScreen.GiftGems, Widgets.Centre, new Vector2(8f, 0f), new Vector2(130f, 90f), 60f, HudStyle.Number);
+        Widgets.Icon(giftObject, "Gem", IconKind.Gem, Widgets.Centre, new Vector2(112f, 0f), 56f, HudStyle.Gem);
         GemsRewardButton.Build(giftObject);
 
         var flying = GameOverTemplate.BuildFlyingGems(safe, giftObject.GetRectTransform(), gemIcon, "+" + ShopScreen.GiftGems);
@@ -151,15 +151,13 @@ public static class ShopTemplate
         });
         border.SetActive(false);
 
-        var insta = Widgets.Icon(cell, "Social", IconKind.Social, new Vector2(1f, 1f), new Vector2(-40f, -40f), 56f, ShopStyle.Social);
-        insta.SceneObject.SetActive(false);
-        var vip = Widgets.Icon(cell, "Vip", IconKind.Crown, new Vector2(1f, 1f), new Vector2(-44f, -40f), 60f, ShopStyle.Vip);
-        vip.SceneObject.SetActive(false);
+        var insta = Badge(cell, "Social", IconKind.Social, 52f, ShopStyle.Social);
+        var vip = Badge(cell, "Vip", IconKind.Crown, 58f, ShopStyle.Vip);
 
         var ads = cell.AddUiChild("AdsCount").Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(150f, 58f)).SceneObject;
         ads.Add(new Image { Shape = ImageShape.Pill, Color = ShopStyle.AdsBadge, RaycastTarget = false });
-        Widgets.Icon(ads, "Video", IconKind.Video, new Vector2(0f, 0.5f), new Vector2(36f, 0f), 40f, HudStyle.Number);
-        var adsText = Widgets.Label(ads, "Count", "x" + Constants.SHP_ADS_COUNT_FOR_UNLOCK, new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(90f, 50f), 40f, HudStyle.Number);
+        Widgets.Icon(ads, "Video", IconKind.Video, Widgets.Centre, new Vector2(-34f, 0f), 40f, HudStyle.Number);
+        var adsText = Widgets.Label(ads, "Count", "x" + Constants.SHP_ADS_COUNT_FOR_UNLOCK, new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(80f, 50f), 40f, HudStyle.Number);
         ads.SetActive(false);
 
         cell.Add(new ShopBottleItemView
@@ -178,7 +176,7 @@ public static class ShopTemplate
 
     private static (Transform Root, Text Name) BuildPedestal(SceneObject parent)
     {
-        var area = parent.AddUiChild("Pedestal").Place(new Vector2(0.5f, 1f), new Vector2(0f, PedestalY), new Vector2(640f, 500f)).SceneObject;
+        var area = parent.AddUiChild("Pedestal").Place(new Vector2(0.5f, 1f), new Vector2(0f, PedestalY), new Vector2(640f, 460f), Widgets.Centre).SceneObject;
         area.Add(new UiModelView
         {
             Target = new Vector3(0f, 0.3f, 0f),
@@ -194,7 +192,8 @@ public static class ShopTemplate
         turntable.Layer = Layers.UI;
         turntable.Add(new ModelTurntable());
 
-        var name = Widgets.Label(parent, "BottleName", "", new Vector2(0.5f, 1f), new Vector2(0f, PedestalY - 270f), new Vector2(700f, 70f), 52f, HudStyle.Number);
+        var name = Widgets.Label(parent, "BottleName", "", new Vector2(0.5f, 1f), new Vector2(0f, PedestalY - 255f), new Vector2(700f, 70f), 52f, HudStyle.Number);
+        name.RectTransform.Pivot = Widgets.Centre;
         return (turntable.Transform, name);
     }
 
@@ -203,7 +202,7 @@ public static class ShopTemplate
 
     private static DynamicBuyItemsListPanel BuildList(SceneObject parent)
     {
-        var title = parent.AddUiChild("Title").Place(new Vector2(0.5f, 1f), new Vector2(0f, TitleY), new Vector2(960f, 110f)).SceneObject;
+        var title = parent.AddUiChild("Title").Place(new Vector2(0.5f, 1f), new Vector2(0f, TitleY), new Vector2(960f, 100f), Widgets.Centre).SceneObject;
         var titleImage = title.Add(new Image
         {
             Shape = ImageShape.Pill,
@@ -215,14 +214,14 @@ public static class ShopTemplate
         var titleText = Widgets.Label(title, "Text", "", Widgets.Centre, Vector2.Zero, new Vector2(900f, 90f), 64f, ShopStyle.GemsTitleText);
         titleText.ShadowOffset = Vector2.Zero;
 
-        var list = parent.AddUiChild("List").Place(new Vector2(0.5f, 1f), new Vector2(0f, ListY), ListSize).SceneObject;
+        var list = parent.AddUiChild("List").Place(new Vector2(0.5f, 1f), new Vector2(0f, ListY), ListSize, Widgets.Centre).SceneObject;
         // Transparent but hit, so a drag between the cells still turns the page.
         list.Add(new Image { Color = Color.Clear, RaycastTarget = true });
         list.Add(new RectMask());
         var scroller = list.Add(new PagedScrollView());
 
         var dots = new List<Image>(4);
-        var dotsRow = parent.AddUiChild("Dots").Place(new Vector2(0.5f, 1f), new Vector2(0f, DotsY), new Vector2(300f, 40f)).SceneObject;
+        var dotsRow = parent.AddUiChild("Dots").Place(new Vector2(0.5f, 1f), new Vector2(0f, DotsY), new Vector2(300f, 40f), Widgets.Centre).SceneObject;
         for (var i = 0; i < 4; i++)
         {
             var dot = dotsRow.AddUiChild("Dot" + i).Place(Widgets.Centre, new Vector2((i - 1.5f) * 60f, 0f), new Vector2(30f, 30f)).SceneObject;
@@ -244,6 +243,14 @@ public static class ShopTemplate
                 new() { bottleGroupType = EBottleGroupType.Premium, color = ShopStyle.PremiumTitle, textColor = ShopStyle.PremiumTitleText, titleStr = "PREMIUM" },
             ],
         });
+    }
+
+    /// <summary>A small icon in the cell's upper right corner, hidden until the cell shows it.</summary>
+    private static Image Badge(SceneObject cell, string name, IconKind icon, float size, Color color)
+    {
+        var o = cell.AddUiChild(name).Place(new Vector2(1f, 1f), new Vector2(-38f, -36f), new Vector2(size, size), Widgets.Centre).SceneObject;
+        o.SetActive(false);
+        return o.Add(new Image { Shape = ImageShape.Icon, Icon = icon, Color = color, RaycastTarget = false });
     }
 
     private static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, ImageShape shape)
