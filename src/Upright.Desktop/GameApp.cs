@@ -43,7 +43,7 @@ internal static class GameApp
         using var audio = DesktopAudio.Create(runtime, openDevice: options.Frames == null);
         audio.FallbackListener = () => Camera.Active(runtime)?.Transform;
         AppAnalytics.Configure(new SimulatedSocialSdk(paths.AnalyticsFile));
-        AppAnalytics.InitializeAfterFirstScene(runtime);
+        AppAnalytics.InitializeWhenSwitchesExist(runtime);
         // The ad network's stand-in: its video shows as an overlay; --ads fail makes every load fail.
         SimulatedRewardedVideo.Install(runtime, new SimulatedRewardedVideoSettings { FailLoads = options.GetValue("--ads") == "fail" });
         runtime.Services.Set(new AdsConfiguration { ApplicationKey = settings.AdApplicationKey });
@@ -61,14 +61,18 @@ internal static class GameApp
         MainMenuScreens.Register(runtime.Templates);
         GameOverScreens.Register(runtime.Templates);
         // The main scene is built when the first scene (or the consent scene) hands over to it.
-        runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, new SceneOptions
+        runtime.Scenes.Register(MainScene.Name, rt =>
         {
-            ExtraObjects =
-            [
-                PlayBackdrop.Build(), UIManagerObject.Build(), ConsentScreens.Build(rt.Services),
-                RewardedVideoOverlay.Build(), extras,
-            ],
-        }));
+            var screens = UIManagerObject.Build();
+            MainScene.Build(rt, new SceneOptions
+            {
+                ExtraObjects =
+                [
+                    PlayBackdrop.Build(), screens, ConsentScreens.Build(rt.Services, screens.GetComponent<UIManager>()!.interfaceRoot!),
+                    RewardedVideoOverlay.Build(), extras,
+                ],
+            });
+        });
         FirstScene.Register(runtime);
         runtime.LoadSceneNow(FirstScene.Name);
 
