@@ -57,6 +57,9 @@ internal static class GameApp
             plans.Seed(plan);
             extras.Add(new AttractMode { plans = plans });
         }
+        // Testers' tools come with a Debug build or --debug; a player's run has neither them nor their keys.
+        var debugTools = DebugSetup.ToolsWanted(options);
+        var silent = options.HasFlag("--no-log");
         Screens.Register(runtime.Templates);
         MainMenuScreens.Register(runtime.Templates);
         GameOverScreens.Register(runtime.Templates);
@@ -70,6 +73,7 @@ internal static class GameApp
                 [
                     PlayBackdrop.Build(), screens, ConsentScreens.Build(rt.Services, screens.GetComponent<UIManager>()!.interfaceRoot!),
                     RewardedVideoOverlay.Build(), extras,
+                    .. DebugSetup.SceneObjects(debugTools, silent),
                 ],
             });
         });
@@ -79,6 +83,12 @@ internal static class GameApp
         var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName) { FixedFrameStep = autoplay };
         using var ui = new UiRendererHandle(host);
         host.Overlays.Add(ui.Draw);
+        if (debugTools)
+        {
+            host.HotKeys.Add((Raylib_cs.KeyboardKey.F1, () => DebugTools.Instance?.ToggleOptions()));
+            host.HotKeys.Add((Raylib_cs.KeyboardKey.F2, () => DebugTools.Instance?.ToggleTweaks()));
+        }
+
         host.Closing.Add(ui.Dispose);
         try
         {
