@@ -27,9 +27,10 @@ public sealed class GameDataEnumFallbackTests : GameDataTestBase
         Assert.Empty(Directory.Exists(DataFolder) ? Directory.GetFiles(DataFolder) : []);
     }
 
+    // Bottles the new record holds unlocked, so nothing else puts the default in their place.
     [Theory]
-    [InlineData(26, GameData.TestGroupDimension.TestGroupB)]
-    [InlineData(1, GameData.TestGroupDimension.TestGroupA)]
+    [InlineData(22, GameData.TestGroupDimension.TestGroupB)]
+    [InlineData(24, GameData.TestGroupDimension.TestGroupA)]
     public void Members_load_as_stored_without_a_word(int bottle, GameData.TestGroupDimension group)
     {
         var data = LoadFrom($"{{\"CurrentBottle\":{bottle},\"TestGroup\":{(int)group}}}");
