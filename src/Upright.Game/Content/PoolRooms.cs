@@ -27,7 +27,11 @@ public static class PoolRooms
         (() => Course(17).End(0.85f, Pieces.Table, true), true),
         (() => Course(18).End(0.9f, Pieces.Cabinet, false), false),
         (() => Course(19).End(1.05f, Pieces.Dresser, true), true),
+        Appliance(0), Appliance(1), Appliance(2), Appliance(3), Appliance(4), Appliance(5),
     ];
+
+    /// <summary>Index of the first appliance room in the pool.</summary>
+    public const int FirstApplianceRoom = 20;
 
     /// <summary>The moves that carry the bottle from a room's spawn point to the last surface.</summary>
     public static string Moves(int index) => Course(index).Moves + " s";
@@ -126,10 +130,17 @@ public static class PoolRooms
             .HopAlong()
             .Hop(1.2f, 0.9f, Pieces.Dresser)
             .Hop(0.9f, 0.9f, Pieces.Crate),
-        _ => new PoolCourse("Music room", 1.05f, 2.0f, Pieces.Dresser)
+        19 => new PoolCourse("Music room", 1.05f, 2.0f, Pieces.Dresser)
             .Dress(r => Decor.Picture(r, 5.2f, 1.9f, 1.4f, 0.9f, Palette.Navy, Palette.Mustard, Palette.Oak))
             .Dress(r => Decor.Lamp(r, 2.4f))
             .DoubleKick(1.05f, 0.9f, Pieces.Cabinet)
             .Hop(1.4f, 0.9f, Pieces.Bookcase),
+        _ => ApplianceRooms.Rooms[index - FirstApplianceRoom].Course(),
     };
+
+    private static (Func<SceneObject> Build, bool CanBeLastRoom) Appliance(int i)
+    {
+        var r = ApplianceRooms.Rooms[i];
+        return (() => r.Course().End(r.LastHeight, r.Last, r.CanBeLastRoom), r.CanBeLastRoom);
+    }
 }
