@@ -48,6 +48,9 @@ internal sealed class DesktopHost
     /// <summary>Run while the window still exists, before it closes (GPU resources of the overlays).</summary>
     public List<Action> Closing { get; } = new();
 
+    /// <summary>Further keys the host answers before each frame (the testers' panels plug in here).</summary>
+    public List<(Rl.KeyboardKey Key, Action Action)> HotKeys { get; } = new();
+
     /// <summary>Drawn on top of everything while the F3 view is on (physics outlines plug in here).</summary>
     public List<Action<Runtime>> DebugDrawers { get; } = new();
 
@@ -155,6 +158,10 @@ internal sealed class DesktopHost
         if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleBorderlessWindowed();
         if (IsKeyPressed(Rl.KeyboardKey.F3)) showDebug = !showDebug;
         if (IsKeyPressed(Rl.KeyboardKey.F12)) pendingScreenshot = true;
+        foreach (var (key, action) in HotKeys)
+        {
+            if (IsKeyPressed(key)) action();
+        }
     }
 
     private void ApplyFrameRate()

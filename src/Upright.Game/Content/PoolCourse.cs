@@ -42,6 +42,24 @@ public sealed class PoolCourse
     /// <summary>A hop no tap starts: a prop (the toaster) kicks the bottle on from where it landed.</summary>
     public PoolCourse Launched(float toHeight, float width, Place place) => Move(null, toHeight, width, place, 0f);
 
+    /// <summary>Moving props make the landing depend on when the bottle goes: the moves are a sketch, and only the level checker proves the room.</summary>
+    public bool Timed { get; private set; }
+
+    /// <summary>A hop onto a prop that moves; the landing is planned where the prop starts.</summary>
+    public PoolCourse HopOnto(float toHeight, float width, Place place, float offset = 0f)
+    {
+        Timed = true;
+        return Move('s', toHeight, width, place, offset);
+    }
+
+    /// <summary>A hop onto a prop that carries the bottle <paramref name="travel"/> along before the next move.</summary>
+    public PoolCourse Ride(float toHeight, float width, Place place, float travel)
+    {
+        HopOnto(toHeight, width, place);
+        x += travel;
+        return this;
+    }
+
     public PoolCourse DoubleKick(float toHeight, float width, Place place, float offset = 0f) => Move('d', toHeight, width, place, offset);
 
     /// <summary>Stays on the current surface for one more hop: the surface must have room for it.</summary>

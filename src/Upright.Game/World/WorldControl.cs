@@ -68,7 +68,7 @@ public sealed class WorldControl : Component
         ClearWorld();
         AddEmptyRoom();
         var i = Math.Min(GameData.Instance.CurrentLevel, roomsPrefabs.Count - 1);
-        var room = InstantiateRoom(roomsPrefabs[i], $"level {GameData.Instance.CurrentLevel}");
+        var room = InstantiateRoom(roomsPrefabs[i], $"level {GameData.Instance.CurrentLevel}", RoomSeed(GameData.Instance.CurrentLevel, 1));
         AddRoomWithoutPool(room.Transform);
         AddFinish(room);
         AddEmptyRoom();
@@ -91,7 +91,7 @@ public sealed class WorldControl : Component
         AddEmptyRoom();
         for (var n = 0; n < indexes.Length; n++)
         {
-            var room = InstantiateRoom(randomRooms.prefabs[indexes[n]], $"level {level}, room index {indexes[n]}");
+            var room = InstantiateRoom(randomRooms.prefabs[indexes[n]], $"level {level}, room index {indexes[n]}", RoomSeed(level, n + 1));
             AddRoomWithoutPool(room.Transform);
             if (n == indexes.Length - 1) AddFinish(room);
         }
@@ -142,6 +142,8 @@ public sealed class WorldControl : Component
         lastSpawnedPosition = Vector3.Zero;
         foreach (var room in Rooms)
         {
+            // A bottle riding a prop must not go down with the room.
+            Props.Carrier.Release(room.Transform);
             if (!room.SceneObject.IsDestroyed) Runtime.Destroy(room.SceneObject);
         }
 
@@ -209,9 +211,16 @@ public sealed class WorldControl : Component
         GameTitle.Instance?.Show();
     }
 
-    private RoomDef InstantiateRoom(string template, string what)
+    /// <summary>The same level and place give the same seed, so a rebuilt level's props choose alike.</summary>
+    public static int RoomSeed(int level, int place) => unchecked(level * 7919 + place * 104729 + 1);
+
+    private RoomDef InstantiateRoom(string template, string what, int seed = 0)
     {
-        var o = Runtime.Instantiate(template) ?? throw new LevelBuildException($"{what}: no room template named '{template}'");
-        return o.GetComponent<RoomDef>() ?? throw new LevelBuildException($"{what}: template '{template}' has no RoomDef at its root");
+        var o = Runtime.Templates.Build(template) ?? throw new LevelBuildException($"{what}: no room template named '{template}'");
+        var def = o.GetComponent<RoomDef>() ?? throw new LevelBuildException($"{what}: template '{template}' has no RoomDef at its root");
+        // The props draw their choices as they wake, so the seed goes in before the room joins the scene.
+        def.seed = seed;
+        Runtime.Add(o);
+        return def;
     }
 }

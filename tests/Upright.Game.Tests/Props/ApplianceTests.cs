@@ -12,7 +12,7 @@ public class ApplianceTests
     [Fact]
     public void The_fan_pushes_along_x_harder_behind_it_and_lets_go_with_one_line_once_the_bottle_is_past_its_reach()
     {
-        using var scene = new PropScene();
+        using var scene = new ApplianceScene();
         var fan = new SceneObject("Fan");
         fan.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f), Center = new Vector3(0.5f, 0f, 0f), IsTrigger = true });
         fan.Add(new DeskFanBlow { maxDistance = 2f, blowPower = 10f });
@@ -46,7 +46,7 @@ public class ApplianceTests
     [Fact]
     public void Anything_entering_the_fan_stream_is_logged_but_only_the_bottle_is_blown()
     {
-        using var scene = new PropScene();
+        using var scene = new ApplianceScene();
         var fan = new SceneObject("Fan");
         fan.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
         fan.Add(new DeskFanBlow());
@@ -62,8 +62,8 @@ public class ApplianceTests
     [Fact]
     public void Two_knocks_on_the_candy_machine_three_seconds_apart_spill_sweets_until_five_seconds_after_the_first()
     {
-        using var scene = new PropScene();
-        var stand = PropScene.Slab("CandyStand");
+        using var scene = new ApplianceScene();
+        var stand = ApplianceScene.Slab("CandyStand");
         var sweets = stand.AddChild("Sweets").Add(new ParticleSystem { PlayOnAwake = false });
         stand.Add(new CandyMachine { emitter = sweets, timeToTurnOn = 5000 });
         scene.Add(stand);
@@ -94,8 +94,8 @@ public class ApplianceTests
     [InlineData("Untagged", false)]
     public void The_washing_machine_runs_and_carries_only_the_bottle_and_lets_it_go_where_it_stands(string tag, bool reacts)
     {
-        using var scene = new PropScene();
-        var machine = PropScene.Slab("Washer");
+        using var scene = new ApplianceScene();
+        var machine = ApplianceScene.Slab("Washer");
         var glass = machine.AddChild("Porthole").Add(new MeshRenderer());
         var off = new Material("off");
         var on = new Material("on");
@@ -126,9 +126,9 @@ public class ApplianceTests
     [Fact]
     public void A_bottle_still_on_the_washing_machine_when_the_room_goes_is_detached_not_destroyed()
     {
-        using var scene = new PropScene();
+        using var scene = new ApplianceScene();
         var room = new SceneObject("Room");
-        var machine = PropScene.Slab("Washer");
+        var machine = ApplianceScene.Slab("Washer");
         room.AddChild(machine);
         machine.Add(new WashingMachine());
         scene.Add(room);
@@ -148,14 +148,14 @@ public class ApplianceTests
     [InlineData("Untagged", false)]
     public void The_microwave_and_the_water_cooler_light_and_bubble_only_while_the_bottle_stands_on_them(string tag, bool reacts)
     {
-        using var scene = new PropScene();
-        var oven = PropScene.Slab("Microwave");
+        using var scene = new ApplianceScene();
+        var oven = ApplianceScene.Slab("Microwave");
         var window = oven.AddChild("Window").Add(new MeshRenderer());
         var off = new Material("off");
         var on = new Material("on");
         oven.Add(new RoomMicrowave { microwaveMesh = window, microwaveOffMat = off, microwaveOnMat = on });
         scene.Add(oven);
-        var cooler = PropScene.Slab("Cooler");
+        var cooler = ApplianceScene.Slab("Cooler");
         cooler.Transform.Position = new Vector3(5f, 0.5f, 0f);
         var bubbles = cooler.AddChild("Bubbles").Add(new ParticleSystem());
         cooler.Add(new WaterCooler { particles = bubbles });
@@ -180,13 +180,13 @@ public class ApplianceTests
     [Fact]
     public void Appliances_missing_their_parts_say_so_once_naming_the_room_and_stay_inert()
     {
-        using var scene = new PropScene();
+        using var scene = new ApplianceScene();
         var room = new SceneObject("Scullery");
         room.Add(new Upright.Game.World.RoomDef());
         var toaster = room.AddChild("Toaster");
         toaster.Add(new BoxCollider { Size = Vector3.One, IsTrigger = true });
         toaster.Add(new RoomToaster());
-        var stove = room.AddChild(PropScene.Slab("Stove"));
+        var stove = room.AddChild(ApplianceScene.Slab("Stove"));
         stove.Transform.LocalPosition = new Vector3(4f, 0.5f, 0f);
         stove.Add(new KitchenStove());
         using var logs = Log.Capture();

@@ -1,52 +1,38 @@
 using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.Physics;
-using Upright.Game.Data;
-using Upright.Game.Props;
+using Upright.Game.World;
 
 namespace Upright.Game.Tests.Props;
 
-/// <summary>A bare headless runtime for one prop at a time, with stand-ins for the bottle and other bodies.</summary>
-internal sealed class PropScene : IDisposable
+/// <summary>A bare room in a headless runtime, and bodies to drop on its props.</summary>
+internal static class PropScene
 {
-    public PropScene()
+    public static SceneObject Room(int seed = 0, string name = "Test room")
     {
-        GameData.Configure(new InMemoryPreferenceStore(), Path.Combine(Path.GetTempPath(), "upright-props"));
-        Host = new HeadlessHost();
-        PropLayers.Apply(Runtime.Physics);
+        var root = new SceneObject(name);
+        root.Add(new RoomDef { seed = seed });
+        return root;
     }
 
-    public HeadlessHost Host { get; }
-
-    public Runtime Runtime => Host.Runtime;
-
-    public SceneObject Add(SceneObject o)
+    /// <summary>A platform body on a parent anchor at <paramref name="at"/>; the caller adds the prop.</summary>
+    public static SceneObject Platform(SceneObject room, Vector3 at, string name = "Platform")
     {
-        Runtime.Add(o);
+        var anchor = room.AddChild(name + "Anchor");
+        anchor.Transform.LocalPosition = at;
+        var o = anchor.AddChild(name);
+        o.Add(new RigidBody { IsKinematic = true, UseGravity = false });
+        o.Add(new BoxCollider { Size = new Vector3(1.2f, 0.1f, 1f) });
         return o;
     }
 
-    /// <summary>A bottle-sized dynamic box; tagged "Player" unless told otherwise.</summary>
-    public RigidBody Body(Vector3 at, string tag = "Player", bool gravity = true)
+    /// <summary>A falling box tagged <paramref name="tag"/> above <paramref name="at"/>.</summary>
+    public static SceneObject Dropper(Runtime runtime, Vector3 at, string tag = "Player")
     {
-        var o = new SceneObject(tag == "Player" ? "Bottle" : "Box") { Tag = tag };
+        var o = new SceneObject("Dropper") { Tag = tag };
         o.Transform.Position = at;
-        o.Add(new BoxCollider { Size = new Vector3(0.3f, 0.7f, 0.3f) });
-        var body = o.Add(new RigidBody { UseGravity = gravity, FreezeRotation = true });
-        Add(o);
-        return body;
+        o.Add(new RigidBody { Mass = 1f });
+        o.Add(new BoxCollider { Size = new Vector3(0.3f, 0.3f, 0.3f) });
+        return runtime.Add(o);
     }
-
-    /// <summary>A static slab with its top at y = 1, centred on x = 0: what appliances are built on in these tests.</summary>
-    public static SceneObject Slab(string name = "Slab")
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = new Vector3(0f, 0.5f, 0f);
-        o.Add(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
-        return o;
-    }
-
-    public void Seconds(float s) => Host.RunSeconds(s);
-
-    public void Dispose() => Host.Dispose();
 }

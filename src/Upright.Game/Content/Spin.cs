@@ -1,7 +1,7 @@
 using System.Numerics;
 using Upright.Engine;
 
-namespace Upright.Game.Props;
+namespace Upright.Game.Content;
 
 /// <summary>Turns its object steadily about a local axis (fan blades, a spinning drum); dies with its room.</summary>
 public sealed class Spin : Component
