@@ -39,6 +39,9 @@ internal sealed class DesktopHost
         render = Render;
     }
 
+    /// <summary>The 3D renderer, once the window is open (the UI borrows it for its model views).</summary>
+    internal SceneRenderer? SceneRenderer => renderer;
+
     /// <summary>Drawn after the 3D scene each frame, in order (the UI toolkit plugs in here).</summary>
     public List<Action<Runtime>> Overlays { get; } = new();
 

@@ -81,8 +81,8 @@ internal static class GameApp
         FirstScene.Register(runtime);
         runtime.LoadSceneNow(FirstScene.Name);
 
-        using var ui = new UiRendererHandle();
         var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName) { FixedFrameStep = autoplay };
+        using var ui = new UiRendererHandle(host);
         host.Overlays.Add(ui.Draw);
         if (debugTools)
         {
@@ -102,7 +102,7 @@ internal static class GameApp
     }
 
     /// <summary>The UI renderer needs the window; it is made on the first frame drawn.</summary>
-    private sealed class UiRendererHandle : IDisposable
+    private sealed class UiRendererHandle(DesktopHost host) : IDisposable
     {
         private UiRenderer? renderer;
 
@@ -110,7 +110,7 @@ internal static class GameApp
         {
             if (renderer == null)
             {
-                renderer = new UiRenderer();
+                renderer = new UiRenderer { Models = host.SceneRenderer };
                 renderer.Attach(runtime);
             }
 

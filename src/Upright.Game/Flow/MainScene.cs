@@ -124,13 +124,14 @@ public static class MainScene
 
         var standard = rig.AddChild("StandardCamera");
         standard.Transform.LocalPosition = CameraLocal;
-        var cam = standard.Add(new Upright.Engine.Rendering.Camera { FieldOfView = 60f });
+        // Models on the UI layer belong to the screens' model views, not to the level.
+        var cam = standard.Add(new Upright.Engine.Rendering.Camera { FieldOfView = 60f, CullingMask = ~(1 << Layers.UI) });
         standard.Transform.LocalRotation = Orientation.LookAlong(CameraLookOffset - CameraLocal);
         standard.Add(new CameraFovAdjuster { thisCamera = cam });
 
         var vip = rig.AddChild("VipCamera");
         vip.Transform.LocalPosition = new Vector3(1.2f, 2.2f, 7.5f);
-        var vipCam = vip.Add(new Upright.Engine.Rendering.Camera { FieldOfView = 60f });
+        var vipCam = vip.Add(new Upright.Engine.Rendering.Camera { FieldOfView = 60f, CullingMask = ~(1 << Layers.UI) });
         vip.Transform.LocalRotation = Orientation.LookAlong(new Vector3(1.2f, 1.0f, 0f) - vip.Transform.LocalPosition);
         vip.Add(new CameraFovAdjuster { thisCamera = vipCam });
         vip.SetActive(false);

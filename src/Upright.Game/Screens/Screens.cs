@@ -12,6 +12,7 @@ public static class Screens
         templates.Register(ScreenNames.Hud, HudTemplate.Build);
         templates.Register(ScreenNames.Waiting, WaitingTemplate.Build);
         ConsentScreens.Register(templates);
+        Shop.ShopTemplate.Register(templates);
     }
 
     /// <summary>
@@ -27,7 +28,7 @@ public static class Screens
             new ScreenData { screenType = EScreenType.GameOverScreen, screenPrefab = GameOverScreens.GameOver },
             new ScreenData { screenType = EScreenType.GdprScreen, screenPrefab = ConsentScreens.GdprScreen },
             new ScreenData { screenType = EScreenType.SecondChanceScreen, screenPrefab = GameOverScreens.SecondChance },
-            new ScreenData { screenType = EScreenType.ShopScreen },
+            new ScreenData { screenType = EScreenType.ShopScreen, screenPrefab = Shop.ShopTemplate.Screen },
             new ScreenData { screenType = EScreenType.WaitingScreen, screenPrefab = ScreenNames.Waiting },
         ],
     };
