@@ -73,9 +73,10 @@ internal static class GameApp
             {
                 ExtraObjects =
                 [
+                    // First of the extras, so a silenced log is silent before the screens wake.
+                    .. DebugSetup.SceneObjects(debugTools, silent),
                     PlayBackdrop.Build(), screens, ConsentScreens.Build(rt.Services, screens.GetComponent<UIManager>()!.interfaceRoot!),
                     RewardedVideoOverlay.Build(), extras,
-                    .. DebugSetup.SceneObjects(debugTools, silent),
                 ],
             });
         });
