@@ -15,6 +15,7 @@ public static class HandmadeLevels
         LongKitchen, Lounge, Library, Loft, Hall, Apartment,
         PropLevels.SlidingShelf, PropLevels.BobbingShelf, PropLevels.CrackedShelf, PropLevels.RobotVacuum,
         PropLevels.SkateboardRide, PropLevels.MonsterTruck, PropLevels.FallingChair,
+        PropLevels.WashingMachine, PropLevels.KitchenStove, PropLevels.Toaster, PropLevels.DeskFan,
     ];
 
     /// <summary>Four plain hops over tables of one height.</summary>

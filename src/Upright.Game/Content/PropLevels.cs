@@ -89,4 +89,48 @@ public static class PropLevels
             .Save()
             .Hop(0.85f, 1.6f, Pieces.Cabinet)
             .End(0.8f, Pieces.Table, true);
+
+    /// <summary>A washing machine that shakes and carries the bottle while it stands on it.</summary>
+    public static SceneObject WashingMachine() =>
+        new PoolCourse("Level 19 — washing machine", 0.95f, 2.0f, Pieces.SageCounter)
+            .Dress(r => Decor.WallShelf(r, 6.0f, 1.9f, 1.6f))
+            .Hop(0.95f, 1.6f, Pieces.Counter)
+            .Hop(0.95f, 0.8f, Pieces.Washer)
+            .Hop(0.9f, 1.6f, Pieces.Cabinet)
+            .Save()
+            .Hop(0.95f, 1.6f, Pieces.Counter)
+            .End(0.9f, Pieces.Cabinet, true);
+
+    /// <summary>A kitchen stove: its door opens and it steams the bottle standing on it.</summary>
+    public static SceneObject KitchenStove() =>
+        new PoolCourse("Level 20 — kitchen stove", 0.95f, 2.0f, Pieces.Counter)
+            .Dress(r => Decor.Window(r, 3.5f, 1.4f, 1.3f, 1.6f))
+            .Hop(0.95f, 1.6f, Pieces.NavyCounter)
+            .Hop(0.9f, 0.9f, Pieces.Stove)
+            .Hop(0.95f, 1.6f, Pieces.SageCounter)
+            .Save()
+            .Hop(0.9f, 1.6f, Pieces.Cabinet)
+            .End(0.95f, Pieces.Counter, true);
+
+    /// <summary>A toaster that pops when the bottle lands by it and kicks the bottle on.</summary>
+    public static SceneObject Toaster() =>
+        new PoolCourse("Level 21 — toaster", 0.95f, 2.0f, Pieces.Counter)
+            .Dress(r => Decor.Clock(r, 3.0f, 2.4f))
+            .Hop(0.95f, 1.6f, Pieces.SageCounter)
+            .Hop(0.95f, 1.6f, Pieces.ToasterCounter)
+            .Launched(0.9f, 1.4f, Pieces.Table)
+            .Save()
+            .Hop(0.9f, 1.6f, Pieces.Cabinet)
+            .End(0.95f, Pieces.Counter, true);
+
+    /// <summary>A desk fan whose air carries a hop further.</summary>
+    public static SceneObject DeskFan() =>
+        new PoolCourse("Level 22 — desk fan", 0.76f, 2.0f, Pieces.Desk)
+            .Dress(r => Decor.Window(r, 8.0f, 1.6f, 1.4f, 1.6f))
+            .Hop(0.78f, 1.6f, Pieces.Desk)
+            .Here((r, x, y) => Appliances.DeskFan(r, x + 0.7f, y))
+            .BlownHop(ApplianceRooms.FanCarry, 0.95f, 1.6f, Pieces.Counter)
+            .Save()
+            .Hop(0.9f, 1.6f, Pieces.Cabinet)
+            .End(0.95f, Pieces.Counter, true);
 }

@@ -60,6 +60,8 @@ public static class Vehicles
 
         var destination = anchor.AddChild("Destination");
         destination.Transform.LocalPosition = new Vector3(travel, 0f, 0f);
+        // The engine starts as the bottle lands on the bed.
+        truck.Add(new ColliderSound { soundOnCollide = "truck_engine" });
         truck.Add(new MonsterCar
         {
             thisTransform = truck.Transform,

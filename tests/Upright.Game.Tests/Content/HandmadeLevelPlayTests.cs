@@ -34,7 +34,11 @@ public class HandmadeLevelPlayTests(ITestOutputHelper output)
     [InlineData(16, "SkateboardMover")]
     [InlineData(17, "MonsterCar")]
     [InlineData(18, "FaillingChair")]
-    public void A_level_bringing_in_a_moving_prop_holds_it_and_is_finished_by_the_level_checker(int level, string family)
+    [InlineData(19, "WashingMachine")]
+    [InlineData(20, "KitchenStove")]
+    [InlineData(21, "RoomToaster")]
+    [InlineData(22, "DeskFanBlow")]
+    public void A_level_bringing_in_a_prop_holds_it_and_is_finished_by_the_level_checker(int level, string family)
     {
         var room = Upright.Game.Content.HandmadeLevels.Rooms[level]();
         Assert.Contains(family, Upright.Game.Props.PropFamilies.In(room));
