@@ -2,10 +2,7 @@ using Upright.Desktop;
 using Upright.Desktop.CommandLine;
 using Upright.Game.Services;
 
-var parser = new CommandLineParser()
-    .AddValue("--ads", "MODE", "rewarded videos of the stand-in: ok (the default) or fail (every load fails)", "ok", "fail")
-    .AddFlag("--autoplay", "attract mode: the game plays itself, level after level, through its screens")
-    .AddValue("--solve", "LEVEL", "print the level checker's tap plan for a level and exit (used by --autoplay)");
+var parser = DesktopCommandLine.Create();
 var parsed = parser.Parse(args);
 if (!parsed.Ok)
 {

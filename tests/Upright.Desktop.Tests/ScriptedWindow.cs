@@ -10,6 +10,8 @@ internal sealed class ScriptedWindow : IWindowInput
 
     public Vector2 MousePosition { get; set; }
 
+    public float Wheel { get; set; }
+
     public bool Focused { get; set; } = true;
 
     public bool Minimized { get; set; }

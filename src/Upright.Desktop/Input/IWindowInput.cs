@@ -10,6 +10,9 @@ internal interface IWindowInput
 
     Vector2 MousePosition { get; }
 
+    /// <summary>Wheel turns since the last frame (positive away from the player).</summary>
+    float Wheel { get; }
+
     bool Focused { get; }
 
     bool Minimized { get; }

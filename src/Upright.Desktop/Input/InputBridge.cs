@@ -57,6 +57,8 @@ internal sealed class InputBridge
         }
 
         MoveTo(input, window.MousePosition);
+        var wheel = window.Wheel;
+        if (wheel != 0f) input.QueueScroll(wheel);
 
         int w = window.Width, h = window.Height;
         if (w > 0 && h > 0 && (w != runtime.Screen.Width || h != runtime.Screen.Height)) runtime.Screen.Resize(w, h);

@@ -32,6 +32,8 @@ internal sealed unsafe class RaylibWindowInput : IWindowInput
 
     public Vector2 MousePosition => GetMousePosition();
 
+    public float Wheel => GetMouseWheelMove();
+
     public bool Focused => IsWindowFocused();
 
     public bool Minimized => IsWindowMinimized();
