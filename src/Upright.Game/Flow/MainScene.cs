@@ -55,6 +55,7 @@ public static class MainScene
             titlePrefab = ContentNames.Title,
             CheckpointPrefab = ContentNames.Checkpoint,
             randomLevelsOverride = options.RandomLevels,
+            exactLevel = options.ExactLevel,
         });
         for (var i = 0; i < GameContent.LevelRoomCount; i++) world.roomsPrefabs.Add(ContentNames.LevelRoom(i));
         for (var i = 0; i < GameContent.PoolRoomCount; i++) world.randomRooms.prefabs.Add(ContentNames.PoolRoom(i));
