@@ -31,7 +31,7 @@ public sealed class GameManager : Component
     public BottleControl bottle = null!;
     public LevelColorData levelColors = LevelColorData.CreateDefault();
     public WorldControl world = null!;
-    public string[] loudspeakerSounds = ["loudspeaker_tune"];
+    public string[] loudspeakerSounds = ["loudspeaker_01", "loudspeaker_02", "loudspeaker_03"];
     public bool loudspeakersEnabled = true;
 
     private GameData gameData = null!;
