@@ -25,7 +25,12 @@ internal static class GameApp
     public static int Run(CommandLineOptions options, BuildSettings settings)
     {
         var paths = DataPaths.Resolve(options.DataDir);
-        paths.EnsureExists();
+        if (!paths.TryPrepare(out var problem))
+        {
+            Console.Error.WriteLine($"upright: cannot use the data folder {paths.Root}: {problem}");
+            return 2;
+        }
+
         using var logFile = new FileLogSink(paths.LogFile);
         Log.AddSink(logFile);
         using var store = PreferenceStore.Open(paths);
