@@ -132,6 +132,7 @@ public static class Vehicles
         RoomBuilder.Trim(frame, "Back", new Vector3(-w * 0.5f + 0.03f, h, 0f), new Vector3(0.05f, 0.6f, 0.5f), seatColor.Scaled(0.9f), 0.02f);
         RoomBuilder.Trim(frame, "Rail", new Vector3(-w * 0.5f + 0.03f, h + 0.5f, 0f), new Vector3(0.07f, 0.08f, 0.55f), Palette.Walnut, 0.02f);
         chair.Add(new FaillingChair { rotation = tilt, time = time });
+        chair.Add(new GroundCollisionSound { soundName = "ground_hit" });
         chair.Add(new RoomObjectResetter { resetPosition = true, resetRotation = true, resetRigidbody = true, thisRigidbody = body });
     };
 
