@@ -67,6 +67,13 @@ public sealed class DataPaths
         try
         {
             if (File.Exists(Root)) throw new IOException("it is a file, not a folder");
+            // The runtime only says "could not find a part of the path" for a folder below a file.
+            for (var up = Path.GetDirectoryName(Root); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+            {
+                if (File.Exists(up)) throw new IOException(up + " is a file, not a folder");
+                if (Directory.Exists(up)) break;
+            }
+
             Directory.CreateDirectory(Root);
             var probe = Path.Combine(Root, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))

@@ -96,7 +96,8 @@ public sealed class DataPathsTests
         var paths = new DataPaths(Path.Combine(folder.Path, below));
 
         Assert.False(paths.TryPrepare(out var problem));
-        Assert.False(string.IsNullOrWhiteSpace(problem));
+        Assert.Contains("is a file, not a folder", problem);
+        if (below != "a-file") Assert.Contains(folder.File("a-file"), problem);
         Assert.Equal("x", File.ReadAllText(folder.File("a-file")));
     }
 }
