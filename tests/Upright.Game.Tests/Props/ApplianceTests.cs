@@ -238,4 +238,27 @@ public class ApplianceTests
         Assert.All(toasts, t => Assert.True(t.IsKinematic));
         Assert.All(toasts, t => Assert.Equal(Layers.IgnoreCollision, t.SceneObject.Layer));
     }
+
+    public static TheoryData<string> ContactProps() =>
+    [
+        nameof(ToasterKick), nameof(ColliderSound), nameof(TriggerSound), nameof(ColliderAnimator), nameof(TriggerAnimator),
+        nameof(GroundCollisionSound), nameof(RoomLoudspeaker), nameof(DeskFanBlow), nameof(WashingMachine), nameof(RoomLamp),
+    ];
+
+    [Theory]
+    [MemberData(nameof(ContactProps))]
+    public void A_prop_that_answers_contacts_but_has_no_collider_says_so_once_and_does_nothing(string kind)
+    {
+        using var scene = new ApplianceScene();
+        var room = new SceneObject("Pantry");
+        room.Add(new Upright.Game.World.RoomDef());
+        var prop = room.AddChild("Prop");
+        var type = typeof(RoomToaster).Assembly.GetType("Upright.Game.Props." + kind)!;
+        prop.Add((Component)Activator.CreateInstance(type)!);
+        using var logs = Log.Capture();
+        scene.Add(room);
+        scene.Body(new Vector3(0f, 0.5f, 0f));
+        scene.Seconds(0.5f);
+        Assert.Equal(1, logs.Entries.Count(e => e.Message == $"Pantry: {kind} on 'Prop' has no collider; it does nothing"));
+    }
 }
