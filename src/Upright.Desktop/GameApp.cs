@@ -70,6 +70,16 @@ internal static class GameApp
             ],
         }));
         FirstScene.Register(runtime);
+        if (autoplay)
+        {
+            void Consent()
+            {
+                AttractMode.PassConsent(runtime);
+                if (GameManager.Instance != null) runtime.FrameEnded -= Consent;
+            }
+
+            runtime.FrameEnded += Consent;
+        }
         runtime.LoadSceneNow(FirstScene.Name);
 
         using var ui = new UiRendererHandle();

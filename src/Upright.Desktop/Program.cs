@@ -5,7 +5,9 @@ using Upright.Game.Services;
 var parser = new CommandLineParser()
     .AddValue("--ads", "MODE", "rewarded videos of the stand-in: ok (the default) or fail (every load fails)", "ok", "fail")
     .AddFlag("--autoplay", "attract mode: the game plays itself, level after level, through its screens")
-    .AddValue("--solve", "LEVEL", "print the level checker's tap plan for a level and exit (used by --autoplay)");
+    .AddValue("--solve", "LEVEL", "print the level checker's tap plan for a level and exit (used by --autoplay)")
+    .AddValue("--solve-from", "FRAME:X,Y,ANGLE", "with --solve: plan from the bottle at rest there, that many frames after the build")
+    .AddFlag("--end-with-parent", "with --solve: exit when standard input closes");
 var parsed = parser.Parse(args);
 if (!parsed.Ok)
 {
@@ -21,7 +23,8 @@ if (options.Help)
     return 0;
 }
 
-if (options.GetValue("--solve") is { } solveLevel) return SolveCommand.Run(solveLevel);
+if (options.GetValue("--solve") is { } solveLevel)
+    return SolveCommand.Run(solveLevel, options.GetValue("--solve-from"), options.HasFlag("--end-with-parent"));
 
 BuildSettings settings;
 try

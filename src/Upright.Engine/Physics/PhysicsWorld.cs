@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<RigidBody> bodies = new(16);
     private readonly Dictionary<ulong, Collider> shapeOwners = new(128);
     private readonly List<Collider> scratchColliders = new(32);
+    private readonly Stack<JBody> spareStatics = new(128);
     private int nextId;
     private int stamp;
     private bool structureDirty;
@@ -121,9 +122,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private static bool IsLive(Collider c) => c.World != null && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy;
 
+    // Static bodies outlive their colliders and serve the next ones: Jitter2 grows a body's contact set
+    // on its first contact, so fresh bodies for every level build would allocate on the first landing
+    // on each piece of furniture.
     private JBody CreateStaticBody(Collider c)
     {
-        var body = world.CreateRigidBody();
+        var body = spareStatics.Count > 0 ? spareStatics.Pop() : world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.Tag = c;
         body.Friction = c.Friction;
@@ -131,5 +135,12 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Position = c.Transform.Position;
         body.Orientation = c.Transform.Rotation;
         return body;
+    }
+
+    private void ReleaseStaticBody(JBody body)
+    {
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        body.Tag = null;
+        spareStatics.Push(body);
     }
 }
