@@ -39,6 +39,9 @@ internal sealed class DesktopHost
         render = Render;
     }
 
+    /// <summary>The 3D renderer, once the window is open (the UI borrows it for its model views).</summary>
+    internal SceneRenderer? SceneRenderer => renderer;
+
     /// <summary>Drawn after the 3D scene each frame, in order (the UI toolkit plugs in here).</summary>
     public List<Action<Runtime>> Overlays { get; } = new();
 
@@ -47,6 +50,9 @@ internal sealed class DesktopHost
 
     /// <summary>Run while the window still exists, before it closes (GPU resources of the overlays).</summary>
     public List<Action> Closing { get; } = new();
+
+    /// <summary>Further keys the host answers before each frame (the testers' panels plug in here).</summary>
+    public List<(Rl.KeyboardKey Key, Action Action)> HotKeys { get; } = new();
 
     /// <summary>Drawn on top of everything while the F3 view is on (physics outlines plug in here).</summary>
     public List<Action<Runtime>> DebugDrawers { get; } = new();
@@ -155,6 +161,10 @@ internal sealed class DesktopHost
         if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleBorderlessWindowed();
         if (IsKeyPressed(Rl.KeyboardKey.F3)) showDebug = !showDebug;
         if (IsKeyPressed(Rl.KeyboardKey.F12)) pendingScreenshot = true;
+        foreach (var (key, action) in HotKeys)
+        {
+            if (IsKeyPressed(key)) action();
+        }
     }
 
     private void ApplyFrameRate()

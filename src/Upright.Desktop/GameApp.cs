@@ -43,9 +43,11 @@ internal static class GameApp
         using var audio = DesktopAudio.Create(runtime, openDevice: options.Frames == null);
         audio.FallbackListener = () => Camera.Active(runtime)?.Transform;
         AppAnalytics.Configure(new SimulatedSocialSdk(paths.AnalyticsFile));
-        AppAnalytics.InitializeAfterFirstScene(runtime);
-        // The ad network's stand-in: its video shows as an overlay; --ads fail makes every load fail.
-        SimulatedRewardedVideo.Install(runtime, new SimulatedRewardedVideoSettings { FailLoads = options.GetValue("--ads") == "fail" });
+        AppAnalytics.InitializeWhenSwitchesExist(runtime);
+        // The ad network's stand-in: its video shows as an overlay; --ads fail makes every load fail,
+        // --ads fail-show every show.
+        var adsMode = options.GetValue("--ads");
+        SimulatedRewardedVideo.Install(runtime, new SimulatedRewardedVideoSettings { FailLoads = adsMode == "fail", FailShows = adsMode == "fail-show" });
         runtime.Services.Set(new AdsConfiguration { ApplicationKey = settings.AdApplicationKey });
         RenderScene.Of(runtime).GroundProbe = new PhysicsGroundProbe(runtime.Physics);
         UiPointerRouter.Install(runtime);
@@ -57,18 +59,27 @@ internal static class GameApp
             plans.Seed(plan);
             extras.Add(new AttractMode { plans = plans });
         }
+        // Testers' tools come with a Debug build or --debug; a player's run has neither them nor their keys.
+        var debugTools = DebugSetup.ToolsWanted(options);
+        var silent = options.HasFlag("--no-log");
         Screens.Register(runtime.Templates);
         MainMenuScreens.Register(runtime.Templates);
         GameOverScreens.Register(runtime.Templates);
         // The main scene is built when the first scene (or the consent scene) hands over to it.
-        runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, new SceneOptions
+        runtime.Scenes.Register(MainScene.Name, rt =>
         {
-            ExtraObjects =
-            [
-                PlayBackdrop.Build(), UIManagerObject.Build(), ConsentScreens.Build(rt.Services),
-                RewardedVideoOverlay.Build(), extras,
-            ],
-        }));
+            var screens = UIManagerObject.Build();
+            MainScene.Build(rt, new SceneOptions
+            {
+                ExtraObjects =
+                [
+                    // First of the extras, so a silenced log is silent before the screens wake.
+                    .. DebugSetup.SceneObjects(debugTools, silent),
+                    PlayBackdrop.Build(), screens, ConsentScreens.Build(rt.Services, screens.GetComponent<UIManager>()!.interfaceRoot!),
+                    RewardedVideoOverlay.Build(), extras,
+                ],
+            });
+        });
         FirstScene.Register(runtime);
         if (autoplay)
         {
@@ -82,9 +93,15 @@ internal static class GameApp
         }
         runtime.LoadSceneNow(FirstScene.Name);
 
-        using var ui = new UiRendererHandle();
         var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName) { FixedFrameStep = autoplay };
+        using var ui = new UiRendererHandle(host);
         host.Overlays.Add(ui.Draw);
+        if (debugTools)
+        {
+            host.HotKeys.Add((Raylib_cs.KeyboardKey.F1, () => DebugTools.Instance?.ToggleOptions()));
+            host.HotKeys.Add((Raylib_cs.KeyboardKey.F2, () => DebugTools.Instance?.ToggleTweaks()));
+        }
+
         host.Closing.Add(ui.Dispose);
         try
         {
@@ -97,7 +114,7 @@ internal static class GameApp
     }
 
     /// <summary>The UI renderer needs the window; it is made on the first frame drawn.</summary>
-    private sealed class UiRendererHandle : IDisposable
+    private sealed class UiRendererHandle(DesktopHost host) : IDisposable
     {
         private UiRenderer? renderer;
 
@@ -105,7 +122,7 @@ internal static class GameApp
         {
             if (renderer == null)
             {
-                renderer = new UiRenderer();
+                renderer = new UiRenderer { Models = host.SceneRenderer };
                 renderer.Attach(runtime);
             }
 

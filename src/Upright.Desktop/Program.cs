@@ -2,12 +2,7 @@ using Upright.Desktop;
 using Upright.Desktop.CommandLine;
 using Upright.Game.Services;
 
-var parser = new CommandLineParser()
-    .AddValue("--ads", "MODE", "rewarded videos of the stand-in: ok (the default) or fail (every load fails)", "ok", "fail")
-    .AddFlag("--autoplay", "attract mode: the game plays itself, level after level, through its screens")
-    .AddValue("--solve", "LEVEL", "print the level checker's tap plan for a level and exit (used by --autoplay)")
-    .AddValue("--solve-from", "FRAME:X,Y,ANGLE", "with --solve: plan from the bottle at rest there, that many frames after the build")
-    .AddFlag("--end-with-parent", "with --solve: exit when standard input closes");
+var parser = DesktopCommandLine.Create();
 var parsed = parser.Parse(args);
 if (!parsed.Ok)
 {

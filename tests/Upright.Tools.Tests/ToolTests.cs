@@ -52,4 +52,17 @@ public class ToolTests
         Assert.Equal(["apexTime", "apexHeight", "landTime", "landDistance", "flipEndTime", "angleAtFlipEnd"], keys);
         Assert.InRange(doc.RootElement.GetProperty("apexTime").GetSingle(), 0.42f, 0.47f);
     }
+
+    [Fact]
+    public void Rooms_lists_every_pool_room_once_and_ends_with_the_families_in_play()
+    {
+        var (code, output, _) = ToolRun.Run("rooms");
+        Assert.Equal(0, code);
+        var lines = output.TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        var rooms = lines.Where(l => l.StartsWith("Pool/", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(Upright.Game.Content.GameContent.PoolRoomCount, rooms.Length);
+        var all = Upright.Game.Props.PropFamilies.All;
+        var named = all.Where(f => rooms.Any(r => r.Contains(f, StringComparison.Ordinal))).Count();
+        Assert.Equal($"prop families in play: {named}/{all.Count}", lines[^1]);
+    }
 }

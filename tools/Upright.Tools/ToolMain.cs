@@ -13,6 +13,7 @@ public static class ToolMain
         new FlightCommand(),
         new LevelsGenerateCommand(),
         new BenchCommand(),
+        new RoomsCommand(),
     ];
 
     public static int Run(string[] args)

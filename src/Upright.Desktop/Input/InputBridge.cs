@@ -29,6 +29,8 @@ internal sealed class InputBridge
 
         if (IsMouseButtonPressed(Rl.MouseButton.Left)) input.QueuePointerDown(mouse);
         if (IsMouseButtonReleased(Rl.MouseButton.Left)) input.QueuePointerUp(mouse);
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0f) input.QueueScroll(wheel);
 
         var nowFocused = IsWindowFocused();
         if (nowFocused != focused)

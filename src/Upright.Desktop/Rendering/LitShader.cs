@@ -53,11 +53,14 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, fogRange, &range, Rl.ShaderUniformDataType.Vec2);
     }
 
-    public void SetMaterial(Upright.Engine.Rendering.Material m)
+    public void SetMaterial(Upright.Engine.Rendering.Material m) => SetMaterial(m, Upright.Engine.Color.White);
+
+    /// <summary>The material with its colour and glow multiplied by a tint.</summary>
+    public void SetMaterial(Upright.Engine.Rendering.Material m, Upright.Engine.Color tint)
     {
-        var c = m.Color.ToVector4();
+        var c = m.Color.ToVector4() * tint.ToVector4();
         SetShaderValue(Shader, baseColor, &c, Rl.ShaderUniformDataType.Vec4);
-        Set(emission, Rgb(m.EmissionColor));
+        Set(emission, Rgb(m.EmissionColor) * Rgb(tint));
         var s = m.Smoothness;
         SetShaderValue(Shader, smoothness, &s, Rl.ShaderUniformDataType.Float);
         var offset = m.MainTextureOffset;

@@ -29,7 +29,7 @@ internal sealed class ParticleDrawer
         {
             var system = systems[s];
             var live = system.LiveParticles;
-            if (live.Length == 0) continue;
+            if (live.Length == 0 || !camera.Draws(system.SceneObject.Layer)) continue;
             var toWorld = system.SimulationToWorld;
             Rlgl.SetBlendMode(system.Blend == ParticleBlend.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
             Rlgl.SetTexture(system.RenderMode == ParticleRenderMode.Billboard ? dotId : whiteId);

@@ -11,7 +11,7 @@ namespace Upright.Desktop.Rendering;
 /// Draws a runtime's scene from its active camera: opaque surfaces, contact shadows, transparent
 /// surfaces back to front, then particles. Reads the engine's render model; owns the GPU side.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int MaxLights = LitShaderSource.MaxPointLights;
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -73,7 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh == null) continue;
+            if (mesh == null || !camera.Draws(r.SceneObject.Layer)) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
             DrawnRenderers++;
@@ -220,5 +220,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     internal static Rl.Color ToRl(Upright.Engine.Color c) =>
         new((int)(MathX.Clamp01(c.R) * 255f + 0.5f), (int)(MathX.Clamp01(c.G) * 255f + 0.5f), (int)(MathX.Clamp01(c.B) * 255f + 0.5f), (int)(MathX.Clamp01(c.A) * 255f + 0.5f));
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, int SubMesh, Upright.Engine.Rendering.Material Material, Bounds Bounds, float Distance);
+    private readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, int SubMesh, Upright.Engine.Rendering.Material Material, Bounds Bounds, float Distance)
+    {
+        /// <summary>Placement relative to a UI model view, for parts drawn in one.</summary>
+        public Matrix4x4 ToView { get; init; }
+    }
 }

@@ -40,6 +40,7 @@ internal sealed class IconPainter(ShapePainter shapes)
             case IconKind.Gift: Gift(color); break;
             case IconKind.Plus: Plus(color); break;
             case IconKind.Restart: Restart(color); break;
+            case IconKind.Social: Social(color); break;
         }
     }
 
@@ -180,6 +181,15 @@ internal sealed class IconPainter(ShapePainter shapes)
         var hole = Shade(c, 0.62f);
         shapes.Disc(P(0.5f, 0.62f), L(0.06f), hole);
         Poly(hole, P(0.47f, 0.63f), P(0.53f, 0.63f), P(0.545f, 0.77f), P(0.455f, 0.77f));
+    }
+
+    private void Social(RlColor c)
+    {
+        // A rounded camera outline with its lens and flash.
+        var w = L(0.1f);
+        shapes.Outline(ImageShape.RoundedRect, new Rectangle(P(0.12f, 0.12f), L(0.76f), L(0.76f)), L(0.22f), w, c);
+        shapes.Arc(P(0.5f, 0.5f), L(0.17f), w, 0f, 360f, c, false);
+        shapes.Disc(P(0.71f, 0.29f), L(0.055f), c);
     }
 
     private void Close(RlColor c)

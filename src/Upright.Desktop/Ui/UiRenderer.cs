@@ -29,6 +29,9 @@ public sealed class UiRenderer : IDisposable
         texts = new TextPainter(fonts, measurer);
     }
 
+    /// <summary>Draws the 3D models of UI model views; without one those views stay empty.</summary>
+    internal Rendering.SceneRenderer? Models { get; set; }
+
     /// <summary>Metrics of the fonts the renderer draws with.</summary>
     public ITextMeasurer TextMeasurer => measurer;
 
@@ -68,6 +71,12 @@ public sealed class UiRenderer : IDisposable
         rt.GetScreenFrame(out var center, out var size, out var rotation);
         if (!(size.X > 0.01f) || !(size.Y > 0.01f)) return;
         if (item.Clipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f)) return;
+        if (g is UiModelView view)
+        {
+            DrawModelView(view, item);
+            return;
+        }
+
         SetScissor(item.Clipped, item.Clip);
 
         var rotated = MathF.Abs(rotation) > 0.01f;
@@ -92,6 +101,18 @@ public sealed class UiRenderer : IDisposable
         }
 
         if (rotated) Rlgl.PopMatrix();
+    }
+
+    private void DrawModelView(UiModelView view, UiDrawItem item)
+    {
+        if (Models == null) return;
+        var rect = view.RectTransform.ScreenRect;
+        var visible = UiScene.Intersect(rect, new Rect(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (item.Clipped) visible = UiScene.Intersect(visible, item.Clip);
+        if (visible.Width < 1f || visible.Height < 1f) return;
+        // The model pass sets its own scissor; the next graphic sets the UI's again.
+        SetScissor(false, default);
+        Models.DrawModelView(view, rect, visible, item.Alpha);
     }
 
     private void DrawImage(UiImage image, UiDrawItem item, Vector2 origin, Vector2 size, float ppu, bool rotated)

@@ -8,6 +8,9 @@ public interface IRewardedVideoAds
     /// <param name="hasConsent">Whether ads may be personalised.</param>
     void Initialize(string applicationKey, int adTypes, bool hasConsent);
 
+    /// <summary>The player changed the advertising answer after <see cref="Initialize"/>.</summary>
+    void UpdateConsent(bool hasConsent);
+
     /// <summary>Who hears the rewarded-video callbacks; null stops them.</summary>
     void SetRewardedVideoCallbacks(IRewardedVideoAdListener? listener);
 

@@ -20,10 +20,14 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
     {
         this.settings = settings ?? new SimulatedRewardedVideoSettings();
         FailLoads = this.settings.FailLoads;
+        FailShows = this.settings.FailShows;
     }
 
     /// <summary>Makes every load from now on fail (or succeed again).</summary>
     public bool FailLoads { get; set; }
+
+    /// <summary>Makes every show from now on fail (the video stays loaded), or succeed again.</summary>
+    public bool FailShows { get; set; }
 
     public bool IsInitialized { get; private set; }
 
@@ -64,6 +68,8 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
         HasConsent = hasConsent;
     }
 
+    public void UpdateConsent(bool hasConsent) => HasConsent = hasConsent;
+
     public void SetRewardedVideoCallbacks(IRewardedVideoAdListener? callbacks) => listener = callbacks;
 
     public void Cache(int adTypes)
@@ -77,7 +83,7 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
 
     public void Show(int adTypes)
     {
-        if (!IsLoaded(adTypes) || IsShowing)
+        if (!IsLoaded(adTypes) || IsShowing || FailShows)
         {
             pending.Enqueue(SimulatedAdEvent.ShowFailed);
             return;

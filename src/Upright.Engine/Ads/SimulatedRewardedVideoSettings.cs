@@ -21,6 +21,9 @@ public sealed class SimulatedRewardedVideoSettings
     /// <summary>Every load fails, as with no network or no fill.</summary>
     public bool FailLoads { get; init; }
 
+    /// <summary>Every show fails, as when the player's device refuses to play the video.</summary>
+    public bool FailShows { get; init; }
+
     public double RewardAmount { get; init; } = 1;
 
     public string RewardName { get; init; } = "reward";

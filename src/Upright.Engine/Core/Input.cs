@@ -14,11 +14,15 @@ public sealed class Input
     private readonly List<(Key Key, bool Down)> queuedKeys = new(16);
     private readonly List<PointerEvent> queuedPointer = new(16);
     private readonly List<PointerEvent> framePointer = new(16);
+    private float queuedScroll;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Wheel movement this frame: positive away from the user (up), in notches.</summary>
+    public float ScrollDelta { get; private set; }
 
     /// <summary>Pointer events applied this frame, in order.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => framePointer;
@@ -32,6 +36,7 @@ public sealed class Input
     public void QueuePointerDown(Vector2 position) => queuedPointer.Add(new PointerEvent(PointerEventKind.Down, position));
     public void QueuePointerUp(Vector2 position) => queuedPointer.Add(new PointerEvent(PointerEventKind.Up, position));
     public void QueuePointerMove(Vector2 position) => queuedPointer.Add(new PointerEvent(PointerEventKind.Move, position));
+    public void QueueScroll(float notches) => queuedScroll += notches;
 
     internal void BeginFrame()
     {
@@ -53,6 +58,8 @@ public sealed class Input
         }
 
         queuedKeys.Clear();
+        ScrollDelta = queuedScroll;
+        queuedScroll = 0f;
         framePointer.Clear();
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;

@@ -33,6 +33,27 @@ public sealed partial class PhysicsWorld : IDisposable
         world.BroadPhaseFilter = new ContactFilter(this);
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
+        WarmContactMap();
+    }
+
+    /// <summary>
+    /// Jitter2 files contacts in a map of shards that each start empty and grow on their first pair;
+    /// which shard a pair lands in follows its shape ids. Passing a few hundred made-up pairs through
+    /// it here keeps that growth out of the steps where new pairs first touch.
+    /// </summary>
+    private void WarmContactMap()
+    {
+        const int pairs = 256;
+        var anchor = world.NullBody;
+        var made = new Arbiter[pairs];
+        for (var k = 0; k < pairs; k++)
+        {
+            // Far above any id the world hands out.
+            var id = ulong.MaxValue - 2UL * (ulong)k - 1UL;
+            world.GetOrCreateArbiter(id - 1UL, id, anchor, anchor, out made[k]);
+        }
+
+        foreach (var arbiter in made) world.Remove(arbiter);
     }
 
     internal Runtime Runtime => runtime;

@@ -22,6 +22,12 @@ public sealed class Camera : Component
 
     public Color ClearColor { get; set; } = new(0.2f, 0.16f, 0.14f);
 
+    /// <summary>Layers (bit per layer number) whose renderers and particles this camera draws.</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>Whether this camera draws objects on the given layer.</summary>
+    public bool Draws(int layer) => (uint)layer < 32u && (CullingMask & (1 << layer)) != 0;
+
     /// <summary>Of several live cameras the one with the highest depth is drawn.</summary>
     public int Depth { get; set; }
 

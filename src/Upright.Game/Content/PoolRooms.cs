@@ -27,7 +27,27 @@ public static class PoolRooms
         (() => Course(17).End(0.85f, Pieces.Table, true), true),
         (() => Course(18).End(0.9f, Pieces.Cabinet, false), false),
         (() => Course(19).End(1.05f, Pieces.Dresser, true), true),
+        (() => Course(20).End(0.9f, Pieces.Cabinet, true), true),
+        (() => Course(21).End(0.95f, Pieces.Counter, false), false),
+        (() => Course(22).End(0.9f, Pieces.MustardCabinet, true), true),
+        (() => Course(23).End(0.85f, Pieces.Table, false), false),
+        (() => Course(24).End(0.95f, Pieces.SageCounter, true), true),
+        (() => Course(25).End(0.8f, Pieces.DarkTable, false), false),
+        (() => Course(26).End(0.9f, Pieces.Cabinet, true), true),
+        (() => Course(27).End(0.95f, Pieces.Counter, false), false),
+        (() => Course(28).End(0.9f, Pieces.CoralCabinet, true), true),
+        (() => Course(29).End(1.0f, Pieces.Dresser, false), false),
+        (() => Course(30).End(0.95f, Pieces.NavyCounter, true), true),
+        (() => Course(31).End(0.8f, Pieces.Table, true), true),
+        (() => Course(32).End(0.85f, Pieces.Table, false), false),
+        Appliance(0), Appliance(1), Appliance(2), Appliance(3), Appliance(4), Appliance(5),
     ];
+
+    /// <summary>Index of the first appliance room in the pool.</summary>
+    public const int FirstApplianceRoom = 33;
+
+    /// <summary>Rooms with moving props: their moves are a sketch; the level checker proves them.</summary>
+    public static bool IsTimed(int index) => Course(index).Timed;
 
     /// <summary>The moves that carry the bottle from a room's spawn point to the last surface.</summary>
     public static string Moves(int index) => Course(index).Moves + " s";
@@ -126,10 +146,73 @@ public static class PoolRooms
             .HopAlong()
             .Hop(1.2f, 0.9f, Pieces.Dresser)
             .Hop(0.9f, 0.9f, Pieces.Crate),
-        _ => new PoolCourse("Music room", 1.05f, 2.0f, Pieces.Dresser)
+        19 => new PoolCourse("Music room", 1.05f, 2.0f, Pieces.Dresser)
             .Dress(r => Decor.Picture(r, 5.2f, 1.9f, 1.4f, 0.9f, Palette.Navy, Palette.Mustard, Palette.Oak))
             .Dress(r => Decor.Lamp(r, 2.4f))
             .DoubleKick(1.05f, 0.9f, Pieces.Cabinet)
             .Hop(1.4f, 0.9f, Pieces.Bookcase),
+        20 => new PoolCourse("Shelf hall", 0.95f, 2.0f, Pieces.Counter)
+            .Dress(r => Decor.Picture(r, 6.4f, 1.9f, 1.0f, 0.8f, Palette.Sky, Palette.Coral, Palette.Oak))
+            .HopOnto(1.2f, 1.3f, MovingPieces.RailShelf(MovingPieces.Motion.Sideways))
+            .Hop(0.9f, 2.4f, Pieces.MustardCabinet),
+        21 => new PoolCourse("Stairwell", 0.95f, 2.0f, Pieces.SageCounter)
+            .Dress(r => Decor.Window(r, 6.0f, 1.2f, 1.6f, 1.8f))
+            .HopOnto(1.3f, 1.2f, MovingPieces.RailShelf(MovingPieces.Motion.UpDown, 0.4f))
+            .Hop(1.0f, 1.8f, Pieces.Dresser),
+        22 => new PoolCourse("Storeroom", 0.9f, 2.0f, Pieces.Crate)
+            .Dress(r => Decor.WallShelf(r, 6.2f, 2.2f, 1.4f))
+            .HopOnto(1.1f, 1.3f, MovingPieces.RailShelf(MovingPieces.Motion.Sideways | MovingPieces.Motion.UpDown, 0.4f))
+            .Hop(0.95f, 2.2f, Pieces.Counter),
+        23 => new PoolCourse("Cellar", 0.95f, 2.0f, Pieces.Counter)
+            .Dress(r => Decor.Clock(r, 6.2f, 2.4f))
+            .HopOnto(1.25f, 1.4f, MovingPieces.BreakingShelf())
+            .Hop(0.9f, 1.8f, Pieces.Cabinet),
+        24 => new PoolCourse("Tool shed", 0.8f, 2.0f, Pieces.Desk)
+            .Dress(r => Decor.Lamp(r, 1.6f))
+            .HopOnto(1.0f, 1.3f, MovingPieces.RailShelf(MovingPieces.Motion.Sideways, 0.4f))
+            .HopOnto(1.2f, 1.4f, MovingPieces.BreakingShelf(-25f))
+            .Hop(0.95f, 2.0f, Pieces.Counter),
+        25 => new PoolCourse("Lounge with a robot", 0.8f, 2.0f, Pieces.Table)
+            .Dress(r => Decor.Rug(r, 4.5f, 4f, Palette.Sky, Palette.Cream))
+            .Dress(r => Decor.Plant(r, 6.8f))
+            .HopOnto(0.45f, 1.4f, MovingPieces.RobotVacuum(0.5f))
+            .Hop(0.75f, 2.2f, Pieces.Bench),
+        26 => new PoolCourse("Nursery", 0.75f, 2.0f, Pieces.Bench)
+            .Dress(r => Decor.Rug(r, 4.0f, 4f, Palette.Rose, Palette.Mustard))
+            .Dress(r => Decor.Picture(r, 5.2f, 1.6f, 0.8f, 0.8f, Palette.Mustard, Palette.Sky, Palette.White))
+            .HopOnto(0.45f, 1.4f, MovingPieces.RobotVacuum(0.4f))
+            .Hop(0.8f, 2.2f, Pieces.Table),
+        27 => new PoolCourse("Garage", 0.9f, 2.0f, Pieces.Crate)
+            .Dress(r => Decor.WallShelf(r, 3.0f, 1.9f, 1.6f))
+            .Ride(0.8f, 1.5f, Vehicles.MonsterTruck(2.5f), 2.5f)
+            .Hop(0.9f, 2.0f, Pieces.Cabinet),
+        28 => new PoolCourse("Toy room", 0.8f, 2.0f, Pieces.Table)
+            .Dress(r => Decor.Rug(r, 5f, 5f, Palette.Mustard, Palette.Coral))
+            .Ride(0.8f, 1.5f, Vehicles.MonsterTruck(2.0f, 2.5f), 2.0f)
+            .Hop(0.9f, 2.0f, Pieces.Cabinet),
+        29 => new PoolCourse("Skate hall", 0.95f, 2.0f, Pieces.Counter)
+            .Dress(r => Decor.Picture(r, 5.0f, 1.9f, 1.2f, 0.8f, Palette.Coral, Palette.Navy, Palette.White))
+            .Ride(1.11f, 0.9f, Vehicles.Skateboard(2.0f), 2.0f)
+            .Hop(1.0f, 2.0f, Pieces.Dresser),
+        30 => new PoolCourse("Kitchen run", 0.95f, 2.0f, Pieces.NavyCounter)
+            .Dress(r => Decor.Window(r, 4.0f, 1.6f, 1.3f, 1.7f))
+            .Ride(1.11f, 0.9f, Vehicles.Skateboard(1.5f, 1.8f, Pieces.NavyCounter), 1.5f)
+            .HopOnto(1.2f, 1.3f, MovingPieces.RailShelf(MovingPieces.Motion.UpDown, 0.3f)),
+        31 => new PoolCourse("Dining chairs", 0.8f, 2.0f, Pieces.Table)
+            .Dress(r => Decor.Window(r, 3.6f, 1.6f, 1.5f, 1.5f))
+            .HopOnto(0.55f, 0.7f, Vehicles.FallingChair(45f, 1.6f))
+            .Hop(0.8f, 2.0f, Pieces.DarkTable),
+        32 => new PoolCourse("Porch", 0.75f, 2.0f, Pieces.Bench)
+            .Dress(r => Decor.Plant(r, 2.0f))
+            .HopOnto(0.6f, 0.8f, Vehicles.FallingChair(40f, 1.6f))
+            .HopOnto(0.45f, 1.4f, MovingPieces.RobotVacuum(0.4f))
+            .Hop(0.8f, 2.0f, Pieces.Table),
+        _ => ApplianceRooms.Rooms[index - FirstApplianceRoom].Course(),
     };
+
+    private static (Func<SceneObject> Build, bool CanBeLastRoom) Appliance(int i)
+    {
+        var r = ApplianceRooms.Rooms[i];
+        return (() => r.Course().End(r.LastHeight, r.Last, r.CanBeLastRoom), r.CanBeLastRoom);
+    }
 }

@@ -1,3 +1,5 @@
+using Upright.Engine;
+
 namespace Upright.Game.Data;
 
 public sealed partial class GameData
@@ -72,6 +74,21 @@ public sealed partial class GameData
             bottlesStates.Add(new BottleStateData(type) { isUnlocked = type == EBottleType.BottleDefault });
         }
         UnlockPremiumBottles();
+    }
+
+    /// <summary>
+    /// A stored selection the game cannot show (no such bottle), or one whose state the stored list
+    /// lacked and that is therefore locked now, would leave the player with no bottle or one they do
+    /// not own: the default bottle takes its place. Nothing else of the record changes.
+    /// </summary>
+    private void CheckCurrentBottle(bool hadStoredState)
+    {
+        string? reason = null;
+        if (!Enum.IsDefined(currentBottle)) reason = "is not in the catalogue";
+        else if (!hadStoredState && !IsBottleUnlocked(currentBottle)) reason = "has no stored state";
+        if (reason == null) return;
+        Log.Warning("[GameData] The selected bottle " + (int)currentBottle + " " + reason + "; the default bottle is selected.");
+        currentBottle = EBottleType.BottleDefault;
     }
 
     private void UnlockPremiumBottles()

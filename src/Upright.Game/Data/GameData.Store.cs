@@ -59,8 +59,10 @@ public sealed partial class GameData
                 var loaded = FromJson(text, clock);
                 if (loaded != null)
                 {
+                    var hadCurrentState = loaded.GetBottleStateData(loaded.currentBottle) != null;
                     if (loaded.bottlesStates == null) loaded.InitBottlesStates();
                     else loaded.CheckBottlesStates();
+                    loaded.CheckCurrentBottle(hadCurrentState);
                     return loaded;
                 }
             }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.Physics;
 using Upright.Game.Bottle;
 using Upright.Game.World;
 using Upright.Game.World.RandomLevels;
@@ -166,10 +168,29 @@ public sealed class LevelSolver
     internal static bool IsStill(BottleControl bottle)
     {
         if (bottle.IsInAir || bottle.CurrentState != BottleControl.State.Grounded) return false;
+        // On a moving prop the bottle is still when it moves with the surface it stands on.
+        var support = Support(bottle);
+        var v = bottle.body.Velocity - (support?.Velocity ?? Vector3.Zero);
+        var w = bottle.body.AngularVelocity - (support?.AngularVelocity ?? Vector3.Zero);
         var angle = bottle.NormBodyAngle();
+        if (support != null) angle = Wrap(angle + MathX.ToEuler(support.Rotation).Z);
         if (angle > 5f && angle < 355f) return false;
-        return bottle.body.Velocity.LengthSquared() < 0.05f * 0.05f
-            && bottle.body.AngularVelocity.LengthSquared() < 0.1f * 0.1f;
+        return v.LengthSquared() < 0.05f * 0.05f && w.LengthSquared() < 0.1f * 0.1f;
+    }
+
+    private static readonly int SupportMask = ~((1 << Layers.Bottle) | (1 << Layers.Trigger) | (1 << Layers.IgnoreRaycast));
+
+    /// <summary>The body of the surface under the bottle, if that surface has one.</summary>
+    private static RigidBody? Support(BottleControl bottle)
+    {
+        var origin = bottle.Transform.Position;
+        return bottle.Runtime.Physics.Raycast(origin, -Vector3.UnitY, 1.2f, SupportMask, out var hit) ? hit.RigidBody : null;
+    }
+
+    private static float Wrap(float degrees)
+    {
+        var a = degrees % 360f;
+        return a < 0f ? a + 360f : a;
     }
 
     private enum RunEnd

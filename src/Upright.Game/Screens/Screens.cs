@@ -1,4 +1,5 @@
 using Upright.Engine;
+using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.GameOver;
 
 namespace Upright.Game.Screens;
@@ -10,6 +11,8 @@ public static class Screens
     {
         templates.Register(ScreenNames.Hud, HudTemplate.Build);
         templates.Register(ScreenNames.Waiting, WaitingTemplate.Build);
+        ConsentScreens.Register(templates);
+        Shop.ShopTemplate.Register(templates);
     }
 
     /// <summary>
@@ -23,9 +26,9 @@ public static class Screens
         [
             new ScreenData { screenType = EScreenType.MainMenuScreen, screenPrefab = MainMenu.MainMenuScreens.MainMenu },
             new ScreenData { screenType = EScreenType.GameOverScreen, screenPrefab = GameOverScreens.GameOver },
-            new ScreenData { screenType = EScreenType.GdprScreen },
+            new ScreenData { screenType = EScreenType.GdprScreen, screenPrefab = ConsentScreens.GdprScreen },
             new ScreenData { screenType = EScreenType.SecondChanceScreen, screenPrefab = GameOverScreens.SecondChance },
-            new ScreenData { screenType = EScreenType.ShopScreen },
+            new ScreenData { screenType = EScreenType.ShopScreen, screenPrefab = Shop.ShopTemplate.Screen },
             new ScreenData { screenType = EScreenType.WaitingScreen, screenPrefab = ScreenNames.Waiting },
         ],
     };

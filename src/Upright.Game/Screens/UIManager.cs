@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Upright.Engine;
 using Upright.Engine.Injection;
+using Upright.Engine.UI;
 using Upright.Game.Data;
 using Upright.Game.Flow;
 using Upright.Game.World;
@@ -16,6 +17,8 @@ public sealed class UIManager : Component
 {
     public static UIManager? Instance { get; private set; }
 
+    /// <summary>Holds every layer below; the consent banner moves its top edge down.</summary>
+    public RectTransform? interfaceRoot;
     public SceneObject screensRoot = null!;
     public SceneObject hudRoot = null!;
     public SceneObject waitingRoot = null!;

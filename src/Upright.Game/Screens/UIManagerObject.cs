@@ -14,12 +14,19 @@ public static class UIManagerObject
     public static SceneObject Build(ScreensSettings? settings = null)
     {
         var root = new SceneObject("UIManager");
+        root.Add(new Canvas());
+        root.GetRectTransform().Stretch();
+        // The layers are laid out inside one interface root, so moving it (under the consent banner)
+        // moves every screen and the HUD; each layer still draws in its own order.
+        var interfaceRoot = root.AddUiChild("UiRoot").Stretch();
+        var layers = interfaceRoot.SceneObject;
         var manager = new UIManager
         {
             screensSettings = settings ?? Screens.CreateSettings(),
-            hudRoot = Layer(root, "HudRoot", HudSortOrder),
-            screensRoot = Layer(root, "ScreensRoot", ScreensSortOrder),
-            waitingRoot = Layer(root, "WaitingRoot", WaitingSortOrder),
+            interfaceRoot = interfaceRoot,
+            hudRoot = Layer(layers, "HudRoot", HudSortOrder),
+            screensRoot = Layer(layers, "ScreensRoot", ScreensSortOrder),
+            waitingRoot = Layer(layers, "WaitingRoot", WaitingSortOrder),
         };
         root.Add(manager);
         root.Add(new Upright.Game.Camera.SafeScreenResizer { screenRoot = manager.screensRoot.GetRectTransform() });

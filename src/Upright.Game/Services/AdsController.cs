@@ -83,6 +83,8 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
     {
         if (consentUi != null) consentUi.ConsentDialogShown += OnConsentDialogShown;
         InitializeSdk();
+        // The answers are kept from run to run, so a refusal keeps its banner in later runs too.
+        CheckConsents();
     }
 
     protected internal override void Update()
@@ -146,6 +148,7 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
         CheckConsents();
         data.ConsentDialogShown = true;
         data.Save();
+        sdk?.UpdateConsent(data.AdvertisingConsent);
         ApplyAnalyticsConsent();
     }
 
@@ -154,10 +157,15 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
         Log.Info("CheckConsents");
         var data = GameData.Instance;
         if (!data.AdvertisingConsent || !data.AnalyticsConsent) consentUi?.ShowConsentWarning();
+        // Shown at start for an earlier refusal, it must go once everything is allowed.
+        else consentUi?.HideConsentWarning();
     }
 
-    public void ApplyAnalyticsConsent() =>
+    public void ApplyAnalyticsConsent()
+    {
         Log.Info("AnalyticsConsent: " + (GameData.Instance.AnalyticsConsent ? "True" : "False"));
+        AppAnalytics.ApplyConsent();
+    }
 
     public void onRewardedVideoLoaded(bool isPrecache)
     {
@@ -172,7 +180,15 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
         if (IsActiveAndEnabled) StartCoroutine(RetryLoad());
     }
 
-    public void onRewardedVideoShowFailed() => Log.Info("Video show failed");
+    public void onRewardedVideoShowFailed()
+    {
+        Log.Info("Video show failed");
+        // No close follows a failed show: the request ends here, unpaid, and whoever waits on the
+        // video (the second-chance countdown) goes on.
+        IsRewardedPlaying = false;
+        onRewardedSuccessful = null;
+        LoadRewardedAd();
+    }
 
     public void onRewardedVideoShown() => Log.Info("Video shown");
 

@@ -16,20 +16,26 @@ public static class AppAnalytics
 
     private static ISocialSdk? sdk;
     private static TimeProvider clock = TimeProvider.System;
+    private static bool activated;
 
     /// <summary>Gives the facade its social-network service and the clock the group draw is seeded from.</summary>
     public static void Configure(ISocialSdk? socialSdk, TimeProvider? timeProvider = null)
     {
         sdk = socialSdk;
         clock = timeProvider ?? TimeProvider.System;
+        activated = false;
     }
 
-    /// <summary>Runs <see cref="Initialize"/> once, when the runtime's first scene has been built.</summary>
-    public static void InitializeAfterFirstScene(Runtime runtime)
+    /// <summary>
+    /// Runs <see cref="Initialize"/> once, after the first scene load that brought the game switches: the
+    /// A/B switches are read then, and a scene before the game (the first-run question) has none.
+    /// </summary>
+    public static void InitializeWhenSwitchesExist(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         void OnLoaded(string scene)
         {
+            if (GameSettings.Instance == null) return;
             runtime.SceneLoaded -= OnLoaded;
             Initialize();
         }
@@ -42,11 +48,20 @@ public static class AppAnalytics
         Log.Info("Init App Analytics");
         if (sdk != null)
         {
-            if (sdk.IsInitialized) sdk.ActivateApp();
+            if (sdk.IsInitialized) OnInitComplete();
             else sdk.Init(OnInitComplete);
         }
 
         if (GameSettings.Instance?.ABTesting ?? true) InitializeABTesting();
+    }
+
+    /// <summary>
+    /// The player may have just allowed analytics: the launch is reported then, once per run, if the
+    /// service is up and it was not reported yet.
+    /// </summary>
+    public static void ApplyConsent()
+    {
+        if (sdk is { IsInitialized: true }) ActivateIfConsented();
     }
 
     public static void InitializeABTesting()
@@ -102,5 +117,13 @@ public static class AppAnalytics
         sdk.LogAppEvent(LevelAchievedEvent, 1.0f, new Dictionary<string, object> { [LevelParameter] = levelId });
     }
 
-    private static void OnInitComplete() => sdk?.ActivateApp();
+    private static void OnInitComplete() => ActivateIfConsented();
+
+    private static void ActivateIfConsented()
+    {
+        // The launch report is an analytics event like any other.
+        if (activated || sdk == null || !GameData.Instance.AnalyticsConsent) return;
+        activated = true;
+        sdk.ActivateApp();
+    }
 }

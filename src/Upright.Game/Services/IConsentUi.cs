@@ -11,4 +11,7 @@ public interface IConsentUi
 
     /// <summary>Shows the banner that tells the player a consent is missing.</summary>
     void ShowConsentWarning();
+
+    /// <summary>Takes the banner away once nothing is refused any more.</summary>
+    void HideConsentWarning();
 }

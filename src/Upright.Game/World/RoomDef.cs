@@ -14,6 +14,9 @@ public sealed class RoomDef : Component
     public bool canBeSpawnRoom = true;
     public bool canBeLastRoom = true;
 
+    /// <summary>Seeds the random choices of the room's props; the world builder derives it from the level and the room's place.</summary>
+    public int seed;
+
     private Transform? checkpoint;
 
     public Vector3 SpawnPointPos => spawnPoint?.Position ?? Transform.Position;

@@ -181,7 +181,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Safe_area_inside_a_moved_parent_still_covers_the_safe_screen_part()
+    public void Safe_area_inside_a_smaller_parent_covers_only_the_safe_part_of_that_parent()
     {
         using var ui = new UiFixture();
         ui.Runtime.Screen.SafeArea = new Rect(0f, 100f, 1080f, 1720f);
@@ -189,7 +189,16 @@ public class LayoutTests
         var holder = UiFixture.Box(canvas.SceneObject, "Holder", 300f, 300f, 100f, 100f);
         var safe = holder.SceneObject.AddUiChild("Safe");
         safe.SceneObject.Add(new SafeArea());
-        AssertRect(new Rect(0f, 100f, 1080f, 1720f), safe.ScreenRect, 0.01f);
+        AssertRect(holder.ScreenRect, safe.ScreenRect, 0.01f);
+
+        // A full-width root pushed down from the top by 150: the safe part starts below it.
+        var root = canvas.SceneObject.AddUiChild("Root").Stretch();
+        root.OffsetMax = new Vector2(0f, -150f);
+        var inRoot = root.SceneObject.AddUiChild("Safe");
+        inRoot.SceneObject.Add(new SafeArea());
+        AssertRect(new Rect(0f, 150f, 1080f, 1670f), inRoot.ScreenRect, 0.01f);
+        root.OffsetMax = Vector2.Zero;
+        AssertRect(new Rect(0f, 100f, 1080f, 1720f), inRoot.ScreenRect, 0.01f);
     }
 
     [Fact]

@@ -226,4 +226,19 @@ public class PagedScrollViewTests
         Assert.Equal([0.35f, 1f, 0.35f, 0.35f], dots.Select(d => d.Color.A));
         Assert.All(dots, d => Assert.Equal(0.5f, d.Color.G));
     }
+
+    [Fact]
+    public void Turning_a_page_animates_one_step_counts_from_where_it_is_heading_and_stops_at_the_ends()
+    {
+        using var f = new ListFixture(3);
+        Assert.False(f.List.TurnPage(-1));
+        Assert.True(f.List.TurnPage(1));
+        // A second press while moving goes on from the page it is heading for.
+        Assert.True(f.List.TurnPage(1));
+        Assert.False(f.List.TurnPage(1));
+        f.Ui.Host.RunSeconds(0.5f);
+        Assert.Equal(2f, f.List.Position);
+        Assert.Equal([2], f.Snaps);
+        f.AssertViewsMatchPages();
+    }
 }

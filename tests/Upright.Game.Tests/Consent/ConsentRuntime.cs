@@ -1,5 +1,6 @@
 using Upright.Engine;
 using Upright.Engine.UI;
+using Upright.Game.Data;
 using Upright.Game.Flow;
 
 namespace Upright.Game.Tests.Consent;
@@ -11,6 +12,7 @@ internal sealed class ConsentRuntime : IDisposable
 
     public ConsentRuntime()
     {
+        GameData.Configure(Store, Folder);
         Runtime.Services.Set<IPreferenceStore>(Store);
         Runtime.Services.Set<IUrlOpener>(Urls);
         Runtime.Scenes.Register(MainScene.Name, rt => rt.CreateObject(MainMarker));
@@ -22,6 +24,15 @@ internal sealed class ConsentRuntime : IDisposable
     public Runtime Runtime => Host.Runtime;
 
     public InMemoryPreferenceStore Store { get; } = new();
+
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "upright-first-run-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>The player record as the next start would read it.</summary>
+    public GameData Reloaded()
+    {
+        GameData.Configure(Store, Folder);
+        return GameData.Instance;
+    }
 
     public RecordingUrlOpener Urls { get; } = new();
 
@@ -40,5 +51,9 @@ internal sealed class ConsentRuntime : IDisposable
 
     public bool IsShown(string path) => Runtime.Find(path) is { ActiveInHierarchy: true };
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+    }
 }

@@ -1,10 +1,12 @@
 using Upright.Engine.UI;
+using Upright.Game.Data;
 using Upright.Game.Flow;
 using Upright.Game.Screens.Consent;
 using Upright.Game.Services;
 
 namespace Upright.Game.Tests.Consent;
 
+[Collection("GameData")]
 public class ConsentSceneTests
 {
     private static ConsentRuntime OpenConsentScene()
@@ -41,6 +43,10 @@ public class ConsentSceneTests
         using var c = OpenConsentScene();
         c.Press(button);
 
+        // The answer stands for both consents, stored in the record at once.
+        var stored = c.Reloaded();
+        Assert.Equal(sdkResult == 1, stored.AnalyticsConsent);
+        Assert.Equal(sdkResult == 1, stored.AdvertisingConsent);
         Assert.Equal(1, c.Store.GetInt("result_gdpr"));
         Assert.Equal(sdkResult, c.Store.GetInt("result_gdpr_sdk", -1));
         Assert.True(c.Store.SaveCount > 0, "the answer was not written at once");

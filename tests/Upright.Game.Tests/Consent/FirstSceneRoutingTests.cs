@@ -3,6 +3,7 @@ using Upright.Game.Screens.Consent;
 
 namespace Upright.Game.Tests.Consent;
 
+[Collection("GameData")]
 public class FirstSceneRoutingTests
 {
     public enum Stored

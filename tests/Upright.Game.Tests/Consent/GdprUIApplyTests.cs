@@ -7,7 +7,7 @@ public class GdprUIApplyTests : ConsentScreensTestBase
 {
     private void Choose(bool analytics, bool advertising)
     {
-        Screen.Show();
+        Open();
         Screen.ShowSelectPage();
         Toggle("AnalyticsToggle").IsOn = analytics;
         Toggle("AdvertisingToggle").IsOn = advertising;
@@ -18,21 +18,19 @@ public class GdprUIApplyTests : ConsentScreensTestBase
     {
         using var logs = new ConsentLogSink();
         StartScene();
-        var closed = 0;
-        Screen.Closed += () => closed++;
         Choose(true, true);
         Press("SelectSave");
 
         Assert.Equal(1, Finished);
-        Assert.Equal(1, closed);
         Assert.False(Screen.IsShown);
+        Assert.Same(Menu, Manager.TopScreen);
         Assert.Contains(logs.Lines, l => l == "GDPR ANALYTICS AND ADVERTISING ENABLED");
         var stored = Reloaded();
         Assert.True(stored.AnalyticsConsent);
         Assert.True(stored.AdvertisingConsent);
 
         Host.RunSeconds(0.5f);
-        Assert.False(Screen.SceneObject.ActiveSelf);
+        Assert.False(Screen.rootView!.ActiveSelf);
     }
 
     [Theory]
@@ -56,6 +54,18 @@ public class GdprUIApplyTests : ConsentScreensTestBase
     }
 
     [Fact]
+    public void Switches_moved_but_not_saved_are_forgotten_on_the_next_opening()
+    {
+        StartScene(analytics: true, advertising: false, dialogShown: true);
+        Choose(false, true);
+        Screen.GoBack();
+        Open();
+
+        Assert.True(Toggle("AnalyticsToggle").IsOn);
+        Assert.False(Toggle("AdvertisingToggle").IsOn);
+    }
+
+    [Fact]
     public void Continuing_past_the_warning_finishes_the_screen()
     {
         using var logs = new ConsentLogSink();
@@ -70,15 +80,15 @@ public class GdprUIApplyTests : ConsentScreensTestBase
     }
 
     [Fact]
-    public void A_second_finish_while_leaving_does_not_close_twice()
+    public void A_second_finish_while_leaving_neither_finishes_nor_goes_back_again()
     {
         StartScene();
-        var closed = 0;
-        Screen.Closed += () => closed++;
         Choose(true, true);
         Press("SelectSave");
-        Screen.GoBack();
-        Assert.Equal(1, closed);
+        Screen.FinishGdpr();
+        Assert.Equal(1, Finished);
+        Assert.Single(Manager.ScreenStack);
+        Assert.True(Menu.IsShown);
         Assert.False(GameData.Instance.ConsentDialogShown, "only the advert controller marks the dialog as shown");
     }
 }

@@ -10,7 +10,43 @@ public class GdprUIPageTests : ConsentScreensTestBase
     public void Nothing_of_the_screen_shows_before_it_is_opened()
     {
         StartScene();
-        Assert.False(Screen.SceneObject.ActiveInHierarchy);
+        Assert.False(Manager.InstantiatedScreens.ContainsKey(EScreenType.GdprScreen));
+        Assert.False(Warning.IsShown);
+    }
+
+    [Fact]
+    public void The_screen_opens_on_the_stack_over_the_screen_below_and_finishing_goes_back_to_it()
+    {
+        StartScene();
+        var screen = Open();
+        Host.RunFrames(1);
+
+        Assert.Same(screen, Manager.TopScreen);
+        Assert.Equal(EScreenType.GdprScreen, screen.ScreenType);
+        Assert.True(screen.rootView!.ActiveInHierarchy);
+        Assert.False(Menu.IsShown);
+
+        Screen.ShowSelectPage();
+        Toggle("AnalyticsToggle").IsOn = true;
+        Toggle("AdvertisingToggle").IsOn = true;
+        Press("SelectSave");
+        Host.RunSeconds(0.5f);
+
+        Assert.Same(Menu, Manager.TopScreen);
+        Assert.True(Menu.IsShown);
+        Assert.Single(Manager.ScreenStack);
+        Assert.False(screen.rootView.ActiveInHierarchy);
+        Assert.Equal(1, Finished);
+    }
+
+    [Fact]
+    public void The_banner_tapped_over_the_open_screen_adds_no_second_entry()
+    {
+        StartScene();
+        Warning.Show();
+        Open();
+        Warning.OnTap();
+        Assert.Equal(2, Manager.ScreenStack.Count);
         Assert.False(Warning.IsShown);
     }
 
@@ -20,7 +56,7 @@ public class GdprUIPageTests : ConsentScreensTestBase
     public void Opening_starts_on_welcome_until_the_dialog_was_finished_once(bool dialogShown, Page expected)
     {
         StartScene(dialogShown: dialogShown);
-        Screen.Show();
+        Open();
         Host.RunFrames(1);
 
         Assert.Equal(expected, Screen.CurrentPage);
@@ -39,7 +75,7 @@ public class GdprUIPageTests : ConsentScreensTestBase
     public void Each_page_button_leads_to_its_page(Page from, string button, Page expected)
     {
         StartScene();
-        Screen.Show();
+        Open();
         Screen.ShowPage(from);
         Press(button);
 
@@ -56,7 +92,7 @@ public class GdprUIPageTests : ConsentScreensTestBase
     public void The_switches_start_from_the_stored_consents(bool analytics, bool advertising)
     {
         StartScene(analytics, advertising);
-        Screen.Show();
+        Open();
         Assert.Equal(analytics, Toggle("AnalyticsToggle").IsOn);
         Assert.Equal(advertising, Toggle("AdvertisingToggle").IsOn);
     }
@@ -65,9 +101,9 @@ public class GdprUIPageTests : ConsentScreensTestBase
     public void The_privacy_address_on_the_description_page_opens_when_tapped()
     {
         StartScene();
-        Screen.Show();
+        Open();
         Screen.ShowDescriptionPage();
-        var link = Root.GetComponentsInChildren<TextUrl>()[0];
+        var link = Screen.SceneObject.GetComponentsInChildren<TextUrl>()[0];
         link.Open();
         Assert.Equal([Upright.Game.Services.BuildSettings.Load().PrivacyAddress.AbsoluteUri], Urls.Opened);
     }
@@ -76,8 +112,8 @@ public class GdprUIPageTests : ConsentScreensTestBase
     public void The_product_name_replaces_the_placeholder_on_the_pages()
     {
         StartScene();
-        Screen.Show();
-        var text = Root.Find("GdprScreen/Panel/Welcome/Text")!.GetComponent<Upright.Engine.UI.Text>()!.Value;
+        Open();
+        var text = Screen.SceneObject.Find("Root/Panel/Welcome/Text")!.GetComponent<Upright.Engine.UI.Text>()!.Value;
         Assert.DoesNotContain(ConsentText.ProductPlaceholder, text);
         Assert.Contains("keep " + Upright.Game.Services.BuildSettings.Load().ProductName + " free", text);
     }

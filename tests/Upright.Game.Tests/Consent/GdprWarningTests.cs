@@ -21,7 +21,7 @@ public class GdprWarningTests : ConsentScreensTestBase
 
     private void FinishWith(bool analytics, bool advertising)
     {
-        Screen.Show();
+        Open();
         Screen.ShowSelectPage();
         Toggle("AnalyticsToggle").IsOn = analytics;
         Toggle("AdvertisingToggle").IsOn = advertising;
@@ -50,7 +50,7 @@ public class GdprWarningTests : ConsentScreensTestBase
     {
         StartWithAds();
         FinishWith(false, false);
-        var fullHeight = Root.GetRectTransform().Height;
+        var fullHeight = BannerRoot.GetRectTransform().Height;
         Assert.Equal(fullHeight - Upright.Game.Screens.Consent.ConsentScreens.BannerHeight, UiRoot.Height, 3);
 
         Host.Tap(Warning.thisRoot!.ScreenRect.Center);
@@ -72,5 +72,6 @@ public class GdprWarningTests : ConsentScreensTestBase
         Host.Tap(topCentre);
         Host.RunFrames(1);
         Assert.False(Screen.IsShown);
+        Assert.Same(Menu, Manager.TopScreen);
     }
 }

@@ -8,21 +8,34 @@ namespace Upright.Game.Tests.Content;
 /// <summary>Each pool room, played as a random level, alone when it can end one, else chained to one that can.</summary>
 public class PoolRoomPlayTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> PoolIndexes()
+    public static TheoryData<int> PoolIndexes(bool timed)
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < GameContent.PoolRoomCount; i++) data.Add(i);
+        for (var i = 0; i < GameContent.PoolRoomCount; i++)
+            if (PoolRooms.IsTimed(i) == timed) data.Add(i);
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(PoolIndexes))]
-    public void The_room_is_crossed_and_the_next_room_reached_by_its_moves(int index)
+    /// <summary>The room alone when it can end a level, else followed by the next plain room that can.</summary>
+    private static int[] Alone(int index)
     {
         var flags = GameContent.PoolCanBeLastRoom();
-        var last = Array.IndexOf(flags, true, (index + 1) % flags.Length);
-        if (last < 0) last = Array.IndexOf(flags, true);
-        var rooms = index == last ? new[] { index } : new[] { index, last };
+        if (flags[index]) return [index];
+        for (var k = 1; k < flags.Length; k++)
+        {
+            var next = (index + k) % flags.Length;
+            if (flags[next] && !PoolRooms.IsTimed(next)) return [index, next];
+        }
+
+        throw new InvalidOperationException("no plain room can end a level");
+    }
+
+    [Theory]
+    [MemberData(nameof(PoolIndexes), false)]
+    public void The_room_is_crossed_and_the_next_room_reached_by_its_moves(int index)
+    {
+        var rooms = Alone(index);
+        var last = rooms[^1];
         var solution = PoolRooms.Moves(index) + (rooms.Length == 2 ? " s " + PoolRooms.Moves(last) : "");
         var level = GameContent.LevelRoomCount;
         var levels = new List<RandomLevel>();
@@ -30,6 +43,19 @@ public class PoolRoomPlayTests(ITestOutputHelper output)
         using var game = new GameHarness(level, levels);
         output.WriteLine($"rooms {string.Join(",", rooms)}: {solution}");
         Playthrough.Play(game, solution, output);
+    }
+
+    [Theory]
+    [MemberData(nameof(PoolIndexes), true)]
+    public void A_room_with_moving_props_is_finished_by_the_level_checker(int index)
+    {
+        var rooms = Alone(index);
+        var level = GameContent.LevelRoomCount + 30;
+        var levels = new List<RandomLevel>();
+        for (var i = 0; i <= level; i++) levels.Add(new RandomLevel(rooms));
+        var solution = new Upright.Game.Debug.LevelSolver { RandomLevels = levels }.Solve(level);
+        output.WriteLine($"rooms {string.Join(",", rooms)}: {solution.Failure} taps {solution.TapsText}, {solution.FramesSimulated} frames");
+        Assert.True(solution.Solved, solution.Failure);
     }
 
     [Fact]
@@ -80,11 +106,20 @@ public class PoolRoomPlayTests(ITestOutputHelper output)
     {
         var levels = new RandomLevelsBuilder(GameContent.PoolCanBeLastRoom()).Build();
         var rooms = levels[level].roomsIndexes;
+        output.WriteLine($"rooms {string.Join(",", rooms)}");
+        if (rooms.Any(PoolRooms.IsTimed))
+        {
+            // Moving props make the landings depend on timing: the level checker finds the taps.
+            var solved = new Upright.Game.Debug.LevelSolver { RandomLevels = levels }.Solve(level);
+            Assert.True(solved.Solved, solved.Failure);
+            return;
+        }
+
         var parts = new List<string>();
         foreach (var r in rooms) parts.Add(PoolRooms.Moves(r));
         var solution = string.Join(" s ", parts) + (PoolRooms.Rooms[rooms[^1]].CanBeLastRoom ? "" : " s");
         using var game = new GameHarness(level, levels);
-        output.WriteLine($"rooms {string.Join(",", rooms)}: {solution}");
+        output.WriteLine(solution);
         Playthrough.Play(game, solution, output);
     }
 }

@@ -16,7 +16,8 @@ internal sealed class GameHarness : IDisposable
         List<RandomLevel>? randomLevels = null,
         string? dataFolder = null,
         Func<SceneObject[]>? extraObjects = null,
-        Action<TemplateLibrary>? templates = null)
+        Action<TemplateLibrary>? templates = null,
+        Action<Runtime>? services = null)
     {
         Store = new InMemoryPreferenceStore();
         Folder = dataFolder ?? Directory.CreateTempSubdirectory("upright-game-").FullName;
@@ -25,6 +26,7 @@ internal sealed class GameHarness : IDisposable
         Host = new HeadlessHost();
         Audio = new RecordingAudioBackend();
         AudioManager.Install(Runtime, Audio);
+        services?.Invoke(Runtime);
         templates?.Invoke(Runtime.Templates);
         MainScene.Register(Runtime, new SceneOptions { RandomLevels = randomLevels, ExtraObjects = extraObjects?.Invoke() ?? [] });
         Runtime.LoadSceneNow(MainScene.Name);

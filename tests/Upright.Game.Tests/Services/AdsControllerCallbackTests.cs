@@ -68,11 +68,11 @@ public sealed class AdsControllerCallbackTests : AdsControllerTestBase
     [Theory]
     [InlineData("load failed", false)]
     [InlineData("closed", false)]
-    [InlineData("show failed", true)]
+    [InlineData("show failed", false)]
     [InlineData("shown", true)]
     [InlineData("clicked", true)]
     [InlineData("expired", true)]
-    public void OnlyACloseOrALoadFailureEndsThePlayingState(string callback, bool stillPlaying)
+    public void OnlyAClosedOrFailedVideoEndsThePlayingState(string callback, bool stillPlaying)
     {
         var controller = StartScene(sdk: sdk);
         controller.ShowRewarded(Pay);
@@ -89,6 +89,22 @@ public sealed class AdsControllerCallbackTests : AdsControllerTestBase
         }
 
         Assert.Equal(stillPlaying, controller.IsRewardedPlaying);
+    }
+
+    [Fact]
+    public void AFailedShowPaysNothingEvenIfAStrayRewardFollows()
+    {
+        var controller = StartScene(sdk: sdk);
+        controller.ShowRewarded(Pay);
+        var caches = sdk.Caches;
+
+        sdk.Listener!.onRewardedVideoShowFailed();
+        sdk.Listener.onRewardedVideoFinished(1, "gems");
+        Host.RunFrames(2);
+
+        Assert.Equal(0, paid);
+        Assert.False(controller.IsRewardedPlaying);
+        Assert.Equal(caches + 1, sdk.Caches);
     }
 
     [Fact]
@@ -109,7 +125,7 @@ public sealed class AdsControllerCallbackTests : AdsControllerTestBase
 
         Assert.Equal(
         [
-            "OnRewardedAdLoadedEvent", "OnRewardedAdFailedEvent", "Video show failed", "Video shown", "Video clicked",
+            "OnRewardedAdLoadedEvent", "OnRewardedAdFailedEvent", "Video show failed", "LoadRewardedAd", "Video shown", "Video clicked",
             "OnRewardedAdDismissedEvent", "LoadRewardedAd", "OnRewardedVideoReceivedReward", "Video expired",
         ], log.Entries.Select(e => e.Message));
     }

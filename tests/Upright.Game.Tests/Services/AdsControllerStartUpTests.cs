@@ -15,7 +15,7 @@ public sealed class AdsControllerStartUpTests : AdsControllerTestBase
         var controller = StartScene();
 
         Assert.Same(controller, AdsController.Instance);
-        Assert.Equal(["InitializeSdk", "InitializeRewardedAds", "LoadRewardedAd"], log.Entries.Select(e => e.Message));
+        Assert.Equal(["InitializeSdk", "InitializeRewardedAds", "LoadRewardedAd", "CheckConsents"], log.Entries.Select(e => e.Message));
         Assert.True(Ads.IsInitialized);
         Assert.Equal(Key, Ads.ApplicationKey);
         Assert.True(Ads.HasConsent);
@@ -40,6 +40,23 @@ public sealed class AdsControllerStartUpTests : AdsControllerTestBase
         Assert.Equal(advertising, stored.AdvertisingConsent);
         Assert.Equal(analytics, stored.AnalyticsConsent);
         Assert.Equal(advertising, Ads.HasConsent);
+        // A refusal kept from an earlier run brings its banner back at once.
+        Assert.Equal(advertising && analytics ? 0 : 1, ConsentUi.WarningsShown);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AChangedAdvertisingAnswerReachesTheServiceWhenTheScreenIsFinished(bool before, bool after)
+    {
+        GameData.Instance.AdvertisingConsent = before;
+        StartScene();
+        Assert.Equal(before, Ads.HasConsent);
+
+        GameData.Instance.AdvertisingConsent = after;
+        ConsentUi.Finish();
+
+        Assert.Equal(after, Ads.HasConsent);
     }
 
     [Fact]
@@ -111,8 +128,9 @@ public sealed class AdsControllerStartUpTests : AdsControllerTestBase
     [InlineData(false, false, 1)]
     public void FinishingTheConsentScreenChecksTheConsentsAndMarksTheDialogShown(bool advertising, bool analytics, int warnings)
     {
-        StartScene();
         var data = GameData.Instance;
+        data.AdvertisingConsent = data.AnalyticsConsent = true;
+        StartScene();
         data.AdvertisingConsent = advertising;
         data.AnalyticsConsent = analytics;
         data.Save();

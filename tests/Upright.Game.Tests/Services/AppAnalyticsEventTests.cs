@@ -93,6 +93,7 @@ public sealed class AppAnalyticsEventTests : AppAnalyticsTestBase
     public void AServiceThatIsNotUpIsStartedAndActivatedOnceItIs()
     {
         Switches(abTesting: false);
+        GameData.Instance.AnalyticsConsent = true;
         Sdk.IsInitialized = false;
         using var log = Log.Capture();
 
@@ -105,30 +106,63 @@ public sealed class AppAnalyticsEventTests : AppAnalyticsTestBase
         Assert.Equal(["Init App Analytics"], log.Entries.Select(e => e.Message));
     }
 
-    [Fact]
-    public void AServiceThatIsUpIsActivatedAtOnce()
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 1)]
+    [InlineData(false, false, 0)]
+    public void TheLaunchIsReportedOnlyWithAnalyticsConsent(bool upAlready, bool consent, int activations)
     {
         Switches(abTesting: false);
+        GameData.Instance.AnalyticsConsent = consent;
+        Sdk.IsInitialized = upAlready;
 
         AppAnalytics.Initialize();
+        if (!upAlready) Sdk.CompleteInit();
 
-        Assert.Equal(0, Sdk.Inits);
+        Assert.Equal(activations, Sdk.Activations);
+    }
+
+    [Fact]
+    public void ConsentGivenLaterInTheRunReportsTheLaunchOnce()
+    {
+        Switches(abTesting: false);
+        GameData.Instance.AnalyticsConsent = false;
+        AppAnalytics.Initialize();
+        AppAnalytics.ApplyConsent();
+        Assert.Equal(0, Sdk.Activations);
+
+        GameData.Instance.AnalyticsConsent = true;
+        AppAnalytics.ApplyConsent();
+        AppAnalytics.ApplyConsent();
+
         Assert.Equal(1, Sdk.Activations);
     }
 
     [Fact]
-    public void AnalyticsStartOnceAfterTheFirstSceneHasLoaded()
+    public void AnalyticsStartOnceTheSwitchesExistAndReadThem()
     {
-        Host.Runtime.Scenes.Register("Main", _ => { });
+        Host.Runtime.Scenes.Register("First", _ => { });
+        Host.Runtime.Scenes.Register("Main", rt =>
+        {
+            var o = new SceneObject("Settings");
+            o.Add(new GameSettings(abTesting: false));
+            rt.Add(o);
+        });
+        GameData.Instance.AnalyticsConsent = true;
         using var log = Log.Capture();
-        AppAnalytics.InitializeAfterFirstScene(Host.Runtime);
-        Assert.Equal(0, Sdk.Activations);
+        AppAnalytics.InitializeWhenSwitchesExist(Host.Runtime);
 
+        Host.Runtime.LoadSceneNow("First");
+        Assert.Equal(0, Sdk.Activations);
         Host.Runtime.LoadSceneNow("Main");
         Host.Runtime.LoadSceneNow("Main");
 
         Assert.Equal(1, Sdk.Activations);
         Assert.Equal(1, log.Entries.Count(e => e.Message == "Init App Analytics"));
+        // A/B testing is off in these switches: the fallback (on) would have drawn a group.
+        Assert.Equal(GameData.TestGroupDimension.NoGroup, GameData.Instance.TestGroup);
+        Assert.DoesNotContain(log.Entries, e => e.Message.StartsWith("User group is", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -14,4 +14,8 @@ internal sealed class FakeConsentUi : IConsentUi
     public void Finish() => ConsentDialogShown?.Invoke();
 
     public void ShowConsentWarning() => WarningsShown++;
+
+    public void HideConsentWarning() => WarningsHidden++;
+
+    public int WarningsHidden { get; private set; }
 }

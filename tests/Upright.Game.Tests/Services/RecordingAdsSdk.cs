@@ -17,6 +17,10 @@ internal sealed class RecordingAdsSdk : IRewardedVideoAds
     {
     }
 
+    public void UpdateConsent(bool hasConsent)
+    {
+    }
+
     public void SetRewardedVideoCallbacks(IRewardedVideoAdListener? listener) => Listener = listener;
 
     public void Cache(int adTypes) => Caches++;

@@ -16,6 +16,11 @@ internal sealed class PlayBench
     /// <summary>Frames after a build that still belong to it (the old level goes at the end of the first).</summary>
     private const int SettleFrames = 2;
 
+    /// <summary>Frames from a change of game state that belong to it (the record is saved at a frame's end).</summary>
+    private const int EventFrameSpan = 3;
+
+    private int sinceStateChange = EventFrameSpan;
+
     private readonly int level;
     private readonly LevelSolution plan;
     private SolverSession? session;
@@ -53,13 +58,24 @@ internal sealed class PlayBench
 
     public int Restarts { get; private set; }
 
+    /// <summary>Frames in which the level ended, and what they allocated.</summary>
+    public int EventFrames { get; private set; }
+
+    public long EventBytes { get; private set; }
+
     public long RestartBytes { get; private set; }
 
     public int BodyCount => raw?.BodyCount ?? 0;
 
+    /// <summary>Prints every measured frame that allocates (where to look next).</summary>
+    public bool TraceAllocations { get; init; }
+
     public double BytesPerFrame => Frame.Count == 0 ? 0 : (double)Bytes / Frame.Count;
 
-    /// <summary>Plays windows of frames until two in a row agree on the median frame within 5 %; the frames played.</summary>
+    /// <summary>
+    /// Plays windows of frames until two in a row agree on the median frame within 5 % and one has no
+    /// allocating steady frame (pools that grow once have grown); the frames played.
+    /// </summary>
     public int WarmUp(int window, int maxWindows)
     {
         var last = double.NaN;
@@ -71,7 +87,7 @@ internal sealed class PlayBench
             var median = Frame.MedianUs;
             agreeing = Math.Abs(median - last) <= 0.05 * last ? agreeing + 1 : 0;
             last = median;
-            if (agreeing >= 2 && w >= 3)
+            if (agreeing >= 2 && w >= 3 && AllocatingFrames == 0)
             {
                 Clear();
                 return w * window;
@@ -82,9 +98,12 @@ internal sealed class PlayBench
         return maxWindows * window;
     }
 
+    private bool measuring;
+
     public void Measure(int frames)
     {
         Clear();
+        measuring = true;
         for (var i = 0; i < frames; i++) PlayFrame();
     }
 
@@ -124,6 +143,8 @@ internal sealed class PlayBench
         AllocatingLandings = 0;
         Restarts = 0;
         RestartBytes = 0;
+        EventFrames = 0;
+        EventBytes = 0;
     }
 
     /// <summary>
@@ -168,6 +189,7 @@ internal sealed class PlayBench
         var runtime = s.Host.Runtime;
         var bottle = s.Bottle;
         var inAir = bottle.IsInAir;
+        var state = s.Manager.CurrentState;
         var steps = runtime.FixedStepCount;
         var stepTicks = runtime.FixedStepTicks;
 
@@ -181,8 +203,20 @@ internal sealed class PlayBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
 
         Frame.Add(took);
+        if (s.Manager.CurrentState != state) sinceStateChange = 0;
+        else sinceStateChange++;
+        if (sinceStateChange < EventFrameSpan)
+        {
+            // The level won or lost: the record is saved, the result comes up. Not a steady frame.
+            EventFrames++;
+            EventBytes += bytes;
+            bytes = 0;
+        }
+
         Bytes += bytes;
         if (bytes > 0) AllocatingFrames++;
+        if (bytes > 0 && TraceAllocations && measuring)
+            Console.WriteLine($"allocating frame: replay {Restarts}, frame {frame}, {bytes} B, {(inAir ? bottle.IsInAir ? "in flight" : "landing" : "grounded")}, {s.Manager.CurrentState}");
         if (bytes > MaxFrameBytes) MaxFrameBytes = bytes;
         if (runtime.FixedStepCount - steps == 1)
         {

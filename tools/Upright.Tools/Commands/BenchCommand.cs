@@ -23,7 +23,7 @@ internal sealed class BenchCommand : ICommand
     private const int MaxWarmWindows = 40;
 
     public string Verb => "bench";
-    public string Usage => "[--level N] [--frames N] [--builds N] [--json]";
+    public string Usage => "[--level N] [--frames N] [--builds N] [--json] [--trace-allocations]";
     public string Summary => "time the fixed step, the frame and level builds against bare Jitter2";
 
     public int Run(ArgReader args)
@@ -33,6 +33,7 @@ internal sealed class BenchCommand : ICommand
         var frames = args.Int("--frames") ?? 12_000;
         var builds = args.Int("--builds") ?? 30;
         var json = args.Flag("--json");
+        var trace = args.Flag("--trace-allocations");
         args.Done();
         if (frames < Window || builds < 1) throw new UsageException($"--frames needs at least {Window}, --builds at least 1");
         var level = chosen ?? LevelWithRooms(levels, 7);
@@ -46,7 +47,7 @@ internal sealed class BenchCommand : ICommand
             return 1;
         }
 
-        var play = new PlayBench(level, plan);
+        var play = new PlayBench(level, plan) { TraceAllocations = trace };
         var warm = play.WarmUp(Window, MaxWarmWindows);
         play.Measure(frames);
         var runStart = play.RunStartBytes();
@@ -101,7 +102,7 @@ internal sealed class BenchCommand : ICommand
         b.Append(CultureInfo.InvariantCulture, $"step in flight {Us(p.StepFlight.MedianUs)} us = {Ratio(p.StepFlight, p.RawFlight)} x raw, ");
         b.Append(CultureInfo.InvariantCulture, $"grounded {Us(p.StepGrounded.MedianUs)} us = {Ratio(p.StepGrounded, p.RawGrounded)} x raw, ");
         b.Append(CultureInfo.InvariantCulture, $"frame = {Ratio(p.Frame, p.RawAll)} x raw step, ");
-        b.Append(CultureInfo.InvariantCulture, $"{p.BytesPerFrame.ToString("0.##", CultureInfo.InvariantCulture)} B per frame ({p.AllocatingFrames} of {p.Frame.Count} frames allocated)");
+        b.Append(CultureInfo.InvariantCulture, $"{p.BytesPerFrame.ToString("0.##", CultureInfo.InvariantCulture)} B per steady frame ({p.AllocatingFrames} of {p.Frame.Count - p.EventFrames} allocated)");
         foreach (var (rooms, _, times) in builds) b.Append(CultureInfo.InvariantCulture, $", build {rooms} rooms {Ms(times.MedianUs)} ms");
         return b.ToString();
     }
@@ -115,7 +116,7 @@ internal sealed class BenchCommand : ICommand
         Line("raw Jitter2 step in flight", p.RawFlight);
         Line("raw Jitter2 step grounded", p.RawGrounded);
         Console.WriteLine($"game/raw: in flight {Ratio(p.StepFlight, p.RawFlight)}, grounded {Ratio(p.StepGrounded, p.RawGrounded)}, whole frame / raw step {Ratio(p.Frame, p.RawAll)}");
-        Console.WriteLine($"allocated: {p.BytesPerFrame.ToString("0.##", CultureInfo.InvariantCulture)} B per frame on average, {p.AllocatingFrames} frames allocated (largest {p.MaxFrameBytes} B), {p.AllocatingLandings} of {p.Landings} landings allocated; {p.RestartBytes} B in {p.Restarts} level restarts (not counted above)");
+        Console.WriteLine($"allocated: {p.BytesPerFrame.ToString("0.##", CultureInfo.InvariantCulture)} B per frame on average, {p.AllocatingFrames} frames allocated (largest {p.MaxFrameBytes} B), {p.AllocatingLandings} of {p.Landings} landings allocated; not counted above: {p.EventBytes} B in {p.EventFrames} frames that ended the level (the record is saved), {p.RestartBytes} B in {p.Restarts} level builds");
         Console.WriteLine($"run start (the first tap from the menu): {runStart} B allocated");
         foreach (var (r, l, times) in builds)
             Console.WriteLine($"level build, {r} rooms (level {l}): median {Ms(times.MedianUs)} ms, p95 {Ms(times.P95Us)} ms over {times.Count} builds");
@@ -145,6 +146,8 @@ internal sealed class BenchCommand : ICommand
             w.WriteNumber("maxFrameBytes", p.MaxFrameBytes);
             w.WriteNumber("landings", p.Landings);
             w.WriteNumber("allocatingLandings", p.AllocatingLandings);
+            w.WriteNumber("levelEndFrames", p.EventFrames);
+            w.WriteNumber("levelEndBytes", p.EventBytes);
             w.WriteNumber("runStartBytes", runStart);
             w.WriteStartArray("builds");
             foreach (var (r, l, times) in builds)

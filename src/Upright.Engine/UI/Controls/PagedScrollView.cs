@@ -147,6 +147,20 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         StartAnimation(page, duration, JumpEasing);
     }
 
+    /// <summary>
+    /// Moves one page on (positive) or back (negative) with the snap animation, from the page it is
+    /// heading for if it is moving; false, with nothing changed, at either end or while dragged.
+    /// </summary>
+    public bool TurnPage(int direction)
+    {
+        if (pageCount == 0 || direction == 0 || IsDragging) return false;
+        var from = animating ? animTo : CurrentPage;
+        var to = Math.Clamp(from + Math.Sign(direction), 0, pageCount - 1);
+        if (to == from) return false;
+        StartAnimation(to, SnapDuration, UiEasing.OutCubic);
+        return true;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         // A finger on a moving list holds it where it is.

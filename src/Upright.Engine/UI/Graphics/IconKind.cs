@@ -22,4 +22,6 @@ public enum IconKind
     Gift,
     Plus,
     Restart,
+    /// <summary>A camera badge: something tied to the game's photo-sharing page.</summary>
+    Social,
 }

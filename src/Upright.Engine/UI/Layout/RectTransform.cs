@@ -324,6 +324,13 @@ public sealed class RectTransform : Component
             var b = Vector2.Transform(safeRect.Position + safeRect.Size, canvasToParent);
             min = Vector2.Min(a, b);
             max = Vector2.Max(a, b);
+            if (parent != null)
+            {
+                // Never out of its parent: an interface root moved down (under a banner) takes the
+                // safe content with it.
+                min = Vector2.Max(min, parentRect.Position);
+                max = Vector2.Max(Vector2.Min(max, parentRect.Position + parentRect.Size), min);
+            }
         }
         else
         {

@@ -1,8 +1,8 @@
 namespace Upright.Engine.UI;
 
 /// <summary>
-/// Fits its element to the part of the screen that is safe from notches and system bars
-/// (<see cref="Screen.SafeArea"/>), whatever its parent's rectangle; anchors and offsets are ignored.
+/// Fits its element to the part of its parent that is safe from notches and system bars
+/// (<see cref="Screen.SafeArea"/>); anchors and offsets are ignored.
 /// </summary>
 public sealed class SafeArea : Component
 {

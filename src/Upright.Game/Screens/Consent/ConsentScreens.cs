@@ -7,11 +7,12 @@ using static Upright.Game.Screens.Consent.ConsentWidgets;
 namespace Upright.Game.Screens.Consent;
 
 /// <summary>
-/// Builds the in-game consent screen, its warning banner and the interface root the banner pushes
-/// down, for the main scene's extra objects; registers them for the advert controller.
+/// The in-game consent screen's template, and the warning banner that pushes the game's interface root
+/// down while a consent is refused; registers the banner for the advert controller.
 /// </summary>
 public static class ConsentScreens
 {
+    public const string GdprScreen = "Screens/Gdpr";
     public const float BannerHeight = 150f;
 
     private const string WelcomeText =
@@ -25,27 +26,25 @@ public static class ConsentScreens
 
     private const string WarningText =
         "With analytics or personalised ads switched off we learn less about what to improve, and the ads " +
-        "will not suit you. You can change this any time from the banner at the top.";
+        "will not suit you. You can change this any time from the banner at the top or the settings.";
 
-    /// <summary>The objects; the root's "UiRoot" child is the interface root other screens can sit under.</summary>
-    public static SceneObject Build(ServiceRegistry services, BuildSettings? settings = null)
+    public static void Register(TemplateLibrary templates, BuildSettings? settings = null) =>
+        templates.Register(GdprScreen, () => BuildScreen(settings ?? BuildSettings.Load()));
+
+    /// <summary>The banner on a canvas of its own, above the screens; it moves <paramref name="interfaceRoot"/> down.</summary>
+    public static SceneObject Build(ServiceRegistry services, RectTransform interfaceRoot)
     {
-        settings ??= BuildSettings.Load();
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(interfaceRoot);
         var root = new SceneObject("ConsentUi");
         root.Add(new Canvas { SortOrder = 40 });
         root.GetRectTransform().Stretch();
-
-        var uiRoot = root.AddUiChild("UiRoot").Stretch();
-        var screen = BuildScreen(root, settings);
-        var warning = BuildBanner(root, uiRoot, screen);
-        // The screen draws over the banner.
-        screen.SceneObject.Transform.SetParent(root.Transform, false);
-
-        services.Set<IConsentUi>(new ConsentUiAdapter(screen, warning));
+        var warning = BuildBanner(root, interfaceRoot);
+        services.Set<IConsentUi>(new ConsentUiAdapter(warning));
         return root;
     }
 
-    private static GdprWarning BuildBanner(SceneObject root, RectTransform uiRoot, GdprUI screen)
+    private static GdprWarning BuildBanner(SceneObject root, RectTransform uiRoot)
     {
         var bar = root.AddUiChild("WarningBar");
         bar.AnchorMin = new Vector2(0f, 1f);
@@ -73,15 +72,18 @@ public static class ConsentScreens
         });
         banner.SceneObject.SetActive(false);
 
-        return bar.SceneObject.Add(new GdprWarning { parentTransform = bar, thisRoot = banner, uiRoot = uiRoot, gdprScreen = screen });
+        return bar.SceneObject.Add(new GdprWarning { parentTransform = bar, thisRoot = banner, uiRoot = uiRoot });
     }
 
-    private static GdprUI BuildScreen(SceneObject root, BuildSettings settings)
+    /// <summary>The screen: a dimmed backdrop that swallows taps, and a card with the four pages.</summary>
+    public static SceneObject BuildScreen(BuildSettings settings)
     {
-        var o = root.AddUiChild("GdprScreen").Stretch().SceneObject;
+        var screen = new SceneObject("GdprScreen");
+        screen.GetRectTransform().Stretch();
+        var o = screen.AddUiChild("Root").Stretch().SceneObject;
         o.Add(new Image { Color = Dim, RaycastTarget = true });
         var group = o.Add(new CanvasGroup());
-        var ui = new GdprUI { group = group };
+        var ui = new GdprUI { rootView = o, fadeGroup = group };
 
         var card = Card(o, "Panel", new Vector2(940f, 1380f), Vector2.Zero);
         ui.panel = card.RectTransform;
@@ -116,9 +118,9 @@ public static class ConsentScreens
             new GdprUI.GdprPage { type = GdprUI.PageType.Warning, body = warning },
         ];
         ui.dots = Dots(c, ui.pages.Length);
-        o.Add(ui);
-        o.SetActive(false);
-        return ui;
+        ui.showBegin.Add(ui.ShowBegin);
+        screen.Add(ui);
+        return screen;
     }
 
     private static SceneObject Page(SceneObject card, string name, IconKind icon, Color color, string title, string? body, string productName)

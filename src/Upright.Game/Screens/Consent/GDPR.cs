@@ -2,6 +2,7 @@ using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.Tweens;
 using Upright.Engine.UI;
+using Upright.Game.Data;
 using Upright.Game.Flow;
 using Upright.Game.Services;
 
@@ -29,9 +30,9 @@ public sealed class GDPR : Component
 
     public string nextScene = MainScene.Name;
 
-    public void OnYesClick() => Answer(1, yesPanel);
+    public void OnYesClick() => Answer(true, yesPanel);
 
-    public void OnNoClick() => Answer(0, noPanel);
+    public void OnNoClick() => Answer(false, noPanel);
 
     public void OnPLClick()
     {
@@ -48,13 +49,18 @@ public sealed class GDPR : Component
         nameReplacer?.Apply();
     }
 
-    private void Answer(int sdkResult, Image? panel)
+    private void Answer(bool yes, Image? panel)
     {
+        // The one question stands for both consents; the in-game screen can tell them apart later.
+        var data = GameData.Instance;
+        data.AnalyticsConsent = yes;
+        data.AdvertisingConsent = yes;
+        data.Save();
         var store = Runtime.Services.Get<IPreferenceStore>();
         if (store != null)
         {
             store.SetInt(ResultKey, 1);
-            store.SetInt(SdkResultKey, sdkResult);
+            store.SetInt(SdkResultKey, yes ? 1 : 0);
             // Written at once: the answer must survive the game being closed on the next screen.
             store.Save();
         }

@@ -8,20 +8,16 @@ namespace Upright.Game.Screens.Consent;
 
 /// <summary>
 /// The in-game consent screen: four pages on which the player switches analytics and advertising
-/// consent apart. Finishing it raises <see cref="OnConsentDialogShownEvent"/>, which the advert
-/// controller answers.
+/// consent apart. Finishing it goes back to the screen below and raises
+/// <see cref="OnConsentDialogShownEvent"/>, which the advert controller answers.
 /// </summary>
-public sealed partial class GdprUI : Component
+public sealed partial class GdprUI : WindowUI
 {
-    private const float ShowTime = 0.22f;
-    private const float HideTime = 0.16f;
+    private const float PopTime = 0.3f;
 
     public GdprPage[] pages = [];
     public Toggle? analyticsToggle;
     public Toggle? advertisingToggle;
-
-    /// <summary>Fades the whole screen in and out.</summary>
-    public CanvasGroup? group;
 
     /// <summary>The card that pops in on show.</summary>
     public RectTransform? panel;
@@ -30,39 +26,18 @@ public sealed partial class GdprUI : Component
     public Image[] dots = [];
 
     private readonly Dictionary<PageType, SceneObject> pagesDict = new();
-    private Tween? fade;
+
+    public GdprUI()
+    {
+        screenType = EScreenType.GdprScreen;
+        // The card pops on its own; the dimmed backdrop only fades.
+        popFromScale = 1f;
+    }
+
+    /// <summary>The player finished the screen (it is made once, wherever it is opened from).</summary>
+    public static event Action? OnConsentDialogShownEvent;
 
     public PageType CurrentPage { get; private set; } = PageType.Welcome;
-
-    /// <summary>The screen is up (or on its way up) and not yet sent back.</summary>
-    public bool IsShown { get; private set; }
-
-    /// <summary>The player finished the screen.</summary>
-    public event Action? OnConsentDialogShownEvent;
-
-    /// <summary>The screen left; a screen stack shows what lay beneath it.</summary>
-    public event Action? Closed;
-
-    /// <summary>Brings the screen up on its first page.</summary>
-    public void Show()
-    {
-        IsShown = true;
-        SceneObject.SetActive(true);
-        ShowBegin();
-        fade?.Kill();
-        if (group != null)
-        {
-            group.Interactable = true;
-            group.Alpha = 0f;
-            fade = Runtime.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, ShowTime).SetUpdate(true);
-        }
-
-        if (panel != null)
-        {
-            panel.Transform.LocalScale = new Vector3(0.9f);
-            panel.Transform.TweenLocalScale(Runtime.Tweens, Vector3.One, ShowTime + 0.08f).SetEase(Ease.OutBack).SetUpdate(true);
-        }
-    }
 
     public void ShowBegin() => ShowPage(GameData.Instance.ConsentDialogShown ? PageType.Select : PageType.Welcome);
 
@@ -107,31 +82,27 @@ public sealed partial class GdprUI : Component
 
     public void FinishGdpr()
     {
+        // A second press while the screen fades out finishes nothing more.
+        if (!IsShown) return;
         GoBack();
         OnConsentDialogShownEvent?.Invoke();
     }
 
-    /// <summary>Sends the screen away: it fades out and stops taking taps at once.</summary>
-    public void GoBack()
+    /// <summary>Leaves the stack; the screen below it, if any, is shown again.</summary>
+    public override void GoBack()
     {
-        if (!IsShown) return;
-        IsShown = false;
-        fade?.Kill();
-        if (group == null)
+        var manager = UIManager.Instance;
+        if (manager != null && manager.TopScreen == this)
         {
-            SceneObject.SetActive(false);
-        }
-        else
-        {
-            group.Interactable = false;
-            fade = Runtime.Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, HideTime).SetUpdate(true)
-                .OnComplete(() => SceneObject.SetActive(false));
+            UIManager.GoBack();
+            return;
         }
 
-        Closed?.Invoke();
+        UIManager.HideScreen(screenType);
+        if (IsShown) Hide();
     }
 
-    protected internal override void Awake()
+    public override void OnAwake()
     {
         foreach (var page in pages)
         {
@@ -140,6 +111,21 @@ public sealed partial class GdprUI : Component
             pagesDict[page.type] = page.body;
         }
 
+        ShowStoredChoice();
+    }
+
+    public override void OnShowBegin()
+    {
+        // Switches moved but never saved last time must not pass for the player's answer now.
+        ShowStoredChoice();
+        base.OnShowBegin();
+        if (panel == null || Runtime == null) return;
+        panel.Transform.LocalScale = new Vector3(0.9f);
+        panel.Transform.TweenLocalScale(Runtime.Tweens, Vector3.One, PopTime).SetEase(Ease.OutBack).SetUpdate(true);
+    }
+
+    private void ShowStoredChoice()
+    {
         var data = GameData.Instance;
         analyticsToggle?.SetIsOnWithoutNotify(data.AnalyticsConsent);
         advertisingToggle?.SetIsOnWithoutNotify(data.AdvertisingConsent);

@@ -14,9 +14,6 @@ public sealed class GdprWarning : Component, IPointerClickHandler
     public RectTransform? thisRoot;
     public RectTransform? uiRoot;
 
-    /// <summary>The screen a tap opens.</summary>
-    public GdprUI? gdprScreen;
-
     public static GdprWarning? Instance { get; private set; }
 
     public bool IsShown => thisRoot != null && thisRoot.SceneObject.ActiveSelf;
@@ -38,7 +35,8 @@ public sealed class GdprWarning : Component, IPointerClickHandler
     public void OnTap()
     {
         Hide();
-        gdprScreen?.Show();
+        // Opened already (from the settings): the stack would hold it twice.
+        if (UIManager.Instance?.TopScreen?.ScreenType != EScreenType.GdprScreen) UIManager.ShowScreen(EScreenType.GdprScreen);
     }
 
     protected internal override void Awake() => Instance = this;

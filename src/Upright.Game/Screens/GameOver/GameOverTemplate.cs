@@ -54,7 +54,8 @@ public static class GameOverTemplate
         var hint = Widgets.Label(safe, "TapHint", "TAP TO CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(800f, 90f), 60f, ResultStyle.Hint);
         hint.SceneObject.Add(new Animator { Controller = HintPulse() });
 
-        var flying = BuildFlyingGems(safe, bonusObject.GetRectTransform(), gemIcon);
+        GemsRewardButton.Build(bonusObject);
+        var flying = BuildFlyingGems(safe, bonusObject.GetRectTransform(), gemIcon, "+" + GameOverUI.BonusGems);
         var rating = root.Add(new Rating());
         rating.ratingWindow = RatingBoxTemplate.Build(root, RatingSortOrder, rating);
 
@@ -105,7 +106,8 @@ public static class GameOverTemplate
         if (image != null) image.Color = ResultStyle.Dim with { A = alpha };
     }
 
-    private static FlyingsGems BuildFlyingGems(SceneObject parent, RectTransform from, RectTransform to)
+    /// <summary>The burst of gems from a reward button to a gem counter, with its amount label.</summary>
+    internal static FlyingsGems BuildFlyingGems(SceneObject parent, RectTransform from, RectTransform to, string amount)
     {
         var rect = parent.AddUiChild("FlyingGems").Place(Widgets.Centre, Vector2.Zero, Vector2.Zero);
         var o = rect.SceneObject;
@@ -116,7 +118,7 @@ public static class GameOverTemplate
             images[i] = gem.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Gem, Color = HudStyle.Gem, RaycastTarget = false });
         }
 
-        var label = Widgets.Label(o, "Amount", "+" + GameOverUI.BonusGems, Widgets.Centre, new Vector2(0f, 140f), new Vector2(400f, 110f), 84f, ResultStyle.Won);
+        var label = Widgets.Label(o, "Amount", amount, Widgets.Centre, new Vector2(0f, 140f), new Vector2(400f, 110f), 84f, ResultStyle.Won);
         return o.Add(new FlyingsGems { thisTransform = rect, targetFrom = from, targetTo = to, gemImages = images, flyingGemsLabel = label });
     }
 }

@@ -15,6 +15,9 @@ public static class MainMenuTemplate
     public const float PlayY = 560f;
     public const float RowY = 330f;
 
+    /// <summary>How far the privacy button sits right of the sound button in the settings strip.</summary>
+    public const float PrivacyStep = 130f;
+
     public static SceneObject Build()
     {
         var root = new SceneObject("MainMenu");
@@ -78,14 +81,20 @@ public static class MainMenuTemplate
         menu.soundIcon = Icon(sound, IconKind.SoundOn, Vector2.Zero, 64f, MainMenuStyle.Icon);
         var vibro = RoundButton(strip, "VibroBtn", new Vector2(190f, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnVibroBtnClick, new Vector2(0f, 0.5f));
         menu.vibroIcon = Icon(vibro, IconKind.Vibration, Vector2.Zero, 64f, MainMenuStyle.Icon);
+        var privacy = RoundButton(strip, "PrivacyBtn", new Vector2(190f + PrivacyStep, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnPrivacyBtnClick, new Vector2(0f, 0.5f));
+        Icon(privacy, IconKind.Lock, Vector2.Zero, 58f, MainMenuStyle.Icon);
         sound.Transform.LocalScale = Vector3.Zero;
         vibro.Transform.LocalScale = Vector3.Zero;
+        privacy.Transform.LocalScale = Vector3.Zero;
 
         menu.settingsPanel = strip.Add(new SettingsPanel
         {
             settingsBg = bg,
             soundButtonTransform = sound.Transform,
             vibroButtonTransform = vibro.Transform,
+            privacyButtonTransform = privacy.Transform,
+            // Room for the privacy button after the sound button.
+            panelWidth = 282f + PrivacyStep,
         });
 
         var gear = RoundButton(top, "SettingsBtn", new Vector2(70f, 0f), new Vector2(130f, 130f), MainMenuStyle.Button, ImageShape.Circle, menu.OnSettingsBtnClick, new Vector2(0f, 0.5f));

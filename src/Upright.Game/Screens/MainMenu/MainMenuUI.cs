@@ -71,6 +71,12 @@ public sealed class MainMenuUI : WindowUI
         settingsPanel.ChangeSate();
     }
 
+    public void OnPrivacyBtnClick()
+    {
+        Log.Info("[MainMenuUI::OnPrivacyBtnClick]");
+        UIManager.ShowScreen(EScreenType.GdprScreen);
+    }
+
     public void OnSoundBtnClick()
     {
         Log.Info("[MainMenuUI::OnSoundBtnClick]");

@@ -21,6 +21,9 @@ public sealed class SettingsPanel : Component
     public RectTransform settingsBg = null!;
     public Transform soundButtonTransform = null!;
     public Transform? vibroButtonTransform;
+
+    /// <summary>Opens the consent screen; pops in and out with the sound button.</summary>
+    public Transform? privacyButtonTransform;
     public float timeToShowPanel = 0.14f;
     public float panelWidth = 282f;
 
@@ -53,6 +56,11 @@ public sealed class SettingsPanel : Component
         var sound = soundButtonTransform;
         tweens.To(() => sound.LocalScale, s => sound.LocalScale = s, Vector3.One, ButtonScaleDuration)
             .SetDelay(ShowButtonDelay).SetEase(Ease.InOutBack).SetTarget(this);
+        if (privacyButtonTransform is { } privacy)
+        {
+            tweens.To(() => privacy.LocalScale, s => privacy.LocalScale = s, Vector3.One, ButtonScaleDuration)
+                .SetDelay(ShowButtonDelay).SetEase(Ease.InOutBack).SetTarget(this);
+        }
         // Open only once the buttons have settled, so a second press cannot cut the pop short.
         tweens.DelayedCall(ShowButtonDelay + ShowSettleDelay + ButtonScaleDuration, () =>
         {
@@ -78,6 +86,11 @@ public sealed class SettingsPanel : Component
         var sound = soundButtonTransform;
         tweens.To(() => sound.LocalScale, s => sound.LocalScale = s, new Vector3(0f, 0f, 1f), ButtonScaleDuration)
             .SetDelay(HideStartDelay + HideButtonDelay).SetEase(Ease.InBack).SetTarget(this);
+        if (privacyButtonTransform is { } privacy)
+        {
+            tweens.To(() => privacy.LocalScale, s => privacy.LocalScale = s, new Vector3(0f, 0f, 1f), ButtonScaleDuration)
+                .SetDelay(HideStartDelay + HideButtonDelay).SetEase(Ease.InBack).SetTarget(this);
+        }
     }
 
     /// <summary>Collapses at once; whether the strip is switched on stays as it was.</summary>
@@ -99,5 +112,6 @@ public sealed class SettingsPanel : Component
     {
         soundButtonTransform.LocalScale = scale;
         if (vibroButtonTransform != null) vibroButtonTransform.LocalScale = scale;
+        if (privacyButtonTransform != null) privacyButtonTransform.LocalScale = scale;
     }
 }

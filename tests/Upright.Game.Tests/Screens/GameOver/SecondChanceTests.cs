@@ -82,6 +82,26 @@ public class SecondChanceTests
     }
 
     [Fact]
+    public void A_video_that_fails_to_show_pays_nothing_and_the_countdown_goes_on()
+    {
+        using var game = ResultGame.Create();
+        var offer = Offer(game);
+        game.Ads().FailShows = true;
+        game.Host.RunSeconds(0.5f);
+        offer.OnSecondChanceClick();
+        game.Host.RunFrames(2);
+
+        Assert.False(Upright.Game.Services.AdsController.Instance!.IsRewardedPlaying);
+        var counter = offer.secondChanceCounter;
+        game.Host.RunSeconds(1f);
+        Assert.InRange(offer.secondChanceCounter, counter - 1.05f, counter - 0.9f);
+        Assert.True(offer.noThanksBtn.ActiveSelf);
+        Assert.True(game.Host.RunUntil(() => ResultGame.Top is GameOverUI, 300));
+        Assert.False(game.Manager.ReviveUsed);
+        Assert.Equal(GameManager.State.GameFinish, game.Manager.CurrentState);
+    }
+
+    [Fact]
     public void A_paid_video_revives_at_the_checkpoint_in_the_next_frame_without_a_kick()
     {
         using var game = ResultGame.Create();

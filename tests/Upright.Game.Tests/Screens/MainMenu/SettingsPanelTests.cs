@@ -4,6 +4,9 @@ public class SettingsPanelTests
 {
     private const string SettingsBtn = "Root/Safe/TopPanel/SettingsBtn";
 
+    /// <summary>Stands for the open width of the strip in the cases below.</summary>
+    private const float Open = -2f;
+
     [Theory]
     // The strip widens first, the sound button pops after it and the panel counts as open at 0.23 s.
     [InlineData(0.1f, false, true)]
@@ -26,7 +29,7 @@ public class SettingsPanelTests
         menu.Tap(SettingsBtn);
         menu.Host.RunSeconds(0.3f);
         var s = SettingsPanelSnapshot.Of(menu.Panel);
-        Assert.Equal(282f, s.Width, 3);
+        Assert.Equal(menu.Panel.panelWidth, s.Width, 3);
         Assert.Equal(1f, s.SoundScale, 3);
     }
 
@@ -47,7 +50,7 @@ public class SettingsPanelTests
 
     [Theory]
     // Closing: a short pause, the strip shrinks back (0.14 s) and then the panel switches off at 0.19 s.
-    [InlineData(0.03f, true, 282f)]
+    [InlineData(0.03f, true, Open)]
     [InlineData(0.15f, true, -1f)]
     [InlineData(0.25f, false, 45f)]
     public void Closing_shrinks_the_strip_and_then_switches_the_panel_off(float seconds, bool active, float width)
@@ -62,8 +65,9 @@ public class SettingsPanelTests
         Assert.Equal(active, menu.Panel.SceneObject.ActiveSelf);
         Assert.Equal(active, menu.Panel.IsTweening);
         var w = SettingsPanelSnapshot.Of(menu.Panel).Width;
-        if (width >= 0f) Assert.Equal(width, w, 2);
-        else Assert.InRange(w, 0f, 281f);
+        if (width == Open) Assert.Equal(menu.Panel.panelWidth, w, 2);
+        else if (width >= 0f) Assert.Equal(width, w, 2);
+        else Assert.InRange(w, 0f, menu.Panel.panelWidth - 1f);
         Assert.False(menu.Panel.IsShow);
     }
 

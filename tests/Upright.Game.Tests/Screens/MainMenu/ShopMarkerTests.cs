@@ -50,15 +50,20 @@ public class ShopMarkerTests
     }
 
     [Fact]
-    public void The_shop_button_without_a_shop_leaves_the_menu_up()
+    public void The_shop_button_opens_the_shop_over_the_menu_and_closing_it_brings_the_menu_back()
     {
         using var menu = new MenuGame();
         menu.Tap("Root/Safe/ShopBtn");
         menu.Host.RunFrames(20);
-        Assert.Same(menu.Menu, UIManager.Instance!.TopScreen);
-        Assert.Single(UIManager.Instance.ScreenStack);
+        var shop = UIManager.Instance!.InstantiatedScreens[EScreenType.ShopScreen];
+        Assert.Same(shop, UIManager.Instance.TopScreen);
+        Assert.Equal(2, UIManager.Instance.ScreenStack.Count);
+        Assert.False(menu.Menu.IsShown);
+
+        shop.GoBack();
+        menu.Host.RunFrames(20);
+        Assert.Same(menu.Menu, UIManager.Instance.TopScreen);
         Assert.True(menu.Menu.IsShown);
-        Assert.True(menu.Menu.rootView!.ActiveSelf);
-        Assert.False(UIManager.Instance.InstantiatedScreens.ContainsKey(EScreenType.ShopScreen));
+        Assert.False(shop.rootView!.ActiveSelf);
     }
 }

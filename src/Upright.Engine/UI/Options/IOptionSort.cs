@@ -1,0 +1,7 @@
+namespace Upright.Engine.UI;
+
+/// <summary>An attribute on an option that orders it within its category (lower first).</summary>
+public interface IOptionSort
+{
+    int SortPriority { get; }
+}

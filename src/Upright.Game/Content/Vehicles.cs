@@ -1,0 +1,123 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.Physics;
+using Upright.Engine.Rendering;
+using Upright.Game.Props;
+
+namespace Upright.Game.Content;
+
+/// <summary>Props that carry the bottle along the level once it lands on them, and a chair that tips over.</summary>
+public static class Vehicles
+{
+    /// <summary>
+    /// A ride-on monster truck: big wheels, a red body, the bed on top the bottle lands on. It drives
+    /// <paramref name="travel"/> along +x when the bottle lands, headlight on while it rides.
+    /// </summary>
+    public static PoolCourse.Place MonsterTruck(float travel, float duration = 3f) => (r, x, w, h) =>
+    {
+        var anchor = r.Piece("MonsterTruck", x);
+        var truck = anchor.AddChild("Truck");
+        MovingPieces.Carrier(truck);
+        const float wheelR = 0.26f;
+        var bodyBase = wheelR + 0.02f;
+        var red = Color.FromHex(0xD7322B);
+        RoomBuilder.Block(truck, "Bed", new Vector3(0f, h - 0.08f, 0f), new Vector3(w, 0.08f, 0.8f), red, 0.02f, smoothness: 0.6f);
+        RoomBuilder.Trim(truck, "Body", new Vector3(0f, bodyBase, 0f), new Vector3(w - 0.1f, h - 0.08f - bodyBase, 0.72f), red.Scaled(0.85f), 0.03f);
+        RoomBuilder.Trim(truck, "Bumper", new Vector3(w * 0.5f, bodyBase, 0f), new Vector3(0.08f, 0.12f, 0.76f), Palette.Steel, 0.02f);
+        RoomBuilder.Trim(truck, "Bumper", new Vector3(-w * 0.5f, bodyBase, 0f), new Vector3(0.08f, 0.12f, 0.76f), Palette.Steel, 0.02f);
+        RoomBuilder.Trim(truck, "Flame", new Vector3(0.05f, bodyBase + 0.08f, 0.37f), new Vector3(w * 0.55f, 0.08f, 0.01f), Palette.Mustard, 0.01f);
+        RoomBuilder.Trim(truck, "Flame", new Vector3(0.12f, bodyBase + 0.17f, 0.37f), new Vector3(w * 0.35f, 0.05f, 0.01f), Palette.Coral, 0.01f);
+        RoomBuilder.Trim(truck, "Headlamp", new Vector3(w * 0.5f + 0.02f, h - 0.26f, 0.25f), new Vector3(0.04f, 0.1f, 0.14f), Palette.Lampshade, 0.01f);
+
+        var wheels = new List<Transform>();
+        foreach (var sx in new[] { -1f, 1f })
+        {
+            foreach (var sz in new[] { -0.38f, 0.38f })
+            {
+                // The hub turns about the world z axis; the tyre lies along it inside.
+                var wheel = truck.AddChild("Wheel");
+                wheel.Transform.LocalPosition = new Vector3(sx * (w * 0.5f - wheelR * 0.9f), wheelR, sz);
+                var tyre = RoomBuilder.Round(wheel, "Tyre", new Vector3(0f, -0.09f, 0f), wheelR, 0.18f, Palette.Charcoal.Scaled(0.55f), 0.1f);
+                tyre.Transform.LocalPosition = Vector3.Zero;
+                tyre.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+                var face = sz > 0f ? 0.095f : -0.095f;
+                RoomBuilder.Trim(wheel, "Spoke", new Vector3(0f, -wheelR * 0.65f, face), new Vector3(0.06f, wheelR * 1.3f, 0.02f), Palette.Steel, 0.01f);
+                RoomBuilder.Trim(wheel, "Spoke", new Vector3(0f, -0.03f, face), new Vector3(wheelR * 1.3f, 0.06f, 0.02f), Palette.Steel, 0.01f);
+                wheels.Add(wheel.Transform);
+            }
+        }
+
+        var lamp = truck.AddChild("Headlight");
+        lamp.Transform.LocalPosition = new Vector3(w * 0.5f + 0.4f, h - 0.2f, 0.25f);
+        var light = lamp.Add(new Light { Color = Palette.Lampshade, Intensity = 1.6f, Range = 3f, Enabled = false });
+        var halo = RoomBuilder.Ball(truck, "Halo", new Vector3(w * 0.5f + 0.05f, h - 0.21f, 0.25f), 0.1f, Palette.Lampshade);
+        halo.GetComponent<MeshRenderer>()!.SharedMaterial = Glow(new Color(1f, 0.9f, 0.55f));
+        halo.SetActive(false);
+
+        var destination = anchor.AddChild("Destination");
+        destination.Transform.LocalPosition = new Vector3(travel, 0f, 0f);
+        truck.Add(new MonsterCar
+        {
+            thisTransform = truck.Transform,
+            wheels = wheels.ToArray(),
+            carLight = light,
+            lightHalo = halo,
+            destination = destination.Transform,
+            duration = duration,
+        });
+    };
+
+    /// <summary>
+    /// A skateboard standing on a long surface of height <paramref name="h"/>; it rolls
+    /// <paramref name="travel"/> along +x with the bottle once the bottle stands on it.
+    /// </summary>
+    public static PoolCourse.Place Skateboard(float travel, float duration = 2f, PoolCourse.Place? track = null) => (r, x, w, h) =>
+    {
+        // The track it rolls along, from under the board to past its destination.
+        var deckTop = 0.16f;
+        var trackHeight = h - deckTop;
+        (track ?? Pieces.Counter)(r, x + travel * 0.5f, w + travel + 0.3f, trackHeight);
+        var anchor = r.Piece("Skateboard", x, trackHeight);
+        var board = anchor.AddChild("Board");
+        MovingPieces.Carrier(board);
+        RoomBuilder.Block(board, "Deck", new Vector3(0f, deckTop - 0.04f, 0f), new Vector3(w, 0.04f, 0.34f), Color.FromHex(0x2E9E6A), 0.02f);
+        RoomBuilder.Trim(board, "Grip", new Vector3(0f, deckTop, 0f), new Vector3(w - 0.06f, 0.005f, 0.3f), Palette.Charcoal, 0.002f);
+        RoomBuilder.Trim(board, "Kick", new Vector3(w * 0.5f, deckTop - 0.03f, 0f), new Vector3(0.12f, 0.04f, 0.34f), Color.FromHex(0x2E9E6A), 0.02f);
+        foreach (var sx in new[] { -0.32f, 0.32f })
+        {
+            RoomBuilder.Trim(board, "Truck", new Vector3(sx * w, 0.05f, 0f), new Vector3(0.06f, 0.07f, 0.28f), Palette.Steel, 0.01f);
+            foreach (var sz in new[] { -0.15f, 0.15f })
+                RoomBuilder.Ball(board, "Wheel", new Vector3(sx * w, 0.045f, sz), 0.045f, Palette.Cream);
+        }
+
+        var volume = board.AddChild("Volume");
+        volume.Layer = Layers.Trigger;
+        volume.Transform.LocalPosition = new Vector3(0f, deckTop + 0.25f, 0f);
+        volume.Add(new BoxCollider { Size = new Vector3(w, 0.4f, 0.6f), IsTrigger = true });
+        var destination = anchor.AddChild("Destination");
+        destination.Transform.LocalPosition = new Vector3(travel, 0f, 0f);
+        board.Add(new SkateboardMover { thisTransform = board.Transform, destination = destination.Transform, duration = duration });
+    };
+
+    /// <summary>A chair that tips backwards about its back legs when the bottle lands on its seat, then falls.</summary>
+    public static PoolCourse.Place FallingChair(float tilt = 45f, float time = 1f) => (r, x, w, h) =>
+    {
+        var anchor = r.Piece("FallingChair", x);
+        // The body sits at the foot of the back legs, so the chair turns about them.
+        var chair = anchor.AddChild("Chair");
+        chair.Transform.LocalPosition = new Vector3(-w * 0.5f, 0f, 0f);
+        var body = MovingPieces.Carrier(chair);
+        var seatColor = Palette.Coral;
+        var frame = chair.AddChild("Frame");
+        frame.Transform.LocalPosition = new Vector3(w * 0.5f, 0f, 0f);
+        RoomBuilder.Block(frame, "Seat", new Vector3(0f, h - 0.07f, 0f), new Vector3(w, 0.07f, 0.55f), seatColor, 0.03f);
+        foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+            RoomBuilder.Trim(frame, "Leg", new Vector3(sx * (w * 0.5f - 0.05f), 0f, sz * 0.22f), new Vector3(0.05f, h - 0.07f, 0.05f), Palette.Walnut);
+        RoomBuilder.Trim(frame, "Back", new Vector3(-w * 0.5f + 0.03f, h, 0f), new Vector3(0.05f, 0.6f, 0.5f), seatColor.Scaled(0.9f), 0.02f);
+        RoomBuilder.Trim(frame, "Rail", new Vector3(-w * 0.5f + 0.03f, h + 0.5f, 0f), new Vector3(0.07f, 0.08f, 0.55f), Palette.Walnut, 0.02f);
+        chair.Add(new FaillingChair { rotation = tilt, time = time });
+        chair.Add(new RoomObjectResetter { resetPosition = true, resetRotation = true, resetRigidbody = true, thisRigidbody = body });
+    };
+
+    private static Material Glow(Color c) => new("Glow") { Color = c, EmissionColor = c };
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.Audio;
+using Upright.Engine.Physics;
+using Upright.Engine.Tweens;
+
+namespace Upright.Game.Props;
+
+/// <summary>A shelf that gives way when the bottle lands on it: it tilts once about the world z axis and stays broken.</summary>
+public sealed class BreakRightMover : GenericInteractive
+{
+    public RigidBody? body;
+    public float angleTurn = -30f;
+    public float timeAnim = 3f;
+    public float angle;
+    public Tween? tweenRot;
+    public bool triggered;
+
+    public override void Init()
+    {
+        body = FindBody();
+        tweenRot = null;
+    }
+
+    protected internal override void OnEnable()
+    {
+        Init();
+        if (body != null) body.Rotation = Quaternion.Identity;
+        tweenRot = null;
+    }
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        if (tweenRot != null || triggered || !collision.CompareTag("Player")) return;
+        MovePlatform();
+    }
+
+    public void MovePlatform()
+    {
+        if (body == null) return;
+        this.PlaySound("wood_shelf_02");
+        angle = 0f;
+        tweenRot = Runtime.Tweens.Value(0f, angleTurn, timeAnim, v => angle = v)
+            .SetEase(Ease.OutSine).SetTarget(this)
+            .OnUpdate(() => body.MoveRotation(MathX.Euler(0f, 0f, angle)))
+            .OnComplete(() =>
+            {
+                triggered = true;
+                tweenRot = null;
+            });
+    }
+
+    protected internal override void OnDisable()
+    {
+        tweenRot?.Kill();
+        triggered = false;
+        if (body != null) body.Rotation = Quaternion.Identity;
+        tweenRot = null;
+    }
+}

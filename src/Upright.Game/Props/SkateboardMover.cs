@@ -1,0 +1,50 @@
+using Upright.Engine;
+using Upright.Engine.Audio;
+using Upright.Engine.Physics;
+using Upright.Engine.Tweens;
+
+namespace Upright.Game.Props;
+
+/// <summary>A skateboard that rolls to its destination once the bottle stands in its volume, carrying it.</summary>
+public sealed class SkateboardMover : Component
+{
+    public const string RollingSound = "skateboard_rolling";
+
+    public Transform? thisTransform;
+    public Transform? destination;
+    public float duration = 2f;
+    public bool moving;
+    public Tween? tweener;
+
+    protected internal override void Awake()
+    {
+        if (thisTransform == null) GenericInteractive.ReportMissing(this, "skateboard transform");
+        else if (destination == null) GenericInteractive.ReportMissing(this, "destination");
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("Player") || thisTransform == null || destination == null) return;
+        if (!moving)
+        {
+            moving = true;
+            tweener = thisTransform.TweenPositionX(Runtime.Tweens, destination.Position.X, duration).SetEase(Ease.InOutSine)
+                .SetTarget(this).OnComplete(() => Runtime.Services.Get<AudioManager>()?.Stop(RollingSound));
+        }
+
+        Carrier.Attach(thisTransform);
+        this.PlaySound(RollingSound);
+    }
+
+    protected internal override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.CompareTag("Player")) Carrier.Detach();
+    }
+
+    protected internal override void OnDisable()
+    {
+        tweener?.Kill();
+        moving = false;
+        Carrier.Release(thisTransform);
+    }
+}

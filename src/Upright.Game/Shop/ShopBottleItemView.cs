@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.Physics;
+using Upright.Engine.UI;
+using Upright.Game.Bottle;
+using Upright.Game.Data;
+
+namespace Upright.Game.Shop;
+
+/// <summary>
+/// One bottle in the shop list: its live model, the selection frame, the badges and the count of
+/// videos still to watch. A locked bottle shows as a dark silhouette, except premium ones.
+/// </summary>
+public sealed class ShopBottleItemView : Component
+{
+    public static readonly Color Silhouette = new(0.05f, 0.06f, 0.09f);
+
+    public Image? borderImage;
+    public Image? instaIconImage;
+    public Image? vipIconImage;
+    public SceneObject? adsCountRoot;
+    public Text? adsCountText;
+    public Transform? modelRoot;
+
+    /// <summary>Draws the model; its tint is the lock silhouette, so the shared materials stay untouched.</summary>
+    public UiModelView? modelView;
+
+    public Button? button;
+    public BottlesSettings bottlesSettings = BottleCatalogue.Create();
+    public Action<BottleData>? onClick;
+
+    private BottleData? bottleData;
+    private SceneObject? modelObj;
+
+    public BottleData? BottleData => bottleData;
+
+    public SceneObject? ModelObject => modelObj;
+
+    protected internal override void Awake()
+    {
+        if (button != null) button.OnClick += OnCellClick;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (button != null) button.OnClick -= OnCellClick;
+    }
+
+    /// <summary>Shows a bottle; the model is built again only when the bottle is a different one.</summary>
+    public void Init(BottleData data)
+    {
+        var needModel = modelObj == null || bottleData == null || bottleData.bottleType != data.bottleType;
+        bottleData = data;
+        UpdateView(needModel);
+    }
+
+    public void UpdateView(bool createModel)
+    {
+        if (bottleData == null) return;
+        if (createModel) CreateModel(bottleData.bottleType);
+        var group = bottleData.groupType;
+        if (group == EBottleGroupType.Premium) vipIconImage?.SceneObject.SetActive(true);
+        var data = GameData.Instance;
+        var unlocked = data.IsBottleUnlocked(bottleData.bottleType);
+        if (group == EBottleGroupType.ForAds)
+        {
+            adsCountRoot?.SetActive(!unlocked);
+            if (adsCountText != null)
+            {
+                var left = Constants.SHP_ADS_COUNT_FOR_UNLOCK - (data.GetBottleStateData(bottleData.bottleType)?.adsShowed ?? 0);
+                adsCountText.Value = "x" + left.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        borderImage?.SceneObject.SetActive(bottleData.bottleType == data.CurrentBottle);
+        instaIconImage?.SceneObject.SetActive(bottleData.isInstagram && !unlocked);
+        SetIsUnlocked(unlocked);
+    }
+
+    public void CreateModel(EBottleType bottleType)
+    {
+        if (modelObj != null)
+        {
+            Runtime.Destroy(modelObj);
+            modelObj = null;
+        }
+
+        var data = bottlesSettings.GetBottleData(bottleType);
+        if (data == null || modelRoot == null) return;
+        modelObj = Runtime.Instantiate(BottleModels.TemplateName(data.bottleType), modelRoot);
+        if (modelObj == null) return;
+        modelObj.Transform.LocalPosition = Vector3.Zero;
+        SetLayerRecursively(modelObj, Layers.UI);
+    }
+
+    /// <summary>Locked bottles are silhouettes; premium ones always show their colours.</summary>
+    public void SetIsUnlocked(bool isUnlocked)
+    {
+        if (bottleData == null || modelView == null) return;
+        if (bottleData.bottleType == EBottleType.BottleDefault) return;
+        modelView.ModelTint = !isUnlocked && bottleData.groupType != EBottleGroupType.Premium ? Silhouette : Color.White;
+    }
+
+    public bool IsSilhouette => modelView != null && modelView.ModelTint == Silhouette;
+
+    public static void SetLayerRecursively(SceneObject? o, int layer)
+    {
+        if (o == null) return;
+        o.Layer = layer;
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) SetLayerRecursively(children[i].SceneObject, layer);
+    }
+
+    public void OnCellClick()
+    {
+        if (bottleData != null) onClick?.Invoke(bottleData);
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+using Upright.Game.Debug;
+using Upright.Game.Flow;
+using Upright.Game.Screens;
+using Upright.Game.Tests.Flow;
+
+namespace Upright.Game.Tests.Debug;
+
+public class DebugToolsTests
+{
+    /// <summary>The main scene with the tap backdrop and the debug tools, their sliders kept in this store.</summary>
+    private static GameHarness Game(IPreferenceStore prefs)
+    {
+        var game = new GameHarness(extraObjects: () =>
+        {
+            var tools = DebugTools.Build(SROptions.Current);
+            tools.GetComponent<DebugTools>()!.preferences = prefs;
+            return [PlayBackdrop.Build(), tools];
+        });
+        UiPointerRouter.Install(game.Runtime);
+        return game;
+    }
+
+    private static DebugTools Tools => DebugTools.Instance!;
+
+    private static void Tap(GameHarness game, Component control)
+    {
+        game.Host.Tap(control.SceneObject.GetRectTransform().ScreenRect.Center);
+        game.Host.RunFrames(1);
+    }
+
+    [Fact]
+    public void F1s_panel_lists_the_options_and_its_flip_count_steps_change_the_next_kick()
+    {
+        using var game = Game(new InMemoryPreferenceStore());
+        Assert.False(Tools.optionsPanel.IsBuilt);
+        Tools.ToggleOptions();
+        game.Host.RunFrames(1);
+
+        var panel = Tools.optionsPanel;
+        Assert.Equal(["First Jump Settings", "General Jump Settings", "Second Jump Settings", "Utilities"], panel.Headings.Select(h => h.Value));
+        var flips = panel.FindRow("Flips Count")!;
+        Assert.Equal("2", flips.Value.Value);
+
+        Tap(game, flips.Down!);
+        Assert.Equal(1, game.Bottle.flips);
+        Assert.Equal("1", flips.Value.Value);
+        Tap(game, flips.Up!);
+        Tap(game, flips.Up!);
+        Assert.Equal(3, game.Bottle.flips);
+
+        Tools.ToggleOptions();
+        game.Tap();
+        game.Host.RunFrames(8);
+        game.Tap();
+        game.Host.RunFrames(8);
+        game.Tap();
+        Assert.Equal(3, game.Bottle.jumps);
+    }
+
+    [Fact]
+    public void The_panels_action_buttons_run_the_shortcuts()
+    {
+        using var game = Game(new InMemoryPreferenceStore());
+        Tools.ToggleOptions();
+        game.Host.RunFrames(1);
+        var gems = Upright.Game.Data.GameData.Instance.Gems;
+
+        Tap(game, Tools.optionsPanel.FindRow("Add1000Gems")!.Action!);
+        Assert.Equal(gems + 1000, Upright.Game.Data.GameData.Instance.Gems);
+
+        var next = Tools.optionsPanel.FindRow("GoToNextLevel")!;
+        Tap(game, next.Action!);
+        Assert.Equal(1, Upright.Game.Data.GameData.Instance.CurrentLevel);
+        Assert.Null(next.Error);
+    }
+
+    [Fact]
+    public void A_tap_on_the_open_sheet_does_not_kick_and_the_same_tap_kicks_once_it_is_closed()
+    {
+        using var game = Game(new InMemoryPreferenceStore());
+        var spot = new Vector2(200f, 500f);
+        Tools.ToggleOptions();
+        game.Host.RunFrames(1);
+        game.Host.Tap(spot);
+        game.Host.RunFrames(2);
+        Assert.Equal(GameManager.State.MainMenu, game.Manager.CurrentState);
+
+        Tools.CloseTopmost();
+        Assert.False(Tools.OptionsOpen);
+        game.Host.Tap(spot);
+        game.Host.RunFrames(2);
+        Assert.Equal(GameManager.State.GamePlay, game.Manager.CurrentState);
+        Assert.Equal(1, game.Bottle.jumps);
+    }
+
+    [Fact]
+    public void Fresh_sliders_push_their_minimums_into_the_bottle_and_the_gravity_slider_survives_a_restart()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        using (var game = Game(prefs))
+        {
+            // Nothing stored: the overlay is not made, and the bottle keeps its own tuning.
+            Assert.Null(Tools.Tweaks);
+            Assert.Equal(25.082f, game.Bottle.gravity);
+
+            Tools.ToggleTweaks();
+            game.Host.RunFrames(2);
+            var tweaks = Tools.Tweaks!;
+            Assert.True(tweaks.IsShown);
+            var (_, gMin, _) = TweaksTemplate.Sliders[0];
+            Assert.Equal(gMin, game.Bottle.gravity);
+            Assert.Equal(new Vector3(TweaksTemplate.Sliders[1].Min, TweaksTemplate.Sliders[2].Min, 0f), game.Bottle.firstKickVector);
+            Assert.Equal(gMin, prefs.GetFloat("ppgravity", -1f));
+
+            tweaks.gravity.slider.Value = 31.5f;
+            Assert.Equal(31.5f, game.Bottle.gravity);
+            Assert.Equal(31.5f, prefs.GetFloat("ppgravity"));
+            Assert.Equal("31.5", tweaks.gravity.value.Value);
+            var saves = prefs.SaveCount;
+            tweaks.gravity.slider.Value = 32f;
+            Assert.Equal(saves + 1, prefs.SaveCount);
+
+            game.Tap();
+            var v = game.Bottle.body.Velocity.Y;
+            game.Host.RunFrames(1);
+            // One frame of flight at the slider's gravity (a fixed step or two).
+            Assert.True(game.Bottle.body.Velocity.Y < v);
+        }
+
+        using (var again = Game(prefs))
+        {
+            // A designer's stored values drive the bottle from the start of the next run.
+            Assert.NotNull(Tools.Tweaks);
+            Assert.False(Tools.Tweaks!.IsShown);
+            Assert.Equal(32f, again.Bottle.gravity);
+        }
+    }
+
+    [Fact]
+    public void Show_resets_the_first_kick_multiplier_and_takes_the_bottles_flip_speed_and_overshoot()
+    {
+        using var game = Game(new InMemoryPreferenceStore());
+        Tools.ToggleTweaks();
+        game.Host.RunFrames(2);
+        var tweaks = Tools.Tweaks!;
+        tweaks.Hide();
+
+        game.Bottle.firstKickPower = 1.4f;
+        game.Bottle.overshootTimeKoeff = 1.9f;
+        game.Bottle.speedKoeff = 2.5f;
+        var shown = tweaks.overshootKoeff.value.Value;
+        tweaks.Show();
+
+        Assert.Equal(1f, game.Bottle.firstKickPower);
+        Assert.Equal(1.9f, tweaks.overshootKoeff.FloatValue.Value);
+        Assert.Equal(2.5f, tweaks.speedFlip.FloatValue.Value);
+        Assert.Equal((1.9f, 2.5f), (game.Bottle.overshootTimeKoeff, game.Bottle.speedKoeff));
+        // The slider's own text still shows what it showed.
+        Assert.Equal(shown, tweaks.overshootKoeff.value.Value);
+
+        Tools.ToggleTweaks();
+        Assert.False(tweaks.IsShown);
+    }
+
+    [Fact]
+    public void The_readout_shows_the_bodys_spin_angle_and_vertical_speed_every_frame()
+    {
+        using var game = Game(new InMemoryPreferenceStore());
+        Tools.ShowTweaks();
+        game.Host.RunFrames(2);
+        game.Tap();
+        game.Host.RunFrames(10);
+
+        var label = Tools.Tweaks!.SceneObject.GetComponentInChildren<RigidBodyInfoUI>()!.label.Value;
+        var lines = label.Split('\n');
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("avZ:", lines[0]);
+        Assert.StartsWith("naZ:", lines[1]);
+        Assert.StartsWith("vY:", lines[2]);
+        var vy = float.Parse(lines[2][3..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(game.Bottle.body.Velocity.Y, vy, 3);
+        var angle = float.Parse(lines[1][4..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(game.Bottle.NormBodyAngle(), angle, 1);
+    }
+
+    [Theory]
+    [InlineData(1.23456f, "1.234")]
+    [InlineData(-0.0005f, "-0.001")]
+    [InlineData(25f, "25")]
+    [InlineData(0.9999f, "0.999")]
+    public void A_slider_value_shows_cut_to_three_decimals(float v, string shown) => Assert.Equal(shown, TweakableFloat.Shown(v));
+
+    [Theory]
+    [InlineData(-30f, 330f)]
+    [InlineData(360f, 0f)]
+    [InlineData(725f, 5f)]
+    [InlineData(-720f, 0f)]
+    [InlineData(12.5f, 12.5f)]
+    public void Angles_map_into_one_turn(float angle, float expected) =>
+        Assert.Equal(expected, RigidBodyInfoUI.NormalizeAndClapAngle(angle), 4);
+}
