@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Upright.Game.Content;
 
 /// <summary>Pool rooms furnished with appliances that react to the bottle; they follow the plain rooms in the pool.</summary>
@@ -41,5 +43,23 @@ public static class ApplianceRooms
             .Hop(0.9f, 1.4f, Pieces.Counter)
             .Here((r, x, y) => Appliances.DeskFan(r, x + 0.7f, y))
             .BlownHop(FanCarry, 0.9f, 1.6f, Pieces.Counter), 0.9f, Pieces.Cabinet, true),
+        (() => new PoolCourse("Living room", 0.8f, 1.9f, Pieces.DarkTable)
+            .Dress(r => Dressing.Shifted(r, b => Decor.Picture(b, 3.4f, 1.7f, 1.0f, 0.8f, Palette.Sage, Palette.Coral, Palette.Walnut), new Vector3(-0.4f, -0.1f, 0f), new Vector3(0.4f, 0.2f, 0f)))
+            .Hop(0.75f, 1.4f, Pieces.TvStand)
+            .Here((r, x, y) => Dressing.SwayingPalm(r, x + 1.2f, 0f, 1.4f))
+            .Hop(0.95f, 0.8f, Pieces.Loudspeaker)
+            .Hop(0.7f, 0.8f, Pieces.LampTable), 0.85f, Pieces.Table, true),
+        (() => new PoolCourse("Kids' room", 0.75f, 1.9f, Pieces.Bench)
+            .Dress(r => Dressing.Shifted(r, b => Decor.Rug(b, 4.5f, 3f, Palette.Sky, Palette.Mustard), new Vector3(-0.5f, 0f, -0.2f), new Vector3(0.5f, 0f, 0.2f)))
+            .Hop(0.75f, 1.2f, Pieces.SurpriseTable)
+            .Here((r, x, y) => Dressing.SwayingPalm(r, x + 1.1f, 0f, 1.3f))
+            .Hop(0.7f, 0.8f, Pieces.LampTable)
+            .Hop(0.8f, 1.2f, Pieces.Table), 0.75f, Pieces.Bench, false),
+        (() => new PoolCourse("Den with a stereo", 0.8f, 1.9f, Pieces.Desk)
+            .Here((r, x, y) => Dressing.Monitor(r, x + 0.3f, y))
+            .Dress(r => Dressing.Shifted(r, b => Decor.Plant(b, 5.2f), new Vector3(-0.6f, 0f, -0.2f), new Vector3(0.6f, 0f, 0.1f)))
+            .Hop(0.95f, 0.8f, Pieces.Loudspeaker)
+            .Hop(0.75f, 1.4f, Pieces.TvStand)
+            .Hop(0.8f, 1.2f, Pieces.SurpriseTable), 0.9f, Pieces.Cabinet, true),
     ];
 }

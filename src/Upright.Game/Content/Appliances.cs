@@ -27,23 +27,23 @@ public static class Appliances
     public static void ToasterCounter(RoomBuilder room, float x, float width, float height)
     {
         Furniture.Counter(room, x, width, height, Palette.White, Palette.Slate);
-        var toasterX = x + width * 0.5f - 0.32f;
+        var toasterX = x + width * 0.5f - 0.36f;
         var t = room.Piece("Toaster", toasterX, height);
         t.Transform.LocalPosition += new Vector3(0f, 0f, -0.42f);
-        RoomBuilder.Trim(t, "Body", Vector3.Zero, new Vector3(0.44f, 0.26f, 0.28f), Palette.Coral, 0.07f);
-        RoomBuilder.Trim(t, "Band", new Vector3(0f, 0.02f, 0f), new Vector3(0.45f, 0.05f, 0.29f), Chrome, 0.02f);
-        RoomBuilder.Trim(t, "Lever", new Vector3(0.24f, 0.12f, 0f), new Vector3(0.04f, 0.03f, 0.06f), Palette.Charcoal, 0.01f);
-        RoomBuilder.Trim(t, "Knob", new Vector3(0.235f, 0.05f, 0.07f), new Vector3(0.03f, 0.04f, 0.04f), Chrome, 0.01f);
+        RoomBuilder.Trim(t, "Body", Vector3.Zero, new Vector3(0.54f, 0.3f, 0.3f), Palette.Coral, 0.08f);
+        RoomBuilder.Trim(t, "Band", new Vector3(0f, 0.025f, 0f), new Vector3(0.55f, 0.06f, 0.31f), Chrome, 0.02f);
+        RoomBuilder.Trim(t, "Lever", new Vector3(0.29f, 0.14f, 0f), new Vector3(0.05f, 0.035f, 0.07f), Palette.Charcoal, 0.01f);
+        RoomBuilder.Trim(t, "Knob", new Vector3(0.285f, 0.06f, 0.08f), new Vector3(0.035f, 0.05f, 0.05f), Chrome, 0.01f);
         var toasts = new RigidBody[2];
         for (var i = 0; i < 2; i++)
         {
             var z = i == 0 ? 0.08f : -0.08f;
-            RoomBuilder.Trim(t, "Slot", new Vector3(0f, 0.258f, z), new Vector3(0.3f, 0.006f, 0.045f), Palette.Charcoal, 0f);
+            RoomBuilder.Trim(t, "Slot", new Vector3(0f, 0.298f, z), new Vector3(0.34f, 0.006f, 0.045f), Palette.Charcoal, 0f);
             var toast = t.AddChild("Toast");
             toast.Tag = ToasterKick.ToastTag;
             toast.Layer = Layers.IgnoreCollision;
-            toast.Transform.LocalPosition = new Vector3(0f, 0.2f, z);
-            var size = new Vector3(0.24f, 0.2f, 0.035f);
+            toast.Transform.LocalPosition = new Vector3(0f, 0.24f, z);
+            var size = new Vector3(0.28f, 0.22f, 0.035f);
             RoomBuilder.Trim(toast, "Crust", new Vector3(0f, -size.Y * 0.5f, 0f), size, Crust, 0.015f);
             RoomBuilder.Trim(toast, "Crumb", new Vector3(0f, -size.Y * 0.5f + 0.015f, 0f), new Vector3(size.X - 0.03f, size.Y - 0.03f, size.Z + 0.004f), Bread, 0.01f);
             toast.Add(new BoxCollider { Size = size });
@@ -52,7 +52,7 @@ public static class Appliances
 
         // Where the bottle lands, left of the toaster.
         var padLeft = x - width * 0.5f + 0.15f;
-        var padRight = toasterX - 0.25f;
+        var padRight = toasterX - 0.3f;
         var pad = room.Piece("ToasterPad", (padLeft + padRight) * 0.5f, height);
         pad.Layer = Layers.Trigger;
         pad.Transform.LocalPosition += new Vector3(0f, 0.3f, 0f);
@@ -63,7 +63,7 @@ public static class Appliances
         // High above the front slot only: the front toast goes through it once on the way up, the back one never.
         var catcher = t.AddChild("ToastCatcher");
         catcher.Layer = Layers.Trigger;
-        catcher.Transform.LocalPosition = new Vector3(0f, 1.25f, 0.08f);
+        catcher.Transform.LocalPosition = new Vector3(0f, 1.3f, 0.08f);
         catcher.Add(new BoxCollider { Size = new Vector3(0.4f, 1.3f, 0.04f), IsTrigger = true });
         catcher.Add(new ToasterKick());
     }
@@ -71,12 +71,17 @@ public static class Appliances
     /// <summary>A desk fan on a surface, off the lane, blowing along +x over the gap ahead.</summary>
     public static void DeskFan(RoomBuilder room, float x, float surfaceY, float reach = 1.5f, float power = 2f)
     {
-        var p = room.Piece("DeskFan", x, surfaceY);
-        p.Transform.LocalPosition += new Vector3(0f, 0f, -0.42f);
+        var fan = room.Piece("DeskFan", x, surfaceY);
+        fan.Transform.LocalPosition += new Vector3(0f, 0f, -0.42f);
+        // A desk fan's real size is lost at play distance: the model is drawn larger than life.
+        var p = fan.AddChild("Model");
+        p.Transform.LocalScale = new Vector3(1.7f);
         RoomBuilder.Round(p, "Base", Vector3.Zero, 0.13f, 0.035f, Palette.Charcoal);
         RoomBuilder.Round(p, "Stem", new Vector3(0f, 0.035f, 0f), 0.022f, 0.3f, Chrome, 0.5f);
         var head = p.AddChild("Head");
         head.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        // Turned a little towards the camera so the guard reads as a fan, not as a disc seen edge-on.
+        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
         RoomBuilder.Ball(head, "Motor", new Vector3(-0.09f, 0f, 0f), 0.08f, Palette.Teal, 0.4f);
         var guard = RoomBuilder.Round(head, "Guard", new Vector3(0.02f, -0.02f, 0f), 0.2f, 0.04f, Chrome.WithAlpha(0.35f), 0.6f);
         guard.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
@@ -96,7 +101,7 @@ public static class Appliances
         rotor.Add(new Spin { axis = Vector3.UnitX, degreesPerSecond = 900f });
 
         var wind = head.AddChild("Wind");
-        wind.Transform.LocalPosition = new Vector3(0.06f, 0f, 0.2f);
+        wind.Transform.LocalPosition = new Vector3(0.06f, 0f, 0.12f);
         wind.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI * 0.5f);
         var particles = wind.Add(new ParticleSystem
         {
@@ -116,8 +121,9 @@ public static class Appliances
         particles.Shape.Angle = 8f;
 
         // The stream's origin is the fan's x: the push weakens from there over the reach.
-        var stream = head.AddChild("Stream");
+        var stream = fan.AddChild("Stream");
         stream.Layer = Layers.Trigger;
+        stream.Transform.LocalPosition = new Vector3(0f, 0.68f, 0f);
         stream.Add(new BoxCollider { Size = new Vector3(1.4f, 1.8f, 1.0f), Center = new Vector3(0.7f, 0.3f, 0.42f), IsTrigger = true });
         stream.Add(new DeskFanBlow { maxDistance = reach, blowPower = power, windBlowParticles = particles });
     }
@@ -236,7 +242,8 @@ public static class Appliances
         RoomBuilder.Trim(p, "Grille", new Vector3(0f, height * 0.52f, 0.456f), new Vector3(width * 0.4f, 0.02f, 0.01f), Palette.Charcoal, 0.004f);
 
         var jug = p.AddChild("Jug");
-        jug.Transform.LocalPosition = new Vector3(0f, height, -0.29f);
+        jug.Transform.LocalPosition = new Vector3(0f, height, -0.32f);
+        jug.Transform.LocalScale = new Vector3(1.25f);
         jug.Add(new MeshRenderer { Mesh = JugMesh(), SharedMaterial = Translucent(Water.WithAlpha(0.55f)) });
         RoomBuilder.Round(jug, "Collar", Vector3.Zero, 0.07f, 0.05f, Palette.Slate);
 
@@ -271,23 +278,23 @@ public static class Appliances
         RoomBuilder.Trim(p, "Stripe", new Vector3(0f, height * 0.3f, 0.452f), new Vector3(width, 0.05f, 0.01f), Palette.Mustard, 0.005f);
 
         var head = p.AddChild("Globe");
-        head.Transform.LocalPosition = new Vector3(0f, height, -0.27f);
-        RoomBuilder.Trim(head, "Base", Vector3.Zero, new Vector3(0.3f, 0.2f, 0.28f), Candy.Scaled(0.9f), 0.04f);
+        head.Transform.LocalPosition = new Vector3(0f, height, -0.34f);
+        RoomBuilder.Trim(head, "Base", Vector3.Zero, new Vector3(0.34f, 0.22f, 0.3f), Candy.Scaled(0.9f), 0.04f);
         RoomBuilder.Round(head, "Coin", new Vector3(0f, 0.08f, 0.14f), 0.035f, 0.02f, Chrome).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
         RoomBuilder.Trim(head, "Chute", new Vector3(0f, 0.01f, 0.15f), new Vector3(0.1f, 0.06f, 0.05f), Chrome, 0.015f);
         Color[] sweets = [Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Rose, Color.FromHex(0x8BC34A), Palette.White];
         var fill = new Random(3);
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 18; i++)
         {
             var a = i * 2.4f;
-            var r = 0.035f + 0.1f * (float)fill.NextDouble();
-            RoomBuilder.Ball(head, "Sweet", new Vector3(MathF.Cos(a) * r, 0.25f + 0.012f * i, MathF.Sin(a) * r), 0.035f, sweets[i % sweets.Length], 0.5f);
+            var r = 0.04f + 0.12f * (float)fill.NextDouble();
+            RoomBuilder.Ball(head, "Sweet", new Vector3(MathF.Cos(a) * r, 0.27f + 0.016f * i, MathF.Sin(a) * r), 0.045f, sweets[i % sweets.Length], 0.5f);
         }
 
-        var globe = RoomBuilder.Ball(head, "Glass", new Vector3(0f, 0.36f, 0f), 0.17f, Color.White, 0.8f);
+        var globe = RoomBuilder.Ball(head, "Glass", new Vector3(0f, 0.42f, 0f), 0.22f, Color.White, 0.8f);
         globe.GetComponent<MeshRenderer>()!.SharedMaterial = Translucent(Color.FromHex(0xE8F4FF).WithAlpha(0.32f));
-        RoomBuilder.Round(head, "Lid", new Vector3(0f, 0.52f, 0f), 0.08f, 0.04f, Candy);
+        RoomBuilder.Round(head, "Lid", new Vector3(0f, 0.62f, 0f), 0.1f, 0.05f, Candy);
 
         var spill = head.AddChild("Spill");
         spill.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.18f);

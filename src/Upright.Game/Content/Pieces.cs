@@ -25,4 +25,8 @@ public static class Pieces
     public static readonly PoolCourse.Place WaterCooler = Appliances.WaterCooler;
     public static readonly PoolCourse.Place CandyMachine = Appliances.CandyMachine;
     public static readonly PoolCourse.Place Microwave = Appliances.Microwave;
+    public static readonly PoolCourse.Place LampTable = Dressing.LampTable;
+    public static readonly PoolCourse.Place Loudspeaker = Dressing.Loudspeaker;
+    public static readonly PoolCourse.Place TvStand = Dressing.TvStand;
+    public static readonly PoolCourse.Place SurpriseTable = Dressing.SurpriseTable;
 }

@@ -40,7 +40,7 @@ public static class PoolRooms
         (() => Course(30).End(0.95f, Pieces.NavyCounter, true), true),
         (() => Course(31).End(0.8f, Pieces.Table, true), true),
         (() => Course(32).End(0.85f, Pieces.Table, false), false),
-        Appliance(0), Appliance(1), Appliance(2), Appliance(3), Appliance(4), Appliance(5),
+        Appliance(0), Appliance(1), Appliance(2), Appliance(3), Appliance(4), Appliance(5), Appliance(6), Appliance(7), Appliance(8),
     ];
 
     /// <summary>Index of the first appliance room in the pool.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Upright.Engine;
+using Upright.Engine.Audio;
 using Upright.Engine.Physics;
 using Upright.Game.Data;
 using Upright.Game.Props;
@@ -14,7 +15,11 @@ internal sealed class ApplianceScene : IDisposable
         GameData.Configure(new InMemoryPreferenceStore(), Path.Combine(Path.GetTempPath(), "upright-props"));
         Host = new HeadlessHost();
         PropLayers.Apply(Runtime.Physics);
+        Audio = new RecordingAudioBackend();
+        AudioManager.Install(Runtime, Audio);
     }
+
+    public RecordingAudioBackend Audio { get; }
 
     public HeadlessHost Host { get; }
 

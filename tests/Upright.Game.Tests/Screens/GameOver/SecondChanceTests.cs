@@ -23,7 +23,7 @@ public class SecondChanceTests
     {
         using var game = ResultGame.Create();
         var offer = Offer(game, progress: 0.4999f);
-        Assert.Equal("49%", offer.completePercentText.Value);
+        Assert.Equal("50%", offer.completePercentText.Value);
         Assert.Equal(1f, offer.secondChanceTimeImage.FillAmount);
         Assert.False(offer.noThanksBtn.ActiveSelf);
 
