@@ -7,6 +7,7 @@ public static class DesktopCommandLine
         .AddValue("--ads", "MODE", "rewarded videos of the stand-in: ok (the default) or fail (every load fails)", "ok", "fail")
         .AddFlag("--autoplay", "attract mode: the game plays itself, level after level, through its screens")
         .AddFlag("--debug", "testers' tools: the options panel (F1) and the tuning overlay (F2)")
+        .AddFlag("--fps-log", "write the frame rate of each second to the log (compare screens within one run)")
         .AddFlag("--no-log", "write no log lines at all once the game scene is up")
         .AddValue("--solve", "LEVEL", "print the level checker's tap plan for a level and exit (used by --autoplay)");
 }
