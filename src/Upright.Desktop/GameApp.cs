@@ -24,7 +24,12 @@ internal static class GameApp
     public static int Run(CommandLineOptions options, BuildSettings settings)
     {
         var paths = DataPaths.Resolve(options.DataDir);
-        paths.EnsureExists();
+        if (!paths.TryPrepare(out var problem))
+        {
+            Console.Error.WriteLine($"upright: cannot use the data folder {paths.Root}: {problem}");
+            return 2;
+        }
+
         using var logFile = new FileLogSink(paths.LogFile);
         Log.AddSink(logFile);
         using var store = PreferenceStore.Open(paths);
@@ -44,8 +49,10 @@ internal static class GameApp
         audio.FallbackListener = () => Camera.Active(runtime)?.Transform;
         AppAnalytics.Configure(new SimulatedSocialSdk(paths.AnalyticsFile));
         AppAnalytics.InitializeWhenSwitchesExist(runtime);
-        // The ad network's stand-in: its video shows as an overlay; --ads fail makes every load fail.
-        SimulatedRewardedVideo.Install(runtime, new SimulatedRewardedVideoSettings { FailLoads = options.GetValue("--ads") == "fail" });
+        // The ad network's stand-in: its video shows as an overlay; --ads fail makes every load fail,
+        // --ads fail-show every show.
+        var adsMode = options.GetValue("--ads");
+        SimulatedRewardedVideo.Install(runtime, new SimulatedRewardedVideoSettings { FailLoads = adsMode == "fail", FailShows = adsMode == "fail-show" });
         runtime.Services.Set(new AdsConfiguration { ApplicationKey = settings.AdApplicationKey });
         RenderScene.Of(runtime).GroundProbe = new PhysicsGroundProbe(runtime.Physics);
         UiPointerRouter.Install(runtime);
@@ -71,9 +78,10 @@ internal static class GameApp
             {
                 ExtraObjects =
                 [
+                    // First of the extras, so a silenced log is silent before the screens wake.
+                    .. DebugSetup.SceneObjects(debugTools, silent),
                     PlayBackdrop.Build(), screens, ConsentScreens.Build(rt.Services, screens.GetComponent<UIManager>()!.interfaceRoot!),
                     RewardedVideoOverlay.Build(), extras,
-                    .. DebugSetup.SceneObjects(debugTools, silent),
                 ],
             });
         });

@@ -4,7 +4,7 @@ namespace Upright.Desktop.CommandLine;
 public static class DesktopCommandLine
 {
     public static CommandLineParser Create() => new CommandLineParser()
-        .AddValue("--ads", "MODE", "rewarded videos of the stand-in: ok (the default) or fail (every load fails)", "ok", "fail")
+        .AddValue("--ads", "MODE", "rewarded videos of the stand-in: ok (the default), fail (every load fails) or fail-show (every show fails)", "ok", "fail", "fail-show")
         .AddFlag("--autoplay", "attract mode: the game plays itself, level after level, through its screens")
         .AddFlag("--debug", "testers' tools: the options panel (F1) and the tuning overlay (F2)")
         .AddFlag("--fps-log", "write the frame rate of each second to the log (compare screens within one run)")

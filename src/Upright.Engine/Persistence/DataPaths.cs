@@ -58,6 +58,38 @@ public sealed class DataPaths
         return found;
     }
 
+    /// <summary>
+    /// Creates the folder if it is missing and checks a file can be written in it; otherwise says why
+    /// (a file in the way, no permission, a read-only disk).
+    /// </summary>
+    public bool TryPrepare(out string problem)
+    {
+        try
+        {
+            if (File.Exists(Root)) throw new IOException("it is a file, not a folder");
+            // The runtime only says "could not find a part of the path" for a folder below a file.
+            for (var up = Path.GetDirectoryName(Root); !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+            {
+                if (File.Exists(up)) throw new IOException(up + " is a file, not a folder");
+                if (Directory.Exists(up)) break;
+            }
+
+            Directory.CreateDirectory(Root);
+            var probe = Path.Combine(Root, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>Creates the folder if it is missing; returns its path.</summary>
     public string EnsureExists()
     {

@@ -66,6 +66,12 @@ internal static class PreferenceFileFormat
         {
             problem = "not JSON: " + e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // Well-formed JSON whose text cannot be read as text: bytes that are not UTF-8, or an
+            // escaped half of a surrogate pair, in a key or a value.
+            problem = "not valid text: " + e.Message;
+        }
         if (problem.Length == 0) return true;
         values.Clear();
         return false;

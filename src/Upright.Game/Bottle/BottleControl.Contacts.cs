@@ -32,10 +32,12 @@ public sealed partial class BottleControl
         body.InertiaTensorRotation = Quaternion.Identity;
         body.Velocity = new Vector3(0f, v.Y, v.Z);
         body.AngularVelocity = Vector3.Zero;
+        // One landing per flight: a bottle rocking on an edge, or one just placed on a level, makes
+        // contact again without having flown.
+        if (isInAir) TotalLanded++;
         isInAir = false;
         jumps = 0;
         currentStatus.isLanded = true;
-        TotalLanded++;
         if (fsm.State == State.Died)
         {
             body.AngularVelocity = new Vector3(RandomRange(-9f, -4f), RandomRange(4f, 9f), RandomRange(-9f, -4f));

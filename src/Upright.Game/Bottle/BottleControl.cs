@@ -77,7 +77,6 @@ public sealed partial class BottleControl : Component
         if (Input.GetKey(Key.LeftShift)) Time.TimeScale = 0.01f;
         else if (Input.GetKeyUp(Key.LeftShift)) Time.TimeScale = 1f;
         if (fsm.State == State.Died) return;
-        if (Input.GetKeyDown(Key.Space)) Kick();
         if (Transform.Position.Y < -1f) fsm.ChangeState(State.Died);
     }
 

@@ -18,4 +18,15 @@ public static class Pieces
     public static readonly PoolCourse.Place Crate = (r, x, w, h) => BigFurniture.Crate(r, x, w, h);
     public static readonly PoolCourse.Place Bench = (r, x, w, h) => BigFurniture.Bench(r, x, w, h);
     public static readonly PoolCourse.Place Sofa = (r, x, w, h) => BigFurniture.Sofa(r, x, w, Palette.Teal, h);
+
+    public static readonly PoolCourse.Place ToasterCounter = Appliances.ToasterCounter;
+    public static readonly PoolCourse.Place Washer = Appliances.Washer;
+    public static readonly PoolCourse.Place Stove = Appliances.Stove;
+    public static readonly PoolCourse.Place WaterCooler = Appliances.WaterCooler;
+    public static readonly PoolCourse.Place CandyMachine = Appliances.CandyMachine;
+    public static readonly PoolCourse.Place Microwave = Appliances.Microwave;
+    public static readonly PoolCourse.Place LampTable = Dressing.LampTable;
+    public static readonly PoolCourse.Place Loudspeaker = Dressing.Loudspeaker;
+    public static readonly PoolCourse.Place TvStand = Dressing.TvStand;
+    public static readonly PoolCourse.Place SurpriseTable = Dressing.SurpriseTable;
 }

@@ -36,6 +36,12 @@ public sealed class PoolCourse
 
     public PoolCourse Hop(float toHeight, float width, Place place, float offset = 0f) => Move('s', toHeight, width, place, offset);
 
+    /// <summary>A hop that a prop on the way (a fan) carries <paramref name="carried"/> further than a plain hop.</summary>
+    public PoolCourse BlownHop(float carried, float toHeight, float width, Place place) => Move('s', toHeight, width, place, 0f, carried);
+
+    /// <summary>A hop no tap starts: a prop (the toaster) kicks the bottle on from where it landed.</summary>
+    public PoolCourse Launched(float toHeight, float width, Place place) => Move(null, toHeight, width, place, 0f);
+
     /// <summary>Moving props make the landing depend on when the bottle goes: the moves are a sketch, and only the level checker proves the room.</summary>
     public bool Timed { get; private set; }
 
@@ -64,6 +70,15 @@ public sealed class PoolCourse
         return this;
     }
 
+    /// <summary>Dressing placed by where the bottle stands now: x of the last landing and the surface height.</summary>
+    public PoolCourse Here(Action<RoomBuilder, float, float> decor)
+    {
+        var at = x;
+        var y = height;
+        dressing.Add(r => decor(r, at, y));
+        return this;
+    }
+
     public PoolCourse Dress(Action<RoomBuilder> decor)
     {
         dressing.Add(decor);
@@ -87,13 +102,13 @@ public sealed class PoolCourse
         return b.Build();
     }
 
-    private PoolCourse Move(char kind, float toHeight, float width, Place place, float offset)
+    private PoolCourse Move(char? kind, float toHeight, float width, Place place, float offset, float carried = 0f)
     {
         var rise = toHeight - height;
-        x = kind == 'd' ? Reach.AfterDoubleKick(x, rise) : Reach.AfterHop(x, rise);
+        x = (kind == 'd' ? Reach.AfterDoubleKick(x, rise) : Reach.AfterHop(x, rise)) + carried;
         var at = x + offset;
         pieces.Add(r => place(r, at, width, toHeight));
-        moves.Add(kind);
+        if (kind is { } k) moves.Add(k);
         height = toHeight;
         return this;
     }

@@ -40,7 +40,11 @@ public static class PoolRooms
         (() => Course(30).End(0.95f, Pieces.NavyCounter, true), true),
         (() => Course(31).End(0.8f, Pieces.Table, true), true),
         (() => Course(32).End(0.85f, Pieces.Table, false), false),
+        Appliance(0), Appliance(1), Appliance(2), Appliance(3), Appliance(4), Appliance(5), Appliance(6), Appliance(7), Appliance(8),
     ];
+
+    /// <summary>Index of the first appliance room in the pool.</summary>
+    public const int FirstApplianceRoom = 33;
 
     /// <summary>Rooms with moving props: their moves are a sketch; the level checker proves them.</summary>
     public static bool IsTimed(int index) => Course(index).Timed;
@@ -198,10 +202,17 @@ public static class PoolRooms
             .Dress(r => Decor.Window(r, 3.6f, 1.6f, 1.5f, 1.5f))
             .HopOnto(0.55f, 0.7f, Vehicles.FallingChair(45f, 1.6f))
             .Hop(0.8f, 2.0f, Pieces.DarkTable),
-        _ => new PoolCourse("Porch", 0.75f, 2.0f, Pieces.Bench)
+        32 => new PoolCourse("Porch", 0.75f, 2.0f, Pieces.Bench)
             .Dress(r => Decor.Plant(r, 2.0f))
             .HopOnto(0.6f, 0.8f, Vehicles.FallingChair(40f, 1.6f))
             .HopOnto(0.45f, 1.4f, MovingPieces.RobotVacuum(0.4f))
             .Hop(0.8f, 2.0f, Pieces.Table),
+        _ => ApplianceRooms.Rooms[index - FirstApplianceRoom].Course(),
     };
+
+    private static (Func<SceneObject> Build, bool CanBeLastRoom) Appliance(int i)
+    {
+        var r = ApplianceRooms.Rooms[i];
+        return (() => r.Course().End(r.LastHeight, r.Last, r.CanBeLastRoom), r.CanBeLastRoom);
+    }
 }

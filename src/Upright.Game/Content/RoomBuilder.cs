@@ -82,6 +82,11 @@ public sealed class RoomBuilder
         return o;
     }
 
+    /// <summary>Pieces placed so far, in order; dressing that decorates what another call placed reads them.</summary>
+    public int PieceCount => furniture.Transform.ChildCount;
+
+    public SceneObject PieceAt(int index) => furniture.Transform.GetChild(index).SceneObject;
+
     public RoomBuilder Spawn(float x, float surfaceY)
     {
         var spawn = Anchor("Spawn", new Vector3(x, surfaceY, 0f));

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Upright.Engine;
 
 namespace Upright.Game.Data;
 
@@ -94,11 +95,11 @@ public sealed partial class GameData
                 case "ConsentDialogShown": data.ConsentDialogShown = ReadBool(ref reader, key); break;
                 case "AnalyticsConsent": data.AnalyticsConsent = ReadBool(ref reader, key); break;
                 case "AdvertisingConsent": data.AdvertisingConsent = ReadBool(ref reader, key); break;
-                case "TestGroup": data.TestGroup = (TestGroupDimension)ReadInt(ref reader, key); break;
+                case "TestGroup": data.TestGroup = ReadEnum(ref reader, key, TestGroupDimension.NoGroup); break;
                 case "vibroIsOn": data.vibroIsOn = ReadBool(ref reader, key); break;
                 case "bottlesStates": data.bottlesStates = ReadBottleStates(ref reader); break;
                 case "SoundIsOn": data.SoundIsOn = ReadBool(ref reader, key); break;
-                case "CurrentBottle": data.CurrentBottle = (EBottleType)ReadInt(ref reader, key); break;
+                case "CurrentBottle": data.CurrentBottle = ReadEnum(ref reader, key, EBottleType.BottleDefault); break;
                 case "IsNeedShowShopVip": data.IsNeedShowShopVip = ReadBool(ref reader, key); break;
                 case "VipModeEnabled": data.VipModeEnabled = ReadBool(ref reader, key); break;
                 default: reader.Skip(); break;
@@ -144,6 +145,16 @@ public sealed partial class GameData
     {
         if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value)) return value;
         throw new JsonException($"\"{key}\" must be a 32-bit integer.");
+    }
+
+    /// <summary>A number that names no member (a newer build's, a damaged one) is the default, said once.</summary>
+    private static T ReadEnum<T>(ref Utf8JsonReader reader, string key, T fallback) where T : struct, Enum
+    {
+        var value = ReadInt(ref reader, key);
+        var member = (T)Enum.ToObject(typeof(T), value);
+        if (Enum.IsDefined(member)) return member;
+        Log.Warning($"[GameData] \"{key}\" is {value}, which is no {typeof(T).Name}; using {fallback}.");
+        return fallback;
     }
 
     private static bool ReadBool(ref Utf8JsonReader reader, string key) => reader.TokenType switch

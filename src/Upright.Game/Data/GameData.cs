@@ -26,6 +26,8 @@ public sealed partial class GameData
     public bool IsNeedShowShopVip { get; set; }
 
     public int Gems { get; private set; }
+
+    private int unannouncedGems;
     public int CurrentLevel;
     public int GamesPlayed;
     public DateTimeOffset LastDailyActivity { get; private set; }
@@ -86,6 +88,29 @@ public sealed partial class GameData
             vipModeEnabled = value;
             OnVipModeChanged?.Invoke(value);
         }
+    }
+
+    /// <summary>
+    /// Puts gems on the balance without saving and without telling anyone yet: the caller saves them
+    /// together with what earned them, and <see cref="AnnounceGems"/> raises the events when the
+    /// player is shown them. Amounts below 1 are ignored.
+    /// </summary>
+    public void CreditGemsUnannounced(int amountToAdd)
+    {
+        if (amountToAdd < 1) return;
+        var added = Math.Min(amountToAdd, int.MaxValue - Gems);
+        Gems += added;
+        unannouncedGems += added;
+    }
+
+    /// <summary>Raises the gem events for what <see cref="CreditGemsUnannounced"/> put on the balance.</summary>
+    public void AnnounceGems()
+    {
+        if (unannouncedGems == 0) return;
+        var added = unannouncedGems;
+        unannouncedGems = 0;
+        OnAddGems?.Invoke(added);
+        OnChangeGems?.Invoke(Gems);
     }
 
     /// <summary>Amounts below 1 are ignored. The balance stops at <see cref="int.MaxValue"/> rather than wrapping.</summary>

@@ -24,7 +24,7 @@ public sealed class SolverSession : IDisposable
         Host = new HeadlessHost();
         try
         {
-            MainScene.Register(Host.Runtime, new SceneOptions { RandomLevels = randomLevels });
+            MainScene.Register(Host.Runtime, new SceneOptions { RandomLevels = randomLevels, ExactLevel = true });
             Host.Runtime.LoadSceneNow(MainScene.Name);
             Host.RunFrames(LeadInFrames);
             prepare?.Invoke(Host.Runtime);

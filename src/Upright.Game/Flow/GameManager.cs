@@ -31,7 +31,7 @@ public sealed class GameManager : Component
     public BottleControl bottle = null!;
     public LevelColorData levelColors = LevelColorData.CreateDefault();
     public WorldControl world = null!;
-    public string[] loudspeakerSounds = ["loudspeaker_tune"];
+    public string[] loudspeakerSounds = ["loudspeaker_01", "loudspeaker_02", "loudspeaker_03"];
     public bool loudspeakersEnabled = true;
 
     private GameData gameData = null!;
@@ -148,6 +148,17 @@ public sealed class GameManager : Component
         gameData.Save();
     }
 
+    /// <summary>
+    /// The won level's advance and its reward go into one save: a game closed before the result
+    /// screen shows must not keep the level won and lose what it paid.
+    /// </summary>
+    private void AdvanceWithReward()
+    {
+        if (gameData.CurrentLevel < world.RandomLevelsCount - 1) gameData.CurrentLevel++;
+        gameData.CreditGemsUnannounced(GemsReward);
+        gameData.Save();
+    }
+
     public void DecreaseLevel()
     {
         if (gameData.CurrentLevel <= 0) return;
@@ -197,7 +208,7 @@ public sealed class GameManager : Component
     private void GameFinish_Enter()
     {
         Log.Info("[GameManager] Game finished enter - TIME SCALE == 0");
-        if (gamePlay.IsWon) IncreaseLevel();
+        if (gamePlay.IsWon) AdvanceWithReward();
     }
 
     private IEnumerator LoudspeakerCooldown()

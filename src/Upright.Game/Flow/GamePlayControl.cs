@@ -71,7 +71,8 @@ public sealed class GamePlayControl : Component
 
     public void FinishLevel()
     {
-        if (IsWon) return;
+        // Only a running attempt can be won: a finish touched after a crash, or in the menu, is not a win.
+        if (IsWon || fsm.State != State.Run) return;
         IsWon = true;
         fsm.ChangeState(State.Finish);
     }
@@ -88,7 +89,8 @@ public sealed class GamePlayControl : Component
 
     public void OnBottleCrashed()
     {
-        if (IsWon) return;
+        // Likewise a crash ends only a running attempt; a bottle knocked over in the menu loses nothing.
+        if (IsWon || fsm.State != State.Run) return;
         IsWon = false;
         fsm.ChangeState(State.Finish);
     }

@@ -34,6 +34,7 @@ public static class MainScene
     public static void Build(Runtime runtime, SceneOptions options)
     {
         GameContent.Register(runtime.Templates);
+        Props.PropLayers.Apply(runtime.Physics);
         var bottleSettings = BottleCatalogue.Create();
 
         // Detached first: the composition root injects before any Awake runs.
@@ -54,6 +55,7 @@ public static class MainScene
             titlePrefab = ContentNames.Title,
             CheckpointPrefab = ContentNames.Checkpoint,
             randomLevelsOverride = options.RandomLevels,
+            exactLevel = options.ExactLevel,
         });
         for (var i = 0; i < GameContent.LevelRoomCount; i++) world.roomsPrefabs.Add(ContentNames.LevelRoom(i));
         for (var i = 0; i < GameContent.PoolRoomCount; i++) world.randomRooms.prefabs.Add(ContentNames.PoolRoom(i));
@@ -103,8 +105,7 @@ public static class MainScene
         var box = o.Add(new BoxCollider { Size = BottleModels.ColliderSize, Center = BottleModels.ColliderCenter });
         var model = o.AddChild("Model");
         model.Transform.LocalPosition = new Vector3(0f, BottleModels.ColliderCenter.Y - BottleModels.ColliderSize.Y * 0.5f, 0f);
-        var steam = o.AddChild("Steam");
-        steam.SetActive(false);
+        var steam = BuildSteam(o);
         o.Add(new ContactShadow { Size = 0.42f, Darkness = 0.55f });
         o.Add(new BottleControl
         {
@@ -115,6 +116,30 @@ public static class MainScene
             bottlesSettings = bottleSettings,
         });
         return o;
+    }
+
+    /// <summary>Wisps rising off the bottle while it stands in a stove's steam; off until then.</summary>
+    private static SceneObject BuildSteam(SceneObject bottle)
+    {
+        var steam = bottle.AddChild("Steam");
+        steam.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
+        var wisps = steam.Add(new Upright.Engine.Particles.ParticleSystem
+        {
+            RateOverTime = 16f,
+            MaxParticles = 50,
+            StartLifetime = new Upright.Engine.Particles.FloatRange(0.7f, 1.1f),
+            StartSpeed = new Upright.Engine.Particles.FloatRange(0.5f, 0.9f),
+            StartSize = new Upright.Engine.Particles.FloatRange(0.05f, 0.09f),
+            StartColor = Color.White.WithAlpha(0.6f),
+            ColorOverLifetime = Upright.Engine.Particles.Gradient.FadeOut(0.7f),
+            SizeOverLifetime = Upright.Engine.Particles.Curve.Linear(1f, 2.2f),
+            SimulationSpace = Upright.Engine.Particles.SimulationSpace.World,
+            RandomSeed = 31,
+        });
+        wisps.Shape.Radius = 0.1f;
+        wisps.Shape.Angle = 15f;
+        steam.SetActive(false);
+        return steam;
     }
 
     private static SceneObject BuildCameraRig(Transform bottle)

@@ -9,6 +9,12 @@ public sealed class SceneOptions
 {
     public List<RandomLevel>? RandomLevels { get; init; }
 
+    /// <summary>
+    /// Build exactly the stored level or fail (the level checker): no bringing it into range, no level 0
+    /// in place of a broken one, which would pass a level that cannot be played.
+    /// </summary>
+    public bool ExactLevel { get; init; }
+
     /// <summary>Objects created after the flow singletons (the screen manager comes here).</summary>
     public SceneObject[] ExtraObjects { get; init; } = [];
 

@@ -105,7 +105,37 @@ public sealed class UIManager : Component
 
     public static void ShowWaitingScreen() => Instance?.ShowWaiting();
 
+    /// <summary>
+    /// Does what a tap on the free part of the current screen does, for the keys and buttons that
+    /// stand for a tap (Space, Enter, a gamepad's A): the screen on top answers it (the main menu starts
+    /// play, a result screen goes on, others do nothing) and the bottle behind a screen never hears it;
+    /// with no screen up, during play, it is a tap on the backdrop and kicks.
+    /// </summary>
+    public static void TapCurrentScreen() => Instance?.TapCurrent();
+
     public static void HideWaitingScreen() => Instance?.waitingScreen?.Hide();
+
+    protected internal override void Update()
+    {
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) TapCurrent();
+    }
+
+    private void TapCurrent()
+    {
+        if (waitingScreen is { IsShown: true }) return;
+        // The rate box waits for an answer over whatever lies below it.
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
+        var top = TopScreen;
+        if (top != null)
+        {
+            if (top.IsShown) top.OnScreenTapKey();
+            return;
+        }
+
+        // Nothing in front: the tap lands on the backdrop, pressed and released.
+        gamePlay?.Backdrop_PointerDown();
+        gameManager?.BackDropClick();
+    }
 
     public void ForceHideAll()
     {
@@ -135,8 +165,9 @@ public sealed class UIManager : Component
     public IEnumerator ShowDelayedGameOver()
     {
         yield return new WaitForSeconds(0.5f);
-        // Credited before the screen shows: the game-over screen only displays the amount.
-        if (gamePlay is { IsWon: true } && gameManager != null) GameData.Instance.AddGems(gameManager.GemsReward);
+        // Stored with the level advance already; the counters hear of it now, before the game-over
+        // screen shows the amount.
+        if (gamePlay is { IsWon: true }) GameData.Instance.AnnounceGems();
         ShowScreen(EScreenType.GameOverScreen);
     }
 

@@ -85,6 +85,12 @@ public class WindowUI : Component
 
     public virtual void GoBack() => UIManager.GoBack();
 
+    /// <summary>A key that stands for a tap was pressed while this screen is on top; a tap on its
+    /// free part does nothing unless the screen says otherwise.</summary>
+    public virtual void OnScreenTapKey()
+    {
+    }
+
     public virtual void OnHideBegin()
     {
         Log.Info("Call on hide...");

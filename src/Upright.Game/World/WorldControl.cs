@@ -29,6 +29,9 @@ public sealed class WorldControl : Component
     /// <summary>Random levels to use instead of the shipped resource (tests, tools).</summary>
     public List<RandomLevel>? randomLevelsOverride;
 
+    /// <summary>Builds the stored level as it is or throws; see <see cref="Flow.SceneOptions.ExactLevel"/>.</summary>
+    public bool exactLevel;
+
     private List<RandomLevel> randomLevels = new();
     private Vector3 lastSpawnedPosition;
 
@@ -54,30 +57,71 @@ public sealed class WorldControl : Component
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>Hand-made levels first, then one per random-level entry past them.</summary>
+    public int LevelCount => Math.Max(roomsPrefabs.Count, randomLevels.Count);
+
+    /// <summary>The level whose rooms stand now; level 0 when the stored one could not be built.</summary>
+    public int BuiltLevel { get; private set; }
+
     public void SetupScene()
     {
+        if (!exactLevel) ClampCurrentLevel();
         var level = GameData.Instance.CurrentLevel;
-        CurrentSceneType = level >= roomsPrefabs.Count ? SceneType.Random : SceneType.Regular;
-        if (CurrentSceneType == SceneType.Random) SetupRandomScene();
-        else SetupRegularScene();
+        try
+        {
+            Build(level);
+        }
+        catch (Exception e) when (level != 0 && !exactLevel)
+        {
+            // A player must never face an empty world: play the first level rather than none.
+            Log.Error($"[WorldControl] Level {level} could not be built; playing level 0 in its place.", e);
+            Build(0);
+        }
     }
 
-    public void SetupRegularScene()
+    /// <summary>
+    /// A stored level outside the levels this build has (a record from a build with more levels, a
+    /// damaged counter) is brought into range and saved, so there is a level to build.
+    /// </summary>
+    public void ClampCurrentLevel()
+    {
+        var data = GameData.Instance;
+        var count = LevelCount;
+        if (count == 0) return;
+        var clamped = Math.Clamp(data.CurrentLevel, 0, count - 1);
+        if (clamped == data.CurrentLevel) return;
+        Log.Warning($"[WorldControl] The stored level {data.CurrentLevel} does not exist ({count} levels); playing level {clamped}.");
+        data.CurrentLevel = clamped;
+        data.Save();
+    }
+
+    public void SetupRegularScene() => BuildRegular(GameData.Instance.CurrentLevel);
+
+    public void SetupRandomScene() => BuildRandom(GameData.Instance.CurrentLevel);
+
+    private void Build(int level)
+    {
+        CurrentSceneType = level >= roomsPrefabs.Count ? SceneType.Random : SceneType.Regular;
+        if (CurrentSceneType == SceneType.Random) BuildRandom(level);
+        else BuildRegular(level);
+    }
+
+    private void BuildRegular(int level)
     {
         if (roomsPrefabs.Count == 0) throw new LevelBuildException("no hand-made level rooms are set");
+        if (level < 0) throw new LevelBuildException($"level {level} does not exist");
         ClearWorld();
         AddEmptyRoom();
-        var i = Math.Min(GameData.Instance.CurrentLevel, roomsPrefabs.Count - 1);
-        var room = InstantiateRoom(roomsPrefabs[i], $"level {GameData.Instance.CurrentLevel}", RoomSeed(GameData.Instance.CurrentLevel, 1));
+        var i = Math.Min(level, roomsPrefabs.Count - 1);
+        var room = InstantiateRoom(roomsPrefabs[i], $"level {level}", RoomSeed(level, 1));
         AddRoomWithoutPool(room.Transform);
         AddFinish(room);
         AddEmptyRoom();
-        FinishBuild();
+        FinishBuild(level);
     }
 
-    public void SetupRandomScene()
+    private void BuildRandom(int level)
     {
-        var level = GameData.Instance.CurrentLevel;
         if (level < 0 || level >= randomLevels.Count)
             throw new LevelBuildException($"level {level} has no random-level entry ({randomLevels.Count} entries)");
         var indexes = randomLevels[level].roomsIndexes;
@@ -97,14 +141,11 @@ public sealed class WorldControl : Component
         }
 
         AddEmptyRoom();
-        FinishBuild();
+        FinishBuild(level);
     }
 
-    public void RestartLevel()
-    {
-        if (CurrentSceneType == SceneType.Regular) SetupRegularScene();
-        else SetupRandomScene();
-    }
+    /// <summary>Builds the same level again (level 0 again when that stood in for a broken one).</summary>
+    public void RestartLevel() => Build(BuiltLevel);
 
     public void ReviveLevel()
     {
@@ -204,8 +245,9 @@ public sealed class WorldControl : Component
         Title.Position = new Vector3(spawnPosition.X + 1f, p.Y, p.Z);
     }
 
-    private void FinishBuild()
+    private void FinishBuild(int level)
     {
+        BuiltLevel = level;
         LastCheckpoint = Rooms[1].SpawnPointPos;
         AddTitle(LastCheckpoint);
         GameTitle.Instance?.Show();

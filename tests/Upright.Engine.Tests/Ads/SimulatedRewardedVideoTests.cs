@@ -165,6 +165,32 @@ public sealed class SimulatedRewardedVideoTests
     }
 
     [Fact]
+    public void WithShowsFailingALoadedVideoFailsToShowAndStaysLoaded()
+    {
+        var ads = Loaded();
+        ads.FailShows = true;
+        ads.Show(AdTypes.RewardedVideo);
+        Step(ads, 6f);
+
+        Assert.Equal(["show failed"], listener.Calls);
+        Assert.False(ads.IsShowing);
+        Assert.True(ads.IsLoaded(AdTypes.RewardedVideo));
+
+        ads.FailShows = false;
+        ads.Show(AdTypes.RewardedVideo);
+        Step(ads, Frame);
+        Assert.True(ads.IsShowing);
+    }
+
+    [Fact]
+    public void TheSettingsSwitchMakesShowsFailFromTheStart()
+    {
+        var ads = new SimulatedRewardedVideo(new SimulatedRewardedVideoSettings { FailShows = true });
+        Assert.True(ads.FailShows);
+        Assert.False(ads.FailLoads);
+    }
+
+    [Fact]
     public void AClickCountsOnlyWhileTheVideoShows()
     {
         var ads = Loaded();

@@ -43,6 +43,45 @@ public sealed class CorruptPreferenceFileTests : IDisposable
         Assert.Contains(aside, capture.Entries[0].Message);
     }
 
+    /// <summary>Bytes a JSON reader accepts as a document, whose text cannot be decoded.</summary>
+    public static TheoryData<string, byte[]> UndecodableText() => new()
+    {
+        { "bad byte in a key", Bytes("{\"strings\":{\"a", [0xFF], "\":\"x\"}}") },
+        { "bad byte in a value", Bytes("{\"strings\":{\"k\":\"a", [0xC3, 0x28], "\"}}") },
+        { "cut-off sequence in a bucket name", Bytes("{\"in", [0xE2, 0x82], "ts\":{}}") },
+        { "overlong encoding", Bytes("{\"strings\":{\"k\":\"", [0xC0, 0xAF], "\"}}") },
+        { "bad byte inside the record", Bytes("{\"strings\":{\"GameData_save_v001\":\"{\\\"Gems\\\":1,\\\"x\\\":\\\"", [0xFE], "\\\"}\"}}") },
+        { "escaped lone high surrogate in a value", Bytes("{\"strings\":{\"k\":\"\\ud800\"}}", [], "") },
+        { "escaped lone low surrogate in a key", Bytes("{\"ints\":{\"\\udc00\":1}}", [], "") },
+        { "escaped high surrogate followed by a letter", Bytes("{\"strings\":{\"k\":\"\\ud83dA\"}}", [], "") },
+    };
+
+    private static byte[] Bytes(string before, byte[] raw, string after) =>
+        [.. System.Text.Encoding.ASCII.GetBytes(before), .. raw, .. System.Text.Encoding.ASCII.GetBytes(after)];
+
+    [Theory]
+    [MemberData(nameof(UndecodableText))]
+    public void AFileWhoseTextCannotBeDecodedIsUnreadableNotACrash(string what, byte[] contents)
+    {
+        File.WriteAllBytes(FilePath, contents);
+        using var capture = Log.Capture();
+
+        using var store = new PreferenceStore(FilePath, time);
+
+        Assert.False(store.HasKey("k"), what);
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(contents, File.ReadAllBytes(folder.File("prefs.json.corrupt-20261222T223000Z")));
+        Assert.Equal(LogLevel.Error, Assert.Single(capture.Entries).Level);
+    }
+
+    [Fact]
+    public void AnEscapedSurrogatePairIsReadAsTheCharacterItStandsFor()
+    {
+        File.WriteAllText(FilePath, "{\"strings\":{\"k\":\"\\ud83d\\ude00\"}}");
+        using var store = new PreferenceStore(FilePath, time);
+        Assert.Equal("\U0001F600", store.GetString("k"));
+    }
+
     [Fact]
     public void AnEarlierCorruptFileIsNeverOverwritten()
     {

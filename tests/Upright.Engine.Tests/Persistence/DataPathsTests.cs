@@ -70,4 +70,34 @@ public sealed class DataPathsTests
 
         Assert.True(Directory.Exists(paths.Root));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("nested/upright")]
+    public void AFolderThatCanBeMadeAndWrittenIsReadyAndLeftWithoutATrace(string below)
+    {
+        using var folder = new TempFolder();
+        var paths = new DataPaths(Path.Combine(folder.Path, below));
+
+        Assert.True(paths.TryPrepare(out var problem), problem);
+        Assert.Equal("", problem);
+        Assert.True(Directory.Exists(paths.Root));
+        Assert.Empty(Directory.GetFileSystemEntries(paths.Root));
+    }
+
+    [Theory]
+    [InlineData("a-file")]
+    [InlineData("a-file/below")]
+    [InlineData("a-file/below/deeper")]
+    public void AFileInTheWayIsAProblemWithAReasonNotACrash(string below)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("a-file"), "x");
+        var paths = new DataPaths(Path.Combine(folder.Path, below));
+
+        Assert.False(paths.TryPrepare(out var problem));
+        Assert.Contains("is a file, not a folder", problem);
+        if (below != "a-file") Assert.Contains(folder.File("a-file"), problem);
+        Assert.Equal("x", File.ReadAllText(folder.File("a-file")));
+    }
 }

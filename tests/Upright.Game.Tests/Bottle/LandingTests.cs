@@ -66,15 +66,36 @@ public class LandingTests
     }
 
     [Fact]
-    public void Space_kicks_while_alive()
+    public void Placing_the_bottle_on_a_level_is_no_landing()
     {
         using var game = new GameHarness();
-        game.Manager.StartGame();
-        game.Host.RunSeconds(2f);
-        var jumps = game.Bottle.TotalLanded;
-        game.Host.KeyDown(Key.Space);
-        game.Host.RunFrames(1);
-        Assert.True(game.Bottle.IsInAir);
-        Assert.True(jumps >= 1);
+        game.Host.RunSeconds(1.5f);
+        game.Manager.LevelRestart();
+        game.Host.RunSeconds(1.5f);
+        Assert.Equal(0, game.Bottle.TotalLanded);
+    }
+
+    [Fact]
+    public void One_flight_is_one_landing_however_often_the_bottle_touches_down_after_it()
+    {
+        using var game = new GameHarness();
+        game.Tap();
+        Assert.True(game.Host.RunUntil(() => !game.Bottle.IsInAir, 300));
+        game.Host.RunSeconds(1f);
+        Assert.Equal(1, game.Bottle.TotalLanded);
+
+        // Touching down again without a kick, as a bottle rocking on an edge does.
+        for (var i = 0; i < 3; i++)
+        {
+            game.Bottle.Transform.Position += new Vector3(0f, 0.3f, 0f);
+            game.Host.RunSeconds(1f);
+            Assert.Equal(BottleControl.State.Grounded, game.Bottle.CurrentState);
+        }
+
+        Assert.Equal(1, game.Bottle.TotalLanded);
+
+        game.Play.Backdrop_PointerDown();
+        Assert.True(game.Host.RunUntil(() => !game.Bottle.IsInAir, 300));
+        Assert.Equal(2, game.Bottle.TotalLanded);
     }
 }

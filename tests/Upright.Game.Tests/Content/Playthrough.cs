@@ -23,8 +23,14 @@ internal static class Playthrough
                 game.Tap();
             }
 
-            Assert.True(game.Host.RunUntil(() => !game.Bottle.IsInAir, 300), $"move {i} never landed");
-            game.Host.RunFrames(45);
+            // A prop may kick the bottle on after it lands (the toaster): the move ends where it comes to rest.
+            var kicks = 0;
+            do
+            {
+                Assert.True(game.Host.RunUntil(() => !game.Bottle.IsInAir, 300), $"move {i} never landed");
+                game.Host.RunFrames(45);
+            }
+            while (game.Bottle.IsInAir && ++kicks < 4);
             var p = game.Bottle.Transform.Position;
             output.WriteLine($"move {i} '{moves[i]}': {from:F2} -> {p.X:F2} ({p.Y:F2}) {game.Bottle.CurrentState}");
             Assert.Equal(BottleControl.State.Grounded, game.Bottle.CurrentState);

@@ -68,10 +68,10 @@ public class GameManagerTests
         using var game = new GameHarness();
         game.Manager.PlayLoudspeaker();
         game.Manager.PlayLoudspeaker();
-        Assert.Single(game.Audio.Requests, r => r.Group == "loudspeaker_tune");
+        Assert.Single(game.Audio.Requests, r => r.Group.StartsWith("loudspeaker_", StringComparison.Ordinal));
         game.Host.RunSeconds(10.2f);
         game.Manager.PlayLoudspeaker();
-        Assert.Equal(2, game.Audio.Requests.Count(r => r.Group == "loudspeaker_tune"));
+        Assert.Equal(2, game.Audio.Requests.Count(r => r.Group.StartsWith("loudspeaker_", StringComparison.Ordinal)));
     }
 
     [Fact]

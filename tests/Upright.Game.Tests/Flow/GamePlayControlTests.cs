@@ -52,4 +52,38 @@ public class GamePlayControlTests
         game.Play.BottleStatusUpdate(new Upright.Game.Bottle.BottleControl.BottleStatus(5f, true));
         Assert.Equal(0f, game.Play.ProgressControl.CurrentProgressNormalized);
     }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("after a crash")]
+    public void A_finish_touched_outside_a_running_attempt_wins_nothing(string when)
+    {
+        using var game = new GameHarness();
+        if (when == "after a crash")
+        {
+            game.Tap();
+            game.Play.OnBottleCrashed();
+        }
+
+        var level = Upright.Game.Data.GameData.Instance.CurrentLevel;
+        game.Play.FinishLevel();
+
+        Assert.False(game.Play.IsWon);
+        Assert.DoesNotContain(game.Audio.Requests, r => r.Group == "level_done");
+        Assert.Equal(level, Upright.Game.Data.GameData.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_crash_in_the_menu_ends_no_attempt_and_reports_no_loss()
+    {
+        using var game = new GameHarness();
+        var changes = new List<GamePlayControl.StateChange>();
+        using var _ = game.Play.StateChangeAsObservable().Subscribe(changes.Add);
+
+        game.Play.OnBottleCrashed();
+
+        Assert.Empty(changes);
+        Assert.Equal(GameManager.State.MainMenu, game.Manager.CurrentState);
+        Assert.DoesNotContain(game.Audio.Requests, r => r.Group == "level_lose");
+    }
 }

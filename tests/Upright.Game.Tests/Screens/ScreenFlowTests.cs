@@ -36,6 +36,8 @@ public class ScreenFlowTests
         game.Tap();
         var reward = game.Manager.GemsReward;
         var before = GameData.Instance.Gems;
+        var announced = 0;
+        GameData.Instance.OnAddGems += added => announced += added;
         game.Play.FinishLevel();
         Assert.Equal(GameManager.State.GameFinish, game.Manager.CurrentState);
         Assert.True(UIManager.Instance!.GamePlayHUD!.IsShown);
@@ -50,11 +52,13 @@ public class ScreenFlowTests
             if (top is { ScreenType: EScreenType.GameOverScreen })
             {
                 shownAt = game.Runtime.Time.ScaledTime - start;
-                creditedWhenShown = GameData.Instance.Gems - before;
+                creditedWhenShown = announced;
                 break;
             }
 
-            Assert.Equal(before, GameData.Instance.Gems);
+            // Already on the balance (stored with the level), but no counter has been told yet.
+            Assert.Equal(0, announced);
+            Assert.Equal(before + reward, GameData.Instance.Gems);
         }
 
         Assert.InRange(shownAt, 0.5, 0.5 + 1.5 / 60.0);

@@ -58,6 +58,19 @@ public sealed class LevelSolverTests
         Assert.Contains("random-level entry", solution.Failure);
     }
 
+    [Fact]
+    public void A_level_that_cannot_be_built_is_not_passed_by_playing_level_0_instead()
+    {
+        var level = Upright.Game.Content.GameContent.LevelRoomCount + 1;
+        var levels = Enumerable.Range(0, level + 2).Select(_ => new Upright.Game.World.RandomLevels.RandomLevel([0])).ToList();
+        levels[level] = new Upright.Game.World.RandomLevels.RandomLevel([0, 999]);
+
+        var solution = new LevelSolver { RandomLevels = levels }.Solve(level);
+
+        Assert.False(solution.Solved);
+        Assert.Contains("999", solution.Failure);
+    }
+
     private static Action<Runtime> RemoveFurnitureBeyond(float x) => runtime =>
     {
         foreach (var c in runtime.FindObjectsOfType<BoxCollider>())

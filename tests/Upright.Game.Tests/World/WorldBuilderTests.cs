@@ -103,7 +103,7 @@ public class WorldBuilderTests
         var levels = Enumerable.Range(0, 30).Select(_ => new RandomLevel([0, 9])).ToList();
         using var game = WithPool(levels, () => Room("Only", 5f, true));
         GameData.Instance.CurrentLevel = 12;
-        var e = Assert.Throws<LevelBuildException>(() => game.World.SetupScene());
+        var e = Assert.Throws<LevelBuildException>(() => game.World.SetupRandomScene());
         Assert.Contains("level 12", e.Message);
         Assert.Contains("9", e.Message);
     }

@@ -93,11 +93,21 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         }
     }
 
-    /// <summary>The integer part of the share covered, in per cent; never rounded up.</summary>
+    /// <summary>
+    /// The share of the level covered by a lost attempt, to the nearest whole per cent; a loss never
+    /// reads 100 %, however close to the finish it came.
+    /// </summary>
     public static int PercentCovered()
     {
         var progress = GamePlayControl.Instance?.ProgressControl.CurrentProgressNormalized ?? 0f;
-        return (int)(Math.Clamp(progress, 0f, 1f) * 100f);
+        return PercentOfLoss(progress);
+    }
+
+    public static int PercentOfLoss(float progress)
+    {
+        if (!(progress > 0f)) return 0;
+        var percent = (int)MathF.Round(Math.Min(progress, 1f) * 100f, MidpointRounding.AwayFromZero);
+        return Math.Min(percent, 99);
     }
 
     public void OnRewardCollect() => AdsController.Instance?.ShowRewarded(OnBonusEarned);
@@ -112,6 +122,8 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public void CloseAndProceedToMainMenu() => Hide();
 
     public void OnPointerClick(PointerEventData eventData) => OnScreenTap();
+
+    public override void OnScreenTapKey() => OnScreenTap();
 
     /// <summary>Goes on from the result: the next level's menu after a win, the restart after a loss.</summary>
     public void OnScreenTap()

@@ -59,6 +59,9 @@ public sealed class MainMenuUI : WindowUI
 
     public void OnPlayClick() => GameManager.Instance?.StartGame();
 
+    /// <summary>The menu's free part is the backdrop, whose tap starts play.</summary>
+    public override void OnScreenTapKey() => GameManager.Instance?.BackDropClick();
+
     public void OnShopBtnClick()
     {
         Log.Info("[MainMenuUI::OnShopBtnClick]");

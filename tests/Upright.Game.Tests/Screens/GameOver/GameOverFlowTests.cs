@@ -51,11 +51,18 @@ public class GameOverFlowTests
 
     [Theory]
     [InlineData(0f, "0% COMPLETED")]
+    [InlineData(0.004f, "0% COMPLETED")]
+    [InlineData(0.005f, "1% COMPLETED")]
     [InlineData(0.42f, "42% COMPLETED")]
-    [InlineData(0.4999f, "49% COMPLETED")]
+    [InlineData(0.4999f, "50% COMPLETED")]
+    [InlineData(0.53f, "53% COMPLETED")]
+    [InlineData(0.59f, "59% COMPLETED")]
+    [InlineData(0.994f, "99% COMPLETED")]
     [InlineData(0.9999f, "99% COMPLETED")]
-    [InlineData(1f, "100% COMPLETED")]
-    public void A_loss_says_the_integer_part_of_the_share_covered(float progress, string header)
+    [InlineData(1f, "99% COMPLETED")]
+    [InlineData(-0.2f, "0% COMPLETED")]
+    [InlineData(float.NaN, "0% COMPLETED")]
+    public void A_loss_says_the_share_covered_to_the_nearest_per_cent_and_never_all_of_it(float progress, string header)
     {
         using var game = ResultGame.Create();
         game.Tap();

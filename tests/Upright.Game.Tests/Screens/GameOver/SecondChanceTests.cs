@@ -23,7 +23,7 @@ public class SecondChanceTests
     {
         using var game = ResultGame.Create();
         var offer = Offer(game, progress: 0.4999f);
-        Assert.Equal("49%", offer.completePercentText.Value);
+        Assert.Equal("50%", offer.completePercentText.Value);
         Assert.Equal(1f, offer.secondChanceTimeImage.FillAmount);
         Assert.False(offer.noThanksBtn.ActiveSelf);
 
@@ -79,6 +79,26 @@ public class SecondChanceTests
         Assert.InRange(offer.secondChanceCounter, stopped - 1.05f, stopped - 0.9f);
         Assert.Equal(GameManager.State.GameFinish, game.Manager.CurrentState);
         Assert.True(game.Host.RunUntil(() => ResultGame.Top is GameOverUI, 300));
+    }
+
+    [Fact]
+    public void A_video_that_fails_to_show_pays_nothing_and_the_countdown_goes_on()
+    {
+        using var game = ResultGame.Create();
+        var offer = Offer(game);
+        game.Ads().FailShows = true;
+        game.Host.RunSeconds(0.5f);
+        offer.OnSecondChanceClick();
+        game.Host.RunFrames(2);
+
+        Assert.False(Upright.Game.Services.AdsController.Instance!.IsRewardedPlaying);
+        var counter = offer.secondChanceCounter;
+        game.Host.RunSeconds(1f);
+        Assert.InRange(offer.secondChanceCounter, counter - 1.05f, counter - 0.9f);
+        Assert.True(offer.noThanksBtn.ActiveSelf);
+        Assert.True(game.Host.RunUntil(() => ResultGame.Top is GameOverUI, 300));
+        Assert.False(game.Manager.ReviveUsed);
+        Assert.Equal(GameManager.State.GameFinish, game.Manager.CurrentState);
     }
 
     [Fact]

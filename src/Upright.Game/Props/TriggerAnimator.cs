@@ -1,0 +1,23 @@
+using Upright.Engine;
+using Upright.Engine.Animation;
+using Upright.Engine.Physics;
+
+namespace Upright.Game.Props;
+
+/// <summary>Fires animator triggers when anything enters or leaves the volume, and when switched off.</summary>
+public sealed class TriggerAnimator : Component
+{
+    public Animator? animator;
+    public string animTrigOnCollide = "onCollide";
+    public string animTrigOnLeave = "onLeave";
+    public string animTrigOnDisable = "onDisable";
+
+    protected internal override void OnTriggerEnter(Collider other) => animator?.SetTrigger(animTrigOnCollide);
+
+    protected internal override void OnTriggerExit(Collider other) => animator?.SetTrigger(animTrigOnLeave);
+
+    protected internal override void OnDisable()
+    {
+        if (animator != null && !animator.IsDestroyed) animator.SetTrigger(animTrigOnDisable);
+    }
+}

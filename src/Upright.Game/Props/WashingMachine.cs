@@ -1,0 +1,63 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.Physics;
+using Upright.Engine.Rendering;
+using Upright.Engine.Tweens;
+
+namespace Upright.Game.Props;
+
+/// <summary>Runs, shaking sideways and carrying the bottle, while the bottle stands on it.</summary>
+public sealed class WashingMachine : Component
+{
+    public Transform? thisTransform;
+    public MeshRenderer? thisRenderer;
+    public Material? wachingOn;
+    public Material? wachingOff;
+    public ShakeTween? shakeTween;
+
+    private Transform? carried;
+    private Random random = null!;
+
+    protected internal override void Awake() => random = PropRandom.For(this);
+
+    protected internal override void Start()
+    {
+        thisTransform ??= Transform;
+        if (thisRenderer == null) PropParts.Missing(this, "body renderer");
+    }
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        if (!collision.CompareTag(PropParts.PlayerTag)) return;
+        var machine = thisTransform ?? Transform;
+        shakeTween?.Kill();
+        // Only x of the shaken position is used: the machine walks sideways, never up into the bottle.
+        shakeTween = Runtime.Tweens.Shake(
+                () => machine.Position,
+                p => machine.Position = new Vector3(p.X, machine.Position.Y, machine.Position.Z),
+                0.1f, new Vector3(0.1f), 10, 90f, true, random)
+            .SetLoops(-1, LoopType.Restart)
+            .SetTarget(this);
+        if (thisRenderer != null) thisRenderer.SharedMaterial = wachingOn;
+        carried = (collision.RigidBody?.Transform ?? collision.Transform);
+        carried.SetParent(machine, worldPositionStays: true);
+    }
+
+    protected internal override void OnCollisionExit(Collision collision)
+    {
+        if (!collision.CompareTag(PropParts.PlayerTag)) return;
+        Stop();
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    private void Stop()
+    {
+        shakeTween?.Kill();
+        shakeTween = null;
+        if (thisRenderer != null && !thisRenderer.IsDestroyed) thisRenderer.SharedMaterial = wachingOff;
+        // Detached where it stands; a bottle still on the machine when the room goes must not go with it.
+        if (carried != null && !carried.IsDestroyed && carried.Parent == (thisTransform ?? Transform)) carried.SetParent(null, worldPositionStays: true);
+        carried = null;
+    }
+}

@@ -1,0 +1,30 @@
+using Upright.Engine;
+using Upright.Engine.Particles;
+using Upright.Engine.Physics;
+
+namespace Upright.Game.Props;
+
+/// <summary>Bubbles while the bottle stands on the cooler.</summary>
+public sealed class WaterCooler : Component
+{
+    public ParticleSystem? particles;
+
+    protected internal override void OnEnable() => particles?.Stop();
+
+    protected internal override void Start()
+    {
+        // Again here: a particle system below the cooler is enabled after it and may have started itself.
+        particles?.Stop();
+        if (particles == null) PropParts.Missing(this, "bubbles");
+    }
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.CompareTag(PropParts.PlayerTag)) particles?.Play();
+    }
+
+    protected internal override void OnCollisionExit(Collision collision)
+    {
+        if (collision.CompareTag(PropParts.PlayerTag)) particles?.Stop();
+    }
+}
