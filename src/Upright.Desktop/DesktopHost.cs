@@ -3,6 +3,7 @@ using Upright.Desktop.CommandLine;
 using Upright.Desktop.Input;
 using Upright.Desktop.Platform;
 using Upright.Desktop.Rendering;
+using Upright.Desktop.Window;
 using Upright.Engine;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
@@ -12,6 +13,8 @@ namespace Upright.Desktop;
 /// <summary>
 /// The window and its loop: input into the runtime, one runtime frame per window frame, the 3D scene,
 /// the overlays (UI), and the debug view behind F3. F11 toggles full screen, F12 saves a screenshot.
+/// A still picture is redrawn a few times a second, a minimised window not at all, and while the window
+/// is in the background the game stands still, as a phone game does.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -19,23 +22,36 @@ internal sealed class DesktopHost
     private const float FixedFrameTime = 1f / 60f;
     private const int WarmFrames = 120;
 
+    /// <summary>Frames without a change of the picture or any input before the redraw rate drops.</summary>
+    private const int QuietFramesBeforeIdle = 30;
+
+    private const double IdleFrameSeconds = 1.0 / 10.0;
+    private const double BackgroundFrameSeconds = 1.0 / 4.0;
+
     private readonly Runtime runtime;
     private readonly CommandLineOptions options;
     private readonly string dataFolder;
     private readonly string title;
-    private readonly InputBridge input = new();
+    private readonly IPreferenceStore? preferences;
     private readonly Action render;
+    private InputBridge? input;
     private SceneRenderer? renderer;
     private bool showDebug;
     private bool pendingScreenshot;
     private int appliedFrameRate = int.MinValue;
+    private bool fullscreen;
+    private WindowState windowed;
+    private ulong lastPicture;
+    private int quietFrames;
+    private bool wasPaused;
 
-    public DesktopHost(Runtime runtime, CommandLineOptions options, string dataFolder, string title)
+    public DesktopHost(Runtime runtime, CommandLineOptions options, string dataFolder, string title, IPreferenceStore? preferences = null)
     {
         this.runtime = runtime;
         this.options = options;
         this.dataFolder = dataFolder;
         this.title = title;
+        this.preferences = preferences;
         render = Render;
     }
 
@@ -48,6 +64,12 @@ internal sealed class DesktopHost
     /// <summary>Step the game 1/60 s per window frame whatever the real frame time (a replayed plan needs it).</summary>
     public bool FixedFrameStep { get; set; }
 
+    /// <summary>Losing focus pauses the game (not in counted runs, nor in the attract mode).</summary>
+    public bool MayPause { get; set; } = true;
+
+    /// <summary>A picture that stays the same is redrawn a few times a second instead of at the full rate.</summary>
+    public bool IdleRedraw { get; set; } = true;
+
     /// <summary>Run while the window still exists, before it closes (GPU resources of the overlays).</summary>
     public List<Action> Closing { get; } = new();
 
@@ -56,6 +78,17 @@ internal sealed class DesktopHost
 
     /// <summary>Drawn on top of everything while the F3 view is on (physics outlines plug in here).</summary>
     public List<Action<Runtime>> DebugDrawers { get; } = new();
+
+    /// <summary>Told when the game goes to the background (true) and comes back (false); sounds pause here.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Made once the window is open; set as the window's icon.</summary>
+    public Func<Rl.Image?>? Icon { get; set; }
+
+    /// <summary>Whether 4× anti-aliasing is on (known once the window is open).</summary>
+    public bool Antialiased { get; private set; }
+
+    private bool Counted => options.Frames != null;
 
     /// <summary>Opens the window and runs until it closes or the frame count is reached; the exit code.</summary>
     public int Run()
@@ -69,9 +102,7 @@ internal sealed class DesktopHost
         }
 
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        SetConfigFlags(Rl.ConfigFlags.Msaa4xHint | Rl.ConfigFlags.ResizableWindow);
-        InitWindow(options.WindowWidth, options.WindowHeight, title);
-        if (!IsWindowReady())
+        if (!OpenWindow())
         {
             Console.Error.WriteLine("upright: could not open a window (is there a display and an OpenGL 3.3 driver?)");
             return 1;
@@ -89,17 +120,72 @@ internal sealed class DesktopHost
         }
         finally
         {
+            RememberWindow();
             foreach (var release in Closing) release();
             renderer?.Dispose();
             CloseWindow();
         }
     }
 
+    /// <summary>
+    /// Opens the window hidden, asks the driver whether it draws in software (4× anti-aliasing is about
+    /// half of a frame there), reopens it with anti-aliasing where it is wanted, then sizes, places and
+    /// shows it.
+    /// </summary>
+    private bool OpenWindow()
+    {
+        var baseFlags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow;
+        var msaa = options.Msaa;
+        SetConfigFlags(msaa == true ? baseFlags | Rl.ConfigFlags.Msaa4xHint : baseFlags);
+        InitWindow(options.WindowWidth, options.WindowHeight, title);
+        if (!IsWindowReady()) return false;
+        Glfw.Load();
+        var driver = Glfw.Renderer();
+        if (msaa == null)
+        {
+            msaa = !GraphicsDriver.IsSoftware(driver);
+            if (msaa == true)
+            {
+                CloseWindow();
+                SetConfigFlags(baseFlags | Rl.ConfigFlags.Msaa4xHint);
+                InitWindow(options.WindowWidth, options.WindowHeight, title);
+                if (!IsWindowReady()) return false;
+            }
+        }
+
+        Antialiased = msaa == true;
+        Log.Info($"[Window] OpenGL renderer: {driver ?? "unknown"}; anti-aliasing {(Antialiased ? "4x" : "off")}");
+        input = new InputBridge(RaylibWindowInput.Attach(), MayPause && !Counted);
+
+        var monitor = GetCurrentMonitor();
+        WorkArea? area = Glfw.TryGetWorkArea(monitor, out var ax, out var ay, out var aw, out var ah)
+            ? new WorkArea(ax, ay, aw, ah)
+            : GetMonitorWidth(monitor) > 0 ? new WorkArea(0, 0, GetMonitorWidth(monitor), GetMonitorHeight(monitor)) : null;
+        var scale = GetWindowScaleDPI().Y;
+        runtime.Screen.Dpi = 96f * (scale > 0f ? scale : 1f);
+        var remembered = preferences != null && !Counted ? WindowPlacement.Load(preferences) : null;
+        var choice = WindowPlacement.Choose(
+            options.WindowSizeGiven ? (options.WindowWidth, options.WindowHeight) : null, options.Fullscreen, remembered, area, scale);
+        SetWindowSize(choice.Width, choice.Height);
+        if (choice.Position is { } at) SetWindowPosition(at.X, at.Y);
+        else if (area is { } work) SetWindowPosition(work.X + Math.Max(0, (work.Width - choice.Width) / 2), work.Y + Math.Max(0, (work.Height - choice.Height) / 2));
+
+        if (Icon?.Invoke() is { } icon)
+        {
+            SetWindowIcon(icon);
+            UnloadImage(icon);
+        }
+
+        ClearWindowState(Rl.ConfigFlags.HiddenWindow);
+        windowed = new WindowState(choice.Width, choice.Height, (int)GetWindowPosition().X, (int)GetWindowPosition().Y, false);
+        if (choice.Fullscreen) ToggleFullscreen();
+        return true;
+    }
+
     private int Loop()
     {
         // Escape belongs to the game (back, close a panel), not to closing the window.
         SetExitKey(Rl.KeyboardKey.Null);
-        if (options.Fullscreen) ToggleBorderlessWindowed();
         runtime.Screen.Resize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
 
         var frames = 0;
@@ -107,16 +193,37 @@ internal sealed class DesktopHost
         var fpsLog = options.HasFlag("--fps-log");
         var secondFrames = 0;
         var secondStart = 0.0;
+        var lastFrame = clock.Elapsed.TotalSeconds;
         long allocatedAtWarm = -1;
         while (!WindowShouldClose())
         {
-            ApplyFrameRate();
-            input.Poll(runtime);
+            var frameStart = clock.Elapsed.TotalSeconds;
+            var events = input!.Poll(runtime);
             HandleHostKeys();
+            NotePause();
+            var minimized = IsWindowMinimized();
+            if (runtime.ApplicationPaused || (minimized && !Counted))
+            {
+                if (runtime.ApplicationPaused)
+                {
+                    // The game stands still: no frame runs; the picture is only kept on screen.
+                    if (!minimized) DrawStill();
+                    else PollInputEvents();
+                    Wait(BackgroundFrameSeconds);
+                    lastFrame = clock.Elapsed.TotalSeconds;
+                    continue;
+                }
 
+                // Minimised but not paused (the attract mode): the game goes on, nothing is drawn.
+                runtime.Frame(FrameTime(clock, ref lastFrame));
+                PollInputEvents();
+                Wait(IdleFrameSeconds);
+                continue;
+            }
+
+            ApplyFrameRate();
             BeginDrawing();
-            // A counted run steps the game clock evenly, so its screenshot shows the same moment on any machine.
-            runtime.Frame(options.Frames != null || FixedFrameStep ? FixedFrameTime : GetFrameTime(), render);
+            runtime.Frame(FrameTime(clock, ref lastFrame), render);
             frames++;
             if (pendingScreenshot)
             {
@@ -138,6 +245,8 @@ internal sealed class DesktopHost
             if (fpsLog) LogFrameRate(clock, ref secondFrames, ref secondStart);
             if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             if (last) break;
+            TrackWindow();
+            if (IsIdle(events)) Wait(IdleFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart));
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
@@ -159,6 +268,50 @@ internal sealed class DesktopHost
         secondStart = now;
     }
 
+    private float FrameTime(Stopwatch clock, ref double lastFrame)
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        var dt = (float)(now - lastFrame);
+        lastFrame = now;
+        // A counted run steps the game clock evenly, so its screenshot shows the same moment on any machine.
+        return Counted || FixedFrameStep ? FixedFrameTime : dt;
+    }
+
+    /// <summary>True once the picture has not changed, with no input, for a while.</summary>
+    private bool IsIdle(int events)
+    {
+        if (!IdleRedraw || Counted || FixedFrameStep || options.Uncapped) return false;
+        var picture = PictureSignature.Of(runtime);
+        if (picture != lastPicture || events > 0) quietFrames = 0;
+        else quietFrames++;
+        lastPicture = picture;
+        return quietFrames >= QuietFramesBeforeIdle;
+    }
+
+    /// <summary>Sleeps up to the time given; input wakes it at once where the window system allows.</summary>
+    private static void Wait(double seconds)
+    {
+        if (seconds <= 0.001) return;
+        if (Glfw.Available) Glfw.WaitEventsTimeout(seconds);
+        else WaitTime(seconds);
+    }
+
+    private void DrawStill()
+    {
+        BeginDrawing();
+        Render();
+        EndDrawing();
+    }
+
+    private void NotePause()
+    {
+        var paused = runtime.ApplicationPaused;
+        if (paused == wasPaused) return;
+        wasPaused = paused;
+        Log.Info(paused ? "[Window] in the background: paused" : "[Window] back: resumed");
+        PauseChanged?.Invoke(paused);
+    }
+
     private void Render()
     {
         renderer!.Draw(runtime);
@@ -172,13 +325,36 @@ internal sealed class DesktopHost
 
     private void HandleHostKeys()
     {
-        if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreen();
         if (IsKeyPressed(Rl.KeyboardKey.F3)) showDebug = !showDebug;
         if (IsKeyPressed(Rl.KeyboardKey.F12)) pendingScreenshot = true;
         foreach (var (key, action) in HotKeys)
         {
             if (IsKeyPressed(key)) action();
         }
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!fullscreen) TrackWindow();
+        ToggleBorderlessWindowed();
+        fullscreen = !fullscreen;
+    }
+
+    /// <summary>Keeps the windowed size and place, which full screen must not overwrite.</summary>
+    private void TrackWindow()
+    {
+        if (fullscreen || IsWindowMinimized()) return;
+        var at = GetWindowPosition();
+        windowed = new WindowState(GetScreenWidth(), GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    private void RememberWindow()
+    {
+        // A counted run (tests, screenshots) leaves the player's window as it was.
+        if (preferences == null || Counted || !IsWindowReady()) return;
+        TrackWindow();
+        WindowPlacement.Save(preferences, windowed with { Fullscreen = fullscreen });
     }
 
     private void ApplyFrameRate()

@@ -3,6 +3,7 @@ using Upright.Desktop.CommandLine;
 using Upright.Desktop.Ui;
 using Upright.Engine;
 using Upright.Engine.Ads;
+using Upright.Engine.Audio;
 using Upright.Engine.Physics;
 using Upright.Engine.Rendering;
 using Upright.Engine.Social;
@@ -45,7 +46,8 @@ internal static class GameApp
         runtime.Services.Set<IHaptics>(new NoHaptics());
         runtime.Services.Set<IUrlOpener>(new UrlOpener());
         // A counted run (screenshots, CI) needs no sound card and must not wait for one.
-        using var audio = DesktopAudio.Create(runtime, openDevice: options.Frames == null);
+        var sound = new RaylibAudioBackend(SoundBook.CreateDefault(), openDevice: options.Frames == null);
+        using var audio = AudioManager.Install(runtime, sound);
         audio.FallbackListener = () => Camera.Active(runtime)?.Transform;
         AppAnalytics.Configure(new SimulatedSocialSdk(paths.AnalyticsFile));
         AppAnalytics.InitializeWhenSwitchesExist(runtime);
@@ -88,7 +90,13 @@ internal static class GameApp
         FirstScene.Register(runtime);
         runtime.LoadSceneNow(FirstScene.Name);
 
-        var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName) { FixedFrameStep = autoplay };
+        var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName, store)
+        {
+            FixedFrameStep = autoplay,
+            // The attract mode plays on in the background, as a shop-window demo does.
+            MayPause = !autoplay,
+        };
+        host.PauseChanged += sound.SetPaused;
         using var ui = new UiRendererHandle(host);
         host.Overlays.Add(ui.Draw);
         if (debugTools)

@@ -50,6 +50,24 @@ public class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData("", null, false)]
+    [InlineData("--msaa on", true, false)]
+    [InlineData("--msaa=off --window 800x1280", false, true)]
+    public void Anti_aliasing_and_whether_a_size_was_given(string line, bool? msaa, bool sized)
+    {
+        var o = Parse(line).Options!;
+        Assert.Equal((msaa, sized), (o.Msaa, o.WindowSizeGiven));
+    }
+
+    [Fact]
+    public void Anti_aliasing_takes_only_on_or_off()
+    {
+        var r = Parse("--msaa 4x");
+        Assert.False(r.Ok);
+        Assert.Contains("--msaa", r.Error);
+    }
+
+    [Theory]
     [InlineData("--fullscreen")]
     [InlineData("--uncapped")]
     [InlineData("--help")]

@@ -98,6 +98,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
         for (var i = 0; i < active.Count; i++) active[i].Update(deltaTime);
     }
 
+    /// <summary>Holds every playing sound where it is (the window went to the background), or lets it go on.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (!DeviceReady || disposed) return;
+        for (var i = 0; i < active.Count; i++) active[i].SetPaused(paused);
+    }
+
     public void Dispose()
     {
         if (disposed) return;

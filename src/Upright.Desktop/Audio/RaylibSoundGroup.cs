@@ -101,6 +101,27 @@ internal sealed unsafe class RaylibSoundGroup : IDisposable
 
     public void Stop(int slot) => stopping[slot] = true;
 
+    public void SetPaused(bool paused)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (owner[i] == 0) continue;
+            if (Recipe.Loop)
+            {
+                if (paused) Raylib.PauseMusicStream(music[i]);
+                else Raylib.ResumeMusicStream(music[i]);
+            }
+            else if (paused)
+            {
+                Raylib.PauseSound(sounds[i]);
+            }
+            else
+            {
+                Raylib.ResumeSound(sounds[i]);
+            }
+        }
+    }
+
     public void Update(float deltaTime)
     {
         for (var i = 0; i < count; i++)

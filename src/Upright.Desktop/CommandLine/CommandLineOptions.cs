@@ -20,7 +20,13 @@ public sealed class CommandLineOptions
 
     public int WindowHeight { get; internal set; } = DefaultHeight;
 
+    /// <summary>The size came from --window (else the remembered or a fitted size is used).</summary>
+    public bool WindowSizeGiven { get; internal set; }
+
     public bool Fullscreen { get; internal set; }
+
+    /// <summary>4× anti-aliasing forced on or off; null lets the driver decide (off on a software renderer).</summary>
+    public bool? Msaa { get; internal set; }
 
     /// <summary>Draw as fast as possible instead of at 60 frames a second (for measuring).</summary>
     public bool Uncapped { get; internal set; }

@@ -34,18 +34,25 @@ public sealed class CommandLineParser
             o.DataDir = Path.GetFullPath(v);
             return null;
         });
-        AddBuiltIn("--window", "WxH", $"window size in pixels (default {CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight})", (o, v) =>
+        AddBuiltIn("--window", "WxH", "window size in pixels (default: the last size, else 9:16 fitted to the monitor)", (o, v) =>
         {
             var parts = v.Split('x', 'X');
             if (parts.Length != 2 || !Size(parts[0], out var w) || !Size(parts[1], out var h))
                 return $"--window needs a size like 540x960 (each side 100 to 10000), not '{v}'";
             o.WindowWidth = w;
             o.WindowHeight = h;
+            o.WindowSizeGiven = true;
             return null;
         });
         AddBuiltIn("--fullscreen", null, "start full screen (F11 toggles)", (o, _) =>
         {
             o.Fullscreen = true;
+            return null;
+        });
+        AddBuiltIn("--msaa", "on|off", "4x anti-aliasing (default: on, off on a software renderer)", (o, v) =>
+        {
+            if (v is not ("on" or "off")) return $"--msaa takes on or off, not '{v}'";
+            o.Msaa = v == "on";
             return null;
         });
         AddBuiltIn("--uncapped", null, "draw as fast as possible instead of 60 frames a second", (o, _) =>

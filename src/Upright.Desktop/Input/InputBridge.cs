@@ -1,45 +1,83 @@
 using System.Numerics;
 using Upright.Engine;
-using static Raylib_cs.Raylib;
-using Rl = Raylib_cs;
 
 namespace Upright.Desktop.Input;
 
-/// <summary>Feeds the window's keyboard, mouse, focus and size into the runtime once a frame.</summary>
+/// <summary>
+/// Feeds the window's presses, releases, pointer, focus and size into the runtime once a frame. Every
+/// event goes in, in order, so a press and release between two frames is a whole tap.
+/// </summary>
 internal sealed class InputBridge
 {
-    private bool focused = true;
+    private readonly IWindowInput window;
+    private readonly List<WindowEvent> events = new(32);
     private Vector2 lastMouse = new(float.NaN);
+    private bool hadFocus;
 
-    public void Poll(Runtime runtime)
+    /// <param name="mayPause">
+    /// Whether losing focus pauses the game. Counted runs and the attract mode never pause; a window that
+    /// never had focus (a display without a window manager) does not pause either.
+    /// </param>
+    public InputBridge(IWindowInput window, bool mayPause)
+    {
+        this.window = window;
+        MayPause = mayPause;
+    }
+
+    public bool MayPause { get; }
+
+    /// <summary>Hands this frame's input to the runtime; the number of presses and releases.</summary>
+    public int Poll(Runtime runtime)
     {
         var input = runtime.Input;
-        foreach (var (key, raylib) in KeyMap.Pairs)
+        events.Clear();
+        window.Drain(events);
+        UpdatePause(runtime);
+        // In the background the game stands still; what happens there is not saved up for its return.
+        if (runtime.ApplicationPaused) return 0;
+        foreach (var e in events)
         {
-            if (IsKeyPressed(raylib)) input.QueueKeyDown(key);
-            if (IsKeyReleased(raylib)) input.QueueKeyUp(key);
+            switch (e.Kind)
+            {
+                case WindowEventKind.PointerDown:
+                    MoveTo(input, e.Position);
+                    input.QueuePointerDown(e.Position);
+                    break;
+                case WindowEventKind.PointerUp:
+                    MoveTo(input, e.Position);
+                    input.QueuePointerUp(e.Position);
+                    break;
+                case WindowEventKind.KeyDown:
+                    input.QueueKeyDown(e.Key);
+                    break;
+                case WindowEventKind.KeyUp:
+                    input.QueueKeyUp(e.Key);
+                    break;
+            }
         }
 
-        var mouse = GetMousePosition();
-        if (mouse != lastMouse)
-        {
-            input.QueuePointerMove(mouse);
-            lastMouse = mouse;
-        }
-
-        if (IsMouseButtonPressed(Rl.MouseButton.Left)) input.QueuePointerDown(mouse);
-        if (IsMouseButtonReleased(Rl.MouseButton.Left)) input.QueuePointerUp(mouse);
-        var wheel = GetMouseWheelMove();
+        MoveTo(input, window.MousePosition);
+        var wheel = window.Wheel;
         if (wheel != 0f) input.QueueScroll(wheel);
 
-        var nowFocused = IsWindowFocused();
-        if (nowFocused != focused)
-        {
-            focused = nowFocused;
-            runtime.SetApplicationPaused(!nowFocused);
-        }
-
-        int w = GetScreenWidth(), h = GetScreenHeight();
+        int w = window.Width, h = window.Height;
         if (w > 0 && h > 0 && (w != runtime.Screen.Width || h != runtime.Screen.Height)) runtime.Screen.Resize(w, h);
+        return events.Count;
+    }
+
+    private void MoveTo(Upright.Engine.Input input, Vector2 position)
+    {
+        if (position == lastMouse) return;
+        input.QueuePointerMove(position);
+        lastMouse = position;
+    }
+
+    private void UpdatePause(Runtime runtime)
+    {
+        if (!MayPause) return;
+        var focused = window.Focused && !window.Minimized;
+        if (focused) hadFocus = true;
+        if (!hadFocus) return;
+        runtime.SetApplicationPaused(!focused);
     }
 }

@@ -6,16 +6,22 @@ using Rl = Raylib_cs;
 
 namespace Upright.Desktop.Rendering;
 
-/// <summary>The compiled lit shader and its uniform locations.</summary>
+/// <summary>The compiled lit shader, glossy or matte, and its uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int baseColor, emission, smoothness, uvOffset, uvScale, viewPos;
     private readonly int sunDirection, sunRadiance, skyColor, groundColor, fogColor, fogRange;
-    private readonly int pointCount, pointPosition, pointRadiance, pointRange;
+    private readonly int pointPosition, pointRadiance, pointRange;
+    private readonly Vector3[] noRadiance;
+    private readonly float[] unitRange;
 
-    public LitShader()
+    public LitShader(bool glossy, int pointLights)
     {
-        Shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        PointLights = pointLights;
+        noRadiance = new Vector3[pointLights];
+        unitRange = new float[pointLights];
+        Array.Fill(unitRange, 1f);
+        Shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(glossy, pointLights));
         if (!IsShaderValid(Shader) || Shader.Id == Rl.Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the lit shader did not compile (an OpenGL 3.3 driver is needed)");
         Shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = GetShaderLocation(Shader, "matModel");
@@ -32,13 +38,15 @@ internal sealed unsafe class LitShader : IDisposable
         groundColor = Loc("groundColor");
         fogColor = Loc("fogColor");
         fogRange = Loc("fogRange");
-        pointCount = Loc("pointCount");
         pointPosition = Loc("pointPosition");
         pointRadiance = Loc("pointRadiance");
         pointRange = Loc("pointRange");
     }
 
     public Rl.Shader Shader { get; }
+
+    /// <summary>How many point lights the variant adds up.</summary>
+    public int PointLights { get; }
 
     public void SetFrame(Vector3 eye, Vector3 sunDir, Vector3 sunLight, RenderSettings settings)
     {
@@ -69,10 +77,18 @@ internal sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, uvScale, &scale, Rl.ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>Sets the lights (at most <see cref="PointLights"/>); the slots left over get no light.</summary>
     public void SetPointLights(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> radiance, ReadOnlySpan<float> ranges)
     {
-        var n = positions.Length;
-        SetShaderValue(Shader, pointCount, &n, Rl.ShaderUniformDataType.Int);
+        if (PointLights == 0) return;
+        var n = Math.Min(positions.Length, PointLights);
+        if (n < PointLights)
+        {
+            // The slots past the last light keep their old positions; with no radiance they add nothing.
+            fixed (Vector3* z = noRadiance) SetShaderValueV(Shader, pointRadiance, z, Rl.ShaderUniformDataType.Vec3, PointLights);
+            fixed (float* u = unitRange) SetShaderValueV(Shader, pointRange, u, Rl.ShaderUniformDataType.Float, PointLights);
+        }
+
         if (n == 0) return;
         fixed (Vector3* p = positions) SetShaderValueV(Shader, pointPosition, p, Rl.ShaderUniformDataType.Vec3, n);
         fixed (Vector3* r = radiance) SetShaderValueV(Shader, pointRadiance, r, Rl.ShaderUniformDataType.Vec3, n);

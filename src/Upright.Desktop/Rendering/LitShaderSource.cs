@@ -34,8 +34,26 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>Point-light counts a variant is compiled for; a draw takes the smallest that holds its lights.</summary>
+    public static readonly int[] LightCounts = [0, 2, 4, MaxPointLights];
+
+    /// <summary>
+    /// The fragment shader for a fixed number of point lights, glossy or matte. A software renderer runs
+    /// every branch and every loop step of every pixel, so the variants carry no branch and no loop on
+    /// uniforms: the light loop has a fixed length (unused slots have no radiance) and the matte one has no
+    /// highlight or sheen code at all.
+    /// </summary>
+    public static string Fragment(bool glossy, int pointLights) => FragmentSource
+        .Replace("#define GLOSSY", glossy ? "#define GLOSSY true" : "#define GLOSSY false")
+        .Replace("#define POINT_LIGHTS", "#define POINT_LIGHTS " + pointLights.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Below this a material is drawn with the matte shader.</summary>
+    public const float GlossyFrom = 0.02f;
+
+    private const string FragmentSource = """
         #version 330
+        #define GLOSSY
+        #define POINT_LIGHTS
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -51,7 +69,6 @@ internal static class LitShaderSource
         uniform vec3 skyColor;
         uniform vec3 groundColor;
 
-        uniform int pointCount;
         uniform vec3 pointPosition[8];
         uniform vec3 pointRadiance[8];
         uniform float pointRange[8];
@@ -85,7 +102,7 @@ internal static class LitShaderSource
             float eyeDistance = length(toEye);
             vec3 v = toEye / max(eyeDistance, 1e-4);
 
-            bool glossy = smoothness > 0.02;
+            const bool glossy = GLOSSY;
             float shininess = exp2(7.0 * smoothness + 1.0);
             float specStrength = smoothness * smoothness * (shininess + 8.0) / 48.0;
 
@@ -101,13 +118,13 @@ internal static class LitShaderSource
                 specular += sunRadiance * pow(max(dot(n, h), 0.0), shininess) * specStrength * smoothstep(0.0, 0.2, ndl);
             }
 
-            for (int i = 0; i < pointCount; i++)
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;
                 float range2 = pointRange[i] * pointRange[i];
                 float dist2 = dot(d, d);
-                if (dist2 >= range2) continue;
-                float x2 = dist2 / range2;
+                // Past the range the window is zero, with no branch.
+                float x2 = min(dist2 / range2, 1.0);
                 float window = (1.0 - x2) * (1.0 - x2);
                 vec3 radiance = pointRadiance[i] * (window / (1.0 + 8.0 * x2));
                 vec3 pl = d * inversesqrt(max(dist2, 1e-8));

@@ -56,8 +56,8 @@ internal sealed unsafe partial class SceneRenderer
         viewLighting.SkyColor = view.AmbientSky;
         viewLighting.GroundColor = view.AmbientGround;
         var light = view.LightColor;
-        lit.SetFrame(eye, view.LightDirectionInView, new Vector3(light.R, light.G, light.B), viewLighting);
-        lit.SetPointLights([], [], []);
+        // Model views have no point lights: their parts take the variants without any.
+        foreach (var shader in shaders) shader.SetFrame(eye, view.LightDirectionInView, new Vector3(light.R, light.G, light.B), viewLighting);
         var tint = view.ModelTint;
         tint = tint.WithAlpha(tint.A * alpha);
 
@@ -126,7 +126,7 @@ internal sealed unsafe partial class SceneRenderer
                 for (var s = 0; s < mesh.SubMeshes.Length; s++)
                 {
                     var m = r.MaterialForSubMesh(s) ?? fallback;
-                    var item = new DrawItem(r, mesh, s, m, bounds, distance) { ToView = toView };
+                    var item = new DrawItem(r, mesh, s, m, bounds, distance, VariantFor(m, 0)) { ToView = toView };
                     (m.RenderMode == RenderMode.Transparent ? viewTransparent : viewOpaque).Add(item);
                 }
             }
@@ -138,8 +138,9 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawViewPart(in DrawItem d, Upright.Engine.Color tint)
     {
         var parts = cache.Get(d.Mesh);
-        lit.SetMaterial(d.Material, tint);
-        litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(d.Material.MainTexture ?? white);
-        DrawMesh(parts[d.SubMesh], litMaterial, Matrix4x4.Transpose(d.ToView));
+        shaders[d.Variant].SetMaterial(d.Material, tint);
+        var material = shaderMaterials[d.Variant];
+        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(d.Material.MainTexture ?? white);
+        DrawMesh(parts[d.SubMesh], material, Matrix4x4.Transpose(d.ToView));
     }
 }

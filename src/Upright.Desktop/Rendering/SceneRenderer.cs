@@ -15,9 +15,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int MaxLights = LitShaderSource.MaxPointLights;
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
-    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    // One shader variant after the other (switching programs costs a software renderer dearly), near first within each.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) =>
+    {
+        var variant = a.Variant.CompareTo(b.Variant);
+        return variant != 0 ? variant : a.Distance.CompareTo(b.Distance);
+    };
 
-    private readonly LitShader lit = new();
+    // Matte variants first, then glossy; within each, by the number of point lights.
+    private readonly LitShader[] shaders = Variants();
+    private readonly Rl.Material[] shaderMaterials;
     private readonly GpuCache cache = new();
     private readonly ParticleDrawer particles = new();
     private readonly Texture white = Texture.Solid(Upright.Engine.Color.White, "white");
@@ -31,13 +38,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Vector3[] lightRadiance = new Vector3[MaxLights];
     private readonly float[] lightRange = new float[MaxLights];
     private readonly float[] lightDistance = new float[MaxLights];
-    private Rl.Material litMaterial;
     private Rl.Material blobMaterial;
 
     public SceneRenderer()
     {
-        litMaterial = LoadMaterialDefault();
-        litMaterial.Shader = lit.Shader;
+        shaderMaterials = new Rl.Material[shaders.Length];
+        for (var i = 0; i < shaders.Length; i++)
+        {
+            shaderMaterials[i] = LoadMaterialDefault();
+            shaderMaterials[i].Shader = shaders[i].Shader;
+        }
+
         blobMaterial = LoadMaterialDefault();
     }
 
@@ -90,7 +101,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             for (var s = 0; s < subMeshes; s++)
             {
                 var m = r.MaterialForSubMesh(s) ?? fallback;
-                var draw = new DrawItem(r, mesh, s, m, bounds, Vector3.DistanceSquared(eye, bounds.Center));
+                var variant = VariantFor(m, PickPointLights(scene, bounds));
+                var draw = new DrawItem(r, mesh, s, m, bounds, Vector3.DistanceSquared(eye, bounds.Center), variant);
                 (m.RenderMode == RenderMode.Transparent ? transparent : opaque).Add(draw);
             }
         }
@@ -135,7 +147,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         cache.Dispose();
-        lit.Dispose();
+        foreach (var shader in shaders) shader.Dispose();
     }
 
     private void SetFrameLighting(RenderScene scene, Vector3 eye)
@@ -148,18 +160,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (l.Type == LightType.Directional && (sun == null || l.Intensity > sun.Intensity)) sun = l;
         }
 
-        lit.SetFrame(eye, sun?.Direction ?? -Vector3.UnitY, sun?.Radiance ?? Vector3.Zero, scene.Settings);
+        foreach (var shader in shaders) shader.SetFrame(eye, sun?.Direction ?? -Vector3.UnitY, sun?.Radiance ?? Vector3.Zero, scene.Settings);
     }
 
     private void DrawPart(RenderScene scene, in DrawItem d)
     {
         var parts = cache.Get(d.Mesh);
         var count = PickPointLights(scene, d.Bounds);
-        lit.SetPointLights(lightPosition.AsSpan(0, count), lightRadiance.AsSpan(0, count), lightRange.AsSpan(0, count));
-        lit.SetMaterial(d.Material);
-        litMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(d.Material.MainTexture ?? white);
+        var shader = shaders[d.Variant];
+        var material = shaderMaterials[d.Variant];
+        shader.SetPointLights(lightPosition.AsSpan(0, count), lightRadiance.AsSpan(0, count), lightRange.AsSpan(0, count));
+        shader.SetMaterial(d.Material);
+        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(d.Material.MainTexture ?? white);
         // raylib takes column-vector matrices; the engine's are row-vector.
-        DrawMesh(parts[d.SubMesh], litMaterial, Matrix4x4.Transpose(d.Renderer.Transform.LocalToWorldMatrix));
+        DrawMesh(parts[d.SubMesh], material, Matrix4x4.Transpose(d.Renderer.Transform.LocalToWorldMatrix));
     }
 
     /// <summary>The nearest point lights whose range reaches the box, at most the shader's limit.</summary>
@@ -226,10 +240,30 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal)), MathF.Acos(d));
     }
 
+    private static LitShader[] Variants()
+    {
+        var counts = LitShaderSource.LightCounts;
+        var list = new LitShader[counts.Length * 2];
+        for (var g = 0; g < 2; g++)
+        {
+            for (var i = 0; i < counts.Length; i++) list[g * counts.Length + i] = new LitShader(glossy: g == 1, counts[i]);
+        }
+
+        return list;
+    }
+
+    private static int VariantFor(Upright.Engine.Rendering.Material m, int lights)
+    {
+        var counts = LitShaderSource.LightCounts;
+        var i = 0;
+        while (i < counts.Length - 1 && counts[i] < lights) i++;
+        return (m.Smoothness >= LitShaderSource.GlossyFrom ? counts.Length : 0) + i;
+    }
+
     internal static Rl.Color ToRl(Upright.Engine.Color c) =>
         new((int)(MathX.Clamp01(c.R) * 255f + 0.5f), (int)(MathX.Clamp01(c.G) * 255f + 0.5f), (int)(MathX.Clamp01(c.B) * 255f + 0.5f), (int)(MathX.Clamp01(c.A) * 255f + 0.5f));
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, int SubMesh, Upright.Engine.Rendering.Material Material, Bounds Bounds, float Distance)
+    private readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, int SubMesh, Upright.Engine.Rendering.Material Material, Bounds Bounds, float Distance, int Variant)
     {
         /// <summary>Placement relative to a UI model view, for parts drawn in one.</summary>
         public Matrix4x4 ToView { get; init; }

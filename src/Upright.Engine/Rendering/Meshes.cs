@@ -20,13 +20,18 @@ public static class Meshes
         (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
     ];
 
-    public static Mesh Box(Vector3 size, string name = "Box")
+    public static Mesh Box(Vector3 size, string name = "Box") => Box(size, name, BoxFaces.All);
+
+    /// <summary>A box with only the given sides.</summary>
+    public static Mesh Box(Vector3 size, string name, BoxFaces faces)
     {
         CheckSize(size, name);
         var b = new MeshBuilder();
         var h = size * 0.5f;
-        foreach (var (n, u, v) in Faces)
+        for (var f = 0; f < Faces.Length; f++)
         {
+            if (((int)faces & (1 << f)) == 0) continue;
+            var (n, u, v) = Faces[f];
             var c = n * h;
             var hu = u * h;
             var hv = v * h;
@@ -41,20 +46,29 @@ public static class Meshes
     }
 
     /// <summary>A box whose edges and corners are rounded with <paramref name="radius"/> in <paramref name="segments"/> steps per quarter.</summary>
-    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3, string name = "RoundedBox")
+    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3, string name = "RoundedBox") =>
+        RoundedBox(size, radius, segments, name, BoxFaces.All);
+
+    /// <summary>
+    /// A rounded box with only the given sides; each side brings its half of the rounded edges and corners
+    /// it shares (a side pressed against a neighbour is left out whole).
+    /// </summary>
+    public static Mesh RoundedBox(Vector3 size, float radius, int segments, string name, BoxFaces faces)
     {
         CheckSize(size, name);
         if (segments is < 1 or > 32) throw new ArgumentOutOfRangeException(nameof(segments), segments, "1 to 32 bevel steps");
         var h = size * 0.5f;
         radius = MathF.Min(radius, MathF.Min(h.X, MathF.Min(h.Y, h.Z)));
-        if (!(radius > 0f)) return Box(size, name);
+        if (!(radius > 0f)) return Box(size, name, faces);
         var inner = h - new Vector3(radius);
 
         var b = new MeshBuilder();
         Span<float> us = stackalloc float[2 * segments + 2];
         Span<float> vs = stackalloc float[2 * segments + 2];
-        foreach (var (n, u, v) in Faces)
+        for (var f = 0; f < Faces.Length; f++)
         {
+            if (((int)faces & (1 << f)) == 0) continue;
+            var (n, u, v) = Faces[f];
             var hu = Vector3.Dot(Abs(u), h);
             var hv = Vector3.Dot(Abs(v), h);
             var nu = BevelStops(hu, radius, segments, us);

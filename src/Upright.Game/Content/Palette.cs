@@ -32,7 +32,7 @@ public static class Palette
     public static readonly Color Brick = Color.FromHex(0xA4553F);
     public static readonly Color Lampshade = Color.FromHex(0xF5E2B8);
 
-    public static Material Get(Color color, float smoothness = 0.25f)
+    public static Material Get(Color color, float smoothness = 0f)
     {
         var key = (Pack(color), smoothness);
         lock (Gate)

@@ -50,7 +50,7 @@ public sealed class RoomBuilder
 
     /// <summary>A solid box to stand on: visual and collider, base centre at local (x, y, z) of the parent.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 baseCentre, Vector3 size, Color color,
-        float bevel = 0.03f, bool solid = true, float smoothness = 0.25f)
+        float bevel = 0.03f, bool solid = true, float smoothness = 0f)
     {
         var o = parent.AddChild(name);
         o.Transform.LocalPosition = baseCentre + new Vector3(0f, size.Y * 0.5f, 0f);
@@ -65,7 +65,7 @@ public sealed class RoomBuilder
         Block(parent, name, baseCentre, size, color, bevel, solid: false);
 
     /// <summary>A visual-only upright cylinder standing with its base centre at local (x, y, z).</summary>
-    public static SceneObject Round(SceneObject parent, string name, Vector3 baseCentre, float radius, float height, Color color, float smoothness = 0.25f)
+    public static SceneObject Round(SceneObject parent, string name, Vector3 baseCentre, float radius, float height, Color color, float smoothness = 0f)
     {
         var o = parent.AddChild(name);
         o.Transform.LocalPosition = baseCentre + new Vector3(0f, height * 0.5f, 0f);
@@ -74,7 +74,7 @@ public sealed class RoomBuilder
     }
 
     /// <summary>A visual-only sphere centred at local (x, y, z).</summary>
-    public static SceneObject Ball(SceneObject parent, string name, Vector3 centre, float radius, Color color, float smoothness = 0.25f)
+    public static SceneObject Ball(SceneObject parent, string name, Vector3 centre, float radius, Color color, float smoothness = 0f)
     {
         var o = parent.AddChild(name);
         o.Transform.LocalPosition = centre;
@@ -145,12 +145,12 @@ public sealed class RoomBuilder
         floor.Layer = Layers.Ground;
         floor.Transform.LocalPosition = new Vector3(length * 0.5f, -FloorThickness * 0.5f, WallZ + FloorDepth * 0.5f);
         var floorSize = new Vector3(length, FloorThickness, FloorDepth);
-        var floorRender = floor.Add(new MeshRenderer { Mesh = MeshCache.Box(floorSize), SharedMaterial = Palette.Get(Palette.Cream, 0.15f) });
+        var floorRender = floor.Add(new MeshRenderer { Mesh = MeshCache.Box(floorSize), SharedMaterial = Palette.Get(Palette.Cream) });
         floor.Add(new BoxCollider { Size = floorSize });
 
         var wall = shell.AddChild("Wall");
         wall.Transform.LocalPosition = new Vector3(length * 0.5f, WallHeight * 0.5f, WallZ - 0.15f);
-        var wallRender = wall.Add(new MeshRenderer { Mesh = MeshCache.Box(new Vector3(length, WallHeight, 0.3f)), SharedMaterial = Palette.Get(Palette.Sage, 0.05f) });
+        var wallRender = wall.Add(new MeshRenderer { Mesh = MeshCache.Box(new Vector3(length, WallHeight, 0.3f)), SharedMaterial = Palette.Get(Palette.Sage) });
 
         // Skirting board and a picture rail make the wall read as a room wall.
         Trim(shell, "Skirting", new Vector3(length * 0.5f, 0f, WallZ + 0.03f), new Vector3(length, 0.14f, 0.06f), Palette.White, 0.01f);

@@ -33,15 +33,30 @@ public static class VoxelText
         }
     }
 
-    private static Mesh GlyphMesh(char c, string[] rows, float voxel)
+    /// <summary>
+    /// The letter's cubes, each without the sides that face a neighbouring cube: those stand a hair apart
+    /// and cannot be seen, yet were most of the title's triangles.
+    /// </summary>
+    internal static Mesh GlyphMesh(char c, string[] rows, float voxel)
     {
-        var cube = Meshes.RoundedBox(new Vector3(voxel * 0.96f, voxel * 0.96f, voxel * 1.6f), voxel * 0.18f, 1);
+        var cubes = new Dictionary<BoxFaces, Mesh>();
         var parts = new List<(Mesh, Matrix4x4)>();
         for (var r = 0; r < rows.Length; r++)
         {
             for (var col = 0; col < rows[r].Length; col++)
             {
-                if (rows[r][col] != 'X') continue;
+                if (!Filled(rows, r, col)) continue;
+                var faces = BoxFaces.All;
+                if (Filled(rows, r, col + 1)) faces &= ~BoxFaces.PositiveX;
+                if (Filled(rows, r, col - 1)) faces &= ~BoxFaces.NegativeX;
+                if (Filled(rows, r - 1, col)) faces &= ~BoxFaces.PositiveY;
+                if (Filled(rows, r + 1, col)) faces &= ~BoxFaces.NegativeY;
+                if (!cubes.TryGetValue(faces, out var cube))
+                {
+                    cube = Meshes.RoundedBox(new Vector3(voxel * 0.96f, voxel * 0.96f, voxel * 1.6f), voxel * 0.18f, 1, "Voxel", faces);
+                    cubes.Add(faces, cube);
+                }
+
                 var p = new Vector3((col + 0.5f) * voxel, (rows.Length - r - 0.5f) * voxel, 0f);
                 parts.Add((cube, Matrix4x4.CreateTranslation(p)));
             }
@@ -49,4 +64,10 @@ public static class VoxelText
 
         return Meshes.Combine("Glyph " + c, false, parts.ToArray());
     }
+
+    /// <summary>The shape of a letter, top row first, as the title builds it.</summary>
+    internal static string[]? Rows(char c) => Glyphs.GetValueOrDefault(c);
+
+    private static bool Filled(string[] rows, int r, int col) =>
+        r >= 0 && r < rows.Length && col >= 0 && col < rows[r].Length && rows[r][col] == 'X';
 }

@@ -14,7 +14,9 @@ public static class UIManagerObject
     public static SceneObject Build(ScreensSettings? settings = null)
     {
         var root = new SceneObject("UIManager");
-        root.Add(new Canvas());
+        // The whole portrait design fits any window: scaled by the smaller ratio, the rest of the window
+        // shows the room.
+        root.Add(new Canvas { ScaleMode = CanvasScaleMode.Expand });
         root.GetRectTransform().Stretch();
         // The layers are laid out inside one interface root, so moving it (under the consent banner)
         // moves every screen and the HUD; each layer still draws in its own order.
@@ -33,11 +35,16 @@ public static class UIManagerObject
         return root;
     }
 
+    /// <summary>A layer is a column of the design's width down the middle of the window, as tall as the window.</summary>
     private static SceneObject Layer(SceneObject root, string name, int sortOrder)
     {
-        var layer = root.AddUiChild(name).SceneObject;
-        layer.Add(new Canvas { SortOrder = sortOrder });
-        layer.GetRectTransform().Stretch();
-        return layer;
+        var layer = root.AddUiChild(name);
+        layer.SceneObject.Add(new Canvas { SortOrder = sortOrder });
+        layer.AnchorMin = new System.Numerics.Vector2(0.5f, 0f);
+        layer.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
+        layer.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        layer.AnchoredPosition = System.Numerics.Vector2.Zero;
+        layer.SizeDelta = new System.Numerics.Vector2(Canvas.DefaultReferenceResolution.X, 0f);
+        return layer.SceneObject;
     }
 }

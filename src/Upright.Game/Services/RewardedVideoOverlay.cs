@@ -42,7 +42,7 @@ public sealed class RewardedVideoOverlay : Component
     public static SceneObject Build()
     {
         var root = new SceneObject("RewardedVideo");
-        root.Add(new Canvas { SortOrder = 1000 });
+        root.Add(new Canvas { SortOrder = 1000, ScaleMode = CanvasScaleMode.Expand });
         root.GetRectTransform().Stretch();
         var panel = root.AddUiChild("Panel").Stretch().SceneObject;
         panel.Add(new Image { Color = new Color(0.05f, 0.06f, 0.1f, 0.94f), RaycastTarget = true });

@@ -189,6 +189,27 @@ public class MeshTests
         Assert.Throws<ArgumentException>(() => Meshes.Lathe(profile));
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0f)]
+    public void A_box_built_without_some_sides_has_exactly_the_rest(float radius)
+    {
+        var whole = Meshes.RoundedBox(Vector3.One, radius, 2, "whole", BoxFaces.All);
+        var open = Meshes.RoundedBox(Vector3.One, radius, 2, "open", BoxFaces.All & ~(BoxFaces.PositiveX | BoxFaces.NegativeY));
+
+        Assert.Equal(whole.TriangleCount * 4 / 6, open.TriangleCount);
+        // Nothing of what is left faces the sides left out.
+        foreach (var n in open.Normals)
+        {
+            Assert.True(n.X < 0.999f, $"normal {n} belongs to the +x side");
+            Assert.True(n.Y > -0.999f, $"normal {n} belongs to the -y side");
+        }
+
+        // The sides that are kept are the very same as in the whole box.
+        Assert.Equal(whole.Bounds.Min.X, open.Bounds.Min.X, 5);
+        Assert.Equal(whole.Bounds.Max.Y, open.Bounds.Max.Y, 5);
+    }
+
     [Fact]
     public void Rounded_box_with_no_radius_is_a_plain_box()
     {

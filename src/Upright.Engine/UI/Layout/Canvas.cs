@@ -34,6 +34,14 @@ public sealed class Canvas : Component
         set => matchWidthOrHeight = MathX.Clamp01(float.IsFinite(value) ? value : 0f);
     }
 
+    /// <summary>
+    /// How the reference resolution meets the screen: <see cref="CanvasScaleMode.MatchWidthOrHeight"/>
+    /// follows <see cref="MatchWidthOrHeight"/>; <see cref="CanvasScaleMode.Expand"/> scales by the smaller
+    /// of the two ratios, so the whole reference fits on any screen shape and the canvas grows on the
+    /// other side.
+    /// </summary>
+    public CanvasScaleMode ScaleMode { get; set; }
+
     /// <summary>Higher sort orders draw later, on top, and are hit first.</summary>
     public int SortOrder
     {
@@ -52,6 +60,7 @@ public sealed class Canvas : Component
         get
         {
             var (w, h) = ScreenSize();
+            if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(w / referenceResolution.X, h / referenceResolution.Y);
             var logW = MathF.Log2(w / referenceResolution.X);
             var logH = MathF.Log2(h / referenceResolution.Y);
             return MathF.Pow(2f, MathX.LerpUnclamped(logW, logH, matchWidthOrHeight));

@@ -15,7 +15,7 @@ public static class ConsentScene
     public static SceneObject Build()
     {
         var root = new SceneObject("GDPR");
-        root.Add(new Canvas());
+        root.Add(new Canvas { ScaleMode = CanvasScaleMode.Expand });
         root.GetRectTransform().Stretch();
         root.Add(new Image { Color = Backdrop, RaycastTarget = true });
         var gdpr = new GDPR();

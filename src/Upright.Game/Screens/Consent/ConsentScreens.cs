@@ -37,7 +37,7 @@ public static class ConsentScreens
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(interfaceRoot);
         var root = new SceneObject("ConsentUi");
-        root.Add(new Canvas { SortOrder = 40 });
+        root.Add(new Canvas { SortOrder = 40, ScaleMode = CanvasScaleMode.Expand });
         root.GetRectTransform().Stretch();
         var warning = BuildBanner(root, interfaceRoot);
         services.Set<IConsentUi>(new ConsentUiAdapter(warning));

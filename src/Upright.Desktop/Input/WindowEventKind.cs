@@ -1,0 +1,9 @@
+namespace Upright.Desktop.Input;
+
+internal enum WindowEventKind
+{
+    PointerDown,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+}
