@@ -197,6 +197,9 @@ internal sealed class DesktopHost
 
         var frames = 0;
         var clock = Stopwatch.StartNew();
+        var fpsLog = options.HasFlag("--fps-log");
+        var secondFrames = 0;
+        var secondStart = 0.0;
         var lastFrame = clock.Elapsed.TotalSeconds;
         long allocatedAtWarm = -1;
         while (!WindowShouldClose())
@@ -246,6 +249,7 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            if (fpsLog) LogFrameRate(clock, ref secondFrames, ref secondStart);
             if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             if (last || AfterFrame?.Invoke() == true) break;
             TrackWindow();
@@ -259,6 +263,16 @@ internal sealed class DesktopHost
             Console.WriteLine($"rendered {frames} frames in {seconds:F2} s ({frames / Math.Max(seconds, 1e-6):F1} fps){allocation}");
         }
         return 0;
+    }
+
+    private static void LogFrameRate(Stopwatch clock, ref int secondFrames, ref double secondStart)
+    {
+        secondFrames++;
+        var now = clock.Elapsed.TotalSeconds;
+        if (now - secondStart < 1.0) return;
+        Log.Info($"fps {secondFrames / (now - secondStart):F1}");
+        secondFrames = 0;
+        secondStart = now;
     }
 
     private float FrameTime(Stopwatch clock, ref double lastFrame)
