@@ -248,22 +248,23 @@ public static class Appliances
         RoomBuilder.Round(jug, "Collar", Vector3.Zero, 0.07f, 0.05f, Palette.Slate);
 
         var bubbles = jug.AddChild("Bubbles");
-        bubbles.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        // Just inside the front of the jug: drawn behind the glass they would be lost in it.
+        bubbles.Transform.LocalPosition = new Vector3(0f, 0.06f, 0.12f);
         var ps = bubbles.Add(new ParticleSystem
         {
             PlayOnAwake = false,
-            RateOverTime = 14f,
+            RateOverTime = 22f,
             MaxParticles = 40,
-            StartLifetime = new FloatRange(0.6f, 0.9f),
-            StartSpeed = new FloatRange(0.45f, 0.7f),
-            StartSize = new FloatRange(0.02f, 0.045f),
+            StartLifetime = new FloatRange(0.55f, 0.75f),
+            StartSpeed = new FloatRange(0.5f, 0.75f),
+            StartSize = new FloatRange(0.045f, 0.08f),
             StartColor = Color.White.WithAlpha(0.85f),
             ColorOverLifetime = Gradient.FadeOut(0.3f),
-            SimulationSpace = SimulationSpace.Local,
+            SimulationSpace = SimulationSpace.World,
             RandomSeed = 5,
         });
-        ps.Shape.Radius = 0.05f;
-        ps.Shape.Angle = 6f;
+        ps.Shape.Type = ParticleShapeType.Box;
+        ps.Shape.BoxSize = new Vector3(0.24f, 0.02f, 0.02f);
         body.Add(new Props.WaterCooler { particles = ps });
         body.Add(new ColliderSound { soundOnCollide = "water_bubble" });
     }
@@ -278,7 +279,7 @@ public static class Appliances
         RoomBuilder.Trim(p, "Stripe", new Vector3(0f, height * 0.3f, 0.452f), new Vector3(width, 0.05f, 0.01f), Palette.Mustard, 0.005f);
 
         var head = p.AddChild("Globe");
-        head.Transform.LocalPosition = new Vector3(0f, height, -0.34f);
+        head.Transform.LocalPosition = new Vector3(width * 0.22f, height, -0.34f);
         RoomBuilder.Trim(head, "Base", Vector3.Zero, new Vector3(0.34f, 0.22f, 0.3f), Candy.Scaled(0.9f), 0.04f);
         RoomBuilder.Round(head, "Coin", new Vector3(0f, 0.08f, 0.14f), 0.035f, 0.02f, Chrome).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
@@ -297,16 +298,17 @@ public static class Appliances
         RoomBuilder.Round(head, "Lid", new Vector3(0f, 0.62f, 0f), 0.1f, 0.05f, Candy);
 
         var spill = head.AddChild("Spill");
-        spill.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.18f);
-        spill.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.42f);
+        // Out of the chute in an arc that clears the front of the stand before the sweets drop to the floor.
+        spill.Transform.LocalPosition = new Vector3(0.05f, 0.1f, 0.17f);
+        spill.Transform.LocalRotation = UpTowards(new Vector3(0.75f, 0.5f, 0.45f));
         var ps = spill.Add(new ParticleSystem
         {
             PlayOnAwake = false,
-            RateOverTime = 22f,
+            RateOverTime = 36f,
             MaxParticles = 120,
             StartLifetime = new FloatRange(0.9f, 1.2f),
-            StartSpeed = new FloatRange(1.2f, 2f),
-            StartSize = new FloatRange(0.05f, 0.07f),
+            StartSpeed = new FloatRange(2.2f, 2.9f),
+            StartSize = new FloatRange(0.08f, 0.11f),
             StartColorPalette = sweets,
             GravityModifier = 1f,
             SimulationSpace = SimulationSpace.World,
@@ -338,6 +340,14 @@ public static class Appliances
         glass.SharedMaterial = off;
         body.Add(new RoomMicrowave { microwaveMesh = glass, microwaveOffMat = off, microwaveOnMat = on });
         body.Add(new ColliderSound { soundOnCollide = "microwave_beep" });
+    }
+
+    /// <summary>The turn that points local +y (where an emitter shoots) along <paramref name="direction"/>.</summary>
+    private static Quaternion UpTowards(Vector3 direction)
+    {
+        var d = Vector3.Normalize(direction);
+        var axis = Vector3.Cross(Vector3.UnitY, d);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(d.Y, -1f, 1f)));
     }
 
     private static Material Lit(Color color, Color emission, float smoothness) =>

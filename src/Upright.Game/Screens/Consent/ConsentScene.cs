@@ -32,9 +32,9 @@ public static class ConsentScene
         PillButton(card, "NoButton", "No, thanks", Neutral, Bottom, new Vector2(0f, 60f), new Vector2(780f, 120f)).OnClick += gdpr.OnNoClick;
 
         var yes = AnswerCard(root, gdpr, "YesPanel", IconKind.Check, Accept, "Thank you!",
-            "Your ads will match what you like. You can change your mind in the game at any time.");
+            "Your ads will match what you like. You can change your mind at any time in the settings.");
         var no = AnswerCard(root, gdpr, "NoPanel", IconKind.Close, Neutral, "Got it",
-            "You will still see ads, but they will not be tailored to you.");
+            "You will still see ads, but they will not be tailored to you. You can change this in the settings.");
 
         gdpr.mainPanel = main;
         gdpr.yesPanel = yes;
