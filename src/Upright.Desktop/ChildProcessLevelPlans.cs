@@ -11,22 +11,50 @@ namespace Upright.Desktop;
 /// Solves levels for the attract mode in child processes of this program (`--solve N`): the game's
 /// singletons are process-wide, so a second game cannot run beside the live one. Results arrive on
 /// the child's output thread and are handed over through a concurrent map read by the main thread.
+/// A few children run at once; each ends with the game, however the game ends (it watches its input).
 /// </summary>
 internal sealed class ChildProcessLevelPlans : ILevelPlans, IDisposable
 {
-    private readonly ConcurrentDictionary<int, LevelSolution> done = new();
-    private readonly ConcurrentDictionary<int, Process> running = new();
+    private const int MaxRunning = 3;
 
-    public void Seed(LevelSolution solution) => done[solution.Level] = solution;
+    private readonly ConcurrentDictionary<string, LevelSolution> done = new();
+    private readonly ConcurrentDictionary<string, Process> running = new();
+    private readonly ConcurrentQueue<(string Key, int Level, SolverStart? From)> waiting = new();
+    private readonly HashSet<string> asked = new();
+    private readonly object gate = new();
+    private bool disposed;
 
-    public LevelSolution? Get(int level) => done.GetValueOrDefault(level);
+    public void Seed(LevelSolution solution) => done[Key(solution.Level, null)] = solution;
 
-    public void Request(int level)
+    public LevelSolution? Get(int level, SolverStart? from = null) => done.GetValueOrDefault(Key(level, from));
+
+    public void Request(int level, SolverStart? from = null)
     {
-        if (done.ContainsKey(level) || running.ContainsKey(level)) return;
+        var key = Key(level, from);
+        lock (gate)
+        {
+            if (disposed || done.ContainsKey(key) || !asked.Add(key)) return;
+            // A plan from mid-level is wanted now; the next level's can wait its turn.
+            if (from != null) StartChild(key, level, from);
+            else waiting.Enqueue((key, level, from));
+            StartWaiting();
+        }
+    }
+
+    private static string Key(int level, SolverStart? from) =>
+        from is { } f ? $"{level.ToString(CultureInfo.InvariantCulture)}@{f}" : level.ToString(CultureInfo.InvariantCulture);
+
+    private void StartWaiting()
+    {
+        while (running.Count < MaxRunning && waiting.TryDequeue(out var job)) StartChild(job.Key, job.Level, job.From);
+    }
+
+    private void StartChild(string key, int level, SolverStart? from)
+    {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
             RedirectStandardOutput = true,
+            RedirectStandardInput = true,
             UseShellExecute = false,
             CreateNoWindow = true,
         };
@@ -35,37 +63,52 @@ internal sealed class ChildProcessLevelPlans : ILevelPlans, IDisposable
             start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         start.ArgumentList.Add("--solve");
         start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
+        if (from != null)
+        {
+            start.ArgumentList.Add("--solve-from");
+            start.ArgumentList.Add(from.Value.ToString());
+        }
+
+        start.ArgumentList.Add("--end-with-parent");
         try
         {
             var process = Process.Start(start)!;
-            running[level] = process;
+            running[key] = process;
             _ = Task.Run(async () =>
             {
                 var output = await process.StandardOutput.ReadToEndAsync().ConfigureAwait(false);
                 await process.WaitForExitAsync().ConfigureAwait(false);
-                done[level] = SolveCommand.ParseOutput(level, output);
-                running.TryRemove(level, out _);
-                process.Dispose();
+                done[key] = SolveCommand.ParseOutput(level, output);
+                lock (gate)
+                {
+                    running.TryRemove(key, out _);
+                    process.Dispose();
+                    if (!disposed) StartWaiting();
+                }
             });
         }
         catch (Exception e)
         {
             Log.Error($"[Attract] could not start a solver for level {level}", e);
-            done[level] = new LevelSolution(level, false, [], 0, "the solver could not be started");
+            done[key] = new LevelSolution(level, false, [], 0, "the solver could not be started");
         }
     }
 
     public void Dispose()
     {
-        foreach (var p in running.Values)
+        lock (gate)
         {
-            try
+            disposed = true;
+            foreach (var p in running.Values)
             {
-                if (!p.HasExited) p.Kill();
-            }
-            catch (InvalidOperationException)
-            {
-                // Already gone.
+                try
+                {
+                    if (!p.HasExited) p.Kill();
+                }
+                catch (InvalidOperationException)
+                {
+                    // Already gone.
+                }
             }
         }
     }

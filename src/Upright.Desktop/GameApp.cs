@@ -88,6 +88,16 @@ internal static class GameApp
             });
         });
         FirstScene.Register(runtime);
+        if (autoplay)
+        {
+            void Consent()
+            {
+                AttractMode.PassConsent(runtime);
+                if (GameManager.Instance != null) runtime.FrameEnded -= Consent;
+            }
+
+            runtime.FrameEnded += Consent;
+        }
         runtime.LoadSceneNow(FirstScene.Name);
 
         var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName, store)

@@ -18,7 +18,8 @@ if (options.Help)
     return 0;
 }
 
-if (options.GetValue("--solve") is { } solveLevel) return SolveCommand.Run(solveLevel);
+if (options.GetValue("--solve") is { } solveLevel)
+    return SolveCommand.Run(solveLevel, options.GetValue("--solve-from"), options.HasFlag("--end-with-parent"));
 
 BuildSettings settings;
 try

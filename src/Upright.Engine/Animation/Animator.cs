@@ -162,6 +162,33 @@ public sealed class Animator : Component
             current = -1;
             if (EnterDefault()) ApplyPose();
         }
+
+        BindAll();
+    }
+
+    /// <summary>
+    /// Looks up every state's targets now, while the object is set up, rather than on the frame a
+    /// trigger first plays the state (a look-up allocates). A state whose targets are not all there yet
+    /// is left to be bound when it plays.
+    /// </summary>
+    private void BindAll()
+    {
+        if (compiled == null) return;
+        for (var i = 0; i < compiled.States.Length; i++)
+        {
+            if (bindings[i] != null) continue;
+            var clip = compiled.States[i].Clip;
+            var targets = new SceneObject?[clip.Tracks.Count];
+            var complete = true;
+            for (var t = 0; t < targets.Length && complete; t++)
+            {
+                var path = clip.Tracks[t].Path;
+                targets[t] = path.Length == 0 ? SceneObject : SceneObject.Find(path);
+                complete = targets[t] != null;
+            }
+
+            if (complete) bindings[i] = targets;
+        }
     }
 
     protected internal override void OnDisable() => pendingCount = 0;

@@ -58,6 +58,11 @@ public sealed partial class Runtime
         FrameEnded?.Invoke();
     }
 
+    /// <summary>Fixed steps run so far and the stopwatch ticks they took (benchmarks read these).</summary>
+    internal int FixedStepCount;
+
+    internal long FixedStepTicks;
+
     private void RunFixedSteps()
     {
         var step = Time.FixedDeltaTime;
@@ -65,6 +70,7 @@ public sealed partial class Runtime
         while (Time.FixedAccumulator >= step - 1e-7)
         {
             Time.FixedAccumulator -= step;
+            var began = System.Diagnostics.Stopwatch.GetTimestamp();
             Time.InFixedStep = true;
             Time.AdvanceFixed();
             try
@@ -76,6 +82,8 @@ public sealed partial class Runtime
             finally
             {
                 Time.InFixedStep = false;
+                FixedStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
+                FixedStepCount++;
             }
         }
     }

@@ -57,5 +57,8 @@ public sealed class Time
         FixedAccumulator += deltaTime;
     }
 
+    /// <summary>The next fixed step comes a whole step from now, as it does after a scene load.</summary>
+    public void ResetFixedPhase() => FixedAccumulator = 0;
+
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
 }

@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
         DetachShape(c);
         if (c.StaticBody != null)
         {
-            if (!disposed) world.Remove(c.StaticBody);
+            if (!disposed) ReleaseStaticBody(c.StaticBody);
             c.StaticBody = null;
         }
 
@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
             c.Dirty = false;
             if (owner != null && c.StaticBody != null)
             {
-                world.Remove(c.StaticBody);
+                ReleaseStaticBody(c.StaticBody);
                 c.StaticBody = null;
             }
 

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<RigidBody> bodies = new(16);
     private readonly Dictionary<ulong, Collider> shapeOwners = new(128);
     private readonly List<Collider> scratchColliders = new(32);
+    private readonly Stack<JBody> spareStatics = new(128);
     private int nextId;
     private int stamp;
     private bool structureDirty;
@@ -32,6 +33,27 @@ public sealed partial class PhysicsWorld : IDisposable
         world.BroadPhaseFilter = new ContactFilter(this);
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
+        WarmContactMap();
+    }
+
+    /// <summary>
+    /// Jitter2 files contacts in a map of shards that each start empty and grow on their first pair;
+    /// which shard a pair lands in follows its shape ids. Passing a few hundred made-up pairs through
+    /// it here keeps that growth out of the steps where new pairs first touch.
+    /// </summary>
+    private void WarmContactMap()
+    {
+        const int pairs = 256;
+        var anchor = world.NullBody;
+        var made = new Arbiter[pairs];
+        for (var k = 0; k < pairs; k++)
+        {
+            // Far above any id the world hands out.
+            var id = ulong.MaxValue - 2UL * (ulong)k - 1UL;
+            world.GetOrCreateArbiter(id - 1UL, id, anchor, anchor, out made[k]);
+        }
+
+        foreach (var arbiter in made) world.Remove(arbiter);
     }
 
     internal Runtime Runtime => runtime;
@@ -121,9 +143,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private static bool IsLive(Collider c) => c.World != null && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy;
 
+    // Static bodies outlive their colliders and serve the next ones: Jitter2 grows a body's contact set
+    // on its first contact, so fresh bodies for every level build would allocate on the first landing
+    // on each piece of furniture.
     private JBody CreateStaticBody(Collider c)
     {
-        var body = world.CreateRigidBody();
+        var body = spareStatics.Count > 0 ? spareStatics.Pop() : world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.Tag = c;
         body.Friction = c.Friction;
@@ -131,5 +156,12 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Position = c.Transform.Position;
         body.Orientation = c.Transform.Rotation;
         return body;
+    }
+
+    private void ReleaseStaticBody(JBody body)
+    {
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        body.Tag = null;
+        spareStatics.Push(body);
     }
 }

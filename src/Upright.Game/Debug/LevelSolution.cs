@@ -1,10 +1,15 @@
 namespace Upright.Game.Debug;
 
 /// <summary>
-/// What the level checker found: the tap frames counted from the level's first tap (always 0), or why
-/// no plan was found.
+/// What the level checker found: the tap frames counted from the level's build (the first tap is frame
+/// 0, or the start frame of a plan that begins mid-level), or why no plan was found.
 /// </summary>
 public sealed record LevelSolution(int Level, bool Solved, IReadOnlyList<int> TapFrames, long FramesSimulated, string? Failure)
 {
+    /// <summary>Where the bottle was just before each tap, when the solver recorded it.</summary>
+    public IReadOnlyList<BottlePose> Poses { get; init; } = [];
+
     public string TapsText => TapFrames.Count == 0 ? "-" : string.Join(' ', TapFrames);
+
+    public string PosesText => Poses.Count == 0 ? "-" : string.Join(' ', Poses);
 }

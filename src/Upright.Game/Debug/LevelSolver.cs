@@ -38,18 +38,21 @@ public sealed class LevelSolver
     public Action<Engine.Runtime>? Prepare { get; init; }
 
     private long framesSimulated;
+    private SolverStart? start;
 
-    public LevelSolution Solve(int level)
+    /// <summary>Finds taps that finish the level, from its start or from <paramref name="from"/>.</summary>
+    public LevelSolution Solve(int level, SolverStart? from = null)
     {
         framesSimulated = 0;
+        start = from;
         var hops = new List<SolverHop>();
         string? failure;
         try
         {
-            var start = Replay(level, hops);
-            if (start.End == RunEnd.Error) return Result(level, false, [], start.Error);
-            var found = Search(level, hops, start);
-            if (found != null) return Result(level, true, found.Taps, null);
+            var first = Replay(level, hops);
+            if (first.End == RunEnd.Error) return Result(level, false, [], first.Error);
+            var found = Search(level, hops, first);
+            if (found != null) return Result(level, true, found.Taps, null) with { Poses = found.Poses };
             failure = framesSimulated >= MaxTotalFrames ? "frame budget spent" : "no tap timings reach the finish";
         }
         catch (LevelBuildException e)
@@ -95,24 +98,32 @@ public sealed class LevelSolver
     {
         using var session = new SolverSession(level, RandomLevels, Prepare);
         var taps = new List<int>(hops.Count * 2);
-        if (hops.Count == 0) return new RunResult(RunEnd.Settled, session.Bottle.Transform.Position.X, taps, null);
-
+        var poses = new List<BottlePose>(hops.Count * 2);
         var frame = 0;
+        if (start is { } from)
+        {
+            while (frame < from.Frame) Step(session, ref frame);
+            from.Pose.Place(session.Bottle);
+        }
+
+        if (hops.Count == 0) return new RunResult(RunEnd.Settled, X(session), taps, poses, null);
+
         var settledAt = 0;
         for (var i = 0; i < hops.Count; i++)
         {
             var hop = hops[i];
-            var kickAt = i == 0 ? 0 : settledAt + hop.Wait;
+            var kickAt = i == 0 ? frame : settledAt + hop.Wait;
             while (frame < kickAt)
             {
                 Step(session, ref frame);
-                if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, null);
-                if (session.IsLost) return Ended(RunEnd.Died, session, taps);
+                if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, poses, null);
+                if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses);
             }
 
+            poses.Add(BottlePose.Of(session.Bottle));
             session.Tap();
             taps.Add(frame);
-            if (!session.Bottle.IsInAir) return Ended(RunEnd.Died, session, taps);
+            if (!session.Bottle.IsInAir) return Ended(RunEnd.Died, session, taps, poses);
 
             var still = 0;
             var kickFrame = frame;
@@ -121,15 +132,16 @@ public sealed class LevelSolver
                 if (hop.SecondTap >= 0 && frame - kickFrame == hop.SecondTap)
                 {
                     // A second tap after landing would be a new hop, not this one.
-                    if (!session.Bottle.IsInAir) return Ended(RunEnd.Died, session, taps);
+                    if (!session.Bottle.IsInAir) return Ended(RunEnd.Died, session, taps, poses);
+                    poses.Add(BottlePose.Of(session.Bottle));
                     session.Tap();
                     taps.Add(frame);
                 }
 
                 Step(session, ref frame);
-                if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, null);
-                if (session.IsLost) return Ended(RunEnd.Died, session, taps);
-                if (frame - kickFrame > HopTimeoutFrames) return Ended(RunEnd.Died, session, taps);
+                if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, poses, null);
+                if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses);
+                if (frame - kickFrame > HopTimeoutFrames) return Ended(RunEnd.Died, session, taps, poses);
                 if (hop.SecondTap >= 0 && frame - kickFrame <= hop.SecondTap) continue;
                 still = IsStill(session.Bottle) ? still + 1 : 0;
                 if (still >= SettleFrames) break;
@@ -138,7 +150,7 @@ public sealed class LevelSolver
             settledAt = frame;
         }
 
-        return new RunResult(RunEnd.Settled, X(session), taps, null);
+        return new RunResult(RunEnd.Settled, X(session), taps, poses, null);
     }
 
     private void Step(SolverSession session, ref int frame)
@@ -150,9 +162,10 @@ public sealed class LevelSolver
 
     private static float X(SolverSession session) => session.Bottle.Transform.Position.X;
 
-    private static RunResult Ended(RunEnd end, SolverSession session, List<int> taps) => new(end, X(session), taps, null);
+    private static RunResult Ended(RunEnd end, SolverSession session, List<int> taps, List<BottlePose> poses) => new(end, X(session), taps, poses, null);
 
-    private static bool IsStill(BottleControl bottle)
+    /// <summary>Standing upright on something and barely moving: where a hop ends.</summary>
+    internal static bool IsStill(BottleControl bottle)
     {
         if (bottle.IsInAir || bottle.CurrentState != BottleControl.State.Grounded) return false;
         // On a moving prop the bottle is still when it moves with the surface it stands on.
@@ -188,5 +201,5 @@ public sealed class LevelSolver
         Error,
     }
 
-    private sealed record RunResult(RunEnd End, float X, List<int> Taps, string? Error);
+    private sealed record RunResult(RunEnd End, float X, List<int> Taps, List<BottlePose> Poses, string? Error);
 }

@@ -101,6 +101,9 @@ public sealed class GameManager : Component
         world.SetupScene();
         bottle.SpawnAtPosition(world.LastCheckpoint);
         CameraFollow.Instance?.Align();
+        // A level starts at one point of the step cycle wherever it was built from (a click, a frame's
+        // end, a scene load), so a run depends on its taps alone.
+        Time.ResetFixedPhase();
     }
 
     public void BackDropClick()
@@ -127,6 +130,7 @@ public sealed class GameManager : Component
         world.RestartLevel();
         bottle.SpawnAtPosition(world.LastCheckpoint);
         CameraFollow.Instance?.Align();
+        Time.ResetFixedPhase();
         GoMainMenu();
     }
 

@@ -13,6 +13,7 @@ public sealed class CandyMachine : Component
 
     protected internal override void Start()
     {
+        PropParts.HasCollider(this);
         if (emitter == null) PropParts.Missing(this, "sweets emitter");
     }
 

@@ -12,6 +12,8 @@ public sealed class ColliderAnimator : Component
     public string animTrigOnLeave = "onLeave";
     public string animTrigOnDisable = "onDisable";
 
+    protected internal override void Start() => PropParts.HasCollider(this);
+
     protected internal override void OnCollisionEnter(Collision collision)
     {
         if (collision.CompareTag(PropParts.PlayerTag)) animator?.SetTrigger(animTrigOnCollide);

@@ -19,7 +19,11 @@ public sealed class DeskFanBlow : Component
     public float blowPower = 10f;
     public ParticleSystem? windBlowParticles;
 
-    protected internal override void Start() => this.PlaySoundHere("ventilator");
+    protected internal override void Start()
+    {
+        PropParts.HasCollider(this);
+        this.PlaySoundHere("ventilator");
+    }
 
     protected internal override void OnEnable() => windBlowParticles?.Play();
 

@@ -10,6 +10,8 @@ public sealed class GroundCollisionSound : Component
     public string soundName = "";
     public bool collided;
 
+    protected internal override void Start() => PropParts.HasCollider(this);
+
     protected internal override void OnCollisionEnter(Collision collision)
     {
         if (collided || collision.SceneObject.Layer != Layers.Ground) return;

@@ -19,6 +19,7 @@ public sealed class KitchenStove : Component
 
     protected internal override void Start()
     {
+        PropParts.HasCollider(this);
         if (door == null) PropParts.Missing(this, "oven door");
         if (stoveBurner == null || stoveBurner.MaterialCount < 2) PropParts.Missing(this, "burner with two materials");
     }

@@ -1,4 +1,5 @@
 using Upright.Engine;
+using Upright.Engine.Physics;
 using Upright.Game.World;
 
 namespace Upright.Game.Props;
@@ -13,6 +14,17 @@ public static class PropParts
         var roomName = room != null ? room.Name : "no room";
         Log.Warning($"{roomName}: {prop.GetType().Name} on '{prop.Name}' has no {what}; it does nothing");
         return false;
+    }
+
+    /// <summary>
+    /// A prop that reacts to contacts needs a collider on its object, or a body there with colliders
+    /// below it: contacts reach no one else. Logs once and returns false when there is none.
+    /// </summary>
+    public static bool HasCollider(Component prop)
+    {
+        if (prop.GetComponent<Collider>() != null) return true;
+        if (prop.GetComponent<RigidBody>() != null && prop.GetComponentInChildren<Collider>(includeInactive: true) != null) return true;
+        return Missing(prop, "collider");
     }
 
     public const string PlayerTag = "Player";

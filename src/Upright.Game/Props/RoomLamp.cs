@@ -24,6 +24,7 @@ public sealed class RoomLamp : Component
 
     protected internal override void Start()
     {
+        PropParts.HasCollider(this);
         if (lampLight == null || lampMesh == null) PropParts.Missing(this, "light and shade");
     }
 

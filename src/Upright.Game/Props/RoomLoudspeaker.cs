@@ -12,6 +12,8 @@ public sealed class RoomLoudspeaker : Component
 
     public Animator? thisAnimator;
 
+    protected internal override void Start() => PropParts.HasCollider(this);
+
     protected internal override void OnCollisionEnter(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag)) return;

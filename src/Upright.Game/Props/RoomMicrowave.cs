@@ -13,6 +13,7 @@ public sealed class RoomMicrowave : Component
 
     protected internal override void Start()
     {
+        PropParts.HasCollider(this);
         if (microwaveMesh == null || microwaveOnMat == null || microwaveOffMat == null) PropParts.Missing(this, "body renderer and its two looks");
     }
 

@@ -15,6 +15,7 @@ public sealed class RoomToaster : Component
 
     protected internal override void Start()
     {
+        PropParts.HasCollider(this);
         if (firstToast == null || secondToast == null) inert = !PropParts.Missing(this, "toasts");
     }
 

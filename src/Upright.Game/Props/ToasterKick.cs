@@ -11,7 +11,11 @@ public sealed class ToasterKick : Component
 
     public BottleControl? bottle;
 
-    protected internal override void Start() => bottle ??= BottleControl.Instance;
+    protected internal override void Start()
+    {
+        PropParts.HasCollider(this);
+        bottle ??= BottleControl.Instance;
+    }
 
     protected internal override void OnTriggerEnter(Collider other)
     {

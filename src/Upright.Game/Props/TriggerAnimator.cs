@@ -12,6 +12,8 @@ public sealed class TriggerAnimator : Component
     public string animTrigOnLeave = "onLeave";
     public string animTrigOnDisable = "onDisable";
 
+    protected internal override void Start() => PropParts.HasCollider(this);
+
     protected internal override void OnTriggerEnter(Collider other) => animator?.SetTrigger(animTrigOnCollide);
 
     protected internal override void OnTriggerExit(Collider other) => animator?.SetTrigger(animTrigOnLeave);

@@ -9,6 +9,8 @@ public sealed class TriggerSound : Component
 {
     public string soundOnTrigger = "";
 
+    protected internal override void Start() => PropParts.HasCollider(this);
+
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.CompareTag(PropParts.PlayerTag) && soundOnTrigger.Length > 0) this.PlaySound(soundOnTrigger);

@@ -22,6 +22,7 @@ public sealed class WashingMachine : Component
 
     protected internal override void Start()
     {
+        PropParts.HasCollider(this);
         thisTransform ??= Transform;
         if (thisRenderer == null) PropParts.Missing(this, "body renderer");
     }

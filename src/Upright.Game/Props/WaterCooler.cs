@@ -13,6 +13,7 @@ public sealed class WaterCooler : Component
 
     protected internal override void Start()
     {
+        PropParts.HasCollider(this);
         // Again here: a particle system below the cooler is enabled after it and may have started itself.
         particles?.Stop();
         if (particles == null) PropParts.Missing(this, "bubbles");

@@ -358,6 +358,32 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_state_played_for_the_first_time_allocates_nothing()
+    {
+        var idle = new AnimationClip("Idle", loop: true).LocalScale("Lid", new(0f, Vector3.One), new(1f, Vector3.One));
+        var pop = new AnimationClip("Pop").LocalPosition("Lid", new(0f, Vector3.Zero), new(0.2f, Vector3.UnitY));
+        var controller = new AnimatorController().AddState("Idle", idle).AddState("Pop", pop).AddTransition("Pop", "Pop", from: "Idle");
+        var least = long.MaxValue;
+        // A fresh prop each time, as a level build makes them: its first pop must not look anything up.
+        for (var i = 0; i < 3; i++)
+        {
+            var o = new SceneObject("toaster");
+            o.AddChild("Lid");
+            var a = o.AddComponent<Animator>();
+            a.Controller = controller;
+            host.Runtime.Add(o);
+            host.RunFrames(2);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            a.SetTrigger("Pop");
+            host.RunFrames(3);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal("Pop", a.CurrentState);
+        }
+
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
     public void Frames_of_running_animators_allocate_nothing()
     {
         var beats = 0;

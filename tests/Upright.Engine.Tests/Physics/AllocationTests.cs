@@ -76,4 +76,35 @@ public class PhysicsAllocationTests
         Assert.True(counter.Events > eventsBefore, "the rider should keep entering and leaving the zone");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Landing_on_furniture_built_again_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var table = StaticBox(rt, "table", new Vector3(0, 0.4f, 0), new Vector3(2f, 0.8f, 2f));
+        var box = DynamicBox(rt, "box", new Vector3(0, 2f, 0), new Vector3(0.3f, 0.7f, 0.3f));
+        box.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+        var landings = box.SceneObject.AddComponent<Counter>();
+        host.RunSeconds(1.5f);
+
+        // A level build: the old furniture goes, new furniture comes in its place, the box falls onto it.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            rt.Destroy(table);
+            host.RunFrames(1);
+            table = StaticBox(rt, "table", new Vector3(0, 0.4f, 0), new Vector3(2f, 0.8f, 2f));
+            box.Position = new Vector3(0, 2f, 0);
+            box.Velocity = Vector3.Zero;
+            host.RunFrames(1);
+            var before = landings.Events;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            host.RunSeconds(1.5f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            Assert.True(landings.Events > before, "the box did not land");
+        }
+
+        Assert.Equal(0, least);
+    }
 }

@@ -13,39 +13,106 @@ public class AttractModeTests
     {
         public List<int> Requested { get; } = new();
 
-        public void Request(int level) => Requested.Add(level);
+        public List<SolverStart> RequestedFrom { get; } = new();
 
-        public LevelSolution? Get(int level) => plans.GetValueOrDefault(level);
+        public void Request(int level, SolverStart? from = null)
+        {
+            if (from is { } f) RequestedFrom.Add(f);
+            else Requested.Add(level);
+        }
+
+        public LevelSolution? Get(int level, SolverStart? from = null) => from == null ? plans.GetValueOrDefault(level) : null;
     }
 
     [Fact]
-    public void The_attract_mode_plays_level_after_level_through_the_result_screen()
+    public void The_attract_mode_plays_level_after_level_exactly_as_the_checker_played_them()
     {
         // Solved first: the checker's own scene replaces the game's singletons while it runs.
-        var plans = new KnownPlans(new Dictionary<int, LevelSolution>
-        {
-            [0] = new LevelSolver().Solve(0),
-            [1] = new LevelSolver().Solve(1),
-        });
-        using var game = new GameHarness(
-            extraObjects: () =>
-            {
-                var o = new SceneObject("Attract");
-                o.Add(new AttractMode { plans = plans, resultPauseFrames = 30 });
-                return [UIManagerObject.Build(), o];
-            },
-            templates: t =>
-            {
-                Upright.Game.Screens.Screens.Register(t);
-                GameOverScreens.Register(t);
-            });
+        var solved = new Dictionary<int, LevelSolution>();
+        for (var level = 0; level <= 2; level++) solved[level] = new LevelSolver().Solve(level);
+        var plans = new KnownPlans(solved);
+        AttractMode attract = null!;
+        using var game = AttractGame(plans, a => attract = a);
 
-        Assert.True(game.Host.RunUntil(() => GameData.Instance.CurrentLevel >= 2, 3000), $"still on level {GameData.Instance.CurrentLevel}");
+        // Each level starts from the very pose the checker's run started from, after the levels before it.
+        var starts = new List<(int Level, BottlePose Live)>();
+        var playing = false;
+        for (var frame = 0; frame < 4000 && GameData.Instance.CurrentLevel < 3; frame++)
+        {
+            game.Host.RunFrames(1);
+            var inPlay = game.Manager.CurrentState == Upright.Game.Flow.GameManager.State.GamePlay;
+            if (inPlay && !playing) starts.Add((GameData.Instance.CurrentLevel, BottlePose.Of(game.Bottle)));
+            playing = inPlay;
+        }
+
+        Assert.Equal(3, GameData.Instance.CurrentLevel);
+        Assert.Equal([0, 1, 2], starts.Select(s => s.Level));
+        foreach (var (level, live) in starts) Assert.Equal(solved[level].Poses[0], live);
+        Assert.Equal(0, attract.Resolves);
         Assert.Contains(1, plans.Requested);
-        Assert.Contains(2, plans.Requested);
-        Assert.Equal(2, game.Audio.Requests.Count(r => r.Group == "level_done"));
+        Assert.Contains(3, plans.Requested);
+        Assert.Equal(3, game.Audio.Requests.Count(r => r.Group == "level_done"));
         Assert.DoesNotContain(game.Audio.Requests, r => r.Group == "level_lose");
     }
+
+    [Fact]
+    public void A_bottle_that_is_not_where_the_plan_had_it_gets_a_plan_from_where_it_rests()
+    {
+        var plan = new LevelSolver().Solve(0);
+        // The second tap's pose is moved away: the live bottle will not be there.
+        var poses = plan.Poses.ToArray();
+        poses[1] = poses[1] with { X = poses[1].X + 0.5f };
+        var plans = new KnownPlans(new Dictionary<int, LevelSolution> { [0] = plan with { Poses = poses } });
+        AttractMode attract = null!;
+        using var game = AttractGame(plans, a => attract = a);
+
+        Assert.True(game.Host.RunUntil(() => plans.RequestedFrom.Count > 0, 600), "no plan was asked for from the resting bottle");
+
+        var from = plans.RequestedFrom[0];
+        Assert.Equal(1, attract.Resolves);
+        Assert.True(from.Pose.IsNear(BottlePose.Of(game.Bottle)), $"asked from {from.Pose}, the bottle is at {BottlePose.Of(game.Bottle)}");
+        Assert.True(from.Pose.X > poses[0].X + 1f, "the bottle had not made its first hop");
+        Assert.True(LevelSolver.IsStill(game.Bottle));
+        Assert.Equal(0, GameData.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_level_not_finished_in_time_starts_again()
+    {
+        // Only the first tap: the bottle comes to rest after one hop and the plan has nothing more.
+        var plan = new LevelSolver().Solve(0);
+        var first = plan with { TapFrames = [plan.TapFrames[0]], Poses = [plan.Poses[0]] };
+        var plans = new KnownPlans(new Dictionary<int, LevelSolution> { [0] = first });
+        AttractMode attract = null!;
+        using var game = AttractGame(plans, a => { a.levelTimeLimit = 5f; attract = a; });
+        var menus = 0;
+        game.Manager.StateChangeAsObservable().Subscribe(c =>
+        {
+            if (c.newState == Upright.Game.Flow.GameManager.State.MainMenu) menus++;
+        });
+
+        game.Host.RunSeconds(5.5f);
+
+        Assert.Equal(1, attract.Restarts);
+        Assert.True(menus >= 1, "the level was not built again");
+        // The plan plays again from the new start.
+        Assert.Equal(Upright.Game.Flow.GameManager.State.GamePlay, game.Manager.CurrentState);
+        Assert.Equal(0, GameData.Instance.CurrentLevel);
+    }
+
+    private static GameHarness AttractGame(KnownPlans plans, Action<AttractMode> configure) => new(
+        extraObjects: () =>
+        {
+            var o = new SceneObject("Attract");
+            var attract = o.Add(new AttractMode { plans = plans, resultPauseFrames = 30 });
+            configure(attract);
+            return [UIManagerObject.Build(), o];
+        },
+        templates: t =>
+        {
+            Upright.Game.Screens.Screens.Register(t);
+            GameOverScreens.Register(t);
+        });
 
     [Fact]
     public void Without_a_plan_the_attract_mode_never_starts_the_level()

@@ -88,6 +88,21 @@ public class ApplianceGameTests
     }
 
     [Fact]
+    public void Every_prop_in_the_pool_rooms_has_the_parts_it_needs()
+    {
+        var rooms = new int[GameContent.PoolRoomCount];
+        for (var i = 0; i < rooms.Length; i++) rooms[i] = i;
+        var level = GameContent.LevelRoomCount;
+        var levels = new List<RandomLevel>();
+        for (var i = 0; i <= level; i++) levels.Add(new RandomLevel(rooms));
+        using var logs = Log.Capture();
+        using var game = new GameHarness(level, levels);
+        game.Host.RunFrames(2);
+        Assert.DoesNotContain(logs.Entries, e => e.Message.EndsWith("it does nothing", StringComparison.Ordinal));
+        Assert.Equal(rooms.Length + 2, game.World.Rooms.Count);
+    }
+
+    [Fact]
     public void A_thousand_rebuilds_of_the_rooms_with_appliances_leave_no_objects_bodies_or_tweens_behind()
     {
         var rooms = new int[ApplianceRooms.Rooms.Length];

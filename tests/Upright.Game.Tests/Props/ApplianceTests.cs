@@ -199,4 +199,66 @@ public class ApplianceTests
         Assert.Equal(1, logs.Entries.Count(e => e.Message.StartsWith("Scullery: KitchenStove on 'Stove' has no oven door", StringComparison.Ordinal)));
         Assert.Equal(0, scene.Runtime.Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void Each_entry_of_the_bottle_pops_both_toasts_again_even_in_flight_and_switching_off_puts_them_back_to_rest()
+    {
+        using var scene = new ApplianceScene();
+        var toaster = new SceneObject("Toaster");
+        toaster.Add(new BoxCollider { Size = new Vector3(1f, 1f, 1f), IsTrigger = true });
+        var toasts = new RigidBody[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var toast = new SceneObject("Toast") { Tag = ToasterKick.ToastTag, Layer = Layers.IgnoreCollision };
+            toast.Transform.Position = new Vector3(10f + i, 5f, 0f);
+            toast.Add(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.03f) });
+            toasts[i] = toast.Add(new RigidBody { IsKinematic = true, UseGravity = false });
+            scene.Add(toast);
+        }
+
+        var popper = toaster.Add(new RoomToaster { firstToast = toasts[0], secondToast = toasts[1] });
+        scene.Add(toaster);
+        var bottle = scene.Body(new Vector3(0f, 3f, 0f), gravity: false);
+        scene.Host.RunFrames(2);
+        Assert.All(toasts, t => Assert.True(t.IsKinematic));
+
+        bottle.Position = Vector3.Zero;
+        scene.Host.RunFrames(3);
+        Assert.All(toasts, t => Assert.False(t.IsKinematic));
+        Assert.All(toasts, t => Assert.Equal(5f, t.Velocity.Y, 2));
+        Assert.All(toasts, t => Assert.Equal(Layers.Default, t.SceneObject.Layer));
+
+        bottle.Position = new Vector3(0f, 3f, 0f);
+        scene.Host.RunFrames(3);
+        bottle.Position = Vector3.Zero;
+        scene.Host.RunFrames(3);
+        Assert.All(toasts, t => Assert.Equal(10f, t.Velocity.Y, 2));
+
+        popper.Enabled = false;
+        Assert.All(toasts, t => Assert.True(t.IsKinematic));
+        Assert.All(toasts, t => Assert.Equal(Layers.IgnoreCollision, t.SceneObject.Layer));
+    }
+
+    public static TheoryData<string> ContactProps() =>
+    [
+        nameof(ToasterKick), nameof(ColliderSound), nameof(TriggerSound), nameof(ColliderAnimator), nameof(TriggerAnimator),
+        nameof(GroundCollisionSound), nameof(RoomLoudspeaker), nameof(DeskFanBlow), nameof(WashingMachine), nameof(RoomLamp),
+    ];
+
+    [Theory]
+    [MemberData(nameof(ContactProps))]
+    public void A_prop_that_answers_contacts_but_has_no_collider_says_so_once_and_does_nothing(string kind)
+    {
+        using var scene = new ApplianceScene();
+        var room = new SceneObject("Pantry");
+        room.Add(new Upright.Game.World.RoomDef());
+        var prop = room.AddChild("Prop");
+        var type = typeof(RoomToaster).Assembly.GetType("Upright.Game.Props." + kind)!;
+        prop.Add((Component)Activator.CreateInstance(type)!);
+        using var logs = Log.Capture();
+        scene.Add(room);
+        scene.Body(new Vector3(0f, 0.5f, 0f));
+        scene.Seconds(0.5f);
+        Assert.Equal(1, logs.Entries.Count(e => e.Message == $"Pantry: {kind} on 'Prop' has no collider; it does nothing"));
+    }
 }

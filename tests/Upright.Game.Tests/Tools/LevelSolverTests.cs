@@ -31,6 +31,22 @@ public sealed class LevelSolverTests
     }
 
     [Fact]
+    public void A_plan_from_a_pose_mid_level_starts_there_and_wins()
+    {
+        var whole = new LevelSolver().Solve(0);
+        // Where the bottle stands before the plan's third tap, asked for a while later.
+        var from = new SolverStart(whole.TapFrames[2] + 45, whole.Poses[2]);
+
+        var rest = new LevelSolver().Solve(0, from);
+
+        Assert.True(rest.Solved, rest.Failure);
+        Assert.Equal(from.Frame, rest.TapFrames[0]);
+        Assert.Equal(from.Pose, rest.Poses[0]);
+        Assert.Equal(rest.TapFrames.Count, rest.Poses.Count);
+        Assert.True(rest.TapFrames.Count < whole.TapFrames.Count + 2);
+    }
+
+    [Fact]
     public void The_plan_without_its_last_tap_falls_short()
     {
         var solution = new LevelSolver().Solve(0);

@@ -1,117 +1,187 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Upright.Engine;
 using Upright.Game.Content;
 using Upright.Game.Debug;
-using Upright.Game.World;
+using Upright.Game.Flow;
 using Upright.Game.World.RandomLevels;
+using Upright.Tools.Bench;
 
 namespace Upright.Tools.Commands;
 
-/// <summary>Times the longest random level's build and the frame cost of a level in flight.</summary>
+/// <summary>
+/// Times a level being played headless by its checker's plan, after a warm-up that lasts until the
+/// figures settle: the fixed step alone (in flight and grounded), the whole frame, and a bare Jitter2
+/// world holding the same bodies stepped in the same run; bytes allocated per frame; and full level
+/// builds of 3, 5 and 7 rooms.
+/// </summary>
 internal sealed class BenchCommand : ICommand
 {
+    private const int Window = 1200;
+    private const int MaxWarmWindows = 40;
+
     public string Verb => "bench";
-    public string Usage => "[--builds N] [--steps N]";
-    public string Summary => "time building the longest random level and a fixed step in flight";
+    public string Usage => "[--level N] [--frames N] [--builds N] [--json] [--trace-allocations]";
+    public string Summary => "time the fixed step, the frame and level builds against bare Jitter2";
 
     public int Run(ArgReader args)
     {
-        var builds = args.Int("--builds") ?? 100;
-        var steps = args.Int("--steps") ?? 2000;
-        args.Done();
-        if (builds < 1 || steps < 1) throw new UsageException("--builds and --steps need at least 1");
-
         var levels = RandomLevelsData.Load();
-        var level = LongestRandomLevel(levels);
-        if (level < 0)
+        var chosen = args.Int("--level");
+        var frames = args.Int("--frames") ?? 12_000;
+        var builds = args.Int("--builds") ?? 30;
+        var json = args.Flag("--json");
+        var trace = args.Flag("--trace-allocations");
+        args.Done();
+        if (frames < Window || builds < 1) throw new UsageException($"--frames needs at least {Window}, --builds at least 1");
+        var level = chosen ?? LevelWithRooms(levels, 7);
+        if (level < 0 || level >= Math.Max(levels.Count, GameContent.LevelRoomCount)) throw new UsageException($"no level {level} to play");
+
+        Log.Enabled = false;
+        var plan = new LevelSolver().Solve(level);
+        if (!plan.Solved)
         {
-            Console.Error.WriteLine("bench: the game ships no random levels beyond the hand-made ones");
+            Console.Error.WriteLine($"bench: level {level} has no plan to play: {plan.Failure}");
             return 1;
         }
 
-        var rooms = levels[level].roomsIndexes.Length;
-        var build = TimeBuilds(level, builds);
-        Console.WriteLine($"level {level} ({rooms} rooms) build: min {Ms(build.Min)} ms, median {Ms(build.Median)} ms over {builds} builds");
-        var (step, bytes, allocating) = TimeSteps(level, steps);
-        Console.WriteLine($"fixed step in flight: min {Us(step.Min)} us, median {Us(step.Median)} us over {steps} steps; {bytes} bytes allocated per step on average, {allocating} steps allocated");
-        Console.WriteLine($"bench: build median {Ms(build.Median)} ms, step median {Us(step.Median)} us");
+        var play = new PlayBench(level, plan) { TraceAllocations = trace };
+        var warm = play.WarmUp(Window, MaxWarmWindows);
+        play.Measure(frames);
+        var runStart = play.RunStartBytes();
+
+        var buildFigures = new List<(int Rooms, int Level, Samples Times)>();
+        foreach (var rooms in new[] { 3, 5, 7 })
+        {
+            var l = LevelWithRooms(levels, rooms);
+            if (l >= 0) buildFigures.Add((rooms, l, TimeBuilds(l, builds)));
+        }
+
+        var rooms7 = level >= GameContent.LevelRoomCount && level < levels.Count ? levels[level].roomsIndexes.Length : 1;
+        if (json) WriteJson(level, rooms7, warm, play, runStart, buildFigures);
+        else WriteText(level, rooms7, warm, play, runStart, buildFigures);
+        Console.WriteLine(SummaryLine(play, buildFigures));
         return 0;
     }
 
-    private static int LongestRandomLevel(List<RandomLevel> levels)
+    private static int LevelWithRooms(List<RandomLevel> levels, int rooms)
     {
-        var best = -1;
         for (var i = GameContent.LevelRoomCount; i < levels.Count; i++)
         {
-            if (best < 0 || levels[i].roomsIndexes.Length > levels[best].roomsIndexes.Length) best = i;
+            if (levels[i].roomsIndexes.Length == rooms) return i;
         }
 
-        return best;
+        return -1;
     }
 
-    private static Stats TimeBuilds(int level, int count)
+    /// <summary>Tear-down of the old level, the build of the new one and the frames up to its first physics step.</summary>
+    private static Samples TimeBuilds(int level, int count)
     {
         using var session = new SolverSession(level);
-        var world = WorldControl.Instance!;
-        var samples = new long[count];
-        for (var i = 0; i < count; i++)
+        var runtime = session.Host.Runtime;
+        var samples = new Samples();
+        for (var i = -5; i < count; i++)
         {
+            var steps = runtime.FixedStepCount;
             var start = Stopwatch.GetTimestamp();
-            world.SetupScene();
-            samples[i] = Stopwatch.GetTimestamp() - start;
-            // The old rooms go at the end of the frame.
-            session.Frame();
+            session.Manager.StartLevel();
+            while (runtime.FixedStepCount == steps) session.Frame();
+            var took = Stopwatch.GetTimestamp() - start;
+            if (i >= 0) samples.Add(took);
         }
 
-        return Stats.Of(samples);
+        return samples;
     }
 
-    // One frame of 0.02 s is exactly one fixed step; the bottle is kicked again each time it settles.
-    private static (Stats Step, long BytesPerStep, int AllocatingSteps) TimeSteps(int level, int count)
+    private static string SummaryLine(PlayBench p, List<(int Rooms, int Level, Samples Times)> builds)
     {
-        var samples = new long[count];
-        long allocated = 0;
-        var allocating = 0;
-        var taken = 0;
-        while (taken < count)
+        var b = new StringBuilder();
+        b.Append(CultureInfo.InvariantCulture, $"bench: frame {Us(p.Frame.MedianUs)} us (p95 {Us(p.Frame.P95Us)}), ");
+        b.Append(CultureInfo.InvariantCulture, $"step in flight {Us(p.StepFlight.MedianUs)} us = {Ratio(p.StepFlight, p.RawFlight)} x raw, ");
+        b.Append(CultureInfo.InvariantCulture, $"grounded {Us(p.StepGrounded.MedianUs)} us = {Ratio(p.StepGrounded, p.RawGrounded)} x raw, ");
+        b.Append(CultureInfo.InvariantCulture, $"frame = {Ratio(p.Frame, p.RawAll)} x raw step, ");
+        b.Append(CultureInfo.InvariantCulture, $"{p.BytesPerFrame.ToString("0.##", CultureInfo.InvariantCulture)} B per steady frame ({p.AllocatingFrames} of {p.Frame.Count - p.EventFrames} allocated)");
+        foreach (var (rooms, _, times) in builds) b.Append(CultureInfo.InvariantCulture, $", build {rooms} rooms {Ms(times.MedianUs)} ms");
+        return b.ToString();
+    }
+
+    private static void WriteText(int level, int rooms, int warm, PlayBench p, long runStart, List<(int Rooms, int Level, Samples Times)> builds)
+    {
+        Console.WriteLine($"level {level} ({rooms} rooms, {p.BodyCount} bodies), played by its plan; warm-up {warm} frames, then {p.Frame.Count} frames measured");
+        Line("whole headless frame", p.Frame);
+        Line("fixed step in flight", p.StepFlight);
+        Line("fixed step grounded", p.StepGrounded);
+        Line("raw Jitter2 step in flight", p.RawFlight);
+        Line("raw Jitter2 step grounded", p.RawGrounded);
+        Console.WriteLine($"game/raw: in flight {Ratio(p.StepFlight, p.RawFlight)}, grounded {Ratio(p.StepGrounded, p.RawGrounded)}, whole frame / raw step {Ratio(p.Frame, p.RawAll)}");
+        Console.WriteLine($"allocated: {p.BytesPerFrame.ToString("0.##", CultureInfo.InvariantCulture)} B per frame on average, {p.AllocatingFrames} frames allocated (largest {p.MaxFrameBytes} B), {p.AllocatingLandings} of {p.Landings} landings allocated; not counted above: {p.EventBytes} B in {p.EventFrames} frames that ended the level (the record is saved), {p.RestartBytes} B in {p.Restarts} level builds");
+        Console.WriteLine($"run start (the first tap from the menu): {runStart} B allocated");
+        foreach (var (r, l, times) in builds)
+            Console.WriteLine($"level build, {r} rooms (level {l}): median {Ms(times.MedianUs)} ms, p95 {Ms(times.P95Us)} ms over {times.Count} builds");
+    }
+
+    private static void WriteJson(int level, int rooms, int warm, PlayBench p, long runStart, List<(int Rooms, int Level, Samples Times)> builds)
+    {
+        using var stream = Console.OpenStandardOutput();
+        using (var w = new Utf8JsonWriter(stream))
         {
-            using var session = new SolverSession(level);
-            session.Host.FrameTime = 0.02f;
-            var idle = 0;
-            session.Tap();
-            while (taken < count && !session.IsLost && !session.IsWon && idle < 200)
+            w.WriteStartObject();
+            w.WriteNumber("level", level);
+            w.WriteNumber("rooms", rooms);
+            w.WriteNumber("bodies", p.BodyCount);
+            w.WriteNumber("warmupFrames", warm);
+            w.WriteNumber("frames", p.Frame.Count);
+            Figure(w, "frameUs", p.Frame);
+            Figure(w, "stepFlightUs", p.StepFlight);
+            Figure(w, "stepGroundedUs", p.StepGrounded);
+            Figure(w, "rawStepFlightUs", p.RawFlight);
+            Figure(w, "rawStepGroundedUs", p.RawGrounded);
+            w.WriteNumber("ratioFlight", Math.Round(p.StepFlight.MedianUs / p.RawFlight.MedianUs, 3));
+            w.WriteNumber("ratioGrounded", Math.Round(p.StepGrounded.MedianUs / p.RawGrounded.MedianUs, 3));
+            w.WriteNumber("ratioFrameToRawStep", Math.Round(p.Frame.MedianUs / p.RawAll.MedianUs, 3));
+            w.WriteNumber("bytesPerFrame", Math.Round(p.BytesPerFrame, 3));
+            w.WriteNumber("allocatingFrames", p.AllocatingFrames);
+            w.WriteNumber("maxFrameBytes", p.MaxFrameBytes);
+            w.WriteNumber("landings", p.Landings);
+            w.WriteNumber("allocatingLandings", p.AllocatingLandings);
+            w.WriteNumber("levelEndFrames", p.EventFrames);
+            w.WriteNumber("levelEndBytes", p.EventBytes);
+            w.WriteNumber("runStartBytes", runStart);
+            w.WriteStartArray("builds");
+            foreach (var (r, l, times) in builds)
             {
-                if (!session.Bottle.IsInAir)
-                {
-                    idle++;
-                    session.Frame();
-                    if (idle % 25 == 0) session.Tap();
-                    continue;
-                }
-
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                session.Frame();
-                samples[taken++] = Stopwatch.GetTimestamp() - start;
-                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                allocated += bytes;
-                if (bytes > 0) allocating++;
+                w.WriteStartObject();
+                w.WriteNumber("rooms", r);
+                w.WriteNumber("level", l);
+                w.WriteNumber("medianMs", Math.Round(times.MedianUs / 1000.0, 3));
+                w.WriteNumber("p95Ms", Math.Round(times.P95Us / 1000.0, 3));
+                w.WriteEndObject();
             }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
         }
 
-        return (Stats.Of(samples), allocated / count, allocating);
+        stream.WriteByte((byte)'\n');
     }
 
-    private static string Ms(long ticks) => (ticks * 1000.0 / Stopwatch.Frequency).ToString("0.000", CultureInfo.InvariantCulture);
-
-    private static string Us(long ticks) => (ticks * 1_000_000.0 / Stopwatch.Frequency).ToString("0.0", CultureInfo.InvariantCulture);
-
-    private readonly record struct Stats(long Min, long Median)
+    private static void Figure(Utf8JsonWriter w, string name, Samples s)
     {
-        public static Stats Of(long[] samples)
-        {
-            Array.Sort(samples);
-            return new Stats(samples[0], samples[samples.Length / 2]);
-        }
+        w.WriteStartObject(name);
+        w.WriteNumber("median", Math.Round(s.MedianUs, 2));
+        w.WriteNumber("p95", Math.Round(s.P95Us, 2));
+        w.WriteNumber("count", s.Count);
+        w.WriteEndObject();
     }
+
+    private static void Line(string what, Samples s) =>
+        Console.WriteLine($"{what}: median {Us(s.MedianUs)} us, p95 {Us(s.P95Us)} us over {s.Count}");
+
+    private static string Ratio(Samples game, Samples raw) => (game.MedianUs / raw.MedianUs).ToString("0.00", CultureInfo.InvariantCulture);
+
+    private static string Us(double us) => us.ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string Ms(double us) => (us / 1000.0).ToString("0.00", CultureInfo.InvariantCulture);
 }
