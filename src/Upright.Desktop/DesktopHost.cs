@@ -85,6 +85,12 @@ internal sealed class DesktopHost
     /// <summary>Whether 4× anti-aliasing is on (known once the window is open).</summary>
     public bool Antialiased { get; private set; }
 
+    /// <summary>The OpenGL renderer's name as the driver gives it, once the window is open.</summary>
+    public string? RendererName { get; private set; }
+
+    /// <summary>Called after each presented frame; true ends the loop (a timed benchmark run).</summary>
+    public Func<bool>? AfterFrame { get; set; }
+
     private bool Counted => options.Frames != null;
 
     /// <summary>Opens the window and runs until it closes or the frame count is reached; the exit code.</summary>
@@ -152,6 +158,7 @@ internal sealed class DesktopHost
         }
 
         Antialiased = msaa == true;
+        RendererName = driver;
         Log.Info($"[Window] OpenGL renderer: {driver ?? "unknown"}; anti-aliasing {(Antialiased ? "4x" : "off")}");
         input = new InputBridge(RaylibWindowInput.Attach(), MayPause && !Counted);
 
@@ -195,6 +202,9 @@ internal sealed class DesktopHost
 
         var frames = 0;
         var clock = Stopwatch.StartNew();
+        var fpsLog = options.HasFlag("--fps-log");
+        var secondFrames = 0;
+        var secondStart = 0.0;
         var lastFrame = clock.Elapsed.TotalSeconds;
         long allocatedAtWarm = -1;
         while (!WindowShouldClose())
@@ -244,8 +254,9 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            if (fpsLog) LogFrameRate(clock, ref secondFrames, ref secondStart);
             if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
-            if (last) break;
+            if (last || AfterFrame?.Invoke() == true) break;
             TrackWindow();
             if (IsIdle(events)) Wait(IdleFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart));
         }
@@ -257,6 +268,16 @@ internal sealed class DesktopHost
             Console.WriteLine($"rendered {frames} frames in {seconds:F2} s ({frames / Math.Max(seconds, 1e-6):F1} fps){allocation}");
         }
         return 0;
+    }
+
+    private static void LogFrameRate(Stopwatch clock, ref int secondFrames, ref double secondStart)
+    {
+        secondFrames++;
+        var now = clock.Elapsed.TotalSeconds;
+        if (now - secondStart < 1.0) return;
+        Log.Info($"fps {secondFrames / (now - secondStart):F1}");
+        secondFrames = 0;
+        secondStart = now;
     }
 
     private float FrameTime(Stopwatch clock, ref double lastFrame)

@@ -24,7 +24,9 @@ internal static class GameApp
 {
     public static int Run(CommandLineOptions options, BuildSettings settings)
     {
-        var paths = DataPaths.Resolve(options.DataDir);
+        var benchSeconds = DesktopCommandLine.BenchSeconds(options);
+        // A benchmark plays levels: it does so on a record of its own unless told otherwise.
+        var paths = DataPaths.Resolve(options.DataDir ?? (benchSeconds != null ? Directory.CreateTempSubdirectory("upright-bench-").FullName : null));
         if (!paths.TryPrepare(out var problem))
         {
             Console.Error.WriteLine($"upright: cannot use the data folder {paths.Root}: {problem}");
@@ -66,6 +68,16 @@ internal static class GameApp
             plans.Seed(plan);
             extras.Add(new AttractMode { plans = plans });
         }
+
+        // The benchmark's attract mode waits for the menu part to end; its first plan is asked for now.
+        DesktopBench? bench = null;
+        DesktopHost? host = null;
+        if (benchSeconds is { } benchFor)
+        {
+            var attract = extras.Add(new AttractMode { plans = plans, Enabled = false });
+            plans.Request(GameData.Instance.CurrentLevel);
+            bench = new DesktopBench(benchFor, attract, () => host!.FixedFrameStep = true);
+        }
         // Testers' tools come with a Debug build or --debug; a player's run has neither them nor their keys.
         var debugTools = DebugSetup.ToolsWanted(options);
         var silent = options.HasFlag("--no-log");
@@ -88,7 +100,7 @@ internal static class GameApp
             });
         });
         FirstScene.Register(runtime);
-        if (autoplay)
+        if (autoplay || bench != null)
         {
             void Consent()
             {
@@ -100,11 +112,12 @@ internal static class GameApp
         }
         runtime.LoadSceneNow(FirstScene.Name);
 
-        var host = new DesktopHost(runtime, options, paths.Root, settings.ProductName, store)
+        host = new DesktopHost(runtime, options, paths.Root, settings.ProductName, store)
         {
             FixedFrameStep = autoplay,
             // The attract mode plays on in the background, as a shop-window demo does.
-            MayPause = !autoplay,
+            MayPause = !autoplay && bench == null,
+            AfterFrame = bench == null ? null : bench.AfterFrame,
         };
         host.PauseChanged += sound.SetPaused;
         using var ui = new UiRendererHandle(host);
@@ -118,7 +131,9 @@ internal static class GameApp
         host.Closing.Add(ui.Dispose);
         try
         {
-            return host.Run();
+            var code = host.Run();
+            if (bench != null && code == 0) Console.WriteLine(bench.Report(host.RendererName));
+            return code;
         }
         finally
         {

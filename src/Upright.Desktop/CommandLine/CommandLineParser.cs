@@ -93,6 +93,19 @@ public sealed class CommandLineParser
         return this;
     }
 
+    /// <summary>A value checked by <paramref name="check"/>, which returns the complaint or null.</summary>
+    public CommandLineParser AddValue(string name, string valueName, string help, Func<string, string?> check)
+    {
+        AddBuiltIn(name, valueName, help, (o, v) =>
+        {
+            var complaint = check(v);
+            if (complaint != null) return complaint;
+            o.SetValue(name, v);
+            return null;
+        });
+        return this;
+    }
+
     public string Usage
     {
         get

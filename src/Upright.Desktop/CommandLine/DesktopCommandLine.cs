@@ -6,9 +6,20 @@ public static class DesktopCommandLine
     public static CommandLineParser Create() => new CommandLineParser()
         .AddValue("--ads", "MODE", "rewarded videos of the stand-in: ok (the default), fail (every load fails) or fail-show (every show fails)", "ok", "fail", "fail-show")
         .AddFlag("--autoplay", "attract mode: the game plays itself, level after level, through its screens")
+        .AddValue("--bench", "SECONDS", "benchmark: the menu, then the attract mode, for this long; prints one line of JSON (a fresh data folder unless --data-dir)", Seconds)
         .AddFlag("--debug", "testers' tools: the options panel (F1) and the tuning overlay (F2)")
+        .AddFlag("--fps-log", "write the frame rate of each second to the log (compare screens within one run)")
         .AddFlag("--no-log", "write no log lines at all once the game scene is up")
         .AddValue("--solve", "LEVEL", "print the level checker's tap plan for a level and exit (used by --autoplay)")
         .AddValue("--solve-from", "FRAME:X,Y,ANGLE", "with --solve: plan from the bottle at rest there, that many frames after the build")
         .AddFlag("--end-with-parent", "with --solve: exit when standard input closes");
+
+    /// <summary>The length of a benchmark run, once it was accepted on the command line.</summary>
+    public static double? BenchSeconds(CommandLineOptions options) =>
+        options.GetValue("--bench") is { } v ? double.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : null;
+
+    private static string? Seconds(string v) =>
+        double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s >= 1 && s <= 86400
+            ? null
+            : $"--bench needs a number of seconds from 1 to 86400, not '{v}'";
 }

@@ -13,6 +13,7 @@ internal sealed unsafe partial class SceneRenderer
     private readonly RenderSettings viewLighting = new() { FogEnabled = false };
     private readonly List<DrawItem> viewOpaque = new(16);
     private readonly List<DrawItem> viewTransparent = new(16);
+    private readonly List<Rect> viewRects = new(16);
 
     /// <summary>
     /// Draws the models under a UI model view into its screen rectangle, cut to the visible part: its own
@@ -34,11 +35,8 @@ internal sealed unsafe partial class SceneRenderer
         if (viewOpaque.Count == 0 && viewTransparent.Count == 0) return;
 
         Rlgl.DrawRenderBatchActive();
+        ClearDepthFor(new Rect(x0, y0, x1 - x0, y1 - y0));
         BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        // Only the depth inside the cut is cleared: the UI under the view stays.
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
 
         int fbW = Math.Max(1, GetRenderWidth()), fbH = Math.Max(1, GetRenderHeight());
         float sx = fbW / (float)Math.Max(1, GetScreenWidth()), sy = fbH / (float)Math.Max(1, GetScreenHeight());
@@ -82,6 +80,33 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         EndScissorMode();
+    }
+
+    /// <summary>Call before the UI draws: the scene's depth is of no further use, and no view has drawn yet.</summary>
+    public void BeginUiFrame() => viewRects.Clear();
+
+    /// <summary>
+    /// The first view of a frame clears the whole depth buffer (the fast clear); a view that overlaps one
+    /// drawn before it clears only its own part again. Clearing every view's part alone costs a full
+    /// pass over the buffer each time on a software rasteriser.
+    /// </summary>
+    private void ClearDepthFor(Rect cut)
+    {
+        var overlaps = false;
+        for (var i = 0; i < viewRects.Count && !overlaps; i++) overlaps = UiScene.Intersect(viewRects[i], cut) is { Width: > 0f, Height: > 0f };
+        if (viewRects.Count > 0 && !overlaps)
+        {
+            viewRects.Add(cut);
+            return;
+        }
+
+        if (overlaps) BeginScissorMode((int)cut.X, (int)cut.Y, (int)cut.Width, (int)cut.Height);
+        // Only depth: the UI under the view stays.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        if (overlaps) EndScissorMode();
+        viewRects.Add(cut);
     }
 
     private void Collect(UiModelView view, Transform parent, Vector3 eye)

@@ -59,6 +59,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var scene = RenderScene.Of(runtime);
         var camera = scene.ActiveCamera;
+        // An opaque screen over all of it: drawing the level would only be painted over.
+        if (camera != null && Upright.Engine.UI.UiScene.Of(runtime).IsSceneCovered(runtime.Screen.Width, runtime.Screen.Height))
+        {
+            DrawnRenderers = 0;
+            ClearBackground(ToRl(camera.ClearColor));
+            cache.EndFrame();
+            return;
+        }
+
         if (camera == null)
         {
             ClearBackground(new Rl.Color(24, 20, 18, 255));

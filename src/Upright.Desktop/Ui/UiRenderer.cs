@@ -44,6 +44,7 @@ public sealed class UiRenderer : IDisposable
         if (!ReferenceEquals(scene.TextMeasurer, measurer)) scene.TextMeasurer = measurer;
         var items = scene.BuildDrawList();
         if (items.Count == 0) return;
+        Models?.BeginUiFrame();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -175,17 +175,14 @@ public static class Meshes
     /// Normals are smooth along the profile; an end of the profile away from the axis is closed with a
     /// flat cap, so a bottle is watertight.
     /// </summary>
-    public static Mesh Lathe(ReadOnlySpan<Vector2> profile, int segments = 32, string name = "Lathe")
+    public static Mesh Lathe(ReadOnlySpan<Vector2> profile, int segments = 32, string name = "Lathe") =>
+        Lathe(profile, segments, name, closeEnds: true);
+
+    /// <summary>As <see cref="Lathe(ReadOnlySpan{Vector2}, int, string)"/>; without <paramref name="closeEnds"/> the ends stay open (a band, a sleeve).</summary>
+    public static Mesh Lathe(ReadOnlySpan<Vector2> profile, int segments, string name, bool closeEnds)
     {
         CheckSegments(segments);
-        if (profile.Length < 2) throw new ArgumentException($"lathe '{name}' needs at least two profile points");
-        for (var i = 0; i < profile.Length; i++)
-        {
-            if (!float.IsFinite(profile[i].X) || !float.IsFinite(profile[i].Y) || profile[i].X < 0f)
-                throw new ArgumentException($"lathe '{name}': profile point {i} {profile[i]} needs a finite radius >= 0");
-            if (i > 0 && Vector2.DistanceSquared(profile[i], profile[i - 1]) < 1e-12f)
-                throw new ArgumentException($"lathe '{name}': profile points {i - 1} and {i} coincide");
-        }
+        CheckProfile(profile, name);
 
         var b = new MeshBuilder();
         var length = 0f;
@@ -231,9 +228,71 @@ public static class Meshes
             }
         }
 
-        if (profile[0].X > 0f) Cap(b, profile[0].X, profile[0].Y, segments, false);
-        if (profile[^1].X > 0f) Cap(b, profile[^1].X, profile[^1].Y, segments, true);
+        if (closeEnds && profile[0].X > 0f) Cap(b, profile[0].X, profile[0].Y, segments, false);
+        if (closeEnds && profile[^1].X > 0f) Cap(b, profile[^1].X, profile[^1].Y, segments, true);
         return b.Build(name);
+    }
+
+    /// <summary>
+    /// A lathe with a few flat sides (a hexagonal perfume bottle, a square jar): each face is shaded flat
+    /// across, smooth only along the profile, and the ends are closed as for <see cref="Lathe(ReadOnlySpan{Vector2}, int, string)"/>.
+    /// </summary>
+    public static Mesh FacetedLathe(ReadOnlySpan<Vector2> profile, int sides, string name = "FacetedLathe")
+    {
+        if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), sides, "a faceted lathe needs at least three sides");
+        CheckProfile(profile, name);
+        var b = new MeshBuilder();
+        // Corners of side j are columns j and j + 1; its flat normal points out through its middle.
+        for (var i = 0; i + 1 < profile.Length; i++)
+        {
+            var p0 = profile[i];
+            var p1 = profile[i + 1];
+            if (p0.X == 0f && p1.X == 0f) continue;
+            for (var j = 0; j < sides; j++)
+            {
+                var d0 = Around(j, sides);
+                var d1 = Around(j + 1, sides);
+                var a = d0 * p0.X + new Vector3(0f, p0.Y, 0f);
+                var c = d1 * p0.X + new Vector3(0f, p0.Y, 0f);
+                var e = d1 * p1.X + new Vector3(0f, p1.Y, 0f);
+                var f = d0 * p1.X + new Vector3(0f, p1.Y, 0f);
+                // Counter-clockwise from outside; at a point on the axis two corners meet.
+                var normal = p0.X == 0f ? Vector3.Cross(e - a, f - a) : Vector3.Cross(c - a, e - a);
+                if (normal.LengthSquared() < 1e-14f) continue;
+                normal = Vector3.Normalize(normal);
+                var u0 = (float)j / sides;
+                var u1 = (float)(j + 1) / sides;
+                if (p0.X == 0f)
+                {
+                    b.Triangle(b.Vertex(a, normal, new Vector2(u0, 0f)), b.Vertex(e, normal, new Vector2(u1, 1f)), b.Vertex(f, normal, new Vector2(u0, 1f)));
+                }
+                else if (p1.X == 0f)
+                {
+                    b.Triangle(b.Vertex(a, normal, new Vector2(u0, 0f)), b.Vertex(c, normal, new Vector2(u1, 0f)), b.Vertex(e, normal, new Vector2(u1, 1f)));
+                }
+                else
+                {
+                    b.Quad(b.Vertex(a, normal, new Vector2(u0, 0f)), b.Vertex(c, normal, new Vector2(u1, 0f)),
+                        b.Vertex(e, normal, new Vector2(u1, 1f)), b.Vertex(f, normal, new Vector2(u0, 1f)));
+                }
+            }
+        }
+
+        if (profile[0].X > 0f) Cap(b, profile[0].X, profile[0].Y, sides, false);
+        if (profile[^1].X > 0f) Cap(b, profile[^1].X, profile[^1].Y, sides, true);
+        return b.Build(name);
+    }
+
+    private static void CheckProfile(ReadOnlySpan<Vector2> profile, string name)
+    {
+        if (profile.Length < 2) throw new ArgumentException($"lathe '{name}' needs at least two profile points");
+        for (var i = 0; i < profile.Length; i++)
+        {
+            if (!float.IsFinite(profile[i].X) || !float.IsFinite(profile[i].Y) || profile[i].X < 0f)
+                throw new ArgumentException($"lathe '{name}': profile point {i} {profile[i]} needs a finite radius >= 0");
+            if (i > 0 && Vector2.DistanceSquared(profile[i], profile[i - 1]) < 1e-12f)
+                throw new ArgumentException($"lathe '{name}': profile points {i - 1} and {i} coincide");
+        }
     }
 
     /// <summary>A flat rectangle in the xz plane facing +y.</summary>

@@ -10,6 +10,7 @@ public sealed class UiScene
 {
     private readonly List<Canvas> canvases = new(8);
     private readonly List<UiDrawItem> items = new(256);
+    private readonly List<SceneCover> covers = new(4);
     private bool orderDirty;
     private long nextSequence;
 
@@ -48,6 +49,24 @@ public sealed class UiScene
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Register(SceneCover cover)
+    {
+        if (!covers.Contains(cover)) covers.Add(cover);
+    }
+
+    internal void Unregister(SceneCover cover) => covers.Remove(cover);
+
+    /// <summary>Whether some <see cref="SceneCover"/> hides the whole 3D scene this frame, so it need not be drawn.</summary>
+    public bool IsSceneCovered(int screenWidth, int screenHeight)
+    {
+        for (var i = 0; i < covers.Count; i++)
+        {
+            if (covers[i].Covers(screenWidth, screenHeight)) return true;
+        }
+
+        return false;
+    }
 
     internal void MarkOrderDirty() => orderDirty = true;
 

@@ -46,7 +46,7 @@ public static class ShopTemplate
         var view = root.AddUiChild("Root").Stretch().SceneObject;
         var fade = view.Add(new CanvasGroup());
         // The backdrop keeps taps off the level behind the shop.
-        Widgets.Dimmer(view, "Backdrop", ShopStyle.Backdrop);
+        Widgets.Dimmer(view, "Backdrop", ShopStyle.Backdrop).Add(new SceneCover());
         var safe = view.AddUiChild("Safe").SceneObject;
         safe.Add(new SafeArea());
 
@@ -60,14 +60,14 @@ public static class ShopTemplate
         var unlock = Widgets.PillButton(safe, "UnlockRandomBtn", Vector2.Zero, new Vector2(600f, 170f), ShopStyle.Unlock, ShopStyle.UnlockEdge);
         unlock.SceneObject.GetRectTransform().Place(new Vector2(0.5f, 0f), UnlockPosition, new Vector2(600f, 170f), Widgets.Centre);
         var unlockObject = unlock.SceneObject;
-        Widgets.Label(unlockObject, "Caption", "RANDOM", Widgets.Centre, new Vector2(-95f, 0f), new Vector2(290f, 100f), 66f, HudStyle.Number);
+        Widgets.Label(unlockObject, "Caption", "RANDOM", Widgets.Centre, new Vector2(-70f, 0f), new Vector2(250f, 100f), 62f, HudStyle.Number);
         Widgets.Icon(unlockObject, "Gem", IconKind.Gem, Widgets.Centre, new Vector2(95f, 0f), 64f, HudStyle.Gem);
         var price = Widgets.Label(unlockObject, "Price", Constants.SHP_MONEY_FOR_RANDOM_UNLOCK.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Widgets.Centre, new Vector2(200f, 0f), new Vector2(140f, 90f), 60f, HudStyle.Number);
         price.Alignment = HorizontalAlignment.Left;
         var disable = unlockObject.AddUiChild("Disable").Stretch().SceneObject;
         disable.Add(new Image { Shape = ImageShape.Pill, Color = ShopStyle.Disabled, RaycastTarget = false });
-        Widgets.Icon(disable, "Lock", IconKind.Lock, Widgets.Centre, new Vector2(-240f, 0f), 60f, HudStyle.Number);
+        Widgets.Icon(disable, "Lock", IconKind.Lock, Widgets.Centre, new Vector2(-240f, 0f), 54f, HudStyle.Number);
 
         var gift = Widgets.PillButton(safe, "GiftAdsBtn", Vector2.Zero, new Vector2(330f, 170f), ShopStyle.Gift, ShopStyle.GiftEdge);
         gift.SceneObject.GetRectTransform().Place(new Vector2(0.5f, 0f), GiftPosition, new Vector2(330f, 170f), Widgets.Centre);
@@ -131,7 +131,7 @@ public static class ShopTemplate
         var modelView = modelRect.SceneObject.Add(new UiModelView
         {
             Target = BottleCentre,
-            Distance = 1.7f,
+            Distance = 1.5f,
             FieldOfView = 30f,
             Pitch = 10f,
         });
@@ -154,7 +154,7 @@ public static class ShopTemplate
         var insta = Badge(cell, "Social", IconKind.Social, 52f, ShopStyle.Social);
         var vip = Badge(cell, "Vip", IconKind.Crown, 58f, ShopStyle.Vip);
 
-        var ads = cell.AddUiChild("AdsCount").Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(150f, 58f)).SceneObject;
+        var ads = cell.AddUiChild("AdsCount").Place(new Vector2(0f, 1f), new Vector2(82f, -36f), new Vector2(136f, 52f), Widgets.Centre).SceneObject;
         ads.Add(new Image { Shape = ImageShape.Pill, Color = ShopStyle.AdsBadge, RaycastTarget = false });
         Widgets.Icon(ads, "Video", IconKind.Video, Widgets.Centre, new Vector2(-34f, 0f), 40f, HudStyle.Number);
         var adsText = Widgets.Label(ads, "Count", "x" + Constants.SHP_ADS_COUNT_FOR_UNLOCK, new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(80f, 50f), 40f, HudStyle.Number);

@@ -134,6 +134,38 @@ public class MeshTests
     }
 
     [Fact]
+    public void An_open_lathe_band_has_no_end_discs()
+    {
+        var band = Meshes.Lathe([new(0.2f, 0f), new(0.22f, 0.5f)], 12, "band", closeEnds: false);
+        Assert.Equal(2 * 13, band.VertexCount);
+        Assert.DoesNotContain(band.Normals.ToArray(), n => MathF.Abs(n.Y) > 0.99f);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void Faceted_lathe_sides_are_flat_and_face_outward(int sides)
+    {
+        var mesh = Meshes.FacetedLathe([new(0f, 0f), new(0.2f, 0f), new(0.2f, 0.5f), new(0.1f, 0.6f), new(0f, 0.6f)], sides);
+        var indices = mesh.Indices;
+        var outward = 0;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var (a, b, c) = (indices[t], indices[t + 1], indices[t + 2]);
+            // One normal across each face, and the winding agrees with it.
+            Assert.Equal(mesh.Normals[a], mesh.Normals[b]);
+            Assert.Equal(mesh.Normals[a], mesh.Normals[c]);
+            var face = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+            Assert.True(Vector3.Dot(face, mesh.Normals[a]) > 0f);
+            var centre = (mesh.Positions[a] + mesh.Positions[b] + mesh.Positions[c]) / 3f;
+            if (MathF.Abs(mesh.Normals[a].Y) < 0.99f && Vector3.Dot(mesh.Normals[a], centre with { Y = 0f }) > 0f) outward++;
+        }
+
+        // Every side of the wall and of the shoulder faces away from the axis.
+        Assert.Equal(sides * 2 * 2, outward);
+    }
+
+    [Fact]
     public void Lathe_wall_normals_point_straight_out_from_the_axis()
     {
         var mesh = Meshes.Lathe([new(0.2f, 0f), new(0.2f, 0.5f), new(0.2f, 1f)], 8);

@@ -150,6 +150,16 @@ public class BottleListTests
     }
 
     [Fact]
+    public void An_open_shop_allocates_nothing_frame_to_frame()
+    {
+        using var game = new ShopGame(gems: 1500);
+        game.Open();
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(0, Allocations.Measure(() => game.Host.RunFrames(60)));
+    }
+
+    [Fact]
     public void Opening_and_closing_the_shop_100_times_leaves_nothing_growing()
     {
         using var game = new ShopGame(gems: 1500);

@@ -21,7 +21,10 @@ public class RandomUnlockTests
         Assert.False(shop.unlockRandomButtonTween!.IsPlaying);
         Assert.Equal(1f, shop.unlockRandomButton.Transform.LocalScale.X, 4);
         game.TapUnlock();
+        // Called past the disabled button (a key, a gamepad), a short balance still buys nothing.
+        shop.OnUnlockRandomBtnClick();
         Assert.Equal(999, GameData.Instance.Gems);
+        Assert.Equal([EBottleType.BottleDefault], FirstGemPage.Where(GameData.Instance.IsBottleUnlocked));
 
         GameData.Instance.AddGems(1);
 

@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Upright.Game.Debug;
+using Upright.Game.Flow;
+
+namespace Upright.Desktop;
+
+/// <summary>
+/// `--bench SECONDS`: the window runs the main menu for a while, then the attract mode, and reports
+/// frames, frame times (present to present), frames per second, the process's CPU use in cores, the
+/// renderer and the time from process start to the first presented frame, as one line of JSON.
+/// </summary>
+internal sealed class DesktopBench
+{
+    /// <summary>Part of the run spent on the menu before the attract mode starts (at most 10 s).</summary>
+    private const double MenuShare = 0.25;
+
+    /// <summary>Frames after the first continue from a result screen that count as that continue.</summary>
+    private const int ContinueFrames = 10;
+
+    private readonly double seconds;
+    private readonly AttractMode attract;
+    private readonly Process process = Process.GetCurrentProcess();
+    private readonly List<double> menuFrames = new(4096);
+    private readonly List<double> attractFrames = new(16384);
+    private readonly Stopwatch clock = new();
+    private double menuSeconds;
+    private double lastPresent;
+    private double firstFrameSeconds = double.NaN;
+    private TimeSpan cpuAtStart;
+    private TimeSpan cpuAtSwitch;
+    private double switchedAt = double.NaN;
+    private int levelsWon;
+    private int continueFramesLeft = -1;
+    private double firstContinueMs = double.NaN;
+    private double laterContinueMs = double.NaN;
+    private bool firstContinue;
+    private GameManager.State lastState = GameManager.State.MainMenu;
+
+    private readonly Action onAttract;
+
+    /// <param name="onAttract">Called as the attract mode starts (the host steps the game evenly from then on).</param>
+    public DesktopBench(double seconds, AttractMode attract, Action onAttract)
+    {
+        this.seconds = seconds;
+        this.attract = attract;
+        this.onAttract = onAttract;
+        menuSeconds = Math.Min(10.0, seconds * MenuShare);
+    }
+
+    /// <summary>After each presented frame; true when the run is over.</summary>
+    public bool AfterFrame()
+    {
+        if (!clock.IsRunning)
+        {
+            firstFrameSeconds = (DateTime.Now - process.StartTime).TotalSeconds;
+            process.Refresh();
+            cpuAtStart = process.TotalProcessorTime;
+            clock.Start();
+            return false;
+        }
+
+        var now = clock.Elapsed.TotalSeconds;
+        var frameMs = (now - lastPresent) * 1000.0;
+        lastPresent = now;
+        (attract.Enabled ? attractFrames : menuFrames).Add(frameMs);
+        WatchGame(frameMs);
+
+        if (!attract.Enabled && now >= menuSeconds && GameManager.Instance != null)
+        {
+            process.Refresh();
+            cpuAtSwitch = process.TotalProcessorTime;
+            switchedAt = now;
+            attract.Enabled = true;
+            onAttract();
+        }
+
+        return now >= seconds;
+    }
+
+    private void WatchGame(double frameMs)
+    {
+        var manager = GameManager.Instance;
+        if (manager == null) return;
+        var state = manager.CurrentState;
+        if (state != lastState)
+        {
+            if (state == GameManager.State.GameFinish && GamePlayControl.Instance is { IsWon: true }) levelsWon++;
+            // The first continue from a result: the next level is built, the menu comes back.
+            if (lastState == GameManager.State.GameFinish)
+            {
+                continueFramesLeft = ContinueFrames;
+                firstContinue = double.IsNaN(firstContinueMs);
+                if (firstContinue) firstContinueMs = 0;
+                else if (double.IsNaN(laterContinueMs)) laterContinueMs = 0;
+            }
+
+            lastState = state;
+        }
+
+        if (continueFramesLeft > 0)
+        {
+            if (firstContinue) firstContinueMs = Math.Max(firstContinueMs, frameMs);
+            else laterContinueMs = Math.Max(laterContinueMs, frameMs);
+            continueFramesLeft--;
+        }
+    }
+
+    public string Report(string? renderer)
+    {
+        process.Refresh();
+        var cpuNow = process.TotalProcessorTime;
+        var wall = clock.Elapsed.TotalSeconds;
+        var all = new List<double>(menuFrames.Count + attractFrames.Count);
+        all.AddRange(menuFrames);
+        all.AddRange(attractFrames);
+        var menuWall = double.IsNaN(switchedAt) ? wall : switchedAt;
+        var menuCpu = (double.IsNaN(switchedAt) ? cpuNow : cpuAtSwitch) - cpuAtStart;
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("seconds", Math.Round(wall, 2));
+            w.WriteNumber("frames", all.Count);
+            w.WriteNumber("fps", Math.Round(all.Count / Math.Max(wall, 1e-6), 1));
+            Times(w, "frameMs", all);
+            w.WriteNumber("cpuCores", Math.Round((cpuNow - cpuAtStart).TotalSeconds / Math.Max(wall, 1e-6), 2));
+            w.WriteString("renderer", renderer ?? "unknown");
+            w.WriteNumber("firstFrameSeconds", Math.Round(firstFrameSeconds, 3));
+            w.WriteStartObject("menu");
+            w.WriteNumber("frames", menuFrames.Count);
+            w.WriteNumber("fps", Math.Round(menuFrames.Count / Math.Max(menuWall, 1e-6), 1));
+            Times(w, "frameMs", menuFrames);
+            w.WriteNumber("cpuCores", Math.Round(menuCpu.TotalSeconds / Math.Max(menuWall, 1e-6), 2));
+            w.WriteEndObject();
+            w.WriteStartObject("attract");
+            var attractWall = double.IsNaN(switchedAt) ? 0 : wall - switchedAt;
+            w.WriteNumber("frames", attractFrames.Count);
+            w.WriteNumber("fps", Math.Round(attractFrames.Count / Math.Max(attractWall, 1e-6), 1));
+            Times(w, "frameMs", attractFrames);
+            w.WriteNumber("cpuCores", double.IsNaN(switchedAt) ? 0 : Math.Round((cpuNow - cpuAtSwitch).TotalSeconds / Math.Max(attractWall, 1e-6), 2));
+            w.WriteNumber("levelsWon", levelsWon);
+            if (double.IsNaN(firstContinueMs)) w.WriteNull("firstContinueMaxFrameMs");
+            else w.WriteNumber("firstContinueMaxFrameMs", Math.Round(firstContinueMs, 1));
+            if (double.IsNaN(laterContinueMs)) w.WriteNull("laterContinuesMaxFrameMs");
+            else w.WriteNumber("laterContinuesMaxFrameMs", Math.Round(laterContinueMs, 1));
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void Times(Utf8JsonWriter w, string name, List<double> frames)
+    {
+        w.WriteStartObject(name);
+        if (frames.Count == 0)
+        {
+            w.WriteNull("median");
+            w.WriteNull("p95");
+            w.WriteNull("max");
+        }
+        else
+        {
+            var sorted = frames.ToArray();
+            Array.Sort(sorted);
+            w.WriteNumber("median", Math.Round(sorted[sorted.Length / 2], 2));
+            w.WriteNumber("p95", Math.Round(sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(0.95 * sorted.Length) - 1)], 2));
+            w.WriteNumber("max", Math.Round(sorted[^1], 2));
+        }
+
+        w.WriteEndObject();
+    }
+}
