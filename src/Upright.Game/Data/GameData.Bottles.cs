@@ -77,17 +77,14 @@ public sealed partial class GameData
     }
 
     /// <summary>
-    /// A stored selection the game cannot show (no such bottle), or one whose state the stored list
-    /// lacked and that is therefore locked now, would leave the player with no bottle or one they do
-    /// not own: the default bottle takes its place. Nothing else of the record changes.
+    /// A stored selection whose state the stored list lacked comes back locked from the list's repair:
+    /// the player would fly a bottle they do not own, so the default bottle takes its place. (A number
+    /// that is no bottle at all is already read as the default bottle.) Nothing else of the record changes.
     /// </summary>
     private void CheckCurrentBottle(bool hadStoredState)
     {
-        string? reason = null;
-        if (!Enum.IsDefined(currentBottle)) reason = "is not in the catalogue";
-        else if (!hadStoredState && !IsBottleUnlocked(currentBottle)) reason = "has no stored state";
-        if (reason == null) return;
-        Log.Warning("[GameData] The selected bottle " + (int)currentBottle + " " + reason + "; the default bottle is selected.");
+        if (hadStoredState || IsBottleUnlocked(currentBottle)) return;
+        Log.Warning("[GameData] The selected bottle " + (int)currentBottle + " has no stored state; the default bottle is selected.");
         currentBottle = EBottleType.BottleDefault;
     }
 

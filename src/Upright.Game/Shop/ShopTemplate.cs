@@ -25,6 +25,9 @@ public static class ShopTemplate
     public const float ListY = -1205f;
     public const float DotsY = -1597f;
     public const float ButtonsY = 200f;
+
+    /// <summary>Canvas units the backdrop reaches beyond the screen's own rectangle on every side.</summary>
+    public const float BackdropReach = 20000f;
     public static readonly Vector2 ListSize = new(1000f, 720f);
     public static readonly Vector2 UnlockPosition = new(-160f, ButtonsY);
     public static readonly Vector2 GiftPosition = new(330f, ButtonsY);
@@ -45,8 +48,13 @@ public static class ShopTemplate
         root.GetRectTransform().Stretch();
         var view = root.AddUiChild("Root").Stretch().SceneObject;
         var fade = view.Add(new CanvasGroup());
-        // The backdrop keeps taps off the level behind the shop.
-        Widgets.Dimmer(view, "Backdrop", ShopStyle.Backdrop).Add(new SceneCover());
+        // The backdrop keeps taps off the level behind the shop. It reaches past the screen column of a
+        // wide window to the window's edges, so the level is hidden, and not drawn, there too.
+        var backdrop = Widgets.Dimmer(view, "Backdrop", ShopStyle.Backdrop);
+        var backdropRect = backdrop.GetRectTransform();
+        backdropRect.OffsetMin = new Vector2(-BackdropReach, -BackdropReach);
+        backdropRect.OffsetMax = new Vector2(BackdropReach, BackdropReach);
+        backdrop.Add(new SceneCover());
         var safe = view.AddUiChild("Safe").SceneObject;
         safe.Add(new SafeArea());
 

@@ -261,4 +261,28 @@ public class ApplianceTests
         scene.Seconds(0.5f);
         Assert.Equal(1, logs.Entries.Count(e => e.Message == $"Pantry: {kind} on 'Prop' has no collider; it does nothing"));
     }
+
+    [Fact]
+    public void The_fan_hums_where_it_stands_from_its_first_frame_until_its_room_goes()
+    {
+        using var scene = new ApplianceScene();
+        scene.Audio.Define("ventilator", 4f, loop: true);
+        var room = new SceneObject("Study");
+        var fan = room.AddChild("Fan");
+        fan.Add(new BoxCollider { Size = Vector3.One, IsTrigger = true });
+        var wind = fan.AddChild("Wind").Add(new ParticleSystem { PlayOnAwake = false });
+        fan.Add(new DeskFanBlow { windBlowParticles = wind });
+        scene.Add(room);
+        scene.Host.RunFrames(2);
+        var hum = scene.Audio.LastOf("ventilator");
+        Assert.NotNull(hum);
+        Assert.True(hum.Value.Spatial);
+        Assert.True(wind.IsEmitting);
+        var audio = scene.Runtime.Services.Get<Upright.Engine.Audio.AudioManager>()!;
+        Assert.True(audio.IsPlaying("ventilator"));
+
+        scene.Runtime.Destroy(room);
+        scene.Host.RunFrames(1);
+        Assert.False(audio.IsPlaying("ventilator"));
+    }
 }

@@ -149,6 +149,26 @@ public class BottleListTests
         Assert.Equal(0, game.Panel.scroller.CurrentPage);
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void The_open_shop_hides_the_level_so_it_is_not_drawn_and_closing_brings_it_back(int width, int height)
+    {
+        using var game = new ShopGame();
+        game.Runtime.Screen.Resize(width, height);
+        game.Host.RunFrames(2);
+        var ui = Upright.Engine.UI.UiScene.Of(game.Runtime);
+        Assert.False(ui.IsSceneCovered(width, height));
+
+        game.Open();
+        Assert.True(ui.IsSceneCovered(width, height));
+
+        game.Shop.GoBack();
+        game.Host.RunFrames(1);
+        // Fading out already shows the level again.
+        Assert.False(ui.IsSceneCovered(width, height));
+    }
+
     [Fact]
     public void An_open_shop_allocates_nothing_frame_to_frame()
     {
