@@ -175,6 +175,9 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         {
             var aside = FreeCorruptPath();
             File.Copy(FilePath, aside, overwrite: false);
+            // Behind the values now: the next write leaves a file that reads whole, so the next start
+            // finds nothing more to put aside.
+            savedVersion = -1;
             Log.Error($"{Tag}{FilePath}: {skipped.Count} entries could not be read ({listed}); kept the rest, and a copy of the file in {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

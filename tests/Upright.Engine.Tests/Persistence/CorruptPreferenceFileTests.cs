@@ -75,7 +75,7 @@ public sealed class CorruptPreferenceFileTests : IDisposable
         {
             Assert.Equal("yes", store.GetString("kept"));
             Assert.False(store.HasKey("a"), what);
-            Assert.False(store.IsDirty);
+            Assert.True(store.IsDirty);
             // The next write drops what could not be read; the copy still has it.
             store.SetInt("later", 1);
         }
