@@ -24,9 +24,17 @@ internal static class GameApp
 {
     public static int Run(CommandLineOptions options, BuildSettings settings)
     {
-        var benchSeconds = DesktopCommandLine.BenchSeconds(options);
-        // A benchmark plays levels: it does so on a record of its own unless told otherwise.
-        var paths = DataPaths.Resolve(options.DataDir ?? (benchSeconds != null ? Directory.CreateTempSubdirectory("upright-bench-").FullName : null));
+        var benchSeconds = DesktopCommandLine.SecondsOf(options, "--bench");
+        var monkeySeconds = DesktopCommandLine.SecondsOf(options, "--monkey");
+        if (benchSeconds != null && monkeySeconds != null)
+        {
+            Console.Error.WriteLine("upright: --bench and --monkey cannot run together");
+            return 2;
+        }
+
+        // A benchmark plays levels and a monkey spends gems: each on a record of its own unless told otherwise.
+        var scratch = benchSeconds != null ? "upright-bench-" : monkeySeconds != null ? "upright-monkey-" : null;
+        var paths = DataPaths.Resolve(options.DataDir ?? (scratch != null ? Directory.CreateTempSubdirectory(scratch).FullName : null));
         if (!paths.TryPrepare(out var problem))
         {
             Console.Error.WriteLine($"upright: cannot use the data folder {paths.Root}: {problem}");
@@ -46,7 +54,7 @@ internal static class GameApp
 
         runtime.Services.Set<IPreferenceStore>(store);
         runtime.Services.Set<IHaptics>(new NoHaptics());
-        runtime.Services.Set<IUrlOpener>(new UrlOpener());
+        runtime.Services.Set<IUrlOpener>(monkeySeconds != null ? new LoggedUrlOpener() : new UrlOpener());
         // A counted run (screenshots, CI) needs no sound card and must not wait for one.
         var sound = new RaylibAudioBackend(SoundBook.CreateDefault(), openDevice: options.Frames == null);
         using var audio = AudioManager.Install(runtime, sound);
@@ -119,6 +127,18 @@ internal static class GameApp
             MayPause = !autoplay && bench == null,
             AfterFrame = bench == null ? null : bench.AfterFrame,
         };
+        Monkey? monkey = null;
+        if (monkeySeconds is { } monkeyFor)
+        {
+            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h));
+            host.FixedFrameStep = true;
+            host.MayPause = false;
+            host.AfterFrame = () =>
+            {
+                monkey.Tick();
+                return runtime.Time.UnscaledTime >= monkeyFor;
+            };
+        }
         host.PauseChanged += sound.SetPaused;
         using var ui = new UiRendererHandle(host);
         host.Overlays.Add(ui.Draw);
@@ -133,6 +153,13 @@ internal static class GameApp
         {
             var code = host.Run();
             if (bench != null && code == 0) Console.WriteLine(bench.Report(host.RendererName));
+            if (monkey != null && code == 0)
+            {
+                if (monkey.FirstException != null) Console.WriteLine($"monkey: first exception: {monkey.FirstException}");
+                Console.WriteLine(monkey.Summary(runtime.Time.UnscaledTime));
+                return monkey.Exceptions == 0 && monkey.SoftLocks == 0 ? 0 : 1;
+            }
+
             return code;
         }
         finally

@@ -270,6 +270,19 @@ public static class SoundBook
             ],
         };
 
+        // the toy monster truck pulling away: a chugging engine that revs up, then settles
+        yield return new SoundRecipe
+        {
+            Name = "truck_engine",
+            Level = 0.5f,
+            Layers =
+            [
+                new() { Wave = Waveform.Saw, Frequency = 55f, FrequencyEnd = 95f, GlideTime = 0.6f, Duration = 1.6f, Envelope = new(0.05f, 0f, 1f, 0.5f), LowPass = 700f, Resonance = 0.3f, TremoloRate = 14f, TremoloDepth = 0.7f, Gain = 0.6f },
+                new() { Wave = Waveform.Noise, Frequency = 0f, Duration = 1.6f, Envelope = new(0.05f, 0f, 1f, 0.5f), LowPass = 420f, TremoloRate = 14f, TremoloDepth = 0.8f, Gain = 0.5f },
+                new() { Wave = Waveform.Square, Frequency = 110f, FrequencyEnd = 190f, GlideTime = 0.6f, Duration = 1.6f, Envelope = new(0.1f, 0f, 1f, 0.5f), Duty = 0.3f, LowPass = 900f, Gain = 0.15f },
+            ],
+        };
+
         // a shelf tipping: a wooden creak, then a knock
         yield return new SoundRecipe
         {

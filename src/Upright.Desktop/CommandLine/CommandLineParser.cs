@@ -99,7 +99,7 @@ public sealed class CommandLineParser
         AddBuiltIn(name, valueName, help, (o, v) =>
         {
             var complaint = check(v);
-            if (complaint != null) return complaint;
+            if (complaint != null) return complaint.StartsWith("--", StringComparison.Ordinal) ? complaint : $"{name} {complaint}";
             o.SetValue(name, v);
             return null;
         });

@@ -10,16 +10,26 @@ public static class DesktopCommandLine
         .AddFlag("--debug", "testers' tools: the options panel (F1) and the tuning overlay (F2)")
         .AddFlag("--fps-log", "write the frame rate of each second to the log (compare screens within one run)")
         .AddFlag("--no-log", "write no log lines at all once the game scene is up")
+        .AddValue("--monkey", "SECONDS", "random input through every screen for this many seconds of game time; a summary line, exit 1 on an exception or a soft-lock (a fresh data folder unless --data-dir)", Seconds)
+        .AddValue("--seed", "S", "with --monkey: the seed of its random input (default 1)", Seed)
         .AddValue("--solve", "LEVEL", "print the level checker's tap plan for a level and exit (used by --autoplay)")
         .AddValue("--solve-from", "FRAME:X,Y,ANGLE", "with --solve: plan from the bottle at rest there, that many frames after the build")
         .AddFlag("--end-with-parent", "with --solve: exit when standard input closes");
 
-    /// <summary>The length of a benchmark run, once it was accepted on the command line.</summary>
-    public static double? BenchSeconds(CommandLineOptions options) =>
-        options.GetValue("--bench") is { } v ? double.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : null;
+    /// <summary>The seconds given to a timed switch (--bench, --monkey), once the command line accepted them.</summary>
+    public static double? SecondsOf(CommandLineOptions options, string name) =>
+        options.GetValue(name) is { } v ? double.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : null;
+
+    public static int SeedOf(CommandLineOptions options) =>
+        options.GetValue("--seed") is { } v ? int.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : 1;
 
     private static string? Seconds(string v) =>
         double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s >= 1 && s <= 86400
             ? null
-            : $"--bench needs a number of seconds from 1 to 86400, not '{v}'";
+            : $"needs a number of seconds from 1 to 86400, not '{v}'";
+
+    private static string? Seed(string v) =>
+        int.TryParse(v, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out _)
+            ? null
+            : $"--seed needs a whole number, not '{v}'";
 }

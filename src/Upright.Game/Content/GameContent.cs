@@ -18,6 +18,13 @@ public static class GameContent
         return flags;
     }
 
+    public static int[] PoolTiers()
+    {
+        var tiers = new int[PoolRooms.Rooms.Length];
+        for (var i = 0; i < tiers.Length; i++) tiers[i] = PoolRooms.Tier(i);
+        return tiers;
+    }
+
     public static void Register(TemplateLibrary templates)
     {
         templates.Register(ContentNames.EmptyRoom, SpecialRooms.EmptyRoom);

@@ -4,7 +4,8 @@ namespace Upright.Game.Content;
 
 /// <summary>
 /// The hand-made level rooms: room i is the whole of level i. They teach in order: single hops, a long
-/// run, steps up, the double kick over a gap, narrow tops, then mixes that get tighter.
+/// run, steps up, the double kick over a gap, narrow tops, then mixes that get tighter; after them the
+/// moving props, one a level.
 /// </summary>
 public static class HandmadeLevels
 {
@@ -12,6 +13,9 @@ public static class HandmadeLevels
     [
         LivingRoom, Kitchen, Bedroom, Gap, Workshop, Study,
         LongKitchen, Lounge, Library, Loft, Hall, Apartment,
+        PropLevels.SlidingShelf, PropLevels.BobbingShelf, PropLevels.CrackedShelf, PropLevels.RobotVacuum,
+        PropLevels.SkateboardRide, PropLevels.MonsterTruck, PropLevels.FallingChair,
+        PropLevels.WashingMachine, PropLevels.KitchenStove, PropLevels.Toaster, PropLevels.DeskFan,
     ];
 
     /// <summary>Four plain hops over tables of one height.</summary>

@@ -30,10 +30,10 @@ public static class MovingPieces
         var sideways = (motion & Motion.Sideways) != 0;
         var upDown = (motion & Motion.UpDown) != 0;
         // The rail on the wall shows where the shelf can go.
-        if (sideways) RoomBuilder.Trim(anchor, "Rail", new Vector3(0f, -0.2f, RoomBuilder.WallZ + 0.03f), new Vector3(w + travel * 2f, 0.05f, 0.05f), Palette.Steel, 0.01f);
+        if (sideways) RoomBuilder.Trim(anchor, "Rail", new Vector3(0f, -0.2f, RoomBuilder.WallZ + 0.03f), new Vector3(w + travel * 2f, 0.08f, 0.06f), Palette.Charcoal, 0.02f);
         if (upDown)
             foreach (var sx in new[] { -1f, 1f })
-                RoomBuilder.Trim(anchor, "Rail", new Vector3(sx * (w * 0.5f - 0.1f), -travel - 0.3f, RoomBuilder.WallZ + 0.03f), new Vector3(0.05f, travel * 2f + 0.2f, 0.05f), Palette.Steel, 0.01f);
+                RoomBuilder.Trim(anchor, "Rail", new Vector3(sx * (w * 0.5f - 0.1f), -travel - 0.3f, RoomBuilder.WallZ + 0.03f), new Vector3(0.08f, travel * 2f + 0.9f, 0.06f), Palette.Charcoal, 0.02f);
 
         var board = anchor.AddChild("Board");
         Carrier(board);
@@ -55,7 +55,8 @@ public static class MovingPieces
         // The body sits on the hinge, so turning it swings the board's free end down.
         var hinge = anchor.AddChild("Hinge");
         hinge.Transform.LocalPosition = new Vector3(-w * 0.5f, 0f, 0f);
-        Carrier(hinge);
+        // Less grip than a carrier: once it has tipped far enough, what stands on it slides off.
+        Carrier(hinge).Friction = 0.45f;
         var board = hinge.AddChild("Board");
         board.Transform.LocalPosition = new Vector3(w * 0.5f, 0f, 0f);
         RoomBuilder.Block(board, "Plank", new Vector3(0f, -0.06f, -1.0f), new Vector3(w, 0.06f, 2.8f), Palette.Oak, 0.015f);
@@ -85,8 +86,8 @@ public static class MovingPieces
         var arm = robot.AddChild("Arm");
         arm.Transform.LocalPosition = new Vector3(0f, mastTop, 0f);
         arm.Transform.LocalScale = new Vector3(armScale, 1f, 1f);
-        RoomBuilder.Block(arm, "Tray", Vector3.Zero, new Vector3(w / armScale, 0.06f, 0.7f), Palette.Mustard, 0.02f);
-        RoomBuilder.Trim(arm, "Lip", new Vector3(0f, 0.06f, -0.33f), new Vector3(w / armScale, 0.05f, 0.04f), Palette.Mustard.Scaled(0.85f), 0.01f);
+        RoomBuilder.Block(arm, "Tray", Vector3.Zero, new Vector3(w / armScale, 0.06f, 0.7f), Palette.Teal, 0.02f);
+        RoomBuilder.Trim(arm, "Lip", new Vector3(0f, 0.06f, -0.33f), new Vector3(w / armScale, 0.05f, 0.04f), Palette.Teal.Scaled(0.8f), 0.01f);
         var wheelZ = 0.37f;
         foreach (var sx in new[] { -0.18f, 0.18f })
             RoomBuilder.Trim(robot, "Wheel", new Vector3(sx, 0f, wheelZ), new Vector3(0.12f, 0.06f, 0.02f), Palette.Charcoal.Scaled(0.6f), 0.01f);

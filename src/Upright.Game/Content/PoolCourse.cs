@@ -70,6 +70,14 @@ public sealed class PoolCourse
         return this;
     }
 
+    /// <summary>A revive point where the last move lands; put it on still furniture only.</summary>
+    public PoolCourse Save()
+    {
+        var (at, h) = (x, height);
+        pieces.Add(r => r.SavePoint(at, h));
+        return this;
+    }
+
     /// <summary>Dressing placed by where the bottle stands now: x of the last landing and the surface height.</summary>
     public PoolCourse Here(Action<RoomBuilder, float, float> decor)
     {

@@ -46,6 +46,13 @@ public static class PoolRooms
     /// <summary>Index of the first appliance room in the pool.</summary>
     public const int FirstApplianceRoom = 33;
 
+    /// <summary>How hard a room is for the level generator: plain 0, one moving prop 1, props that give way or several 2.</summary>
+    public static int Tier(int index) => index switch
+    {
+        23 or 24 or 28 or 30 or 31 or 32 => 2,
+        _ => IsTimed(index) ? 1 : 0,
+    };
+
     /// <summary>Rooms with moving props: their moves are a sketch; the level checker proves them.</summary>
     public static bool IsTimed(int index) => Course(index).Timed;
 
@@ -192,11 +199,11 @@ public static class PoolRooms
             .Hop(0.9f, 2.0f, Pieces.Cabinet),
         29 => new PoolCourse("Skate hall", 0.95f, 2.0f, Pieces.Counter)
             .Dress(r => Decor.Picture(r, 5.0f, 1.9f, 1.2f, 0.8f, Palette.Coral, Palette.Navy, Palette.White))
-            .Ride(1.11f, 0.9f, Vehicles.Skateboard(2.0f), 2.0f)
+            .Ride(0.16f, 0.9f, Vehicles.Skateboard(2.0f), 2.0f)
             .Hop(1.0f, 2.0f, Pieces.Dresser),
         30 => new PoolCourse("Kitchen run", 0.95f, 2.0f, Pieces.NavyCounter)
             .Dress(r => Decor.Window(r, 4.0f, 1.6f, 1.3f, 1.7f))
-            .Ride(1.11f, 0.9f, Vehicles.Skateboard(1.5f, 1.8f, Pieces.NavyCounter), 1.5f)
+            .Ride(0.16f, 0.9f, Vehicles.Skateboard(1.5f, 1.8f), 1.5f)
             .HopOnto(1.2f, 1.3f, MovingPieces.RailShelf(MovingPieces.Motion.UpDown, 0.3f)),
         31 => new PoolCourse("Dining chairs", 0.8f, 2.0f, Pieces.Table)
             .Dress(r => Decor.Window(r, 3.6f, 1.6f, 1.5f, 1.5f))

@@ -18,7 +18,7 @@ public static class Vehicles
         var anchor = r.Piece("MonsterTruck", x);
         var truck = anchor.AddChild("Truck");
         MovingPieces.Carrier(truck);
-        const float wheelR = 0.26f;
+        const float wheelR = 0.3f;
         var bodyBase = wheelR + 0.02f;
         var red = Color.FromHex(0xD7322B);
         RoomBuilder.Block(truck, "Bed", new Vector3(0f, h - 0.08f, 0f), new Vector3(w, 0.08f, 0.8f), red, 0.02f, smoothness: 0.6f);
@@ -27,6 +27,10 @@ public static class Vehicles
         RoomBuilder.Trim(truck, "Bumper", new Vector3(-w * 0.5f, bodyBase, 0f), new Vector3(0.08f, 0.12f, 0.76f), Palette.Steel, 0.02f);
         RoomBuilder.Trim(truck, "Flame", new Vector3(0.05f, bodyBase + 0.08f, 0.37f), new Vector3(w * 0.55f, 0.08f, 0.01f), Palette.Mustard, 0.01f);
         RoomBuilder.Trim(truck, "Flame", new Vector3(0.12f, bodyBase + 0.17f, 0.37f), new Vector3(w * 0.35f, 0.05f, 0.01f), Palette.Coral, 0.01f);
+        // A low cab at the front, windows dark, so the bed behind it is where one rides.
+        RoomBuilder.Trim(truck, "Cab", new Vector3(w * 0.5f - 0.2f, h, 0f), new Vector3(0.34f, 0.3f, 0.66f), red, 0.04f);
+        RoomBuilder.Trim(truck, "Window", new Vector3(w * 0.5f - 0.2f, h + 0.1f, 0.335f), new Vector3(0.24f, 0.14f, 0.01f), Palette.Navy, 0.01f);
+        RoomBuilder.Trim(truck, "Windscreen", new Vector3(w * 0.5f - 0.03f, h + 0.08f, 0f), new Vector3(0.01f, 0.16f, 0.5f), Palette.Navy, 0.005f);
         RoomBuilder.Trim(truck, "Headlamp", new Vector3(w * 0.5f + 0.02f, h - 0.26f, 0.25f), new Vector3(0.04f, 0.1f, 0.14f), Palette.Lampshade, 0.01f);
 
         var wheels = new List<Transform>();
@@ -49,13 +53,15 @@ public static class Vehicles
 
         var lamp = truck.AddChild("Headlight");
         lamp.Transform.LocalPosition = new Vector3(w * 0.5f + 0.4f, h - 0.2f, 0.25f);
-        var light = lamp.Add(new Light { Color = Palette.Lampshade, Intensity = 1.6f, Range = 3f, Enabled = false });
-        var halo = RoomBuilder.Ball(truck, "Halo", new Vector3(w * 0.5f + 0.05f, h - 0.21f, 0.25f), 0.1f, Palette.Lampshade);
+        var light = lamp.Add(new Light { Color = Palette.Lampshade, Intensity = 2.5f, Range = 4f, Enabled = false });
+        var halo = RoomBuilder.Ball(truck, "Halo", new Vector3(w * 0.5f + 0.1f, h - 0.22f, 0.3f), 0.2f, Palette.Lampshade);
         halo.GetComponent<MeshRenderer>()!.SharedMaterial = Glow(new Color(1f, 0.9f, 0.55f));
         halo.SetActive(false);
 
         var destination = anchor.AddChild("Destination");
         destination.Transform.LocalPosition = new Vector3(travel, 0f, 0f);
+        // The engine starts as the bottle lands on the bed.
+        truck.Add(new ColliderSound { soundOnCollide = "truck_engine" });
         truck.Add(new MonsterCar
         {
             thisTransform = truck.Transform,
@@ -68,32 +74,40 @@ public static class Vehicles
     };
 
     /// <summary>
-    /// A skateboard standing on a long surface of height <paramref name="h"/>; it rolls
+    /// A skateboard on the floor, its deck at height <paramref name="h"/>; it rolls
     /// <paramref name="travel"/> along +x with the bottle once the bottle stands on it.
     /// </summary>
-    public static PoolCourse.Place Skateboard(float travel, float duration = 2f, PoolCourse.Place? track = null) => (r, x, w, h) =>
+    public static PoolCourse.Place Skateboard(float travel, float duration = 2f) => (r, x, w, h) =>
     {
-        // The track it rolls along, from under the board to past its destination.
-        var deckTop = 0.16f;
-        var trackHeight = h - deckTop;
-        (track ?? Pieces.Counter)(r, x + travel * 0.5f, w + travel + 0.3f, trackHeight);
-        var anchor = r.Piece("Skateboard", x, trackHeight);
+        var anchor = r.Piece("Skateboard", x);
         var board = anchor.AddChild("Board");
         MovingPieces.Carrier(board);
-        RoomBuilder.Block(board, "Deck", new Vector3(0f, deckTop - 0.04f, 0f), new Vector3(w, 0.04f, 0.34f), Color.FromHex(0x2E9E6A), 0.02f);
-        RoomBuilder.Trim(board, "Grip", new Vector3(0f, deckTop, 0f), new Vector3(w - 0.06f, 0.005f, 0.3f), Palette.Charcoal, 0.002f);
-        RoomBuilder.Trim(board, "Kick", new Vector3(w * 0.5f, deckTop - 0.03f, 0f), new Vector3(0.12f, 0.04f, 0.34f), Color.FromHex(0x2E9E6A), 0.02f);
-        foreach (var sx in new[] { -0.32f, 0.32f })
+        var deck = Color.FromHex(0x2E9E6A);
+        RoomBuilder.Block(board, "Deck", new Vector3(0f, h - 0.04f, 0f), new Vector3(w, 0.04f, 0.34f), deck, 0.02f);
+        RoomBuilder.Trim(board, "Grip", new Vector3(0f, h, 0f), new Vector3(w - 0.1f, 0.005f, 0.3f), Palette.Charcoal, 0.002f);
+        // Kicked-up nose and tail make the board read as a skateboard from the side.
+        foreach (var sx in new[] { -1f, 1f })
         {
-            RoomBuilder.Trim(board, "Truck", new Vector3(sx * w, 0.05f, 0f), new Vector3(0.06f, 0.07f, 0.28f), Palette.Steel, 0.01f);
-            foreach (var sz in new[] { -0.15f, 0.15f })
-                RoomBuilder.Ball(board, "Wheel", new Vector3(sx * w, 0.045f, sz), 0.045f, Palette.Cream);
+            var kick = RoomBuilder.Trim(board, "Kick", new Vector3(sx * (w * 0.5f + 0.05f), h - 0.03f, 0f), new Vector3(0.14f, 0.035f, 0.34f), deck, 0.015f);
+            kick.Transform.LocalRotation = MathX.Euler(0f, 0f, sx * 20f);
         }
 
+        foreach (var sx in new[] { -0.3f, 0.3f })
+        {
+            RoomBuilder.Trim(board, "Truck", new Vector3(sx * w, h - 0.1f, 0f), new Vector3(0.07f, 0.06f, 0.3f), Palette.Steel, 0.01f);
+            foreach (var sz in new[] { -0.16f, 0.16f })
+            {
+                var wheel = RoomBuilder.Round(board, "Wheel", Vector3.Zero, 0.045f, 0.05f, Palette.Mustard, 0.4f);
+                wheel.Transform.LocalPosition = new Vector3(sx * w, 0.045f, sz);
+                wheel.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+            }
+        }
+
+        // Low over the deck, so that only a bottle coming down on the board rides it.
         var volume = board.AddChild("Volume");
         volume.Layer = Layers.Trigger;
-        volume.Transform.LocalPosition = new Vector3(0f, deckTop + 0.25f, 0f);
-        volume.Add(new BoxCollider { Size = new Vector3(w, 0.4f, 0.6f), IsTrigger = true });
+        volume.Transform.LocalPosition = new Vector3(0f, h + 0.13f, 0f);
+        volume.Add(new BoxCollider { Size = new Vector3(w, 0.25f, 0.6f), IsTrigger = true });
         var destination = anchor.AddChild("Destination");
         destination.Transform.LocalPosition = new Vector3(travel, 0f, 0f);
         board.Add(new SkateboardMover { thisTransform = board.Transform, destination = destination.Transform, duration = duration });
@@ -107,6 +121,8 @@ public static class Vehicles
         var chair = anchor.AddChild("Chair");
         chair.Transform.LocalPosition = new Vector3(-w * 0.5f, 0f, 0f);
         var body = MovingPieces.Carrier(chair);
+        // Kinematic until the tilt ends; then gravity takes it.
+        body.UseGravity = true;
         var seatColor = Palette.Coral;
         var frame = chair.AddChild("Frame");
         frame.Transform.LocalPosition = new Vector3(w * 0.5f, 0f, 0f);
@@ -116,6 +132,7 @@ public static class Vehicles
         RoomBuilder.Trim(frame, "Back", new Vector3(-w * 0.5f + 0.03f, h, 0f), new Vector3(0.05f, 0.6f, 0.5f), seatColor.Scaled(0.9f), 0.02f);
         RoomBuilder.Trim(frame, "Rail", new Vector3(-w * 0.5f + 0.03f, h + 0.5f, 0f), new Vector3(0.07f, 0.08f, 0.55f), Palette.Walnut, 0.02f);
         chair.Add(new FaillingChair { rotation = tilt, time = time });
+        chair.Add(new GroundCollisionSound { soundName = "ground_hit" });
         chair.Add(new RoomObjectResetter { resetPosition = true, resetRotation = true, resetRigidbody = true, thisRigidbody = body });
     };
 

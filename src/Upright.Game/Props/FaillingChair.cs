@@ -17,6 +17,7 @@ public sealed class FaillingChair : Component
     {
         rBody = GetComponent<RigidBody>();
         if (rBody == null) GenericInteractive.ReportMissing(this, "rigid body");
+        else GenericInteractive.HasCollider(this, trigger: false);
     }
 
     protected internal override void OnCollisionEnter(Collision collision)

@@ -21,6 +21,15 @@ public abstract class GenericInteractive : Component
         return body;
     }
 
+    /// <summary>Whether the prop has a collider of the kind it reacts through (a trigger volume or a solid one); one log line if not.</summary>
+    public static bool HasCollider(Component prop, bool trigger)
+    {
+        foreach (var c in prop.SceneObject.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (c.IsTrigger == trigger) return true;
+        ReportMissing(prop, trigger ? "trigger volume" : "collider");
+        return false;
+    }
+
     /// <summary>One log line naming the room and the prop that lacks what it needs.</summary>
     public static void ReportMissing(Component prop, string what)
     {

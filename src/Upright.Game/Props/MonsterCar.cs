@@ -22,6 +22,7 @@ public sealed class MonsterCar : Component
     {
         if (thisTransform == null) GenericInteractive.ReportMissing(this, "truck transform");
         else if (destination == null) GenericInteractive.ReportMissing(this, "destination");
+        else GenericInteractive.HasCollider(this, trigger: false);
     }
 
     protected internal override void OnCollisionEnter(Collision collision)

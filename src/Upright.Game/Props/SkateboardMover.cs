@@ -20,6 +20,7 @@ public sealed class SkateboardMover : Component
     {
         if (thisTransform == null) GenericInteractive.ReportMissing(this, "skateboard transform");
         else if (destination == null) GenericInteractive.ReportMissing(this, "destination");
+        else GenericInteractive.HasCollider(this, trigger: true);
     }
 
     protected internal override void OnTriggerEnter(Collider other)

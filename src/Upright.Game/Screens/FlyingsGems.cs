@@ -53,6 +53,9 @@ public sealed class FlyingsGems : Component
 
     public void Show()
     {
+        // A reward that arrives after its screen went away (the video outlasted the result) is counted
+        // all the same; there is just nothing on screen to fly.
+        if (!IsActiveAndEnabled) return;
         if (targetFrom != null && thisTransform.ScreenToLocal(targetFrom.ScreenPosition, out var offset))
         {
             thisTransform.AnchoredPosition += offset;

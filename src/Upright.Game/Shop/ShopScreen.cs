@@ -81,11 +81,18 @@ public sealed class ShopScreen : WindowUI
 
     public override void OnShowBegin()
     {
+        flyingGems?.Hide();
         diamondsValueText.Value = GameData.Instance.Gems.ToString(CultureInfo.InvariantCulture);
         FillBuyScrollList();
         CheckUnlockRandomButtonState();
         UpdateCurrentBottleModel();
         giftAdsButton.SceneObject.SetActive(dynamicBuyItemsListPanel.currentBottleGroupType == EBottleGroupType.ForCurrency && IsRewardedLoaded);
+    }
+
+    protected internal override void Update()
+    {
+        // The amount label goes with the last gem, rather than staying by the list.
+        if (flyingGems is { IsPlaying: false, flyingGemsLabel: { } label } && label.SceneObject.ActiveSelf) flyingGems.Hide();
     }
 
     public void OnChangeGems(int gems)
@@ -137,6 +144,12 @@ public sealed class ShopScreen : WindowUI
     public void OnGiftAdsBtnClick() => AdsController.Instance?.ShowRewarded(OnGiftEarned);
 
     public void OnCloseBtnClick() => GoBack();
+
+    public override bool OnBackKey()
+    {
+        OnCloseBtnClick();
+        return true;
+    }
 
     public void OnBottleClick(BottleData bottleData)
     {

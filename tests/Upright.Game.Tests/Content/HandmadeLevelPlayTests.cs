@@ -26,6 +26,27 @@ public class HandmadeLevelPlayTests(ITestOutputHelper output)
         Playthrough.Play(game, solution, output);
     }
 
+    [Theory]
+    [InlineData(12, "HorizontalMover")]
+    [InlineData(13, "VerticalMover")]
+    [InlineData(14, "BreakRightMover")]
+    [InlineData(15, "CleanerMover")]
+    [InlineData(16, "SkateboardMover")]
+    [InlineData(17, "MonsterCar")]
+    [InlineData(18, "FaillingChair")]
+    [InlineData(19, "WashingMachine")]
+    [InlineData(20, "KitchenStove")]
+    [InlineData(21, "RoomToaster")]
+    [InlineData(22, "DeskFanBlow")]
+    public void A_level_bringing_in_a_prop_holds_it_and_is_finished_by_the_level_checker(int level, string family)
+    {
+        var room = Upright.Game.Content.HandmadeLevels.Rooms[level]();
+        Assert.Contains(family, Upright.Game.Props.PropFamilies.In(room));
+        var solution = new Upright.Game.Debug.LevelSolver().Solve(level);
+        output.WriteLine($"taps {solution.TapsText}");
+        Assert.True(solution.Solved, solution.Failure);
+    }
+
     // A player's second tap is never on the frame: every double kick of a level a twelfth of a second early
     // or late still lands, and the level is still won without an extra move.
     [Theory]

@@ -97,14 +97,15 @@ public class PoolRoomPlayTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(12)]
+    [InlineData(0)]
     [InlineData(57)]
     [InlineData(140)]
     [InlineData(233)]
     [InlineData(299)]
-    public void A_generated_random_level_is_won_by_crossing_each_room_and_hopping_over_each_boundary(int level)
+    public void A_shipped_random_level_is_won_by_crossing_each_room_and_hopping_over_each_boundary(int index)
     {
-        var levels = new RandomLevelsBuilder(GameContent.PoolCanBeLastRoom()).Build();
+        var levels = RandomLevelsData.Load();
+        var level = Math.Max(index, GameContent.LevelRoomCount);
         var rooms = levels[level].roomsIndexes;
         output.WriteLine($"rooms {string.Join(",", rooms)}");
         if (rooms.Any(PoolRooms.IsTimed))

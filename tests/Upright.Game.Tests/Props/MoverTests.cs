@@ -217,6 +217,29 @@ public class MoverTests
         Assert.Equal(Vector3.Zero, o.Transform.Position);
         Assert.Equal(0, host.Runtime.Tweens.ActiveCount);
     }
+
+    [Theory]
+    [InlineData(typeof(MonsterCar), "collider")]
+    [InlineData(typeof(SkateboardMover), "trigger volume")]
+    public void A_vehicle_without_the_collider_it_reacts_through_says_so_once(Type vehicle, string what)
+    {
+        using var sink = new PropLogSink();
+        using var host = new HeadlessHost();
+        var room = Room(name: "Garage");
+        var o = room.AddChild("Toy");
+        o.Add(new BoxCollider { Size = Vector3.One, IsTrigger = vehicle == typeof(MonsterCar) });
+        var destination = room.AddChild("There").Transform;
+        var prop = (Component)Activator.CreateInstance(vehicle)!;
+        if (prop is MonsterCar car) (car.thisTransform, car.destination) = (o.Transform, destination);
+        if (prop is SkateboardMover board) (board.thisTransform, board.destination) = (o.Transform, destination);
+        o.Add(prop);
+        host.Runtime.Add(room);
+        host.RunFrames(5);
+        var line = Assert.Single(sink.Lines);
+        Assert.Contains("'Garage'", line);
+        Assert.Contains("'Toy'", line);
+        Assert.Contains(what, line);
+    }
 }
 
 /// <summary>Collects the props' log lines while it lives.</summary>

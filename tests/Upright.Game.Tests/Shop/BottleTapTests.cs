@@ -134,6 +134,9 @@ public class BottleTapTests
 
         game.Host.RunSeconds(0.3f);
         Assert.True(shop.IsGiftButtonShown);
+        Assert.True(game.Host.RunUntil(() => !shop.flyingGems.IsPlaying, 300));
+        game.Host.RunFrames(1);
+        Assert.False(shop.flyingGems.flyingGemsLabel!.SceneObject.ActiveSelf);
     }
 
     [Fact]

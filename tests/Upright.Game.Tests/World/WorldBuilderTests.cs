@@ -9,6 +9,9 @@ namespace Upright.Game.Tests.World;
 
 public class WorldBuilderTests
 {
+    /// <summary>The first level built from the random levels: the one after the hand-made levels.</summary>
+    private static readonly int FirstRandom = Upright.Game.Content.GameContent.LevelRoomCount;
+
     /// <summary>A bare room: entry at 0, exit at its length, spawn at x = 1, optional finish and save points.</summary>
     private static SceneObject Room(string name, float length, bool finish, params float[] savePoints)
     {
@@ -68,10 +71,10 @@ public class WorldBuilderTests
     [Fact]
     public void A_random_level_chains_its_rooms_and_puts_the_finish_in_the_last()
     {
-        var levels = Enumerable.Range(0, 30).Select(_ => new RandomLevel([1, 1, 0])).ToList();
-        levels[20] = new RandomLevel([1, 1, 0]);
+        var levels = Enumerable.Range(0, FirstRandom + 18).Select(_ => new RandomLevel([1, 1, 0])).ToList();
+        levels[FirstRandom + 8] = new RandomLevel([1, 1, 0]);
         using var game = WithPool(levels, () => Room("Seven", 8f, true), () => Room("Three", 5f, false));
-        GameData.Instance.CurrentLevel = 20;
+        GameData.Instance.CurrentLevel = FirstRandom + 8;
         game.World.SetupScene();
         var rooms = game.World.Rooms;
         Assert.Equal(WorldControl.SceneType.Random, game.World.CurrentSceneType);
@@ -88,9 +91,9 @@ public class WorldBuilderTests
     [Fact]
     public void A_last_room_without_a_finish_gets_the_finish_room_appended()
     {
-        var levels = Enumerable.Range(0, 30).Select(_ => new RandomLevel([0])).ToList();
+        var levels = Enumerable.Range(0, FirstRandom + 18).Select(_ => new RandomLevel([0])).ToList();
         using var game = WithPool(levels, () => Room("NoFinish", 5f, false));
-        GameData.Instance.CurrentLevel = 15;
+        GameData.Instance.CurrentLevel = FirstRandom + 3;
         game.World.SetupScene();
         Assert.Equal(4, game.World.Rooms.Count);
         Assert.Equal("Finish room", game.World.Rooms[2].Name);
@@ -100,11 +103,11 @@ public class WorldBuilderTests
     [Fact]
     public void A_room_index_outside_the_pool_is_an_error_naming_the_level_and_the_index()
     {
-        var levels = Enumerable.Range(0, 30).Select(_ => new RandomLevel([0, 9])).ToList();
+        var levels = Enumerable.Range(0, FirstRandom + 18).Select(_ => new RandomLevel([0, 9])).ToList();
         using var game = WithPool(levels, () => Room("Only", 5f, true));
-        GameData.Instance.CurrentLevel = 12;
+        GameData.Instance.CurrentLevel = FirstRandom;
         var e = Assert.Throws<LevelBuildException>(() => game.World.SetupRandomScene());
-        Assert.Contains("level 12", e.Message);
+        Assert.Contains($"level {FirstRandom}", e.Message);
         Assert.Contains("9", e.Message);
     }
 
@@ -115,9 +118,9 @@ public class WorldBuilderTests
     public void A_revive_takes_the_last_save_point_behind_the_bottle(float bottleX, float expected)
     {
         // Rooms: empty (6), A (0..10 relative → 6..16), B with save points, finish, empty.
-        var levels = Enumerable.Range(0, 30).Select(_ => new RandomLevel([0, 1])).ToList();
+        var levels = Enumerable.Range(0, FirstRandom + 18).Select(_ => new RandomLevel([0, 1])).ToList();
         using var game = WithPool(levels, () => Room("A", 24f, false), () => Room("B", 12f, true, 1f, 5f, 9f));
-        GameData.Instance.CurrentLevel = 14;
+        GameData.Instance.CurrentLevel = FirstRandom + 2;
         game.World.SetupScene();
         var b = game.World.Rooms[2];
         Assert.Equal(30f, b.Transform.Position.X, 3);
@@ -129,14 +132,14 @@ public class WorldBuilderTests
     [Fact]
     public void A_revive_skips_rooms_that_cannot_hold_a_checkpoint()
     {
-        var levels = Enumerable.Range(0, 30).Select(_ => new RandomLevel([0, 1])).ToList();
+        var levels = Enumerable.Range(0, FirstRandom + 18).Select(_ => new RandomLevel([0, 1])).ToList();
         using var game = WithPool(levels, () => Room("A", 8f, false), () =>
         {
             var r = Room("B", 8f, true);
             r.GetComponent<RoomDef>()!.canBeSpawnRoom = false;
             return r;
         });
-        GameData.Instance.CurrentLevel = 14;
+        GameData.Instance.CurrentLevel = FirstRandom + 2;
         game.World.SetupScene();
         game.Bottle.Transform.Position = new Vector3(19f, 1f, 0f);
         game.World.ReviveLevel();

@@ -12,17 +12,27 @@ namespace Upright.Tools.Commands;
 internal sealed class LevelsCheckCommand : ICommand
 {
     public string Verb => "levels check";
-    public string Usage => "[--from A] [--to B] [--jobs N]";
+    public string Usage => "[--from A] [--to B] [--jobs N] [--levels FILE]";
     public string Summary => "prove levels can be finished by searching tap timings";
 
     public int Run(ArgReader args)
     {
         var handmade = GameContent.LevelRoomCount;
-        var total = handmade + Math.Max(0, RandomLevelsData.Load().Count - handmade);
         var from = args.Int("--from") ?? 0;
         var to = args.Int("--to") ?? handmade - 1;
         var jobs = args.Int("--jobs") ?? 1;
+        var file = args.Value("--levels");
         args.Done();
+        // Candidate levels in a file of the resource's form (the generator's draft) instead of the shipped ones.
+        List<RandomLevel>? candidates = null;
+        if (file != null)
+        {
+            if (!File.Exists(file)) throw new UsageException($"no levels file {file}");
+            using var stream = File.OpenRead(file);
+            candidates = RandomLevelsData.Load(stream, file);
+        }
+
+        var total = handmade + Math.Max(0, (candidates ?? RandomLevelsData.Load()).Count - handmade);
         if (from < 0 || to < from) throw new UsageException($"level range {from}..{to} is empty");
         if (to >= total) throw new UsageException($"level {to} does not exist: levels run 0..{total - 1}");
         if (jobs < 1) throw new UsageException("--jobs needs at least 1");
@@ -35,7 +45,7 @@ internal sealed class LevelsCheckCommand : ICommand
             {
                 try
                 {
-                    var solution = new LevelSolver().Solve(level);
+                    var solution = new LevelSolver { RandomLevels = candidates }.Solve(level);
                     lines[level - from] = Describe(solution);
                     solved[level - from] = solution.Solved;
                 }
@@ -50,7 +60,7 @@ internal sealed class LevelsCheckCommand : ICommand
         }
         else
         {
-            RunChildren(from, to, jobs, lines, solved);
+            RunChildren(from, to, jobs, lines, solved, file);
             foreach (var line in lines) Console.WriteLine(line);
         }
 
@@ -64,7 +74,8 @@ internal sealed class LevelsCheckCommand : ICommand
         ? $"level {s.Level}: solved, taps {s.TapsText} ({s.FramesSimulated} frames simulated)"
         : $"level {s.Level}: UNSOLVED, {s.Failure} ({s.FramesSimulated} frames simulated)";
 
-    private static void RunChildren(int from, int to, int jobs, string[] lines, bool[] solved)
+    /// <summary>Checks levels from..to in child processes, <paramref name="jobs"/> at a time; lines and verdicts by level.</summary>
+    internal static void RunChildren(int from, int to, int jobs, string[] lines, bool[] solved, string? levelsFile = null, ISet<int>? only = null)
     {
         var dll = typeof(LevelsCheckCommand).Assembly.Location;
         var nextLevel = from;
@@ -79,11 +90,12 @@ internal sealed class LevelsCheckCommand : ICommand
                     int level;
                     lock (gate)
                     {
+                        while (nextLevel <= to && only != null && !only.Contains(nextLevel)) nextLevel++;
                         if (nextLevel > to) return;
                         level = nextLevel++;
                     }
 
-                    var (line, ok) = RunChild(dll, level);
+                    var (line, ok) = RunChild(dll, level, levelsFile);
                     lines[level - from] = line;
                     solved[level - from] = ok;
                 }
@@ -94,7 +106,7 @@ internal sealed class LevelsCheckCommand : ICommand
         foreach (var t in workers) t.Join();
     }
 
-    private static (string Line, bool Solved) RunChild(string dll, int level)
+    private static (string Line, bool Solved) RunChild(string dll, int level, string? levelsFile)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -103,6 +115,11 @@ internal sealed class LevelsCheckCommand : ICommand
             RedirectStandardError = true,
         };
         foreach (var a in new[] { dll, "levels", "check", "--from", Text(level), "--to", Text(level) }) start.ArgumentList.Add(a);
+        if (levelsFile != null)
+        {
+            start.ArgumentList.Add("--levels");
+            start.ArgumentList.Add(levelsFile);
+        }
         using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start a child process");
         var error = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEnd();

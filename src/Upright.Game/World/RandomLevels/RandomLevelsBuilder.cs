@@ -20,6 +20,13 @@ public sealed class RandomLevelsBuilder
     public int levelsPerExtraRoom = 40;
     public int seed = 1;
 
+    /// <summary>
+    /// Per pool room, how hard it is: a room of tier t appears from level t × <see cref="levelsPerTier"/>
+    /// on, so the moving props come in as the player gets further. None: every room from the start.
+    /// </summary>
+    public IReadOnlyList<int>? roomTiers;
+    public int levelsPerTier = 20;
+
     public RandomLevelsBuilder(IReadOnlyList<bool> canBeLastRoom)
     {
         if (canBeLastRoom.Count == 0) throw new ArgumentException("The room pool is empty.", nameof(canBeLastRoom));
@@ -47,20 +54,40 @@ public sealed class RandomLevelsBuilder
         return levels;
     }
 
-    public RandomLevel BuildLevel(int levelIndex)
+    /// <summary>
+    /// One level's rooms. A further <paramref name="attempt"/> draws the level afresh, for a generator
+    /// that throws away a draw its checker could not finish.
+    /// </summary>
+    public RandomLevel BuildLevel(int levelIndex, int attempt = 0)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(levelIndex);
+        ArgumentOutOfRangeException.ThrowIfNegative(attempt);
         CheckRoomCounts();
-        var random = new LevelRandom(seed, levelIndex);
+        var random = new LevelRandom(seed + attempt * 7919, levelIndex);
         var rooms = new int[RoomCount(levelIndex, ref random)];
-        var poolSize = canBeLastRoom.Count;
+        var allowed = Allowed(levelIndex);
         for (var i = 0; i < rooms.Length; i++)
         {
             var last = i == rooms.Length - 1;
             var previous = i > 0 ? rooms[i - 1] : -1;
-            rooms[i] = last ? PickLastRoom(previous, ref random) : PickRoom(previous, poolSize, ref random);
+            rooms[i] = last ? PickLastRoom(previous, allowed, ref random) : PickRoom(previous, allowed, ref random);
         }
         return new RandomLevel(rooms);
+    }
+
+    private bool[] Allowed(int levelIndex)
+    {
+        var allowed = new bool[canBeLastRoom.Count];
+        var any = false;
+        for (var room = 0; room < allowed.Length; room++)
+        {
+            var tier = roomTiers != null && room < roomTiers.Count ? roomTiers[room] : 0;
+            allowed[room] = tier * levelsPerTier <= levelIndex;
+            any |= allowed[room];
+        }
+
+        if (!any) Array.Fill(allowed, true);
+        return allowed;
     }
 
     private void CheckRoomCounts()
@@ -78,30 +105,34 @@ public sealed class RandomLevelsBuilder
     }
 
     // The same room twice in a row reads as one long room; avoid it when the pool allows.
-    private static int PickRoom(int previous, int poolSize, ref LevelRandom random)
+    private static int PickRoom(int previous, bool[] allowed, ref LevelRandom random) =>
+        Pick(previous, allowed, _ => true, ref random);
+
+    private int PickLastRoom(int previous, bool[] allowed, ref LevelRandom random)
     {
-        if (previous < 0 || poolSize < 2) return random.Next(poolSize);
-        var pick = random.Next(poolSize - 1);
-        return pick >= previous ? pick + 1 : pick;
+        var flags = canBeLastRoom;
+        var any = false;
+        for (var room = 0; room < flags.Count; room++) any |= flags[room] && allowed[room];
+        return any ? Pick(previous, allowed, room => flags[room], ref random) : PickRoom(previous, allowed, ref random);
     }
 
-    private int PickLastRoom(int previous, ref LevelRandom random)
+    /// <summary>Uniform among the allowed rooms that pass <paramref name="fits"/>, other than the previous one when there is another.</summary>
+    private static int Pick(int previous, bool[] allowed, Func<int, bool> fits, ref LevelRandom random)
     {
         var candidates = 0;
         var others = 0;
-        for (var room = 0; room < canBeLastRoom.Count; room++)
+        for (var room = 0; room < allowed.Length; room++)
         {
-            if (!canBeLastRoom[room]) continue;
+            if (!allowed[room] || !fits(room)) continue;
             candidates++;
             if (room != previous) others++;
         }
-        if (candidates == 0) return PickRoom(previous, canBeLastRoom.Count, ref random);
 
         var avoidPrevious = others > 0;
         var nth = random.Next(avoidPrevious ? others : candidates);
-        for (var room = 0; room < canBeLastRoom.Count; room++)
+        for (var room = 0; room < allowed.Length; room++)
         {
-            if (!canBeLastRoom[room] || (avoidPrevious && room == previous)) continue;
+            if (!allowed[room] || !fits(room) || (avoidPrevious && room == previous)) continue;
             if (nth-- == 0) return room;
         }
         throw new InvalidOperationException("unreachable: a candidate was counted but not found");
