@@ -153,7 +153,20 @@ internal sealed class DesktopHost
                 CloseWindow();
                 SetConfigFlags(baseFlags | Rl.ConfigFlags.Msaa4xHint);
                 InitWindow(options.WindowWidth, options.WindowHeight, title);
-                if (!IsWindowReady()) return false;
+                if (!IsWindowReady())
+                {
+                    // An X server that resets when its last client leaves may refuse the second window for
+                    // a moment: once more, plainly, rather than no game at all.
+                    msaa = false;
+                    for (var attempt = 0; attempt < 8 && !IsWindowReady(); attempt++)
+                    {
+                        Thread.Sleep(250);
+                        SetConfigFlags(baseFlags);
+                        InitWindow(options.WindowWidth, options.WindowHeight, title);
+                    }
+
+                    if (!IsWindowReady()) return false;
+                }
             }
         }
 
