@@ -56,13 +56,23 @@ public sealed partial class GameData
         {
             try
             {
-                var loaded = FromJson(text, clock);
+                var damaged = new List<string>();
+                var loaded = FromJson(text, clock, damaged);
                 if (loaded != null)
                 {
                     var hadCurrentState = loaded.GetBottleStateData(loaded.currentBottle) != null;
                     if (loaded.bottlesStates == null) loaded.InitBottlesStates();
                     else loaded.CheckBottlesStates();
                     loaded.CheckCurrentBottle(hadCurrentState);
+                    var clamped = loaded.ClampNegativeCounters();
+                    if (damaged.Count > 0)
+                    {
+                        Log.Warning("[GameData] Parts of the stored player record cannot be read (" + string.Join("; ", damaged) +
+                            "); they start from new-record values, the rest is kept.");
+                        KeepUnreadable(text);
+                    }
+                    // The mended record replaces the stored one now, not at some later change.
+                    if (damaged.Count > 0 || clamped) loaded.Save();
                     return loaded;
                 }
             }
@@ -77,6 +87,35 @@ public sealed partial class GameData
         created.InitBottlesStates();
         created.Save();
         return created;
+    }
+
+    /// <summary>
+    /// A balance or a count below zero means nothing and would let a purchase pay the player: each is
+    /// taken as 0, with one line. True when any was.
+    /// </summary>
+    private bool ClampNegativeCounters()
+    {
+        var any = false;
+        if (Gems < 0)
+        {
+            Log.Warning($"[GameData] \"Gems\" is {Gems}; taken as 0.");
+            Gems = 0;
+            any = true;
+        }
+        if (GamesPlayed < 0)
+        {
+            Log.Warning($"[GameData] \"GamesPlayed\" is {GamesPlayed}; taken as 0.");
+            GamesPlayed = 0;
+            any = true;
+        }
+        foreach (var state in bottlesStates ?? [])
+        {
+            if (state.adsShowed >= 0) continue;
+            Log.Warning($"[GameData] \"adsShowed\" of bottle {(int)state.bottleType} is {state.adsShowed}; taken as 0.");
+            state.adsShowed = 0;
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>
