@@ -22,6 +22,8 @@ internal static class PreferenceFileFormat
     };
 
     // Hand edits often leave a comment or a trailing comma; neither makes the file unreadable.
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private static readonly JsonDocumentOptions ReaderOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -57,6 +59,8 @@ internal static class PreferenceFileFormat
     public static bool TryRead(ReadOnlyMemory<byte> json, PreferenceValues values, out string problem)
     {
         values.Clear();
+        // Editors on some systems save UTF-8 with a byte-order mark; the file is no less sound for it.
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         try
         {
             using var document = JsonDocument.Parse(json, ReaderOptions);

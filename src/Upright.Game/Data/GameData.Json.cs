@@ -61,12 +61,17 @@ public sealed partial class GameData
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    internal static GameData? FromJson(string text, TimeProvider timeProvider) => FromJson(text, timeProvider, out _);
+
     /// <summary>
     /// The constructor's values overlaid with the stored ones; null for the JSON literal null. Keys the
-    /// record does not have are skipped; a known key with a value of the wrong kind is an error.
+    /// record does not have are skipped. A known key with a value of the wrong kind keeps the new
+    /// record's value and is reported in <paramref name="damage"/> (the first of them): the rest of the
+    /// record is still read. Text that is not JSON at all throws.
     /// </summary>
-    internal static GameData? FromJson(string text, TimeProvider timeProvider)
+    internal static GameData? FromJson(string text, TimeProvider timeProvider, out JsonException? damage)
     {
+        damage = null;
         var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
         reader.Read();
         if (reader.TokenType == JsonTokenType.Null)
@@ -82,38 +87,66 @@ public sealed partial class GameData
         {
             var key = reader.GetString()!;
             reader.Read();
-            switch (key)
+            var depth = reader.CurrentDepth;
+            try
             {
-                case "Gems": data.Gems = ReadInt(ref reader, key); break;
-                case "CurrentLevel": data.CurrentLevel = ReadInt(ref reader, key); break;
-                case "GamesPlayed": data.GamesPlayed = ReadInt(ref reader, key); break;
-                case "LastDailyActivity": data.LastDailyActivity = ReadDateTime(ref reader, key, timeProvider.LocalTimeZone); break;
-                case "isDailyUpdateNeeded": data.isDailyUpdateNeeded = ReadBool(ref reader, key); break;
-                case "OfflineLevel": data.OfflineLevel = ReadInt(ref reader, key); break;
-                case "LastMaxReward": data.LastMaxReward = ReadInt(ref reader, key); break;
-                case "PremiumMode": data.PremiumMode = ReadBool(ref reader, key); break;
-                case "ConsentDialogShown": data.ConsentDialogShown = ReadBool(ref reader, key); break;
-                case "AnalyticsConsent": data.AnalyticsConsent = ReadBool(ref reader, key); break;
-                case "AdvertisingConsent": data.AdvertisingConsent = ReadBool(ref reader, key); break;
-                case "TestGroup": data.TestGroup = ReadEnum(ref reader, key, TestGroupDimension.NoGroup); break;
-                case "vibroIsOn": data.vibroIsOn = ReadBool(ref reader, key); break;
-                case "bottlesStates": data.bottlesStates = ReadBottleStates(ref reader); break;
-                case "SoundIsOn": data.SoundIsOn = ReadBool(ref reader, key); break;
-                case "CurrentBottle": data.CurrentBottle = ReadEnum(ref reader, key, EBottleType.BottleDefault); break;
-                case "IsNeedShowShopVip": data.IsNeedShowShopVip = ReadBool(ref reader, key); break;
-                case "VipModeEnabled": data.VipModeEnabled = ReadBool(ref reader, key); break;
-                default: reader.Skip(); break;
+                ReadField(ref reader, key, data, timeProvider);
+            }
+            catch (FieldException e)
+            {
+                damage ??= e;
+                SkipRestOfValue(ref reader, depth);
             }
         }
         ExpectEnd(ref reader);
         return data;
     }
 
+    private static void ReadField(ref Utf8JsonReader reader, string key, GameData data, TimeProvider timeProvider)
+    {
+        switch (key)
+        {
+            case "Gems": data.Gems = ReadInt(ref reader, key); break;
+            case "CurrentLevel": data.CurrentLevel = ReadInt(ref reader, key); break;
+            case "GamesPlayed": data.GamesPlayed = ReadInt(ref reader, key); break;
+            case "LastDailyActivity": data.LastDailyActivity = ReadDateTime(ref reader, key, timeProvider.LocalTimeZone); break;
+            case "isDailyUpdateNeeded": data.isDailyUpdateNeeded = ReadBool(ref reader, key); break;
+            case "OfflineLevel": data.OfflineLevel = ReadInt(ref reader, key); break;
+            case "LastMaxReward": data.LastMaxReward = ReadInt(ref reader, key); break;
+            case "PremiumMode": data.PremiumMode = ReadBool(ref reader, key); break;
+            case "ConsentDialogShown": data.ConsentDialogShown = ReadBool(ref reader, key); break;
+            case "AnalyticsConsent": data.AnalyticsConsent = ReadBool(ref reader, key); break;
+            case "AdvertisingConsent": data.AdvertisingConsent = ReadBool(ref reader, key); break;
+            case "TestGroup": data.TestGroup = ReadEnum(ref reader, key, TestGroupDimension.NoGroup); break;
+            case "vibroIsOn": data.vibroIsOn = ReadBool(ref reader, key); break;
+            case "bottlesStates": data.bottlesStates = ReadBottleStates(ref reader); break;
+            case "SoundIsOn": data.SoundIsOn = ReadBool(ref reader, key); break;
+            case "CurrentBottle": data.CurrentBottle = ReadEnum(ref reader, key, EBottleType.BottleDefault); break;
+            case "IsNeedShowShopVip": data.IsNeedShowShopVip = ReadBool(ref reader, key); break;
+            case "VipModeEnabled": data.VipModeEnabled = ReadBool(ref reader, key); break;
+            default: reader.Skip(); break;
+        }
+    }
+
+    /// <summary>After a field failed somewhere inside its value: on to the end of that value.</summary>
+    private static void SkipRestOfValue(ref Utf8JsonReader reader, int depth)
+    {
+        if (reader.CurrentDepth == depth && reader.TokenType is not (JsonTokenType.StartArray or JsonTokenType.StartObject)) return;
+        if (reader.CurrentDepth == depth) reader.Read();
+        while (!(reader.CurrentDepth == depth && reader.TokenType is JsonTokenType.EndArray or JsonTokenType.EndObject))
+        {
+            if (!reader.Read()) throw new JsonException("The player record ends inside a value.");
+        }
+    }
+
+    /// <summary>A known key whose value is of the wrong kind; the JSON around it is sound.</summary>
+    private sealed class FieldException(string message) : JsonException(message);
+
     private static List<BottleStateData>? ReadBottleStates(ref Utf8JsonReader reader)
     {
         if (reader.TokenType == JsonTokenType.Null) return null;
         if (reader.TokenType != JsonTokenType.StartArray)
-            throw new JsonException($"\"bottlesStates\" must be an array, not {reader.TokenType}.");
+            throw new FieldException($"\"bottlesStates\" must be an array, not {reader.TokenType}.");
 
         var states = new List<BottleStateData>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
@@ -121,7 +154,7 @@ public sealed partial class GameData
             // A null element would make every later lookup fail; it carries nothing worth keeping.
             if (reader.TokenType == JsonTokenType.Null) continue;
             if (reader.TokenType != JsonTokenType.StartObject)
-                throw new JsonException($"An element of \"bottlesStates\" must be an object, not {reader.TokenType}.");
+                throw new FieldException($"An element of \"bottlesStates\" must be an object, not {reader.TokenType}.");
 
             var state = new BottleStateData(EBottleType.BottleDefault);
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -144,7 +177,7 @@ public sealed partial class GameData
     private static int ReadInt(ref Utf8JsonReader reader, string key)
     {
         if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var value)) return value;
-        throw new JsonException($"\"{key}\" must be a 32-bit integer.");
+        throw new FieldException($"\"{key}\" must be a 32-bit integer.");
     }
 
     /// <summary>A number that names no member (a newer build's, a damaged one) is the default, said once.</summary>
@@ -161,13 +194,20 @@ public sealed partial class GameData
     {
         JsonTokenType.True => true,
         JsonTokenType.False => false,
-        _ => throw new JsonException($"\"{key}\" must be true or false."),
+        _ => throw new FieldException($"\"{key}\" must be true or false."),
     };
 
     private static DateTimeOffset ReadDateTime(ref Utf8JsonReader reader, string key, TimeZoneInfo localZone)
     {
-        if (reader.TokenType != JsonTokenType.String) throw new JsonException($"\"{key}\" must be a date-time text.");
-        return StoredDateTime.Parse(reader.GetString()!, localZone);
+        if (reader.TokenType != JsonTokenType.String) throw new FieldException($"\"{key}\" must be a date-time text.");
+        try
+        {
+            return StoredDateTime.Parse(reader.GetString()!, localZone);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            throw new FieldException($"\"{key}\" is not a date-time: {e.Message}");
+        }
     }
 
     private static void ExpectEnd(ref Utf8JsonReader reader)

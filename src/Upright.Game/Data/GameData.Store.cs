@@ -56,13 +56,22 @@ public sealed partial class GameData
         {
             try
             {
-                var loaded = FromJson(text, clock);
+                var loaded = FromJson(text, clock, out var damage);
                 if (loaded != null)
                 {
+                    // What could be read is kept; the stored text is kept whole beside it.
+                    if (damage != null)
+                    {
+                        Log.Error("[GameData] Part of the stored player record cannot be read; the rest is kept.", damage);
+                        KeepUnreadable(text);
+                    }
+
+                    var clamped = loaded.ClampCounters();
                     var hadCurrentState = loaded.GetBottleStateData(loaded.currentBottle) != null;
                     if (loaded.bottlesStates == null) loaded.InitBottlesStates();
                     else loaded.CheckBottlesStates();
                     loaded.CheckCurrentBottle(hadCurrentState);
+                    if (damage != null || clamped) loaded.Save();
                     return loaded;
                 }
             }
@@ -77,6 +86,36 @@ public sealed partial class GameData
         created.InitBottlesStates();
         created.Save();
         return created;
+    }
+
+    /// <summary>Counts below zero (a hand edit, a damaged file) are zero, each said once; true when one was.</summary>
+    private bool ClampCounters()
+    {
+        var clamped = false;
+        if (Gems < 0)
+        {
+            Log.Warning($"[GameData] \"Gems\" was {Gems}; counted as 0.");
+            Gems = 0;
+            clamped = true;
+        }
+
+        clamped |= ClampToZero(ref GamesPlayed, "GamesPlayed");
+        clamped |= ClampToZero(ref LastMaxReward, "LastMaxReward");
+        if (bottlesStates == null) return clamped;
+        foreach (var state in bottlesStates)
+        {
+            if (state != null) clamped |= ClampToZero(ref state.adsShowed, "adsShowed");
+        }
+
+        return clamped;
+    }
+
+    private static bool ClampToZero(ref int value, string key)
+    {
+        if (value >= 0) return false;
+        Log.Warning($"[GameData] \"{key}\" was {value}; counted as 0.");
+        value = 0;
+        return true;
     }
 
     /// <summary>
