@@ -82,9 +82,6 @@ internal sealed class DesktopHost
     /// <summary>Told when the game goes to the background (true) and comes back (false); sounds pause here.</summary>
     public event Action<bool>? PauseChanged;
 
-    /// <summary>Made once the window is open; set as the window's icon.</summary>
-    public Func<Rl.Image?>? Icon { get; set; }
-
     /// <summary>Whether 4× anti-aliasing is on (known once the window is open).</summary>
     public bool Antialiased { get; private set; }
 
@@ -122,6 +119,7 @@ internal sealed class DesktopHost
         try
         {
             renderer = new SceneRenderer();
+            SetIcon(renderer);
             return Loop();
         }
         catch (InvalidOperationException e) when (renderer == null)
@@ -160,7 +158,20 @@ internal sealed class DesktopHost
                 CloseWindow();
                 SetConfigFlags(baseFlags | Rl.ConfigFlags.Msaa4xHint);
                 InitWindow(options.WindowWidth, options.WindowHeight, title);
-                if (!IsWindowReady()) return false;
+                if (!IsWindowReady())
+                {
+                    // An X server that resets when its last client leaves may refuse the second window for
+                    // a moment: once more, plainly, rather than no game at all.
+                    msaa = false;
+                    for (var attempt = 0; attempt < 8 && !IsWindowReady(); attempt++)
+                    {
+                        Thread.Sleep(250);
+                        SetConfigFlags(baseFlags);
+                        InitWindow(options.WindowWidth, options.WindowHeight, title);
+                    }
+
+                    if (!IsWindowReady()) return false;
+                }
             }
         }
 
@@ -182,16 +193,23 @@ internal sealed class DesktopHost
         if (choice.Position is { } at) SetWindowPosition(at.X, at.Y);
         else if (area is { } work) SetWindowPosition(work.X + Math.Max(0, (work.Width - choice.Width) / 2), work.Y + Math.Max(0, (work.Height - choice.Height) / 2));
 
-        if (Icon?.Invoke() is { } icon)
-        {
-            SetWindowIcon(icon);
-            UnloadImage(icon);
-        }
-
         ClearWindowState(Rl.ConfigFlags.HiddenWindow);
         windowed = new WindowState(choice.Width, choice.Height, (int)GetWindowPosition().X, (int)GetWindowPosition().Y, false);
         if (choice.Fullscreen) ToggleFullscreen();
         return true;
+    }
+
+    private static void SetIcon(SceneRenderer renderer)
+    {
+        try
+        {
+            WindowIcon.Apply(renderer);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            // A window without its icon is still the game.
+            Log.Warning($"[Window] no icon: {e.Message}");
+        }
     }
 
     private int Loop()

@@ -48,12 +48,18 @@ internal sealed class WindowGame : IDisposable
         }
     }
 
-    /// <summary>The screen point at the centre of a UI object found by path below the screen manager.</summary>
+    /// <summary>The screen point at the centre of a live UI object found by name.</summary>
     public Vector2 CentreOf(string name)
     {
-        var o = FindByName(Runtime.Roots, name) ?? throw new InvalidOperationException($"no object '{name}'");
-        var r = o.GetComponent<RectTransform>()!.ScreenRect;
+        var r = RectOf(name);
         return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    /// <summary>The screen rectangle of a live UI object found by name.</summary>
+    public Rect RectOf(string name)
+    {
+        var o = FindByName(Runtime.Roots, name) ?? throw new InvalidOperationException($"no object '{name}'");
+        return o.GetComponent<RectTransform>()!.ScreenRect;
     }
 
     /// <summary>A point where nothing but the full-window backdrop catches the pointer.</summary>

@@ -12,14 +12,42 @@ namespace Upright.Game.Content;
 /// <summary>The rooms and objects every level shares: empty rooms, the finish, the checkpoint marker, the title.</summary>
 public static class SpecialRooms
 {
+    /// <summary>How far the wall and floor of an empty room run on past its ends, for wide windows.</summary>
+    public const float Runout = 14f;
+
     public static SceneObject EmptyRoom()
     {
-        var b = new RoomBuilder("Empty room", 6f).SpawnRoom(false).LastRoom(false);
+        const float length = 6f;
+        var b = new RoomBuilder("Empty room", length).SpawnRoom(false).LastRoom(false);
         Decor.Door(b, 2.2f);
         Decor.Radiator(b, 4.2f, 1.1f);
         Decor.Plant(b, 5.2f, -1.7f, 1.1f);
         Decor.Picture(b, 4.2f, 1.3f, 0.8f, 0.6f, Palette.Sky, Palette.Sage, Palette.Oak);
+        Runouts(b.Root, length);
         return b.Build();
+    }
+
+    /// <summary>
+    /// Wall and floor past both ends of the room, to be seen only: a wide window sees well beyond the
+    /// ends of the level. A hair behind and below the real ones, so where a neighbouring room stands the
+    /// neighbour is what shows; no collider, so play never meets them.
+    /// </summary>
+    private static void Runouts(SceneObject room, float length)
+    {
+        const float recess = 0.01f;
+        var wallSize = new Vector3(Runout, RoomBuilder.WallHeight, 0.3f);
+        var floorSize = new Vector3(Runout, RoomBuilder.FloorThickness, RoomBuilder.FloorDepth);
+        foreach (var centre in (ReadOnlySpan<float>)[-Runout * 0.5f, length + Runout * 0.5f])
+        {
+            var o = room.AddChild("Runout");
+            var wall = o.AddChild("Wall");
+            wall.Transform.LocalPosition = new Vector3(centre, RoomBuilder.WallHeight * 0.5f, RoomBuilder.WallZ - 0.15f - recess);
+            var wallRender = wall.Add(new MeshRenderer { Mesh = MeshCache.Box(wallSize), SharedMaterial = Palette.Get(Palette.Sage) });
+            var floor = o.AddChild("Floor");
+            floor.Transform.LocalPosition = new Vector3(centre, -RoomBuilder.FloorThickness * 0.5f - recess, RoomBuilder.WallZ + RoomBuilder.FloorDepth * 0.5f);
+            var floorRender = floor.Add(new MeshRenderer { Mesh = MeshCache.Box(floorSize), SharedMaterial = Palette.Get(Palette.Cream) });
+            o.Add(new Props.RoomBlock { wallRender = wallRender, floorRender = floorRender });
+        }
     }
 
     public static SceneObject FinishRoom()

@@ -115,9 +115,24 @@ public sealed class UIManager : Component
 
     public static void HideWaitingScreen() => Instance?.waitingScreen?.Hide();
 
+    /// <summary>
+    /// The back key (Esc, a gamepad's B): closes what is in front if it has a close or back action (the
+    /// debug panel, the shop, a consent page, the settings strip) and does nothing else.
+    /// </summary>
+    public static void BackCurrentScreen() => Instance?.BackCurrent();
+
     protected internal override void Update()
     {
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) TapCurrent();
+        if (Input.GetKeyDown(Key.Escape)) BackCurrent();
+    }
+
+    private void BackCurrent()
+    {
+        if (Debug.DebugTools.Instance?.CloseTopmost() == true) return;
+        if (waitingScreen is { IsShown: true }) return;
+        var top = TopScreen;
+        if (top is { IsShown: true }) top.OnBackKey();
     }
 
     private void TapCurrent()

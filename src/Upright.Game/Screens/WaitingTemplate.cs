@@ -13,6 +13,7 @@ public static class WaitingTemplate
         root.GetRectTransform().Stretch();
         var view = root.AddUiChild("Root").Stretch().SceneObject;
         var fade = view.Add(new CanvasGroup());
+        view.Add(new SafeArea { StayInParent = false });
         view.Add(new Image { Color = new Color(0f, 0f, 0f, 0.55f), RaycastTarget = true });
 
         var panel = view.AddUiChild("Panel").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 220f)).SceneObject;

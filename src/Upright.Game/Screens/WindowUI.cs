@@ -91,6 +91,12 @@ public class WindowUI : Component
     {
     }
 
+    /// <summary>
+    /// The back key (Esc, a gamepad's B) was pressed while this screen is on top: a screen with a close or
+    /// back action takes it and says so; the others ignore it.
+    /// </summary>
+    public virtual bool OnBackKey() => false;
+
     public virtual void OnHideBegin()
     {
         Log.Info("Call on hide...");

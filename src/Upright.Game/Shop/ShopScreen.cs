@@ -145,6 +145,12 @@ public sealed class ShopScreen : WindowUI
 
     public void OnCloseBtnClick() => GoBack();
 
+    public override bool OnBackKey()
+    {
+        OnCloseBtnClick();
+        return true;
+    }
+
     public void OnBottleClick(BottleData bottleData)
     {
         var data = GameData.Instance;

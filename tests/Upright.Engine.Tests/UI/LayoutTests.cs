@@ -202,6 +202,36 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_safe_area_let_out_of_its_parent_covers_the_whole_safe_screen()
+    {
+        using var ui = new UiFixture(1920, 1080);
+        var canvas = ui.AddCanvas();
+        var column = UiFixture.Box(canvas.SceneObject, "Column", 400f, 0f, 280f, 607.5f);
+        var dim = column.SceneObject.AddUiChild("Dim");
+        dim.SceneObject.Add(new SafeArea { StayInParent = false });
+        AssertRect(new Rect(0f, 0f, 1920f, 1080f), dim.ScreenRect, 0.01f);
+
+        // Switched back on a live element, it is clamped again at once.
+        dim.SceneObject.GetComponent<SafeArea>()!.StayInParent = true;
+        AssertRect(column.ScreenRect, dim.ScreenRect, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]
+    [InlineData(1920, 1080, 0.5625f, 3413.33f, 1920f)]
+    [InlineData(800, 1280, 0.6667f, 1200f, 1920f)]
+    [InlineData(1080, 2340, 1f, 1080f, 2340f)]
+    public void An_expanding_canvas_fits_the_whole_reference_into_any_screen(int w, int h, float scale, float cw, float ch)
+    {
+        using var ui = new UiFixture(w, h);
+        var canvas = ui.AddCanvas();
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        Assert.Equal(scale, canvas.ScaleFactor, 3);
+        Assert.Equal(cw, canvas.Size.X, 1);
+        Assert.Equal(ch, canvas.Size.Y, 1);
+    }
+
+    [Fact]
     public void Size_with_current_anchors_sets_the_width_of_a_stretched_element()
     {
         using var ui = new UiFixture();

@@ -324,7 +324,7 @@ public sealed class RectTransform : Component
             var b = Vector2.Transform(safeRect.Position + safeRect.Size, canvasToParent);
             min = Vector2.Min(a, b);
             max = Vector2.Max(a, b);
-            if (parent != null)
+            if (parent != null && safeArea!.StayInParent)
             {
                 // Never out of its parent: an interface root moved down (under a banner) takes the
                 // safe content with it.

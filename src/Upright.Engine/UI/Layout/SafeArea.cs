@@ -6,6 +6,21 @@ namespace Upright.Engine.UI;
 /// </summary>
 public sealed class SafeArea : Component
 {
+    /// <summary>
+    /// Kept inside the parent's rectangle (true, the default), or free to cover the whole safe area beyond
+    /// it (a dim behind a card that must shade the whole window, not only the design's column).
+    /// </summary>
+    public bool StayInParent
+    {
+        get;
+        set
+        {
+            field = value;
+            // Re-laid out at once when changed on a live element.
+            if (SceneObject != null && IsActiveAndEnabled) Target().SafeAreaDriver = this;
+        }
+    } = true;
+
     protected internal override void OnEnable() => Target().SafeAreaDriver = this;
 
     protected internal override void OnDisable()

@@ -81,6 +81,8 @@ public static class ConsentScreens
         var screen = new SceneObject("GdprScreen");
         screen.GetRectTransform().Stretch();
         var o = screen.AddUiChild("Root").Stretch().SceneObject;
+        // The dim covers the whole window; the card stays in its middle.
+        o.Add(new SafeArea { StayInParent = false });
         o.Add(new Image { Color = Dim, RaycastTarget = true });
         var group = o.Add(new CanvasGroup());
         var ui = new GdprUI { rootView = o, fadeGroup = group };

@@ -57,6 +57,22 @@ public sealed partial class GdprUI : WindowUI
 
     public void ShowWarningPage() => ShowPage(PageType.Warning);
 
+    /// <summary>Back where a page has a way back (the description's Back, the warning's change of mind); an answer is never skipped.</summary>
+    public override bool OnBackKey()
+    {
+        switch (CurrentPage)
+        {
+            case PageType.Description:
+                ShowWelcomePage();
+                return true;
+            case PageType.Warning:
+                ShowSelectPage();
+                return true;
+            default:
+                return false;
+        }
+    }
+
     public void ApplyGdpr()
     {
         var data = GameData.Instance;

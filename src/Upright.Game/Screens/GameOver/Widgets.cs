@@ -9,9 +9,11 @@ internal static class Widgets
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>Dims the whole window, not only the design's column, and takes every tap on it.</summary>
     public static SceneObject Dimmer(SceneObject parent, string name, Color color)
     {
         var o = parent.AddUiChild(name).Stretch().SceneObject;
+        o.Add(new SafeArea { StayInParent = false });
         o.Add(new Image { Color = color, RaycastTarget = true });
         return o;
     }

@@ -62,6 +62,14 @@ public sealed class MainMenuUI : WindowUI
     /// <summary>The menu's free part is the backdrop, whose tap starts play.</summary>
     public override void OnScreenTapKey() => GameManager.Instance?.BackDropClick();
 
+    /// <summary>Folds the open settings strip away; with the strip closed the menu has nothing to go back from.</summary>
+    public override bool OnBackKey()
+    {
+        if (!settingsPanel.IsShow || settingsPanel.IsTweening) return false;
+        settingsPanel.ChangeSate();
+        return true;
+    }
+
     public void OnShopBtnClick()
     {
         Log.Info("[MainMenuUI::OnShopBtnClick]");
