@@ -22,8 +22,6 @@ internal static class PreferenceFileFormat
     };
 
     // Hand edits often leave a comment or a trailing comma; neither makes the file unreadable.
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
-
     private static readonly JsonDocumentOptions ReaderOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -55,16 +53,22 @@ internal static class PreferenceFileFormat
         writer.Flush();
     }
 
-    /// <summary>Fills <paramref name="values"/> from the file's bytes, or says why they are not a store.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> json, PreferenceValues values, out string problem)
+    /// <summary>
+    /// Fills <paramref name="values"/> from the file's bytes, or says why they are not a store. An entry
+    /// that cannot be read (a value of the wrong kind, text that cannot be decoded, a key already read in
+    /// another bucket) is left out and named in <paramref name="skipped"/>; the rest is read.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> json, PreferenceValues values, List<string> skipped, out string problem)
     {
         values.Clear();
-        // Editors on some systems save UTF-8 with a byte-order mark; the file is no less sound for it.
+        skipped.Clear();
+        // Editors on some systems save with a byte-order mark; the text after it is the file.
         if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         try
         {
             using var document = JsonDocument.Parse(json, ReaderOptions);
-            problem = ReadRoot(document.RootElement, values);
+            problem = document.RootElement.ValueKind == JsonValueKind.Object ? "" : "the top level is not an object";
+            if (problem.Length == 0) ReadRoot(document.RootElement, values, skipped);
         }
         catch (JsonException e)
         {
@@ -72,68 +76,97 @@ internal static class PreferenceFileFormat
         }
         catch (InvalidOperationException e)
         {
-            // Well-formed JSON whose text cannot be read as text: bytes that are not UTF-8, or an
-            // escaped half of a surrogate pair, in a key or a value.
+            // Text that cannot be decoded where no single entry can be left out.
             problem = "not valid text: " + e.Message;
         }
         if (problem.Length == 0) return true;
         values.Clear();
+        skipped.Clear();
         return false;
     }
 
-    private static string ReadRoot(JsonElement root, PreferenceValues values)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static void ReadRoot(JsonElement root, PreferenceValues values, List<string> skipped)
     {
-        if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
         foreach (var bucket in root.EnumerateObject())
         {
-            // Members this version does not know are left alone, so a newer file still opens.
-            var problem = bucket.Name switch
+            if (!TryName(bucket, out var name))
             {
-                IntsName => ReadInts(bucket.Value, values),
-                FloatsName => ReadFloats(bucket.Value, values),
-                StringsName => ReadStrings(bucket.Value, values),
-                _ => "",
-            };
-            if (problem.Length != 0) return problem;
+                skipped.Add("a member whose name is not valid text");
+                continue;
+            }
+            // Members this version does not know are left alone, so a newer file still opens.
+            switch (name)
+            {
+                case IntsName: ReadBucket(bucket.Value, name, values, values.Ints, skipped, TryReadInt); break;
+                case FloatsName: ReadBucket(bucket.Value, name, values, values.Floats, skipped, TryReadFloat); break;
+                case StringsName: ReadBucket(bucket.Value, name, values, values.Strings, skipped, TryReadString); break;
+            }
         }
-        return "";
     }
 
-    private static string ReadInts(JsonElement bucket, PreferenceValues values)
+    private delegate bool EntryReader<T>(JsonElement element, out T value);
+
+    private static void ReadBucket<T>(
+        JsonElement bucket, string name, PreferenceValues values, Dictionary<string, T> own, List<string> skipped, EntryReader<T> read)
     {
-        if (bucket.ValueKind != JsonValueKind.Object) return $"\"{IntsName}\" is not an object";
+        if (bucket.ValueKind != JsonValueKind.Object)
+        {
+            skipped.Add($"\"{name}\" is not an object");
+            return;
+        }
         foreach (var entry in bucket.EnumerateObject())
         {
-            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
-                return $"\"{IntsName}\".\"{entry.Name}\" is not a 32-bit integer";
-            if (InOtherBucket(values, values.Ints, entry.Name)) return $"\"{entry.Name}\" is in more than one bucket";
-            values.Ints[entry.Name] = value;
+            if (!TryName(entry, out var key)) skipped.Add($"a key in \"{name}\" that is not valid text");
+            else if (!read(entry.Value, out var value)) skipped.Add($"\"{name}\".\"{key}\" is not {KindOf(name)}");
+            else if (InOtherBucket(values, own, key)) skipped.Add($"\"{key}\" is in more than one bucket");
+            else own[key] = value;
         }
-        return "";
     }
 
-    private static string ReadFloats(JsonElement bucket, PreferenceValues values)
+    private static string KindOf(string bucket) => bucket switch
     {
-        if (bucket.ValueKind != JsonValueKind.Object) return $"\"{FloatsName}\" is not an object";
-        foreach (var entry in bucket.EnumerateObject())
+        IntsName => "a 32-bit integer",
+        FloatsName => "a float",
+        _ => "valid text",
+    };
+
+    // Well-formed JSON whose text cannot be read as text: bytes that are not UTF-8, or an escaped half
+    // of a surrogate pair.
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
         {
-            if (!TryReadFloat(entry.Value, out var value)) return $"\"{FloatsName}\".\"{entry.Name}\" is not a float";
-            if (InOtherBucket(values, values.Floats, entry.Name)) return $"\"{entry.Name}\" is in more than one bucket";
-            values.Floats[entry.Name] = value;
+            name = property.Name;
+            return true;
         }
-        return "";
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
     }
 
-    private static string ReadStrings(JsonElement bucket, PreferenceValues values)
+    private static bool TryReadInt(JsonElement element, out int value)
     {
-        if (bucket.ValueKind != JsonValueKind.Object) return $"\"{StringsName}\" is not an object";
-        foreach (var entry in bucket.EnumerateObject())
+        value = 0;
+        return element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out value);
+    }
+
+    private static bool TryReadString(JsonElement element, out string value)
+    {
+        value = "";
+        if (element.ValueKind != JsonValueKind.String) return false;
+        try
         {
-            if (entry.Value.ValueKind != JsonValueKind.String) return $"\"{StringsName}\".\"{entry.Name}\" is not a string";
-            if (InOtherBucket(values, values.Strings, entry.Name)) return $"\"{entry.Name}\" is in more than one bucket";
-            values.Strings[entry.Name] = entry.Value.GetString()!;
+            value = element.GetString()!;
+            return true;
         }
-        return "";
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static bool TryReadFloat(JsonElement element, out float value)

@@ -134,7 +134,12 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         try
         {
             var bytes = File.ReadAllBytes(FilePath);
-            if (PreferenceFileFormat.TryRead(bytes, values, out problem)) return;
+            var skipped = new List<string>();
+            if (PreferenceFileFormat.TryRead(bytes, values, skipped, out problem))
+            {
+                if (skipped.Count > 0) CopyAside(skipped);
+                return;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -156,6 +161,29 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
             // Writing now would rename over a file that may still hold the player's data.
             writesBlocked = true;
             Log.Error($"{Tag}{FilePath} could not be read ({problem}) nor moved aside ({e.Message}); started empty and will not write it");
+        }
+    }
+
+    /// <summary>
+    /// Some entries could not be read and the next write would drop them: the file as it was is copied
+    /// aside first, and the entries that could be read are kept.
+    /// </summary>
+    private void CopyAside(List<string> skipped)
+    {
+        var listed = string.Join("; ", skipped.Take(3)) + (skipped.Count > 3 ? $"; and {skipped.Count - 3} more" : "");
+        try
+        {
+            var aside = FreeCorruptPath();
+            File.Copy(FilePath, aside, overwrite: false);
+            // Behind the values now: the next write leaves a file that reads whole, so the next start
+            // finds nothing more to put aside.
+            savedVersion = -1;
+            Log.Error($"{Tag}{FilePath}: {skipped.Count} entries could not be read ({listed}); kept the rest, and a copy of the file in {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writesBlocked = true;
+            Log.Error($"{Tag}{FilePath}: {skipped.Count} entries could not be read ({listed}) nor the file copied aside ({e.Message}); kept the rest and will not write it");
         }
     }
 

@@ -52,6 +52,13 @@ public sealed class PoolCourse
         return Move('s', toHeight, width, place, offset);
     }
 
+    /// <summary>A double kick onto a prop that moves or gives way.</summary>
+    public PoolCourse DoubleKickOnto(float toHeight, float width, Place place)
+    {
+        Timed = true;
+        return Move('d', toHeight, width, place, 0f);
+    }
+
     /// <summary>A hop onto a prop that carries the bottle <paramref name="travel"/> along before the next move.</summary>
     public PoolCourse Ride(float toHeight, float width, Place place, float travel)
     {

@@ -78,14 +78,14 @@ public static class PropLevels
             .Hop(0.9f, 1.6f, Pieces.MustardCabinet)
             .End(0.95f, Pieces.Counter, true);
 
-    /// <summary>A chair that tips over under the bottle: hop on and straight off.</summary>
+    /// <summary>A chair that tips over under the bottle: a double kick lands on it, and only a hop off it before it falls reaches the next table.</summary>
     public static SceneObject FallingChair() =>
         new PoolCourse("Level 18 — falling chair", 0.8f, 2.0f, Pieces.Table)
             .Dress(r => Decor.Window(r, 5.6f, 1.6f, 1.5f, 1.5f))
             .Dress(r => Decor.Plant(r, 1.5f))
             .Hop(0.8f, 1.6f, Pieces.DarkTable)
-            .HopOnto(0.6f, 0.8f, Vehicles.FallingChair(45f, 1.6f))
-            .Hop(0.8f, 1.3f, Pieces.Table, 0.3f)
+            .DoubleKickOnto(0.6f, 0.8f, Vehicles.FallingChair(45f, 1.6f))
+            .Hop(0.8f, 1.6f, Pieces.Table)
             .Save()
             .Hop(0.85f, 1.6f, Pieces.Cabinet)
             .End(0.8f, Pieces.Table, true);

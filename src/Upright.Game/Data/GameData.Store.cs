@@ -56,22 +56,23 @@ public sealed partial class GameData
         {
             try
             {
-                var loaded = FromJson(text, clock, out var damage);
+                var damaged = new List<string>();
+                var loaded = FromJson(text, clock, damaged);
                 if (loaded != null)
                 {
-                    // What could be read is kept; the stored text is kept whole beside it.
-                    if (damage != null)
-                    {
-                        Log.Error("[GameData] Part of the stored player record cannot be read; the rest is kept.", damage);
-                        KeepUnreadable(text);
-                    }
-
-                    var clamped = loaded.ClampCounters();
                     var hadCurrentState = loaded.GetBottleStateData(loaded.currentBottle) != null;
                     if (loaded.bottlesStates == null) loaded.InitBottlesStates();
                     else loaded.CheckBottlesStates();
                     loaded.CheckCurrentBottle(hadCurrentState);
-                    if (damage != null || clamped) loaded.Save();
+                    var clamped = loaded.ClampNegativeCounters();
+                    if (damaged.Count > 0)
+                    {
+                        Log.Warning("[GameData] Parts of the stored player record cannot be read (" + string.Join("; ", damaged) +
+                            "); they start from new-record values, the rest is kept.");
+                        KeepUnreadable(text);
+                    }
+                    // The mended record replaces the stored one now, not at some later change.
+                    if (damaged.Count > 0 || clamped) loaded.Save();
                     return loaded;
                 }
             }
@@ -88,34 +89,33 @@ public sealed partial class GameData
         return created;
     }
 
-    /// <summary>Counts below zero (a hand edit, a damaged file) are zero, each said once; true when one was.</summary>
-    private bool ClampCounters()
+    /// <summary>
+    /// A balance or a count below zero means nothing and would let a purchase pay the player: each is
+    /// taken as 0, with one line. True when any was.
+    /// </summary>
+    private bool ClampNegativeCounters()
     {
-        var clamped = false;
+        var any = false;
         if (Gems < 0)
         {
-            Log.Warning($"[GameData] \"Gems\" was {Gems}; counted as 0.");
+            Log.Warning($"[GameData] \"Gems\" is {Gems}; taken as 0.");
             Gems = 0;
-            clamped = true;
+            any = true;
         }
-
-        clamped |= ClampToZero(ref GamesPlayed, "GamesPlayed");
-        clamped |= ClampToZero(ref LastMaxReward, "LastMaxReward");
-        if (bottlesStates == null) return clamped;
-        foreach (var state in bottlesStates)
+        if (GamesPlayed < 0)
         {
-            if (state != null) clamped |= ClampToZero(ref state.adsShowed, "adsShowed");
+            Log.Warning($"[GameData] \"GamesPlayed\" is {GamesPlayed}; taken as 0.");
+            GamesPlayed = 0;
+            any = true;
         }
-
-        return clamped;
-    }
-
-    private static bool ClampToZero(ref int value, string key)
-    {
-        if (value >= 0) return false;
-        Log.Warning($"[GameData] \"{key}\" was {value}; counted as 0.");
-        value = 0;
-        return true;
+        foreach (var state in bottlesStates ?? [])
+        {
+            if (state.adsShowed >= 0) continue;
+            Log.Warning($"[GameData] \"adsShowed\" of bottle {(int)state.bottleType} is {state.adsShowed}; taken as 0.");
+            state.adsShowed = 0;
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>

@@ -170,12 +170,18 @@ public sealed class LevelSolver
         if (bottle.IsInAir || bottle.CurrentState != BottleControl.State.Grounded) return false;
         // On a moving prop the bottle is still when it moves with the surface it stands on.
         var support = Support(bottle);
-        var v = bottle.body.Velocity - (support?.Velocity ?? Vector3.Zero);
+        // The surface's own velocity where the bottle stands: a prop turning about a far pivot moves it too.
+        var surface = support == null ? Vector3.Zero
+            : support.Velocity + Vector3.Cross(support.AngularVelocity, bottle.body.Position - support.Position);
+        var v = bottle.body.Velocity - surface;
         var w = bottle.body.AngularVelocity - (support?.AngularVelocity ?? Vector3.Zero);
         var angle = bottle.NormBodyAngle();
         if (support != null) angle = Wrap(angle + MathX.ToEuler(support.Rotation).Z);
-        if (angle > 5f && angle < 355f) return false;
-        return v.LengthSquared() < 0.05f * 0.05f && w.LengthSquared() < 0.1f * 0.1f;
+        // A prop that tips (a chair, a shelf giving way) never holds the bottle still: standing upright on it is enough.
+        var tipping = support != null && support.AngularVelocity.LengthSquared() > 0.01f * 0.01f;
+        var tolerance = tipping ? 10f : 5f;
+        if (angle > tolerance && angle < 360f - tolerance) return false;
+        return v.LengthSquared() < 0.05f * 0.05f && (tipping || w.LengthSquared() < 0.1f * 0.1f);
     }
 
     private static readonly int SupportMask = ~((1 << Layers.Bottle) | (1 << Layers.Trigger) | (1 << Layers.IgnoreRaycast));

@@ -3,122 +3,123 @@ using Upright.Engine;
 using Upright.Engine.Audio;
 using Upright.Game.Data;
 using Upright.Game.Flow;
+using Upright.Game.World;
 
 namespace Upright.Game.Tests.Data;
 
 /// <summary>
-/// A prefs.json damaged in the ways files get damaged, read by the real store and the game started on
-/// it: the game reaches its menu, keeps a copy of what it could not read, and keeps what it could.
+/// The game started on a damaged prefs.json: it must reach its menu, keep a copy of whatever it could
+/// not read, and keep everything it could.
 /// </summary>
 [Collection("GameData")]
-public sealed class DamagedSaveTests : IDisposable
+public class DamagedSaveTests
 {
-    private const string Record = "{\"Gems\":120,\"CurrentLevel\":7,\"GamesPlayed\":9}";
+    private const string Sibling = "result_gdpr";
+    private const string Record = "{\"Gems\":340,\"CurrentLevel\":7,\"GamesPlayed\":12,\"vibroIsOn\":false}";
+    private static readonly string TenMegabytes = new('x', 10 * 1024 * 1024);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("upright-damaged-").FullName;
+    /// <summary>A prefs.json holding the record (as JSON text) and one other entry beside it.</summary>
+    private static byte[] File(string record = Record, string ints = "", string strings = "", string top = "") =>
+        Encoding.UTF8.GetBytes(
+            "{" + top + "\"ints\":{\"" + Sibling + "\":1" + ints + "},\"floats\":{},\"strings\":{" + strings +
+            "\"" + GameData.blockName + "\":" + System.Text.Json.JsonSerializer.Serialize(record) + "}}");
 
-    public enum Kept
+    private static byte[] Spliced(byte[] file, string marker, byte[] raw)
     {
-        /// <summary>Everything read; no copy.</summary>
-        All,
-
-        /// <summary>The file could not be read at all: it is moved aside whole, the game starts afresh.</summary>
-        FileMovedAside,
-
-        /// <summary>Part of the record could not be read: the record text is kept in a copy, the rest is used.</summary>
-        RecordCopied,
+        var text = Encoding.ASCII.GetString(file);
+        var at = text.IndexOf(marker, StringComparison.Ordinal);
+        return [.. file[..at], .. raw, .. file[(at + marker.Length)..]];
     }
 
-    /// <summary>The file's bytes for a case (made here, not in the case table: the table is shown by name).</summary>
-    private static byte[] Contents(string what)
+    private static string Nested(int depth) => new string('[', depth) + new string(']', depth);
+
+    /// <summary>The damaged file; the gems and level the game must show; whether the other entry is kept; whether a copy is kept.</summary>
+    private readonly record struct Case(Func<byte[]> Contents, int Gems, int Level, bool SiblingKept, bool CopyKept);
+
+    // Built when a test asks: the runner passes only the names, not megabytes of theory data.
+    private static readonly Lazy<Dictionary<string, Case>> Cases = new(() =>
     {
-        static byte[] Utf8(string s) => new UTF8Encoding(false).GetBytes(s);
-        static string File(string record, string more = "") =>
-            "{\"ints\":{\"result_gdpr\":1},\"floats\":{},\"strings\":{\"GameData_save_v001\":" + System.Text.Json.JsonSerializer.Serialize(record) + more + "}}";
-        return what switch
+        var record = Record.TrimEnd('}');
+        var rows = new (string, Func<byte[]>, int, int, bool, bool)[]
         {
-            "a byte-order mark before a sound file" => [0xEF, 0xBB, 0xBF, .. Utf8(File(Record))],
-            "invalid UTF-8" => [.. Utf8("{\"ints\":{\"result_gdpr\":1},\"strings\":{\"name\":\"ab"), 0xC3, 0x28, .. Utf8("\"}}")],
-            "a lone surrogate in a value" => Utf8("{\"ints\":{\"result_gdpr\":1},\"strings\":{\"name\":\"a\\ud800b\"}}"),
-            "nesting 5000 deep" => Utf8("{\"ints\":{\"result_gdpr\":1},\"strings\":{\"x\":" + new string('[', 5000) + new string(']', 5000) + "}}"),
-            "a 10 MB string beside the record" => Utf8(File(Record, ",\"big\":\"" + new string('g', 10 * 1024 * 1024) + "\"")),
-            "a record field of the wrong type" => Utf8(File("{\"Gems\":\"lots\",\"CurrentLevel\":7,\"GamesPlayed\":9}")),
-            "a bottle list that is not a list" => Utf8(File("{\"Gems\":120,\"CurrentLevel\":7,\"bottlesStates\":{\"a\":[1,2]}}")),
-            "negative gems and counters" => Utf8(File("{\"Gems\":-50,\"CurrentLevel\":7,\"GamesPlayed\":-3,\"LastMaxReward\":-1}")),
-            "a level beyond every level" => Utf8(File("{\"Gems\":120,\"CurrentLevel\":2147483647}")),
-            "a number beyond 32 bits" => Utf8(File("{\"Gems\":120,\"CurrentLevel\":7,\"GamesPlayed\":99999999999}")),
-            "the record cut short" => Utf8(File("{\"Gems\":120,\"CurrentLevel\":7")),
-            _ => throw new ArgumentException(what),
+            ("an undamaged file", () => File(), 340, 7, true, false),
+            ("a byte-order mark before the file", () => [0xEF, 0xBB, 0xBF, .. File()], 340, 7, true, false),
+            ("a byte-order mark before the record", () => File(record: "\uFEFF" + Record), 340, 7, true, false),
+            ("invalid UTF-8 in another entry", () => Spliced(File(strings: "\"note\":\"@\","), "@", [0xFF, 0xFE]), 340, 7, true, true),
+            ("a lone surrogate in another entry", () => Spliced(File(strings: "\"note\":\"@\","), "@", "\\ud800"u8.ToArray()), 340, 7, true, true),
+            ("invalid UTF-8 inside the record", () => Spliced(File(record: record + ",\"note\":\"@\"}"), "@", [0xC3, 0x28]), 0, 0, true, true),
+            ("a lone surrogate inside the record's date", () => File(record: record + ",\"LastDailyActivity\":\"\\udc00\"}"), 340, 7, true, true),
+            ("deep nesting in the file", () => File(top: "\"later\":" + Nested(100_000) + ","), 0, 0, false, true),
+            ("deep nesting in the record", () => File(record: record + ",\"later\":" + Nested(100_000) + "}"), 0, 0, true, true),
+            ("a 10 MB string in another entry", () => File(strings: "\"note\":\"" + TenMegabytes + "\","), 340, 7, true, false),
+            ("a 10 MB string for the record's date", () => File(record: record + ",\"LastDailyActivity\":\"" + TenMegabytes + "\"}"), 340, 7, true, true),
+            ("a 10 MB key the record does not have", () => File(record: record + ",\"" + TenMegabytes + "\":1}"), 340, 7, true, false),
+            ("a wrong type in the file", () => File(ints: ",\"volume_step\":\"loud\""), 340, 7, true, true),
+            ("a wrong type for a bucket", () => File(top: "\"floats\":[1],"), 340, 7, true, true),
+            ("wrong types in the record", () => File(record: "{\"Gems\":\"lots\",\"CurrentLevel\":7,\"SoundIsOn\":\"on\",\"bottlesStates\":7,\"vibroIsOn\":false}"), 0, 7, true, true),
+            ("negative gems", () => File(record: record + ",\"Gems\":-50}"), 0, 7, true, false),
+            ("negative counters", () => File(record: record + ",\"GamesPlayed\":-3,\"CurrentLevel\":-4,\"bottlesStates\":[{\"bottleType\":2,\"isUnlocked\":true,\"adsShowed\":-9}]}"), 340, 0, true, false),
+            ("values beyond every range in the record", () => File(record: record + ",\"Gems\":1e40,\"CurrentLevel\":99999999999,\"TestGroup\":4294967296,\"CurrentBottle\":-1e30}"), int.MaxValue, int.MaxValue, true, true),
+            ("a value beyond its range in the file", () => File(ints: ",\"volume_step\":99999999999"), 340, 7, true, true),
         };
-    }
+        return rows.ToDictionary(r => r.Item1, r => new Case(r.Item2, r.Item3, r.Item4, r.Item5, r.Item6));
+    });
+
+    public static TheoryData<string> Damaged() => [.. Cases.Value.Keys];
 
     [Theory]
-    [InlineData("a byte-order mark before a sound file", Kept.All, 7, 120)]
-    [InlineData("invalid UTF-8", Kept.FileMovedAside, 0, 0)]
-    [InlineData("a lone surrogate in a value", Kept.FileMovedAside, 0, 0)]
-    [InlineData("nesting 5000 deep", Kept.FileMovedAside, 0, 0)]
-    [InlineData("a 10 MB string beside the record", Kept.All, 7, 120)]
-    [InlineData("a record field of the wrong type", Kept.RecordCopied, 7, 0)]
-    [InlineData("a bottle list that is not a list", Kept.RecordCopied, 7, 120)]
-    [InlineData("negative gems and counters", Kept.All, 7, 0)]
-    [InlineData("a level beyond every level", Kept.All, -1, 120)]
-    [InlineData("a number beyond 32 bits", Kept.RecordCopied, 7, 120)]
-    [InlineData("the record cut short", Kept.RecordCopied, 0, 0)]
-    public void The_game_starts_on_its_menu_keeps_a_copy_and_loses_nothing_it_could_read(string what, Kept kept, int level, int gems)
+    [MemberData(nameof(Damaged))]
+    public void The_game_starts_on_its_menu_keeps_what_it_could_read_and_a_copy_of_the_rest(string what)
     {
-        var contents = Contents(what);
-        var prefs = Path.Combine(folder, "prefs.json");
-        File.WriteAllBytes(prefs, contents);
-
-        using var logs = new GameDataLogSink();
-        using (var store = new PreferenceStore(prefs))
+        var (contents, gems, level, siblingKept, copyKept) = Cases.Value[what];
+        var folder = Directory.CreateTempSubdirectory("upright-damaged-").FullName;
+        var file = Path.Combine(folder, "prefs.json");
+        System.IO.File.WriteAllBytes(file, contents());
+        try
         {
-            GameData.Configure(store, folder);
-            using var host = new HeadlessHost(new Runtime());
-            AudioManager.Install(host.Runtime, new SilentAudioBackend());
-            host.Runtime.FrameEnded += store.FlushIfDirty;
-            MainScene.Register(host.Runtime, new SceneOptions());
-            host.Runtime.LoadSceneNow(MainScene.Name);
-            host.RunFrames(10);
+            int lastLevel;
+            using (var store = new PreferenceStore(file))
+            using (var host = Start(store, folder))
+            {
+                Assert.True(GameManager.State.MainMenu == GameManager.Instance!.CurrentState, what);
+                lastLevel = WorldControl.Instance!.LevelCount - 1;
+                var data = GameData.Instance;
+                Assert.True(gems == data.Gems, $"{what}: {data.Gems} gems");
+                Assert.True(Math.Min(level, lastLevel) == data.CurrentLevel, $"{what}: level {data.CurrentLevel}");
+                Assert.True(siblingKept == (store.GetInt(Sibling) == 1), $"{what}: the other entry");
+                if (gems != 0) Assert.False(data.vibroIsOn, what);
+                Assert.All(data.BottlesStates, s => Assert.True(s.adsShowed >= 0));
+                Assert.True(data.GamesPlayed >= 0, what);
+            }
 
-            Assert.True(GameManager.Instance?.CurrentState == GameManager.State.MainMenu, $"{what}: not on the menu");
-            var data = GameData.Instance;
-            if (level >= 0) Assert.Equal(level, data.CurrentLevel);
-            else Assert.InRange(data.CurrentLevel, 0, 10_000);
-            Assert.Equal(gems, data.Gems);
-            Assert.True(data.GamesPlayed >= 0);
+            var copies = Directory.GetFiles(folder, "*corrupt*");
+            Assert.True(copyKept == (copies.Length > 0), $"{what}: copies {string.Join(", ", copies)}");
+
+            // What the game wrote reads back whole at the next start, and nothing more is put aside.
+            using (var store = new PreferenceStore(file))
+            {
+                GameData.Configure(store, folder);
+                Assert.Equal(gems, GameData.Instance.Gems);
+                Assert.Equal(Math.Min(level, lastLevel), GameData.Instance.CurrentLevel);
+                Assert.Equal(copies.Length, Directory.GetFiles(folder, "*corrupt*").Length);
+            }
         }
-
-        // Every count put right is said in the log.
-        if (what == "negative gems and counters")
+        finally
         {
-            Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("\"Gems\" was -50"));
-            Assert.Contains(logs.Lines, l => l.Line.Contains("\"GamesPlayed\" was -3"));
+            Directory.Delete(folder, recursive: true);
         }
-
-        var movedAside = Directory.GetFiles(folder, "prefs.json.corrupt-*");
-        var recordCopies = Directory.GetFiles(folder, "GameData_save_v001.corrupt-*.txt");
-        switch (kept)
-        {
-            case Kept.All:
-                Assert.Empty(movedAside);
-                Assert.Empty(recordCopies);
-                break;
-            case Kept.FileMovedAside:
-                Assert.Equal(contents, File.ReadAllBytes(Assert.Single(movedAside)));
-                break;
-            case Kept.RecordCopied:
-                Assert.Empty(movedAside);
-                Assert.Single(recordCopies);
-                break;
-        }
-
-        // What the game wrote reads back on the next start, the same.
-        using var again = new PreferenceStore(prefs);
-        GameData.Configure(again, folder);
-        Assert.Equal(gems, GameData.Instance.Gems);
-        Assert.Empty(Directory.GetFiles(folder, "prefs.json.corrupt-*").Except(movedAside));
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    /// <summary>The main scene headless on the store, with frames run until the first level is built and the menu is up.</summary>
+    private static HeadlessHost Start(PreferenceStore store, string folder)
+    {
+        GameData.Configure(store, folder);
+        var host = new HeadlessHost();
+        AudioManager.Install(host.Runtime, new SilentAudioBackend());
+        host.Runtime.FrameEnded += store.FlushIfDirty;
+        MainScene.Register(host.Runtime, new SceneOptions());
+        host.Runtime.LoadSceneNow(MainScene.Name);
+        host.RunFrames(3);
+        return host;
+    }
 }

@@ -110,15 +110,6 @@ public sealed class GameDataLoadTests : GameDataTestBase
     [InlineData("{\"Gems\":12")]
     [InlineData("[1,2,3]")]
     [InlineData("42")]
-    [InlineData("{\"Gems\":\"many\"}")]
-    [InlineData("{\"Gems\":1.5}")]
-    [InlineData("{\"Gems\":4294967296}")]
-    [InlineData("{\"Gems\":null}")]
-    [InlineData("{\"SoundIsOn\":1}")]
-    [InlineData("{\"LastDailyActivity\":\"yesterday\"}")]
-    [InlineData("{\"bottlesStates\":{}}")]
-    [InlineData("{\"bottlesStates\":[1]}")]
-    [InlineData("{\"bottlesStates\":[{\"isUnlocked\":\"yes\"}]}")]
     [InlineData("{\"Gems\":1} trailing")]
     [InlineData("{\"Gems\":1}{\"Gems\":2}")]
     public void UnreadableRecordIsLoggedKeptAndReplaced(string text)
@@ -135,6 +126,79 @@ public sealed class GameDataLoadTests : GameDataTestBase
         var copy = Assert.Single(Directory.GetFiles(DataFolder));
         Assert.Matches(new Regex(@"^GameData_save_v001\.corrupt-\d{8}T\d{6}Z\.txt$"), Path.GetFileName(copy));
         Assert.Equal(text, File.ReadAllText(copy));
+    }
+
+    [Theory]
+    [InlineData("Gems", "\"Gems\":\"many\"")]
+    [InlineData("Gems", "\"Gems\":1.5")]
+    [InlineData("Gems", "\"Gems\":null")]
+    [InlineData("Gems", "\"Gems\":[1,[2]]")]
+    [InlineData("SoundIsOn", "\"SoundIsOn\":1")]
+    [InlineData("LastDailyActivity", "\"LastDailyActivity\":\"yesterday\"")]
+    [InlineData("LastDailyActivity", "\"LastDailyActivity\":\"\\ud800\"")]
+    [InlineData("LastDailyActivity", "\"LastDailyActivity\":\"99999-01-01T00:00:00+00:00\"")]
+    [InlineData("bottlesStates", "\"bottlesStates\":{}")]
+    [InlineData("bottlesStates", "\"bottlesStates\":[1]")]
+    [InlineData("bottlesStates", "\"bottlesStates\":[{\"bottleType\":0,\"isUnlocked\":\"yes\"}]")]
+    [InlineData("not valid text", "\"\\udc00\":1")]
+    public void A_damaged_value_costs_that_value_alone_and_the_record_is_kept_and_mended(string named, string member)
+    {
+        var text = "{\"CurrentLevel\":7,\"GamesPlayed\":3," + member + ",\"vibroIsOn\":false}";
+
+        var data = LoadFrom(text);
+
+        Assert.Equal(7, data.CurrentLevel);
+        Assert.Equal(3, data.GamesPlayed);
+        Assert.False(data.vibroIsOn);
+        Assert.Equal(0, data.Gems);
+        Assert.True(data.SoundIsOn);
+        Assert.Equal(Start, data.LastDailyActivity);
+        Assert.Equal(27, data.BottlesStates.Count);
+        Assert.True(data.IsBottleUnlocked(EBottleType.BottleDefault));
+        var warning = Assert.Single(Logs.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("cannot be read"));
+        Assert.Contains(named, warning.Line);
+        Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(DataFolder))));
+        // The mended record is stored at once, in the stored form.
+        Assert.StartsWith("{\"Gems\":0,\"CurrentLevel\":7,\"GamesPlayed\":3,", Stored);
+        Assert.Equal(7, Reload().CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData("\"Gems\":4294967296", int.MaxValue, 0)]
+    [InlineData("\"Gems\":1e40", int.MaxValue, 0)]
+    [InlineData("\"Gems\":1e400", int.MaxValue, 0)]
+    [InlineData("\"GamesPlayed\":99999999999999999999", 0, int.MaxValue)]
+    [InlineData("\"Gems\":-1e40", 0, 0)]
+    public void A_whole_number_beyond_32_bits_is_the_nearest_end_with_a_copy_kept(string member, int gems, int played)
+    {
+        var text = "{\"CurrentLevel\":4," + member + "}";
+
+        var data = LoadFrom(text);
+
+        Assert.Equal(gems, data.Gems);
+        Assert.Equal(played, data.GamesPlayed);
+        Assert.Equal(4, data.CurrentLevel);
+        Assert.Contains(Logs.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("beyond 32 bits"));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(DataFolder))));
+    }
+
+    [Theory]
+    [InlineData("\"Gems\":-50", "Gems")]
+    [InlineData("\"GamesPlayed\":-3", "GamesPlayed")]
+    [InlineData("\"bottlesStates\":[{\"bottleType\":4,\"isUnlocked\":true,\"adsShowed\":-2}]", "adsShowed")]
+    public void A_negative_balance_or_count_is_taken_as_zero_with_one_line(string member, string named)
+    {
+        var data = LoadFrom("{\"CurrentLevel\":9," + member + "}");
+
+        Assert.Equal(0, data.Gems);
+        Assert.Equal(0, data.GamesPlayed);
+        Assert.All(data.BottlesStates, s => Assert.True(s.adsShowed >= 0));
+        Assert.Equal(9, data.CurrentLevel);
+        var line = Assert.Single(Logs.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(named, line.Line);
+        Assert.DoesNotContain("-", Stored!.Split("LastDailyActivity")[0]);
     }
 
     [Fact]
