@@ -70,6 +70,9 @@ internal sealed class DesktopHost
     /// <summary>A picture that stays the same is redrawn a few times a second instead of at the full rate.</summary>
     public bool IdleRedraw { get; set; } = true;
 
+    /// <summary>True while something that does not show needs the full rate (a looping sound's stream).</summary>
+    public Func<bool>? KeepAwake { get; set; }
+
     /// <summary>Run while the window still exists, before it closes (GPU resources of the overlays).</summary>
     public List<Action> Closing { get; } = new();
 
@@ -312,7 +315,7 @@ internal sealed class DesktopHost
     {
         if (!IdleRedraw || Counted || FixedFrameStep || options.Uncapped) return false;
         var picture = PictureSignature.Of(runtime);
-        if (picture != lastPicture || events > 0) quietFrames = 0;
+        if (picture != lastPicture || events > 0 || KeepAwake?.Invoke() == true) quietFrames = 0;
         else quietFrames++;
         lastPicture = picture;
         return quietFrames >= QuietFramesBeforeIdle;

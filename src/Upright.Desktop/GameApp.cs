@@ -141,6 +141,7 @@ internal static class GameApp
             };
         }
         host.PauseChanged += sound.SetPaused;
+        host.KeepAwake = () => sound.Streaming;
         using var ui = new UiRendererHandle(host);
         host.Overlays.Add(ui.Draw);
         if (debugTools)

@@ -65,4 +65,17 @@ public class ToolTests
         var named = all.Where(f => rooms.Any(r => r.Contains(f, StringComparison.Ordinal))).Count();
         Assert.Equal($"prop families in play: {named}/{all.Count}", lines[^1]);
     }
+
+    [Theory]
+    [InlineData(0, 0, "levels solvable: 1/1")]
+    [InlineData(999, 1, "levels solvable: 0/1")]
+    public void Levels_check_plays_a_draft_file_of_levels_in_place_of_the_shipped_ones(int room, int exitCode, string summary)
+    {
+        var level = Upright.Game.Content.GameContent.LevelRoomCount;
+        var file = Path.Combine(Directory.CreateTempSubdirectory("upright-draft-").FullName, "RandomLevels.json");
+        File.WriteAllLines(file, Enumerable.Range(0, level + 1).Select(_ => $"{{\"roomsIndexes\":[{room}]}}"));
+        var (code, output, _) = ToolRun.Run("levels", "check", "--from", $"{level}", "--to", $"{level}", "--levels", file);
+        Assert.Equal(exitCode, code);
+        Assert.Equal(summary, output.TrimEnd().Split('\n')[^1].TrimEnd('\r'));
+    }
 }

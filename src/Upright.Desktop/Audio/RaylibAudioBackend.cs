@@ -51,6 +51,18 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public bool DeviceReady { get; }
 
+    /// <summary>A looping sound is playing; its stream needs feeding at the full frame rate.</summary>
+    public bool Streaming
+    {
+        get
+        {
+            if (!DeviceReady || disposed) return false;
+            for (var i = 0; i < active.Count; i++)
+                if (active[i].Streaming) return true;
+            return false;
+        }
+    }
+
     public bool TryGetGroup(string group, out AudioGroupInfo info)
     {
         if (infos.TryGetValue(group, out info)) return true;

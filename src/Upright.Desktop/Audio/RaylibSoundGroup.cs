@@ -56,6 +56,18 @@ internal sealed unsafe class RaylibSoundGroup : IDisposable
 
     public SoundRecipe Recipe { get; }
 
+    /// <summary>A looping voice is on: its stream must be fed every few hundredths of a second.</summary>
+    public bool Streaming
+    {
+        get
+        {
+            if (!Recipe.Loop) return false;
+            for (var i = 0; i < count; i++)
+                if (owner[i] != 0) return true;
+            return false;
+        }
+    }
+
     public bool Owns(int voice, out int slot)
     {
         for (slot = 0; slot < count; slot++)

@@ -55,7 +55,7 @@ public sealed class CommandLineParser
             o.Msaa = v == "on";
             return null;
         });
-        AddBuiltIn("--uncapped", null, "draw as fast as possible instead of 60 frames a second", (o, _) =>
+        AddBuiltIn("--uncapped", null, "draw as fast as possible instead of 60 frames a second, a still picture too", (o, _) =>
         {
             o.Uncapped = true;
             return null;

@@ -86,4 +86,27 @@ public sealed class RandomLevelsBuilderTests
 
         Assert.Throws<InvalidOperationException>(() => builder.Build());
     }
+
+    [Fact]
+    public void A_room_of_a_higher_tier_comes_in_only_from_its_level_on()
+    {
+        // Rooms 8–11 are tier 1, from level 20 on; the rest tier 0.
+        var tiers = Enumerable.Range(0, Pool.Length).Select(i => i >= 8 ? 1 : 0).ToArray();
+        var levels = new RandomLevelsBuilder(Pool) { roomTiers = tiers, levelsPerTier = 20 }.Build();
+
+        Assert.All(levels.Take(20), l => Assert.All(l.roomsIndexes, r => Assert.True(r < 8, $"room {r} before level 20")));
+        Assert.Contains(levels.Skip(20), l => l.roomsIndexes.Any(r => r >= 8));
+        Assert.All(levels, l => Assert.True(Pool[l.roomsIndexes[^1]], "a level ends in a room that cannot end one"));
+    }
+
+    [Fact]
+    public void Another_attempt_draws_a_level_afresh_and_the_same_attempt_draws_it_again()
+    {
+        var builder = new RandomLevelsBuilder(Pool);
+        var first = builder.BuildLevel(150).roomsIndexes;
+        Assert.Equal(first, builder.BuildLevel(150, 0).roomsIndexes);
+        var redraws = Enumerable.Range(1, 5).Select(a => builder.BuildLevel(150, a).roomsIndexes).ToList();
+        Assert.Contains(redraws, r => !r.SequenceEqual(first));
+        Assert.Equal(redraws[2], builder.BuildLevel(150, 3).roomsIndexes);
+    }
 }
