@@ -91,6 +91,11 @@ internal sealed class DesktopHost
     /// <summary>The OpenGL renderer's name as the driver gives it, once the window is open.</summary>
     public string? RendererName { get; private set; }
 
+    private volatile bool closeRequested;
+
+    /// <summary>Ends the loop at the next frame, as closing the window does (from any thread: a signal).</summary>
+    public void RequestClose() => closeRequested = true;
+
     /// <summary>Called after each presented frame; true ends the loop (a timed benchmark run).</summary>
     public Func<bool>? AfterFrame { get; set; }
 
@@ -223,7 +228,7 @@ internal sealed class DesktopHost
         var secondStart = 0.0;
         var lastFrame = clock.Elapsed.TotalSeconds;
         long allocatedAtWarm = -1;
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !closeRequested)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
             var events = input!.Poll(runtime);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Upright.Desktop.Audio;
 using Upright.Desktop.CommandLine;
 using Upright.Desktop.Ui;
@@ -150,6 +151,15 @@ internal static class GameApp
         }
 
         host.Closing.Add(ui.Dispose);
+        // Asked to stop (a log-out, a service manager, Ctrl+C): the loop ends, the store is written, exit 0.
+        var stopping = (PosixSignalContext context) =>
+        {
+            context.Cancel = true;
+            host.RequestClose();
+        };
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stopping);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stopping);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, stopping);
         try
         {
             var code = host.Run();

@@ -119,11 +119,14 @@ internal static class PreferenceFileFormat
         foreach (var entry in bucket.EnumerateObject())
         {
             if (!TryName(entry, out var key)) skipped.Add($"a key in \"{name}\" that is not valid text");
-            else if (!read(entry.Value, out var value)) skipped.Add($"\"{name}\".\"{key}\" is not {KindOf(name)}");
-            else if (InOtherBucket(values, own, key)) skipped.Add($"\"{key}\" is in more than one bucket");
+            else if (!read(entry.Value, out var value)) skipped.Add($"\"{name}\".\"{Shown(key)}\" is not {KindOf(name)}");
+            else if (InOtherBucket(values, own, key)) skipped.Add($"\"{Shown(key)}\" is in more than one bucket");
             else own[key] = value;
         }
     }
+
+    // A damaged file can hold a key of megabytes; the log line names its start.
+    private static string Shown(string key) => key.Length <= 40 ? key : key[..40] + "…";
 
     private static string KindOf(string bucket) => bucket switch
     {

@@ -55,8 +55,10 @@ public static class ShopTemplate
         backdropRect.OffsetMin = new Vector2(-BackdropReach, -BackdropReach);
         backdropRect.OffsetMax = new Vector2(BackdropReach, BackdropReach);
         backdrop.Add(new SceneCover());
-        var safe = view.AddUiChild("Safe").SceneObject;
-        safe.Add(new SafeArea());
+        var safeArea = view.AddUiChild("Safe").SceneObject;
+        safeArea.Add(new SafeArea());
+        // The page is packed top to bottom; a shorter screen shrinks it rather than overlap the buttons.
+        var safe = ShrinkToFit.Build(safeArea);
 
         var close = RoundButton(safe, "CloseBtn", new Vector2(0f, 1f), new Vector2(110f, TopY), new Vector2(140f, 140f), HudStyle.Panel, ImageShape.Circle);
         Widgets.Icon(close.SceneObject, "Icon", IconKind.Close, Widgets.Centre, Vector2.Zero, 70f, HudStyle.Number);

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Upright.Engine;
 using Upright.Game.Data;
+using Xunit.Abstractions;
 
 namespace Upright.Game.Tests.Data;
 
@@ -12,9 +13,11 @@ namespace Upright.Game.Tests.Data;
 /// that reads, with no win older than the last one it finished writing and no level without its reward.
 /// </summary>
 [Collection("GameData")]
-public class SaveKillTests
+public class SaveKillTests(ITestOutputHelper output)
 {
     private const int Trials = 50;
+    // On a loaded machine the kill can keep missing the short write; go on (up to this many) until one lands.
+    private const int MaxTrials = 150;
     private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(30);
 
     private readonly record struct Progress(int Level, int Gems, int Ticks);
@@ -26,14 +29,16 @@ public class SaveKillTests
         var seed = Environment.TickCount;
         var random = new Random(seed);
         var cutWrites = 0;
+        var trials = 0;
         var wins = 0;
         Progress? stored = null;
         try
         {
-            for (var trial = 0; trial < Trials; trial++)
+            for (var trial = 0; trial < Trials || (cutWrites == 0 && trial < MaxTrials); trial++, trials++)
             {
                 var where = $"trial {trial}, seed {seed}";
-                var (started, lastSaved, cut) = RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(0, 120)));
+                // Half the kills come at a random moment, half at the first write seen under way after it.
+                var (started, lastSaved, cut) = RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(0, 120)), duringWrite: trial % 2 == 1);
                 if (cut) cutWrites++;
 
                 // What the game read at its start is what the previous run left on disk.
@@ -57,14 +62,19 @@ public class SaveKillTests
             Directory.Delete(folder, recursive: true);
         }
 
+        output.WriteLine($"{trials} kills, {cutWrites} inside a write, {wins} levels won (seed {seed})");
         // Otherwise the kills all missed the writes and the test proved nothing.
-        Assert.True(cutWrites > 0, $"no kill of {Trials} landed inside a write (seed {seed})");
-        Assert.True(wins > 0, $"no level was won in {Trials} runs (seed {seed})");
+        Assert.True(cutWrites > 0, $"no kill of {trials} landed inside a write (seed {seed})");
+        Assert.True(wins > 0, $"no level was won in {trials} runs (seed {seed})");
     }
 
-    /// <summary>Starts the probe, kills it this long after it has loaded, and says what it last reported written.</summary>
-    private static (Progress Started, Progress? LastSaved, bool CutWrite) RunAndKill(string folder, TimeSpan delay)
+    /// <summary>
+    /// Starts the probe, kills it this long after it has loaded (or at the first write under way after
+    /// that), and says what it last reported written.
+    /// </summary>
+    private static (Progress Started, Progress? LastSaved, bool CutWrite) RunAndKill(string folder, TimeSpan delay, bool duringWrite)
     {
+        var temp = Path.Combine(folder, "prefs.json.tmp");
         var info = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,
@@ -101,6 +111,9 @@ public class SaveKillTests
         {
             if (e.Data != null) lock (errors) errors.AppendLine(e.Data);
         };
+        // A temp file an earlier kill left behind is not a write of this run.
+        var startedAt = DateTime.UtcNow.AddMilliseconds(-1);
+        bool Writing() => File.Exists(temp) && File.GetLastWriteTimeUtc(temp) >= startedAt;
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -109,6 +122,9 @@ public class SaveKillTests
             if (!loaded.Wait(HangGuard))
                 throw new TimeoutException($"the probe did not load (exited: {process.HasExited}): {errors}");
             Thread.Sleep(delay);
+            // The temp file lives from the start of a write to its rename over the file.
+            var watch = Stopwatch.StartNew();
+            while (duringWrite && !Writing() && watch.Elapsed < TimeSpan.FromSeconds(5)) Thread.SpinWait(20);
             Assert.False(process.HasExited, $"the probe stopped by itself: {errors}");
         }
         finally
@@ -117,7 +133,7 @@ public class SaveKillTests
         }
         process.WaitForExit();
         // A temp file left behind means the kill came between opening it and renaming it over the file.
-        var cut = File.Exists(Path.Combine(folder, "prefs.json.tmp"));
+        var cut = Writing();
         lock (gate) return (started!.Value, lastSaved, cut);
     }
 

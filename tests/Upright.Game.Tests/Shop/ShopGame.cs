@@ -74,7 +74,7 @@ internal sealed class ShopGame : IDisposable
 
     public void Close()
     {
-        TapAt(Shop.SceneObject.Find("Root/Safe/CloseBtn")!);
+        TapAt(Shop.SceneObject.Find("Root/Safe/Fit/CloseBtn")!);
         Host.RunFrames(20);
     }
 
