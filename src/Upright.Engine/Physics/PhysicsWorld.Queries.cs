@@ -15,12 +15,23 @@ public sealed partial class PhysicsWorld
     /// The nearest collider on a layer of <paramref name="layerMask"/> along the ray, within
     /// <paramref name="maxDistance"/>. Triggers and colliders the ray starts inside are not hit.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
+        Raycast(origin, direction, maxDistance, layerMask, out hit, sync: true);
+
+    /// <summary>
+    /// Like <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit)"/>, against the colliders as the
+    /// last step left them: moves made since are not seen, and nothing in the world is touched, so a probe
+    /// between steps (a replay checking the bottle) cannot change what the next step does.
+    /// </summary>
+    public bool RaycastAsStepped(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
+        Raycast(origin, direction, maxDistance, layerMask, out hit, sync: false);
+
+    private bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool sync)
     {
         hit = default;
         if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction)) throw new ArgumentException($"a ray needs a finite origin and direction, got {origin} and {direction}");
         if (disposed || direction == Vector3.Zero || !(maxDistance > 0f)) return false;
-        SyncStructure();
+        if (sync) SyncStructure();
         var dir = Vector3.Normalize(direction);
         rayMask = layerMask;
         var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;

@@ -190,7 +190,8 @@ public sealed class LevelSolver
     private static RigidBody? Support(BottleControl bottle)
     {
         var origin = bottle.Transform.Position;
-        return bottle.Runtime.Physics.Raycast(origin, -Vector3.UnitY, 1.2f, SupportMask, out var hit) ? hit.RigidBody : null;
+        // As stepped: a query that synced the world here would make the checker's runs and the attract mode's differ.
+        return bottle.Runtime.Physics.RaycastAsStepped(origin, -Vector3.UnitY, 1.2f, SupportMask, out var hit) ? hit.RigidBody : null;
     }
 
     private static float Wrap(float degrees)

@@ -13,8 +13,14 @@ public sealed class ShrinkToFit : Component
 {
     public float designHeight = Canvas.DefaultReferenceResolution.Y;
 
+    /// <summary>
+    /// False: only hang at the design height, unscaled, for a screen whose lower part is empty enough to
+    /// run past the bottom; its top-anchored parts then stay where the other screens' are.
+    /// </summary>
+    public bool scaleDown = true;
+
     /// <summary>Makes <paramref name="parent"/>'s child that holds the screen's content.</summary>
-    public static SceneObject Build(SceneObject parent, string name = "Fit")
+    public static SceneObject Build(SceneObject parent, bool scaleDown = true, string name = "Fit")
     {
         var rect = parent.AddUiChild(name);
         rect.AnchorMin = Vector2.Zero;
@@ -22,7 +28,7 @@ public sealed class ShrinkToFit : Component
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = Vector2.Zero;
-        rect.SceneObject.Add(new ShrinkToFit()).Fit();
+        rect.SceneObject.Add(new ShrinkToFit { scaleDown = scaleDown }).Fit();
         return rect.SceneObject;
     }
 
@@ -36,7 +42,7 @@ public sealed class ShrinkToFit : Component
         var parent = SceneObject.Transform.Parent?.SceneObject.GetComponent<RectTransform>();
         var height = parent?.Height ?? designHeight;
         var shrink = height > 0f && height < designHeight;
-        var s = shrink ? height / designHeight : 1f;
+        var s = shrink && scaleDown ? height / designHeight : 1f;
         var size = new Vector2(0f, shrink ? designHeight - height : 0f);
         var rect = SceneObject.GetRectTransform();
         if (rect.SizeDelta != size) rect.SizeDelta = size;

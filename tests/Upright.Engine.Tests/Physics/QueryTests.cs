@@ -97,4 +97,37 @@ public class QueryTests
         Assert.Same(pill, tip.Collider.SceneObject);
         Assert.False(rt.Physics.Raycast(new Vector3(2.55f, 5, 0), -Vector3.UnitY, 4.9f, Layers.AllMask, out _));
     }
+
+    [Fact]
+    public void A_ray_as_stepped_sees_a_collider_where_the_last_step_left_it_and_changes_nothing()
+    {
+        // Two identical worlds, one probed between every frame: the probe must leave no trace in the runs.
+        (Vector3 Box, Vector3 Platform) Run(bool probe, out bool sawOldPlace)
+        {
+            using var host = new HeadlessHost();
+            var rt = host.Runtime;
+            var platform = StaticBox(rt, "platform", new Vector3(0, 0, 0), new Vector3(3, 0.2f, 3));
+            var box = DynamicBox(rt, "box", new Vector3(0.3f, 1f, 0), new Vector3(0.3f, 0.3f, 0.3f));
+            sawOldPlace = false;
+            for (var f = 0; f < 120; f++)
+            {
+                platform.Transform.Position = new Vector3(f * 0.002f, 0, 0);
+                if (probe && rt.Physics.RaycastAsStepped(new Vector3(f * 0.002f, 5f, 0), -Vector3.UnitY, 10f, Layers.AllMask, out _)) { }
+                host.RunFrames(1);
+            }
+
+            // Moved by code since the step: the as-stepped ray still meets it at its old place.
+            platform.Transform.Position = new Vector3(10f, 0, 0);
+            sawOldPlace = rt.Physics.RaycastAsStepped(new Vector3(-1f, 5f, 0), -Vector3.UnitY, 10f, Layers.AllMask, out var hit)
+                && hit.Collider.SceneObject == platform;
+            var moved = rt.Physics.Raycast(new Vector3(-1f, 5f, 0), -Vector3.UnitY, 10f, Layers.AllMask, out var now) && now.Collider.SceneObject == platform;
+            Assert.False(moved, "a synced ray sees the platform gone");
+            return (box.Position, platform.Transform.Position);
+        }
+
+        var plain = Run(false, out _);
+        var probed = Run(true, out var oldPlace);
+        Assert.True(oldPlace);
+        Assert.Equal(plain, probed);
+    }
 }

@@ -16,6 +16,8 @@ namespace Upright.Game.Tests.Data;
 public class SaveKillTests(ITestOutputHelper output)
 {
     private const int Trials = 50;
+    // On a loaded machine the kill can keep missing the short write; go on (up to this many) until one lands.
+    private const int MaxTrials = 150;
     private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(30);
 
     private readonly record struct Progress(int Level, int Gems, int Ticks);
@@ -27,11 +29,12 @@ public class SaveKillTests(ITestOutputHelper output)
         var seed = Environment.TickCount;
         var random = new Random(seed);
         var cutWrites = 0;
+        var trials = 0;
         var wins = 0;
         Progress? stored = null;
         try
         {
-            for (var trial = 0; trial < Trials; trial++)
+            for (var trial = 0; trial < Trials || (cutWrites == 0 && trial < MaxTrials); trial++, trials++)
             {
                 var where = $"trial {trial}, seed {seed}";
                 // Half the kills come at a random moment, half at the first write seen under way after it.
@@ -59,10 +62,10 @@ public class SaveKillTests(ITestOutputHelper output)
             Directory.Delete(folder, recursive: true);
         }
 
-        output.WriteLine($"{Trials} kills, {cutWrites} inside a write, {wins} levels won (seed {seed})");
+        output.WriteLine($"{trials} kills, {cutWrites} inside a write, {wins} levels won (seed {seed})");
         // Otherwise the kills all missed the writes and the test proved nothing.
-        Assert.True(cutWrites > 0, $"no kill of {Trials} landed inside a write (seed {seed})");
-        Assert.True(wins > 0, $"no level was won in {Trials} runs (seed {seed})");
+        Assert.True(cutWrites > 0, $"no kill of {trials} landed inside a write (seed {seed})");
+        Assert.True(wins > 0, $"no level was won in {trials} runs (seed {seed})");
     }
 
     /// <summary>

@@ -23,8 +23,11 @@ public static class SecondChanceTemplate
         var fade = view.Add(new CanvasGroup());
         Widgets.Dimmer(view, "Dim", ResultStyle.Dim);
 
-        var safe = view.AddUiChild("Safe").SceneObject;
-        safe.Add(new SafeArea());
+        var safeArea = view.AddUiChild("Safe").SceneObject;
+        safeArea.Add(new SafeArea());
+        // Centred texts under a top-anchored gem total: on a shorter screen the texts keep their distance
+        // from the top, as the room below the decline button is free.
+        var safe = ShrinkToFit.Build(safeArea, scaleDown: false);
         var (total, _) = GemCounter.Build(safe, new Vector2(1f, 1f), new Vector2(-40f, -250f));
 
         Widgets.Label(safe, "Title", Title, Widgets.Centre, new Vector2(0f, 560f), new Vector2(900f, 130f), 96f, HudStyle.Number);

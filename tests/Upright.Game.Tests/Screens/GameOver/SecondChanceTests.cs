@@ -1,3 +1,5 @@
+using Upright.Engine;
+using Upright.Engine.UI;
 using Upright.Game.Flow;
 using Upright.Game.Screens;
 using Upright.Game.Screens.GameOver;
@@ -159,5 +161,33 @@ public class SecondChanceTests
         Assert.Equal(offer.secondChanceTime, offer.secondChanceCounter);
         Assert.True(offer.IsCounting);
         Assert.False(offer.noThanksBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_consent_banner_moves_the_offer_down_with_the_gem_total_and_keeps_it_on_the_screen()
+    {
+        using var game = ResultGame.Create();
+        var offer = Offer(game);
+        var root = UIManager.Instance!.interfaceRoot!;
+
+        // Screen rectangles: y grows downwards. The gap between the total's bottom and the title's box.
+        float Gap()
+        {
+            game.Host.RunFrames(2);
+            var gems = offer.SceneObject.Find("Root/Safe/Fit/Gems")!.GetRectTransform().ScreenRect;
+            var title = offer.SceneObject.Find("Root/Safe/Fit/Title")!.GetRectTransform().ScreenRect;
+            var noThanks = offer.noThanksBtn.GetRectTransform().ScreenRect;
+            Assert.True(gems.Y >= root.ScreenRect.Y - 0.5f, $"gem total top {gems.Y} above the interface top {root.ScreenRect.Y}");
+            Assert.True(noThanks.YMax <= root.ScreenRect.YMax + 0.5f, $"decline button bottom {noThanks.YMax} below the interface bottom {root.ScreenRect.YMax}");
+            return title.Y - gems.YMax;
+        }
+
+        var fullGap = Gap();
+        offer.noThanksBtn.SetActive(true);
+        root.OffsetMax = new System.Numerics.Vector2(0f, -Upright.Game.Screens.Consent.ConsentScreens.BannerHeight);
+
+        // The same distance as on the full screen, within a pixel of rounding.
+        var gap = Gap();
+        Assert.InRange(gap, fullGap - 1f, fullGap + 1f);
     }
 }
