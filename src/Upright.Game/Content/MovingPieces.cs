@@ -43,7 +43,6 @@ public static class MovingPieces
         if (sideways) movers.Add(board.Add(new HorizontalMover { minX = -travel, maxX = travel, timeAnim = legTime, Enabled = false }));
         if (upDown) movers.Add(board.Add(new VerticalMover { minY = -travel, maxY = travel, timeAnim = legTime, Enabled = false }));
         anchor.Add(new ShelfObject { movers = movers.ToArray() });
-        return;
     };
 
     /// <summary>A wall shelf hinged at its left bracket that tips to the right once the bottle lands on it.</summary>
@@ -67,7 +66,8 @@ public static class MovingPieces
 
     /// <summary>
     /// A robot vacuum driving along the floor with a wide tray on top, the arm the bottle lands on; the
-    /// arm is narrowed on later levels. <paramref name="width"/> is the arm's width at scale 1.
+    /// arm is narrowed on later levels. The tray is as wide as the piece at <paramref name="armScale"/>, the
+    /// arm's scale in the scene.
     /// </summary>
     public static PoolCourse.Place RobotVacuum(float travel = 0.6f, float armScale = 2f) => (r, x, w, h) =>
     {
