@@ -106,7 +106,18 @@ public sealed partial class ParticleSystem
     {
         if (particles.Length >= needed) return;
         var size = Math.Min(MaxParticles, Math.Max(needed, Math.Max(16, particles.Length * 2)));
-        Array.Resize(ref particles, size);
+        var runtime = SceneObject?.Runtime;
+        if (runtime == null)
+        {
+            Array.Resize(ref particles, size);
+            return;
+        }
+
+        var scene = RenderScene.Of(runtime);
+        var grown = scene.RentParticles(size);
+        particles.AsSpan(0, count).CopyTo(grown);
+        scene.ReturnParticles(particles);
+        particles = grown;
     }
 
     private void EnsureSeeded()

@@ -235,6 +235,14 @@ public sealed partial class ParticleSystem : Component
         Stop(false, ParticleStopBehavior.StopEmittingAndClear);
     }
 
+    protected internal override void OnDestroy()
+    {
+        var runtime = SceneObject?.Runtime;
+        if (runtime != null) RenderScene.Of(runtime).ReturnParticles(particles);
+        particles = [];
+        count = 0;
+    }
+
     protected internal override void Update()
     {
         if (count == 0 && !emitting)

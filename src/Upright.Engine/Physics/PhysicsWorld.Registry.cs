@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         if (disposed || rb.World != null) return;
         if (rb.Id == 0) rb.Id = NewId();
         rb.World = this;
-        var body = world.CreateRigidBody();
+        var body = NewBody();
         var t = rb.Transform;
         body.Position = t.Position;
         body.Orientation = t.Rotation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -148,13 +149,30 @@ public sealed partial class PhysicsWorld : IDisposable
     // on each piece of furniture.
     private JBody CreateStaticBody(Collider c)
     {
-        var body = spareStatics.Count > 0 ? spareStatics.Pop() : world.CreateRigidBody();
+        var body = spareStatics.Count > 0 ? spareStatics.Pop() : NewBody();
         body.MotionType = MotionType.Static;
         body.Tag = c;
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
         body.Position = c.Transform.Position;
         body.Orientation = c.Transform.Rotation;
+        return body;
+    }
+
+    private static readonly FieldInfo? BodyContacts = typeof(JBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic);
+    private static readonly FieldInfo? BodyConnections = typeof(JBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    /// <summary>Contacts and touching bodies a new body has room for before its sets grow.</summary>
+    internal const int ReservedContacts = 8;
+
+    // Jitter2 gives a new body empty sets of contacts and of touching bodies that grow on the first
+    // touches, inside the step. Bodies of a level are made at its build, so room is made then. Only
+    // capacity changes: the sets hold and order the same items either way.
+    private JBody NewBody()
+    {
+        var body = world.CreateRigidBody();
+        (BodyContacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(ReservedContacts);
+        if (BodyConnections?.GetValue(body) is List<JBody> connections && connections.Capacity < ReservedContacts) connections.Capacity = ReservedContacts;
         return body;
     }
 

@@ -57,6 +57,33 @@ public sealed class RenderScene
     }
 
     /// <summary>A different seed for each particle system in creation order, so runs repeat.</summary>
+    private readonly List<Particle[]> spareParticles = new(16);
+
+    /// <summary>
+    /// Particle storage outlives its systems: a level build makes new systems, and their storage would
+    /// otherwise grow again on their first emissions, in play. Contents are stale; emission sets every field.
+    /// </summary>
+    internal Particle[] RentParticles(int atLeast)
+    {
+        var best = -1;
+        for (var i = 0; i < spareParticles.Count; i++)
+        {
+            var length = spareParticles[i].Length;
+            if (length >= atLeast && (best < 0 || length < spareParticles[best].Length)) best = i;
+        }
+
+        if (best < 0) return new Particle[atLeast];
+        var found = spareParticles[best];
+        spareParticles[best] = spareParticles[^1];
+        spareParticles.RemoveAt(spareParticles.Count - 1);
+        return found;
+    }
+
+    internal void ReturnParticles(Particle[] storage)
+    {
+        if (storage.Length > 0 && spareParticles.Count < 64) spareParticles.Add(storage);
+    }
+
     internal uint NextSeed()
     {
         seedCounter = seedCounter * 1664525u + 1013904223u;

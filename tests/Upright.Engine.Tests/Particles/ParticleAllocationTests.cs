@@ -54,4 +54,31 @@ public class ParticleAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(steam.ParticleCount > 0 && confetti.ParticleCount > 0 && gemSystem.ParticleCount > 0);
     }
+
+    [Fact]
+    public void A_system_built_again_emits_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+
+        // A level build: the old wind goes, a new one comes in its place and blows at once.
+        var least = long.MaxValue;
+        SceneObject? wind = null;
+        for (var round = 0; round < 3; round++)
+        {
+            if (wind != null) rt.Destroy(wind);
+            host.RunFrames(1);
+            wind = rt.CreateObject("wind");
+            var system = wind.AddComponent<ParticleSystem>();
+            system.RateOverTime = 80f;
+            system.StartLifetime = new FloatRange(1f, 1.5f);
+            system.Bursts = [new ParticleBurst(0.5f, 40)];
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            host.RunSeconds(2f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            Assert.True(system.ParticleCount > 50, $"the wind should blow, has {system.ParticleCount} particles");
+        }
+
+        Assert.Equal(0, least);
+    }
 }

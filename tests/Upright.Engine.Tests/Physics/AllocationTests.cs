@@ -107,4 +107,37 @@ public class PhysicsAllocationTests
 
         Assert.Equal(0, least);
     }
+
+    [Fact]
+    public void Landing_on_a_moving_platform_built_again_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        StaticBox(rt, "floor", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 10));
+        host.RunFrames(1);
+
+        // A level build makes a new moving platform and a new box; the box falls onto the platform.
+        var least = long.MaxValue;
+        SceneObject? platform = null, box = null;
+        for (var round = 0; round < 3; round++)
+        {
+            if (platform != null) rt.Destroy(platform);
+            if (box != null) rt.Destroy(box);
+            host.RunFrames(1);
+            var shuttle = DynamicBox(rt, "shuttle", new Vector3(0, 0.5f, 3f), new Vector3(2f, 0.2f, 1f));
+            shuttle.IsKinematic = true;
+            shuttle.SceneObject.AddComponent<Shuttle>();
+            platform = shuttle.SceneObject;
+            var body = DynamicBox(rt, "box", new Vector3(0, 1.5f, 3f), new Vector3(0.3f, 0.3f, 0.3f));
+            box = body.SceneObject;
+            var landings = box.AddComponent<Counter>();
+            host.RunFrames(1);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            host.RunSeconds(1.5f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            Assert.True(landings.Events > 0, "the box did not land");
+        }
+
+        Assert.Equal(0, least);
+    }
 }
