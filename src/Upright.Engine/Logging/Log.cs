@@ -52,14 +52,21 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    public static void Info(ref LogMessage message) => Write(LogLevel.Info, message.Take());
+
+    public static void Warning(ref LogMessage message) => Write(LogLevel.Warning, message.Take());
+
+    public static void Error(ref LogMessage message) => Write(LogLevel.Error, message.Take());
+
     public static void Error(string message, Exception exception) =>
         Write(LogLevel.Error, message + Environment.NewLine + exception);
 
     public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string? message)
     {
-        if (!Enabled) return;
+        // A line put together while logging was off is dropped, even if it came back on meanwhile.
+        if (!Enabled || message is null) return;
         for (var capture = CurrentCapture.Value; capture is not null; capture = capture.Outer)
             capture.Add(level, message);
         var current = sinks;

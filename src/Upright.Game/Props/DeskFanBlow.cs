@@ -37,7 +37,7 @@ public sealed class DeskFanBlow : Component
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        Log.Info("Enter tro trigger: " + other.SceneObject.Name);
+        Log.Info($"Enter tro trigger: {other.SceneObject.Name}");
         if (!other.SceneObject.CompareTag(PropParts.PlayerTag)) return;
         Log.Info("Fan catched player bottle...");
         trackingBottle = other.Transform;
@@ -50,7 +50,7 @@ public sealed class DeskFanBlow : Component
         var power = 1f - (trackingBottle.Position.X - Transform.Position.X) / maxDistance;
         if (power < 0f)
         {
-            Log.Info("Lost tracking bottle for power " + power.ToString(CultureInfo.InvariantCulture));
+            Log.Info($"Lost tracking bottle for power {power.ToString(CultureInfo.InvariantCulture)}");
             trackingBottle = null;
             return;
         }

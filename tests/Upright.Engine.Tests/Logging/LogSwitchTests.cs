@@ -35,5 +35,35 @@ public sealed class LogSwitchTests : IDisposable
         Assert.Single(File.ReadAllLines(path));
     }
 
+    [Fact]
+    public void AnInterpolatedLineIsOnlyPutTogetherWhileLoggingIsOn()
+    {
+        using var capture = Log.Capture();
+        var evaluated = 0;
+        string Name()
+        {
+            evaluated++;
+            return "Bottle";
+        }
+
+        long allocated;
+        try
+        {
+            Log.Enabled = false;
+            allocated = Allocations.Measure(() => Log.Info($"Enter tro trigger: {Name()} at {evaluated * 0.5f}"));
+            Log.Enabled = true;
+            Log.Info($"Enter tro trigger: {Name()}");
+            Log.Warning($"{3} left");
+        }
+        finally
+        {
+            Log.Enabled = true;
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, evaluated);
+        Assert.Equal([(LogLevel.Info, "Enter tro trigger: Bottle"), (LogLevel.Warning, "3 left")], capture.Entries.Select(e => (e.Level, e.Message)));
+    }
+
     public void Dispose() => folder.Dispose();
 }
