@@ -3,7 +3,7 @@ namespace Upright.Engine;
 public sealed partial class Runtime
 {
     /// <summary>
-    /// One frame: input → Start → fixed steps (FixedUpdate, physics, contact events) → Update, sequences,
+    /// One frame: input → Start → fixed steps (FixedUpdate, fixed-step tweens, physics, contact events) → Update, sequences,
     /// frame systems → LateUpdate → render → end of frame (end-of-frame waits, destruction, scene loads).
     /// </summary>
     public void Frame(float unscaledDeltaTime, Action? render = null)
@@ -76,6 +76,7 @@ public sealed partial class Runtime
             try
             {
                 RunHook(fixedUpdates, Hooks.FixedUpdate);
+                RunFixedTweens(step);
                 Physics.Step(step);
                 Coroutines.ResumeFixed();
             }
@@ -85,6 +86,18 @@ public sealed partial class Runtime
                 FixedStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
                 FixedStepCount++;
             }
+        }
+    }
+
+    private void RunFixedTweens(float step)
+    {
+        try
+        {
+            Tweens.FixedStep(step);
+        }
+        catch (Exception e)
+        {
+            ReportException(e, null);
         }
     }
 

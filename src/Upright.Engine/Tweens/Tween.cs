@@ -62,6 +62,9 @@ public abstract class Tween
     /// <summary>Steps on real time instead of scaled game time.</summary>
     public bool IsUnscaled { get; internal set; }
 
+    /// <summary>Steps in every fixed step by the fixed step, before physics, instead of once a frame.</summary>
+    public bool IsFixedStep { get; internal set; }
+
     /// <summary>When true (the default) a completed tween is killed; when false it stays for <see cref="Restart"/>.</summary>
     public bool AutoKill { get; internal set; } = true;
 

@@ -39,6 +39,16 @@ public static class TweenConfig
         return tween;
     }
 
+    /// <summary>
+    /// Step in every fixed step, just before physics (true), or once a frame (false, the default). A tween
+    /// moving a kinematic body this way keeps in step with physics however its frames fall.
+    /// </summary>
+    public static T SetFixedStep<T>(this T tween, bool fixedStep = true) where T : Tween
+    {
+        tween.IsFixedStep = fixedStep;
+        return tween;
+    }
+
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
         tween.Target = target;

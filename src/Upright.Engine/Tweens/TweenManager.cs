@@ -5,7 +5,8 @@ namespace Upright.Engine.Tweens;
 
 /// <summary>
 /// Creates and steps the tweens of one runtime. The frame loop calls <see cref="Update"/> once a frame after
-/// the update hooks. A tween made at any time starts stepping on the next update; killed and finished tweens
+/// the update hooks, and <see cref="FixedStep"/> in every fixed step for tweens set to it. A tween made at
+/// any time starts stepping on the next update of its kind; killed and finished tweens
 /// are dropped at the end of an update without disturbing the others. A tween whose target is a destroyed
 /// component or scene object is killed instead of writing to it.
 /// </summary>
@@ -39,7 +40,15 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Tweens that are alive and not inside a sequence.</summary>
     public int ActiveCount => CountAlive(running) + CountAlive(added);
 
-    public void Update(float scaledDeltaTime, float unscaledDeltaTime)
+    public void Update(float scaledDeltaTime, float unscaledDeltaTime) => Step(scaledDeltaTime, unscaledDeltaTime, fixedStep: false);
+
+    /// <summary>
+    /// Steps the tweens set to the fixed step by one fixed step; the frame loop calls it in every fixed step,
+    /// after the fixed-update hooks and before physics, so a tween driving a body moves it in step with physics.
+    /// </summary>
+    public void FixedStep(float fixedDeltaTime) => Step(fixedDeltaTime, fixedDeltaTime, fixedStep: true);
+
+    private void Step(float scaledDeltaTime, float unscaledDeltaTime, bool fixedStep)
     {
         if (updating) throw new InvalidOperationException("TweenManager.Update was called from inside a tween callback.");
         updating = true;
@@ -56,7 +65,7 @@ public sealed class TweenManager : IFrameSystem
             for (int i = 0; i < running.Count; i++)
             {
                 Tween tween = running[i];
-                if (!IsFree(tween)) continue;
+                if (!IsFree(tween) || tween.IsFixedStep != fixedStep) continue;
                 try
                 {
                     if (IsTargetDestroyed(tween.Target)) tween.KillCore(false);

@@ -41,7 +41,7 @@ public sealed class BreakRightMover : GenericInteractive
         this.PlaySound("wood_shelf_02");
         angle = 0f;
         tweenRot = Runtime.Tweens.Value(0f, angleTurn, timeAnim, v => angle = v)
-            .SetEase(Ease.OutSine).SetTarget(this)
+            .SetEase(Ease.OutSine).SetFixedStep().SetTarget(this)
             .OnUpdate(() => body.MoveRotation(MathX.Euler(0f, 0f, angle)))
             .OnComplete(() =>
             {

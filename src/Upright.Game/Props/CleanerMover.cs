@@ -50,7 +50,7 @@ public sealed class CleanerMover : GenericInteractive
         localX = Transform.LocalPosition.X;
         move ??= () => body!.MovePosition((Transform.Parent?.Position ?? Vector3.Zero) + new Vector3(localX, 0f, 0f));
         mover = Runtime.Tweens.Value(localX, maxX, firstPathTime, v => localX = v)
-            .SetEase(Ease.InOutSine).SetTarget(this).OnUpdate(move)
+            .SetEase(Ease.InOutSine).SetFixedStep().SetTarget(this).OnUpdate(move)
             .OnStart(() => this.PlaySoundHere("vacuum_edited"))
             .OnComplete(SecondPath);
     }
@@ -59,7 +59,7 @@ public sealed class CleanerMover : GenericInteractive
     {
         localX = Transform.LocalPosition.X;
         mover = Runtime.Tweens.Value(localX, minX, secondPathTime, v => localX = v)
-            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(this).OnUpdate(move!);
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetFixedStep().SetTarget(this).OnUpdate(move!);
     }
 
     protected internal override void OnEnable()

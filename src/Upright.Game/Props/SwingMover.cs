@@ -45,8 +45,10 @@ public abstract class SwingMover : GenericInteractive
         var duration = timeAnim + random.Range(-timeAnimRndBias, timeAnimRndBias);
         // The parent is read on every update, so a mover under a moving object follows it.
         move ??= () => body!.MovePosition((Transform.Parent?.Position ?? Vector3.Zero) + Offset(Local));
+        // On the fixed step: the body moves in step with physics whether the level was built as a scene
+        // started or at a frame's end, so a run depends on its taps alone.
         mover = Runtime.Tweens.Value(From, To, duration, v => Local = v)
-            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(this).OnUpdate(move);
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetFixedStep().SetTarget(this).OnUpdate(move);
     }
 
     /// <summary>The leg time the running swing drew, for tools and tests.</summary>

@@ -56,6 +56,37 @@ public class AttractModeTests
     }
 
     [Fact]
+    public void A_moving_prop_level_played_after_winning_the_level_before_it_keeps_the_checkers_plan()
+    {
+        // Level 46 has a bobbing shelf. Reached by winning 45, it is built at a frame's end, not while a
+        // scene starts as in the checker's session; its shelf must still be in the same place at every tap.
+        var solved = new Dictionary<int, LevelSolution> { [45] = new LevelSolver().Solve(45), [46] = new LevelSolver().Solve(46) };
+        Assert.True(solved[45].Solved && solved[46].Solved, "the checker could not finish levels 45 and 46");
+        var plans = new KnownPlans(solved);
+        AttractMode attract = null!;
+        using var game = AttractGame(plans, a => attract = a, level: 45);
+        var bobbing = false;
+        var playing = false;
+        var starts = new List<(int Level, BottlePose Live)>();
+        for (var frame = 0; frame < 6000 && GameData.Instance.CurrentLevel < 47; frame++)
+        {
+            game.Host.RunFrames(1);
+            var inPlay = game.Manager.CurrentState == Upright.Game.Flow.GameManager.State.GamePlay;
+            if (inPlay && !playing) starts.Add((GameData.Instance.CurrentLevel, BottlePose.Of(game.Bottle)));
+            if (inPlay && GameData.Instance.CurrentLevel == 46)
+                bobbing |= game.Runtime.FindObjectsOfType<Upright.Game.Props.ShelfObject>().Any(s => s.Chosen is Upright.Game.Props.VerticalMover { LegDuration: > 0f });
+            playing = inPlay;
+        }
+
+        Assert.True(bobbing, "level 46 has no bobbing shelf any more");
+        Assert.Equal(47, GameData.Instance.CurrentLevel);
+        Assert.Equal([45, 46], starts.Select(s => s.Level));
+        // The plan is checked at every tap (1 cm, 2 degrees): any tap off it asks for a new plan.
+        Assert.Equal(0, attract.Resolves);
+        Assert.DoesNotContain(game.Audio.Requests, r => r.Group == "level_lose");
+    }
+
+    [Fact]
     public void A_bottle_that_is_not_where_the_plan_had_it_gets_a_plan_from_where_it_rests()
     {
         var plan = new LevelSolver().Solve(0);
@@ -100,7 +131,8 @@ public class AttractModeTests
         Assert.Equal(0, GameData.Instance.CurrentLevel);
     }
 
-    private static GameHarness AttractGame(KnownPlans plans, Action<AttractMode> configure) => new(
+    private static GameHarness AttractGame(KnownPlans plans, Action<AttractMode> configure, int level = 0) => new(
+        level: level,
         extraObjects: () =>
         {
             var o = new SceneObject("Attract");
