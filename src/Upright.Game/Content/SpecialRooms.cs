@@ -146,11 +146,12 @@ public static class SpecialRooms
     public static SceneObject Title()
     {
         var root = new SceneObject("Title");
-        root.Transform.Position = new Vector3(0f, 3.9f, -1.6f);
+        root.Transform.Position = new Vector3(0f, 3.8f, -1.6f);
         var letters = root.AddChild("Letters");
-        // The camera frames the way ahead of the bottle, so the title leans right to sit mid-screen.
-        letters.Transform.LocalPosition = new Vector3(0.7f, 0f, 0f);
-        VoxelText.Build(letters, "UPRIGHT", 0.12f, [Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral]);
+        // The title stands 1 past the spawn; both cameras look 1.3 ahead of the bottle, so the letters
+        // lean the rest of the way to sit mid-screen.
+        letters.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
+        VoxelText.Build(letters, "UPRIGHT", 0.105f, [Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral, Palette.Mustard, Palette.Teal, Palette.Coral]);
         root.Add(new GameTitle());
         return root;
     }

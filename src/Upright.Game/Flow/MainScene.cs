@@ -155,9 +155,10 @@ public static class MainScene
         standard.Add(new CameraFovAdjuster { thisCamera = cam });
 
         var vip = rig.AddChild("VipCamera");
-        vip.Transform.LocalPosition = new Vector3(1.2f, 2.2f, 7.5f);
+        // Closer than the standard camera but looking at the same x, so the title is centred in both.
+        vip.Transform.LocalPosition = new Vector3(CameraLookOffset.X, 2.2f, 7.5f);
         var vipCam = vip.Add(new Upright.Engine.Rendering.Camera { FieldOfView = 60f, CullingMask = ~(1 << Layers.UI) });
-        vip.Transform.LocalRotation = Orientation.LookAlong(new Vector3(1.2f, 1.0f, 0f) - vip.Transform.LocalPosition);
+        vip.Transform.LocalRotation = Orientation.LookAlong(new Vector3(CameraLookOffset.X, 1.0f, 0f) - vip.Transform.LocalPosition);
         vip.Add(new CameraFovAdjuster { thisCamera = vipCam });
         vip.SetActive(false);
 

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Upright.Engine.Rendering;
+using Upright.Game.Camera;
+using Upright.Game.Data;
+using Upright.Game.Tests.Flow;
+
+namespace Upright.Game.Tests.Camera;
+
+public class TitleFramingTests
+{
+    /// <summary>The title's letters as the menu's camera shows them, in pixels of a window of that size.</summary>
+    private static (float Left, float Right, float Top, float Bottom) TitleOnScreen(GameHarness game, bool vip, int width, int height)
+    {
+        GameData.Instance.VipModeEnabled = vip;
+        var rig = CameraFollow.Instance!.SceneObject;
+        var cameraObject = rig.Find(vip ? "VipCamera" : "StandardCamera")!;
+        Assert.True(cameraObject.ActiveSelf);
+        var camera = cameraObject.GetComponent<Upright.Engine.Rendering.Camera>()!;
+        camera.FieldOfView = new CameraFovAdjuster().FovFor(width, height);
+
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+        var renderers = game.World.Title!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        foreach (var r in renderers)
+        {
+            var b = r.WorldBounds;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = camera.WorldToScreenPoint(corner, width, height);
+                left = MathF.Min(left, p.X);
+                right = MathF.Max(right, p.X);
+                top = MathF.Min(top, p.Y);
+                bottom = MathF.Max(bottom, p.Y);
+            }
+        }
+
+        return (left, right, top, bottom);
+    }
+
+    [Theory]
+    [InlineData(false, 540, 960)]
+    [InlineData(true, 540, 960)]
+    [InlineData(false, 450, 1000)]
+    [InlineData(true, 450, 1000)]
+    [InlineData(false, 1280, 720)]
+    [InlineData(true, 1280, 720)]
+    public void The_menu_title_is_whole_and_centred_across_the_window(bool vip, int width, int height)
+    {
+        using var game = new GameHarness();
+        var (left, right, top, bottom) = TitleOnScreen(game, vip, width, height);
+
+        Assert.True(left >= width * 0.05f, $"title's left edge {left} px in a {width} px window");
+        Assert.True(right <= width * 0.95f, $"title's right edge {right} px in a {width} px window");
+        Assert.True(MathF.Abs((left + right) * 0.5f - width * 0.5f) <= width * 0.01f, $"title centred at {(left + right) * 0.5f} px in a {width} px window");
+        // Clear of the gear and gem row along the top, and above the middle of the window.
+        Assert.True(top >= height * 0.09f, $"title's top {top} px in a {height} px window");
+        Assert.True(bottom <= height * 0.5f, $"title's bottom {bottom} px in a {height} px window");
+    }
+}
