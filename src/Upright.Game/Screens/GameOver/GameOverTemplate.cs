@@ -73,6 +73,7 @@ public static class GameOverTemplate
             flyingGems = flying,
             badge = badgeCircle,
             badgeIcon = badgeIcon,
+            card = card.GetRectTransform(),
         });
         return root;
     }

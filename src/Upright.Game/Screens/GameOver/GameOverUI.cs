@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.Animation;
 using Upright.Engine.UI;
@@ -37,6 +38,12 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     /// <summary>The round badge over the card: a gold star after a win, a coral retry sign after a loss.</summary>
     public Image? badge;
     public Image? badgeIcon;
+
+    /// <summary>The result card: its full height holds the reward after a win; a loss has only the headline.</summary>
+    public RectTransform? card;
+    public float lostCardHeight = 340f;
+
+    private float wonCardHeight = -1f;
 
     /// <summary>Draws the bonus offer; tests put a fixed one here.</summary>
     public Random random = new();
@@ -80,6 +87,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         if (badge != null) badge.Color = WinStatus ? ResultStyle.Won : ResultStyle.Lost;
         if (badgeIcon != null) badgeIcon.Icon = WinStatus ? IconKind.Star : IconKind.Restart;
         gemsLabel.Value = "+" + (manager?.GemsReward ?? 0).ToString(CultureInfo.InvariantCulture);
+        FitCard();
 
         if (WinStatus)
         {
@@ -108,6 +116,18 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         if (!(progress > 0f)) return 0;
         var percent = (int)MathF.Round(Math.Min(progress, 1f) * 100f, MidpointRounding.AwayFromZero);
         return Math.Min(percent, 99);
+    }
+
+    /// <summary>Shortens the card to the headline after a loss, keeping its top edge (and the badge on it) in place.</summary>
+    private void FitCard()
+    {
+        if (card == null) return;
+        if (wonCardHeight < 0f) wonCardHeight = card.SizeDelta.Y;
+        var height = WinStatus ? wonCardHeight : Math.Min(lostCardHeight, wonCardHeight);
+        var size = card.SizeDelta;
+        var top = card.AnchoredPosition.Y + size.Y * (1f - card.Pivot.Y);
+        card.SizeDelta = new Vector2(size.X, height);
+        card.AnchoredPosition = new Vector2(card.AnchoredPosition.X, top - height * (1f - card.Pivot.Y));
     }
 
     public void OnRewardCollect() => AdsController.Instance?.ShowRewarded(OnBonusEarned);

@@ -1,0 +1,44 @@
+using Upright.Engine;
+using Upright.Engine.UI;
+using Upright.Game.Screens.GameOver;
+
+namespace Upright.Game.Tests.Screens.GameOver;
+
+public class GameOverLayoutTests
+{
+    private static Rect RectOf(SceneObject o) => o.GetRectTransform().ScreenRect;
+
+    [Fact]
+    public void A_loss_card_ends_under_its_headline_and_a_win_on_the_same_screen_gets_the_full_card_back()
+    {
+        using var game = ResultGame.Create();
+        game.Tap();
+        game.Play.OnBottleCrashed();
+        var screen = Assert.IsType<GameOverUI>(ResultGame.Top);
+        // Past the screen's show animation.
+        game.Host.RunSeconds(1f);
+
+        // Screen rectangles: y grows downwards.
+        var lostCard = RectOf(screen.card!.SceneObject);
+        var header = RectOf(screen.txtHeader.SceneObject);
+        var badge = RectOf(screen.badge!.SceneObject);
+        Assert.True(header.Y >= lostCard.Y && header.YMax <= lostCard.YMax, $"headline {header} outside the card {lostCard}");
+        Assert.True(lostCard.YMax - header.YMax <= header.Height, $"{lostCard.YMax - header.YMax} px of empty card under a {header.Height} px headline");
+        Assert.True(badge.Y < lostCard.Y && badge.YMax > lostCard.Y, $"badge {badge} not on the card's top edge {lostCard.Y}");
+
+        screen.OnScreenTap();
+        game.Host.RunSeconds(0.5f);
+        game.Tap();
+        game.Play.FinishLevel();
+        game.Host.RunSeconds(0.6f);
+        Assert.Same(screen, ResultGame.Top);
+        Assert.True(screen.WinStatus);
+        game.Host.RunSeconds(1f);
+
+        var wonCard = RectOf(screen.card.SceneObject);
+        var reward = RectOf(screen.gemsLabel.SceneObject);
+        Assert.Equal(lostCard.Y, wonCard.Y, 1);
+        Assert.True(wonCard.Height > lostCard.Height * 1.5f, $"won card {wonCard.Height} px against the lost card's {lostCard.Height} px");
+        Assert.True(reward.Y >= wonCard.Y && reward.YMax <= wonCard.YMax, $"reward {reward} outside the card {wonCard}");
+    }
+}
