@@ -117,21 +117,27 @@ public sealed class GameManager : Component
         bottle.Kick();
     }
 
+    // Entering the menu builds the level; a level is built here only when the menu is already up.
     public void LevelNext()
     {
         ReviveUsed = false;
-        StartLevel();
-        GoMainMenu();
+        if (fsm.State == State.MainMenu) StartLevel();
+        else GoMainMenu();
     }
 
     public void LevelRestart()
     {
         ReviveUsed = false;
+        if (fsm.State != State.MainMenu)
+        {
+            GoMainMenu();
+            return;
+        }
+
         world.RestartLevel();
         bottle.SpawnAtPosition(world.LastCheckpoint);
         CameraFollow.Instance?.Align();
         Time.ResetFixedPhase();
-        GoMainMenu();
     }
 
     public void LevelRevive()

@@ -90,4 +90,35 @@ public class GameManagerTests
         Assert.Equal(GameManager.State.MainMenu, game.Manager.CurrentState);
         Assert.False(game.Manager.ReviveUsed);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Going_on_from_a_result_builds_the_level_once(bool won)
+    {
+        var levels = Enumerable.Range(0, 5).Select(_ => new RandomLevel([0])).ToList();
+        using var game = new GameHarness(level: 0, randomLevels: levels);
+        var builds = 0;
+        game.Runtime.Templates.Register(Upright.Game.Content.ContentNames.Finish, () =>
+        {
+            builds++;
+            return Upright.Game.Content.SpecialRooms.Finish();
+        });
+        game.Tap();
+        if (won) game.Play.FinishLevel();
+        else game.Play.OnBottleCrashed();
+        Assert.Equal(GameManager.State.GameFinish, game.Manager.CurrentState);
+
+        if (won) game.Manager.LevelNext();
+        else game.Manager.LevelRestart();
+
+        Assert.Equal(1, builds);
+        Assert.Equal(GameManager.State.MainMenu, game.Manager.CurrentState);
+        Assert.Equal(won ? 1 : 0, game.World.BuiltLevel);
+
+        // Already in the menu there is no entering to build it: the call builds it itself.
+        if (won) game.Manager.LevelNext();
+        else game.Manager.LevelRestart();
+        Assert.Equal(2, builds);
+    }
 }

@@ -91,7 +91,7 @@ public static class ConsentScreens
         ui.panel = card.RectTransform;
         var c = card.SceneObject;
 
-        var welcome = Page(c, "Welcome", IconKind.Info, Link, "Before you play", WelcomeText, settings.ProductName);
+        var welcome = Page(c, "Welcome", IconKind.Info, Link, "Your privacy", WelcomeText, settings.ProductName);
         PillButton(welcome, "WelcomeChoose", "Choose", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).OnClick += ui.ShowSelectPage;
         LinkButton(welcome, "WelcomeLearnMore", "Learn more", Bottom, new Vector2(0f, 180f), new Vector2(480f, 90f)).OnClick += ui.ShowDescriptionPage;
 

@@ -152,16 +152,8 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         if (!IsShown) return;
         var manager = GameManager.Instance;
         if (manager == null) return;
-        if (WinStatus)
-        {
-            manager.ReviveUsed = false;
-            manager.StartLevel();
-            manager.GoMainMenu();
-        }
-        else
-        {
-            manager.LevelRestart();
-        }
+        if (WinStatus) manager.LevelNext();
+        else manager.LevelRestart();
 
         if (rating != null && rating.ShouldShowRatingBox()) RequestStoreReview();
     }
