@@ -26,7 +26,7 @@ public sealed class FaillingChair : Component
         inRotate = true;
         var body = rBody;
         tweener = Runtime.Tweens.To(() => body.Rotation, body.MoveRotation, MathX.Euler(0f, 0f, rotation), time)
-            .SetFixedStep().SetTarget(this).OnComplete(() => body.IsKinematic = false);
+            .SetTarget(this).OnComplete(() => body.IsKinematic = false);
     }
 
     protected internal override void OnDisable()
