@@ -64,6 +64,9 @@ public sealed class Rating : Component
         if (opener == null || !opener.Open(address.AbsoluteUri)) Log.Warning("[rating] The store page could not be opened: " + address.AbsoluteUri);
     }
 
+    /// <summary>Closes the box without an answer, so the next time the rule asks it comes up as if never shown.</summary>
+    public void Dismiss() => ratingWindow?.SetActive(false);
+
     public void RateUsLater()
     {
         ratingWindow?.SetActive(false);
