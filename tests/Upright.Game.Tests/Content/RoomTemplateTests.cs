@@ -134,6 +134,16 @@ public class RoomTemplateTests
         return tops;
     }
 
+    [Fact]
+    public void Each_hand_made_room_is_named_after_the_level_index_it_is_built_for()
+    {
+        for (var i = 0; i < GameContent.LevelRoomCount; i++)
+        {
+            var name = Build(ContentNames.LevelRoom(i)).Name;
+            Assert.StartsWith($"Level {i} — ", name, StringComparison.Ordinal);
+        }
+    }
+
     [Theory]
     [InlineData("Skirting")]
     [InlineData("Rail")]
