@@ -15,7 +15,7 @@ namespace Upright.Game.Content;
 public sealed class RoomBuilder
 {
     public const float WallZ = -2.4f;
-    public const float WallHeight = 9f;
+    public const float WallHeight = 16f;
     public const float RailHeight = 3.4f;
 
     /// <summary>Height and depth of the skirting board and the picture rail on every room's wall.</summary>
