@@ -47,9 +47,11 @@ public sealed class FaillingChair : Component
 
     protected internal override void OnDestroy() => tip?.Kill();
 
-    private QuaternionTween Tip(RigidBody body)
+    private QuaternionTween Tip(RigidBody body) => tip is { IsActive: true } ? tip : MakeTip(body);
+
+    // Apart from Tip, whose every call would otherwise pay for the closure over the body.
+    private QuaternionTween MakeTip(RigidBody body)
     {
-        if (tip is { IsActive: true }) return tip;
         tip = Runtime.Tweens.To(() => body.Rotation, body.MoveRotation, MathX.Euler(0f, 0f, rotation), time)
             .SetTarget(this).SetAutoKill(false).OnComplete(() => body.IsKinematic = false);
         tip.Pause();

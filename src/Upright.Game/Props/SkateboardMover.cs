@@ -47,6 +47,7 @@ public sealed class SkateboardMover : Component
 
     protected internal override void OnEnable()
     {
+        Carrier.MakeRoom(thisTransform);
         if (thisTransform != null && destination != null) Roll(thisTransform);
     }
 

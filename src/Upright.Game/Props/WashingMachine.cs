@@ -25,7 +25,11 @@ public sealed class WashingMachine : Component
 
     protected internal override void Awake() => random = PropRandom.For(this);
 
-    protected internal override void OnEnable() => Shake();
+    protected internal override void OnEnable()
+    {
+        Carrier.MakeRoom(Machine);
+        Shake();
+    }
 
     protected internal override void Start()
     {
