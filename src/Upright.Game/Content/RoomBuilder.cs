@@ -16,6 +16,7 @@ public sealed class RoomBuilder
 {
     public const float WallZ = -2.4f;
     public const float WallHeight = 9f;
+    public const float RailHeight = 3.4f;
     public const float FloorDepth = 9.6f;
     public const float FloorThickness = 0.4f;
 
@@ -154,7 +155,7 @@ public sealed class RoomBuilder
 
         // Skirting board and a picture rail make the wall read as a room wall.
         Trim(shell, "Skirting", new Vector3(length * 0.5f, 0f, WallZ + 0.03f), new Vector3(length, 0.14f, 0.06f), Palette.White, 0.01f);
-        Trim(shell, "Rail", new Vector3(length * 0.5f, 3.4f, WallZ + 0.02f), new Vector3(length, 0.06f, 0.04f), Palette.White, 0.01f);
+        Trim(shell, "Rail", new Vector3(length * 0.5f, RailHeight, WallZ + 0.02f), new Vector3(length, 0.06f, 0.04f), Palette.White, 0.01f);
         shell.Add(new RoomBlock { wallRender = wallRender, floorRender = floorRender });
     }
 }

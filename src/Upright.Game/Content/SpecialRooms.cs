@@ -13,7 +13,7 @@ namespace Upright.Game.Content;
 public static class SpecialRooms
 {
     /// <summary>How far the wall and floor of an empty room run on past its ends, for wide windows.</summary>
-    public const float Runout = 14f;
+    public const float Runout = 24f;
 
     public static SceneObject EmptyRoom()
     {
@@ -47,6 +47,11 @@ public static class SpecialRooms
             floor.Transform.LocalPosition = new Vector3(centre, -RoomBuilder.FloorThickness * 0.5f - recess, RoomBuilder.WallZ + RoomBuilder.FloorDepth * 0.5f);
             var floorRender = floor.Add(new MeshRenderer { Mesh = MeshCache.Box(floorSize), SharedMaterial = Palette.Get(Palette.Cream) });
             o.Add(new Props.RoomBlock { wallRender = wallRender, floorRender = floorRender });
+            // The room's skirting and picture rail run on too, flush with the wall and so thin that they
+            // stay behind a neighbouring room's wall, which brings its own.
+            var trimZ = RoomBuilder.WallZ - 0.0055f;
+            RoomBuilder.Trim(o, "Skirting", new Vector3(centre, 0f, trimZ), new Vector3(Runout, 0.14f, 0.007f), Palette.White, 0f);
+            RoomBuilder.Trim(o, "Rail", new Vector3(centre, RoomBuilder.RailHeight, trimZ), new Vector3(Runout, 0.06f, 0.007f), Palette.White, 0f);
         }
     }
 
