@@ -158,9 +158,15 @@ public class RoomTemplateTests
         // No gap along the way.
         var ordered = trims.OrderBy(t => t.Min.X).ToList();
         for (var i = 1; i < ordered.Count; i++) Assert.True(ordered[i].Min.X <= ordered[i - 1].Max.X + 1e-3f, $"{trim} breaks off at x = {ordered[i - 1].Max.X}");
-        // Past the room's own ends a trim stays behind the front of the wall a neighbouring room brings.
+        // Past the room's own ends a trim lies inside the one a neighbouring room brings, which hides it.
         var length = room.GetComponent<RoomDef>()!.endPoint!.LocalPosition.X;
-        foreach (var t in trims.Where(t => t.Min.X < -0.01f || t.Max.X > length + 0.01f)) Assert.True(t.Max.Z < RoomBuilder.WallZ, $"{trim} stands out to z = {t.Max.Z}");
+        var own = Assert.Single(trims, t => t.Min.X > -0.01f && t.Max.X < length + 0.01f);
+        foreach (var t in trims.Where(t => t.Min.X < -0.01f || t.Max.X > length + 0.01f))
+        {
+            Assert.True(t.Min.Y > own.Min.Y && t.Max.Y < own.Max.Y && t.Max.Z < own.Max.Z, $"{trim} at {t} is not inside {own}");
+            // And in front of the run-out wall, which stands a hair behind a room's wall.
+            Assert.InRange(t.Min.Z, RoomBuilder.WallZ - 0.01f, RoomBuilder.WallZ);
+        }
     }
 
     /// <summary>Whether a solid box's top lies at (x, y) in room space, the bottle's footprint on it.</summary>
