@@ -372,8 +372,11 @@ internal sealed class DesktopHost
         if (!showDebug) return;
         renderer.DrawBounds(runtime);
         foreach (var debug in DebugDrawers) debug(runtime);
+        var drawn = $"{renderer.DrawnRenderers} drawn";
+        // A dark plate under the figures keeps them readable over any wall or button.
+        DrawRectangle(4, 6, Math.Max(MeasureText(drawn, 20), MeasureText("000 FPS", 20)) + 12, 52, new Rl.Color(0, 0, 0, 170));
         DrawFPS(10, 10);
-        DrawText($"{renderer.DrawnRenderers} drawn", 10, 34, 20, Rl.Color.RayWhite);
+        DrawText(drawn, 10, 34, 20, Rl.Color.RayWhite);
     }
 
     private void HandleHostKeys()
