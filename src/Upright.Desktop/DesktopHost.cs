@@ -115,13 +115,15 @@ internal sealed class DesktopHost
     public static OpenedWindow? OpenWindow(CommandLineOptions options)
     {
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        // raylib is loaded now: its GLFW functions are looked up in its file while the window opens.
+        var lookUp = Task.Run(Glfw.Load);
         var baseFlags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow;
         var msaa = options.Msaa;
         SetConfigFlags(msaa == true ? baseFlags | Rl.ConfigFlags.Msaa4xHint : baseFlags);
         // Named once the build settings are read, before it shows.
         InitWindow(options.WindowWidth, options.WindowHeight, "");
+        lookUp.Wait();
         if (!IsWindowReady()) return null;
-        Glfw.Load();
         var driver = Glfw.Renderer();
         if (msaa == null)
         {
