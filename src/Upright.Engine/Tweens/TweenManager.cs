@@ -89,10 +89,13 @@ public sealed class TweenManager : IFrameSystem
                 }
             }
 
+            // Most steps drop nothing: the list is written only from the first dropped tween on.
             int kept = 0;
             for (int i = 0; i < running.Count; i++)
             {
-                if (IsFree(running[i])) running[kept++] = running[i];
+                if (!IsFree(running[i])) continue;
+                if (kept != i) running[kept] = running[i];
+                kept++;
             }
             running.RemoveRange(kept, running.Count - kept);
         }
