@@ -131,7 +131,7 @@ internal static class GameApp
         Monkey? monkey = null;
         if (monkeySeconds is { } monkeyFor)
         {
-            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h));
+            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), plans);
             host.FixedFrameStep = true;
             host.MayPause = false;
             host.AfterFrame = () =>
