@@ -131,7 +131,8 @@ internal static class GameApp
         Monkey? monkey = null;
         if (monkeySeconds is { } monkeyFor)
         {
-            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), plans);
+            // Its F-keys reach the window's own keys too (the debug overlay, full screen, a screenshot).
+            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), plans, HostKey(host));
             host.FixedFrameStep = true;
             host.MayPause = false;
             host.AfterFrame = () =>
@@ -178,6 +179,14 @@ internal static class GameApp
             store.Flush();
         }
     }
+
+    private static Action<Key> HostKey(DesktopHost host) => key =>
+    {
+        foreach (var (engineKey, raylib) in Input.KeyMap.Pairs)
+        {
+            if (engineKey == key) host.PressHostKey(raylib);
+        }
+    };
 
     /// <summary>The UI renderer needs the window; it is made on the first frame drawn.</summary>
     private sealed class UiRendererHandle(DesktopHost host) : IDisposable

@@ -65,6 +65,7 @@ public sealed class Monkey
     private readonly Random random;
     private readonly Action<int, int>? resize;
     private readonly ILevelPlans? plans;
+    private readonly Action<Key>? hostKeys;
     private readonly HashSet<string> screens = new();
     private readonly List<(Key Key, int Frames)> heldKeys = new();
     private readonly List<PointerTarget> targets = new();
@@ -83,17 +84,20 @@ public sealed class Monkey
     private GameManager? watchedManager;
     private IDisposable? stateSubscription;
     private bool planned;
+    private bool exploring;
     private LevelSolution? plan;
     private SolverStart? pending;
     private int stillFrames;
-    private bool strayAfterFive;
+    private bool strayAfterFour;
     private int builtFrame;
     private int nextTap;
 
     /// <param name="resize">Resizes the window, where there is one.</param>
     /// <param name="plans">The checker's level plans, for attempts played by the plan; none, none such.</param>
-    public Monkey(Runtime runtime, int seed, Action<int, int>? resize = null, ILevelPlans? plans = null)
+    /// <param name="hostKeys">Hears every key the monkey presses, for keys the host answers itself.</param>
+    public Monkey(Runtime runtime, int seed, Action<int, int>? resize = null, ILevelPlans? plans = null, Action<Key>? hostKeys = null)
     {
+        this.hostKeys = hostKeys;
         this.runtime = runtime;
         random = new Random(seed);
         this.resize = resize;
@@ -109,7 +113,15 @@ public sealed class Monkey
 
     public int Taps { get; private set; }
 
+    /// <summary>Presses held in place before they are let go.</summary>
+    public int Holds { get; private set; }
+
     public int Drags { get; private set; }
+
+    /// <summary>Drags and flicks on something that scrolls (the shop's pages).</summary>
+    public int ListSwipes { get; private set; }
+
+    public int WheelTurns { get; private set; }
 
     public int KeyPresses { get; private set; }
 
@@ -146,6 +158,10 @@ public sealed class Monkey
             Pointer();
             Keyboard();
         }
+        else if (exploring)
+        {
+            Pointer();
+        }
         else if (pointer != null)
         {
             // A press begun before the plan took over is let go where it is.
@@ -167,7 +183,7 @@ public sealed class Monkey
         var seen = AllScreens.Where(screens.Contains).ToList();
         var notSeen = AllScreens.Where(s => !screens.Contains(s)).Select(s => NoWayIn.Contains(s) ? s + " (nothing shows it)" : s).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"monkey: {seconds:0} s, {Inputs} inputs ({Taps} taps, {Drags} drags, {KeyPresses} keys, {Resizes} resizes), {PlannedAttempts} planned attempts ({PlannedTaps} planned taps), screens visited {seen.Count}/{AllScreens.Count} ({string.Join(", ", seen)}), not visited: {(notSeen.Count == 0 ? "none" : string.Join(", ", notSeen))}, {Exceptions} exceptions, {SoftLocks} soft-locks");
+            $"monkey: {seconds:0} s, {Inputs} inputs ({Taps} taps, {Holds} held, {Drags} drags, {ListSwipes} list swipes, {WheelTurns} wheel turns, {KeyPresses} keys, {Resizes} resizes), {PlannedAttempts} planned attempts ({PlannedTaps} planned taps), screens visited {seen.Count}/{AllScreens.Count} ({string.Join(", ", seen)}), not visited: {(notSeen.Count == 0 ? "none" : string.Join(", ", notSeen))}, {Exceptions} exceptions, {SoftLocks} soft-locks");
     }
 
     /// <summary>Where the player is, one of <see cref="AllScreens"/> or a passing state.</summary>
@@ -261,7 +277,7 @@ public sealed class Monkey
         var later = !screens.Contains(Won) || !screens.Contains(SecondChance) || !screens.Contains(RatingBox);
         if (random.NextDouble() >= (later ? 0.6 : 0.3)) return;
         planned = true;
-        strayAfterFive = random.NextDouble() < (screens.Contains(SecondChance) ? 0.15 : 0.5);
+        strayAfterFour = random.NextDouble() < (screens.Contains(SecondChance) ? 0.15 : 0.5);
         PlannedAttempts++;
         // Keys let go at once: Shift held on would play the plan in slow motion.
         foreach (var (key, _) in heldKeys) runtime.Input.QueueKeyUp(key);
@@ -271,6 +287,7 @@ public sealed class Monkey
     private void StopPlan()
     {
         planned = false;
+        exploring = false;
         plan = null;
         pending = null;
         nextTap = 0;
@@ -286,9 +303,16 @@ public sealed class Monkey
     private bool Planned()
     {
         if (!planned) return false;
+        exploring = false;
         var going = Follow(GameManager.Instance, BottleControl.Instance, runtime.Time.FrameCount - builtFrame);
         if (!going) StopPlan();
         return going;
+    }
+
+    private bool Stop(string why)
+    {
+        Log.Info($"[Monkey] level {GameData.Instance.CurrentLevel}: off the plan on {screen}, {why}");
+        return false;
     }
 
     private bool Follow(GameManager? manager, BottleControl? bottle, int frame)
@@ -308,14 +332,21 @@ public sealed class Monkey
                     plans.Request(level, pending);
                 }
 
-                return frame < 600;
+                return frame < 600 || Stop("the bottle never came to rest in the menu");
             }
 
             // Pushed off its resting place while waiting (a moving prop): this attempt is the monkey's own.
-            if (stillFrames == 0) return false;
-            if (frame < from.Frame) return true;
+            if (stillFrames == 0) return Stop("the bottle moved while the plan was found");
+            if (frame < from.Frame)
+            {
+                Wait(from.Frame - frame);
+                return true;
+            }
+
             var solved = plans.Get(level, from);
-            if (frame > from.Frame || solved is not { Solved: true } || solved.TapFrames.Count == 0) return false;
+            if (frame > from.Frame) return Stop("the start was missed");
+            if (solved == null) return Stop("no plan in time");
+            if (!solved.Solved || solved.TapFrames.Count == 0) return Stop($"no plan from there: {solved.Failure}");
             // The bottle has rested there all along; it starts from the very pose the plan starts from.
             from.Pose.Place(bottle);
             plan = solved;
@@ -323,25 +354,38 @@ public sealed class Monkey
         }
 
         if (manager.CurrentState != GameManager.State.GamePlay || plan == null || nextTap == 0) return false;
-        // Five landings in, now and then the hand slips: a crash there is offered a second chance.
-        if (strayAfterFive && bottle.TotalLanded > 4) return false;
+        // Four landings in, now and then the hand slips: the crash is the fifth, and is offered a second chance.
+        if (strayAfterFour && bottle.TotalLanded > 3) return Stop("the hand slips");
         // Every tap made: the last hop is left to finish, the bottle untouched.
         if (nextTap >= plan.TapFrames.Count) return frame - plan.TapFrames[^1] < 600;
         return TapDue(frame);
+    }
+
+    /// <summary>
+    /// While the plan is being found the menu's other buttons are tried (they leave the bottle alone),
+    /// only from the menu itself or a rate box over it; what they opened is closed with Esc in time for
+    /// the start, where Esc closes it.
+    /// </summary>
+    private void Wait(int framesLeft)
+    {
+        exploring = framesLeft > 60 && screen is MainMenu or Settings or RatingBox;
+        if (framesLeft is 45 or 25 && UIManager.Instance?.TopScreen is { ScreenType: not EScreenType.MainMenuScreen })
+        {
+            runtime.Input.QueueKeyDown(Key.Escape);
+            heldKeys.Add((Key.Escape, 1));
+            Inputs++;
+            KeyPresses++;
+        }
     }
 
     private bool TapDue(int frame)
     {
         var due = plan!.TapFrames[nextTap];
         if (due > frame) return true;
-        if (due < frame) return false;
+        if (due < frame) return Stop($"tap {nextTap} was missed");
         if (nextTap < plan.Poses.Count && BottleControl.Instance is { } bottle && !BottlePose.Of(bottle).IsNear(plan.Poses[nextTap]))
-        {
-            Log.Info($"[Monkey] level {plan.Level} left its plan at tap {nextTap}");
-            return false;
-        }
-
-        if (!TapBackdrop()) return false;
+            return Stop($"at tap {nextTap} the bottle was at {BottlePose.Of(bottle)}, the plan had {plan.Poses[nextTap]}");
+        if (!TapBackdrop()) return Stop($"no free backdrop for tap {nextTap}");
         nextTap++;
         PlannedTaps++;
         return true;
@@ -384,7 +428,15 @@ public sealed class Monkey
             return;
         }
 
-        if (random.Next(4) != 0) return;
+        if (random.Next(exploring ? 12 : 4) != 0) return;
+        if (exploring)
+        {
+            if (!Aim(out var button, waiting: true)) return;
+            Inputs++;
+            Press(button);
+            return;
+        }
+
         Inputs++;
         if (random.Next(60) == 0)
         {
@@ -438,7 +490,7 @@ public sealed class Monkey
         dragTo = to;
         dragStep = step;
         pointerFrames = frames;
-        Taps += from == to ? 1 : 0;
+        if (from == to) Holds++;
     }
 
     private void Wheel()
@@ -447,16 +499,23 @@ public sealed class Monkey
         var p = random.Next(2) == 0 && Aim(out var target) ? Inside(target.ScreenRect) : new Vector2((float)random.NextDouble() * size.X, (float)random.NextDouble() * size.Y);
         runtime.Input.QueuePointerMove(p);
         runtime.Input.QueueScroll(random.Next(2) == 0 ? 1f : -1f);
+        WheelTurns++;
     }
 
     /// <summary>Picks one of the screen's targets, the less tried ones (on this screen) much more often.</summary>
-    private bool Aim(out PointerTarget target)
+    /// <param name="waiting">
+    /// Leaves out what starts play from the menu (the backdrop, the play button) and what opens the
+    /// consent screen (the banner, the privacy button), which only an answer closes, not Esc.
+    /// </param>
+    private bool Aim(out PointerTarget target, bool waiting = false)
     {
         target = default;
         if (runtime.PointerRouter is not UiPointerRouter router) return false;
         router.CollectTargets(targets);
         var size = ScreenSize();
-        targets.RemoveAll(t => t.ScreenRect.XMax < 0f || t.ScreenRect.YMax < 0f || t.ScreenRect.X > size.X || t.ScreenRect.Y > size.Y);
+        targets.RemoveAll(t => t.ScreenRect.XMax < 0f || t.ScreenRect.YMax < 0f || t.ScreenRect.X > size.X || t.ScreenRect.Y > size.Y
+            || (waiting && (t.Handler.GetComponent<PlayBackdrop>() != null || t.Handler.GetComponent<GdprWarning>() != null
+                || t.Handler.Name is MainMenuTemplate.PlayButton or MainMenuTemplate.PrivacyButton)));
         if (targets.Count == 0) return false;
         Span<double> weights = targets.Count <= 256 ? stackalloc double[targets.Count] : new double[targets.Count];
         var total = 0.0;
@@ -479,7 +538,6 @@ public sealed class Monkey
 
         target = targets[chosen];
         var key = TargetKey(target);
-        Log.Info("[Monkey] aim " + key);
         tries[key] = tries.GetValueOrDefault(key) + 1;
         return true;
     }
@@ -503,7 +561,7 @@ public sealed class Monkey
             var to = from + new Vector2(dx, (float)(random.NextDouble() - 0.5) * 40f);
             if (random.Next(2) == 0) Hold(from, to, random.Next(3, 7), 0.6f);
             else Hold(from, to, random.Next(12, 40), 0.12f);
-            Drags++;
+            ListSwipes++;
             return;
         }
 
@@ -555,6 +613,7 @@ public sealed class Monkey
         Inputs++;
         KeyPresses++;
         runtime.Input.QueueKeyDown(k);
+        hostKeys?.Invoke(k);
         heldKeys.Add((k, random.Next(1, k == Key.LeftShift ? 90 : 12)));
     }
 }
