@@ -89,6 +89,7 @@ public sealed class Monkey
     private SolverStart? pending;
     private int stillFrames;
     private bool strayAfterFour;
+    private int slipTapIn;
     private int builtFrame;
     private int nextTap;
 
@@ -153,6 +154,7 @@ public sealed class Monkey
         Watch();
         FollowGame();
         ReleaseKeys();
+        if (slipTapIn > 0 && --slipTapIn == 0) TapBackdrop();
         if (!Planned())
         {
             Pointer();
@@ -354,8 +356,14 @@ public sealed class Monkey
         }
 
         if (manager.CurrentState != GameManager.State.GamePlay || plan == null || nextTap == 0) return false;
-        // Four landings in, now and then the hand slips: the crash is the fifth, and is offered a second chance.
-        if (strayAfterFour && bottle.TotalLanded > 3) return Stop("the hand slips");
+        // Four landings in, now and then the hand slips (a double kick out of turn): a crash then is the
+        // fifth landing, and is offered a second chance.
+        if (strayAfterFour && bottle.TotalLanded > 3 && nextTap < plan.TapFrames.Count - 1 && !bottle.IsInAir)
+        {
+            TapBackdrop();
+            slipTapIn = random.Next(4, 16);
+            return Stop("the hand slips");
+        }
         // Every tap made: the last hop is left to finish, the bottle untouched.
         if (nextTap >= plan.TapFrames.Count) return frame - plan.TapFrames[^1] < 600;
         return TapDue(frame);
