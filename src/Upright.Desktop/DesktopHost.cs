@@ -44,6 +44,7 @@ internal sealed class DesktopHost
     private ulong lastPicture;
     private int quietFrames;
     private bool wasPaused;
+    private bool iconSet;
 
     public DesktopHost(Runtime runtime, CommandLineOptions options, string dataFolder, string title, IPreferenceStore? preferences = null)
     {
@@ -101,28 +102,66 @@ internal sealed class DesktopHost
 
     private bool Counted => options.Frames != null;
 
-    /// <summary>Opens the window and runs until it closes or the frame count is reached; the exit code.</summary>
-    public int Run()
+    /// <summary>False when there is nothing to open a window on (raylib would carry on after a failed window and crash).</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Opens the window hidden, asks the driver whether it draws in software (4× anti-aliasing is about
+    /// half of a frame there) and reopens it with anti-aliasing where it is wanted; null when no window
+    /// opens. Needs no game: it runs while the game is put together, on the thread that will draw.
+    /// </summary>
+    public static OpenedWindow? OpenWindow(CommandLineOptions options)
     {
-        // raylib carries on after a failed window and crashes, so refuse up front when there is no display.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("upright: no display to open a window on (set DISPLAY, or run under xvfb-run)");
-            return 1;
-        }
-
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        if (!OpenWindow())
+        var baseFlags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow;
+        var msaa = options.Msaa;
+        SetConfigFlags(msaa == true ? baseFlags | Rl.ConfigFlags.Msaa4xHint : baseFlags);
+        // Named once the build settings are read, before it shows.
+        InitWindow(options.WindowWidth, options.WindowHeight, "");
+        if (!IsWindowReady()) return null;
+        Glfw.Load();
+        var driver = Glfw.Renderer();
+        if (msaa == null)
         {
-            Console.Error.WriteLine("upright: could not open a window (is there a display and an OpenGL 3.3 driver?)");
-            return 1;
+            msaa = !GraphicsDriver.IsSoftware(driver);
+            if (msaa == true)
+            {
+                CloseWindow();
+                SetConfigFlags(baseFlags | Rl.ConfigFlags.Msaa4xHint);
+                InitWindow(options.WindowWidth, options.WindowHeight, "");
+                if (!IsWindowReady())
+                {
+                    // An X server that resets when its last client leaves may refuse the second window for
+                    // a moment: once more, plainly, rather than no game at all.
+                    msaa = false;
+                    for (var attempt = 0; attempt < 8 && !IsWindowReady(); attempt++)
+                    {
+                        Thread.Sleep(250);
+                        SetConfigFlags(baseFlags);
+                        InitWindow(options.WindowWidth, options.WindowHeight, "");
+                    }
+
+                    if (!IsWindowReady()) return null;
+                }
+            }
         }
 
+        return new OpenedWindow(msaa == true, driver);
+    }
+
+    /// <summary>Closes a window from <see cref="OpenWindow"/> that the game will not use (it failed to start).</summary>
+    public static void CloseOpenedWindow() => CloseWindow();
+
+    /// <summary>Shows the window from <see cref="OpenWindow"/> and runs until it closes or the frame count is reached; the exit code.</summary>
+    public int Run(OpenedWindow window)
+    {
+        Show(window);
         try
         {
             renderer = new SceneRenderer();
-            SetIcon(renderer);
+            StartupTimeline.Mark("shaders compiled");
             return Loop();
         }
         catch (InvalidOperationException e) when (renderer == null)
@@ -139,48 +178,13 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>
-    /// Opens the window hidden, asks the driver whether it draws in software (4× anti-aliasing is about
-    /// half of a frame there), reopens it with anti-aliasing where it is wanted, then sizes, places and
-    /// shows it.
-    /// </summary>
-    private bool OpenWindow()
+    /// <summary>Names the window, sizes and places it, and shows it.</summary>
+    private void Show(OpenedWindow window)
     {
-        var baseFlags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow;
-        var msaa = options.Msaa;
-        SetConfigFlags(msaa == true ? baseFlags | Rl.ConfigFlags.Msaa4xHint : baseFlags);
-        InitWindow(options.WindowWidth, options.WindowHeight, title);
-        if (!IsWindowReady()) return false;
-        Glfw.Load();
-        var driver = Glfw.Renderer();
-        if (msaa == null)
-        {
-            msaa = !GraphicsDriver.IsSoftware(driver);
-            if (msaa == true)
-            {
-                CloseWindow();
-                SetConfigFlags(baseFlags | Rl.ConfigFlags.Msaa4xHint);
-                InitWindow(options.WindowWidth, options.WindowHeight, title);
-                if (!IsWindowReady())
-                {
-                    // An X server that resets when its last client leaves may refuse the second window for
-                    // a moment: once more, plainly, rather than no game at all.
-                    msaa = false;
-                    for (var attempt = 0; attempt < 8 && !IsWindowReady(); attempt++)
-                    {
-                        Thread.Sleep(250);
-                        SetConfigFlags(baseFlags);
-                        InitWindow(options.WindowWidth, options.WindowHeight, title);
-                    }
-
-                    if (!IsWindowReady()) return false;
-                }
-            }
-        }
-
-        Antialiased = msaa == true;
-        RendererName = driver;
-        Log.Info($"[Window] OpenGL renderer: {driver ?? "unknown"}; anti-aliasing {(Antialiased ? "4x" : "off")}");
+        Antialiased = window.Antialiased;
+        RendererName = window.RendererName;
+        Log.Info($"[Window] OpenGL renderer: {RendererName ?? "unknown"}; anti-aliasing {(Antialiased ? "4x" : "off")}");
+        SetWindowTitle(title);
         input = new InputBridge(RaylibWindowInput.Attach(), MayPause && !Counted);
 
         var monitor = GetCurrentMonitor();
@@ -199,7 +203,6 @@ internal sealed class DesktopHost
         ClearWindowState(Rl.ConfigFlags.HiddenWindow);
         windowed = new WindowState(choice.Width, choice.Height, (int)GetWindowPosition().X, (int)GetWindowPosition().Y, false);
         if (choice.Fullscreen) ToggleFullscreen();
-        return true;
     }
 
     private static void SetIcon(SceneRenderer renderer)
@@ -275,11 +278,26 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            if (frames == 1)
+            {
+                StartupTimeline.Mark("first present");
+                StartupTimeline.Write();
+            }
+
             if (fpsLog) LogFrameRate(clock, ref secondFrames, ref secondStart);
             if (frames == WarmFrames) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             if (last || AfterFrame?.Invoke() == true) break;
             TrackWindow();
-            if (IsIdle(events)) Wait(IdleFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart));
+            var idle = IsIdle(events);
+            // The icon is drawn by the scene renderer: not on the way to the first frames, but in the first
+            // pause of a still picture (or after the warm-up frames when the picture never rests).
+            if (!iconSet && (idle || frames >= WarmFrames))
+            {
+                iconSet = true;
+                SetIcon(renderer!);
+            }
+
+            if (idle) Wait(IdleFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart));
         }
 
         var seconds = clock.Elapsed.TotalSeconds;

@@ -23,7 +23,10 @@ namespace Upright.Desktop;
 /// <summary>Puts the game together for the window: data folder, services, the scene, the UI drawing.</summary>
 internal static class GameApp
 {
-    public static int Run(CommandLineOptions options, BuildSettings settings)
+    public static int Run(CommandLineOptions options, BuildSettings settings) => Run(options, () => settings);
+
+    /// <param name="loadSettings">Read on the thread that puts the game together (it may throw <see cref="FormatException"/>).</param>
+    public static int Run(CommandLineOptions options, Func<BuildSettings> loadSettings)
     {
         var benchSeconds = DesktopCommandLine.SecondsOf(options, "--bench");
         var monkeySeconds = DesktopCommandLine.SecondsOf(options, "--monkey");
@@ -42,23 +45,140 @@ internal static class GameApp
             return 2;
         }
 
-        using var logFile = new FileLogSink(paths.LogFile);
+        if (!DesktopHost.HasDisplay())
+        {
+            Console.Error.WriteLine("upright: no display to open a window on (set DISPLAY, or run under xvfb-run)");
+            return 1;
+        }
+
+        // Opening the window (display, GL context, driver) takes a fifth of a second with a software
+        // driver and needs this thread; the game is put together on another one meanwhile. Nothing of
+        // it touches the window, and it is handed over whole before the first frame.
+        var faces = Task.Run(FontLocator.FindFaces);
+        var assembling = Task.Run(() => Assemble(options, loadSettings, paths, benchSeconds != null));
+        var opened = DesktopHost.OpenWindow(options);
+        StartupTimeline.Mark("window open");
+        using var parts = assembling.GetAwaiter().GetResult();
+        StartupTimeline.Mark("game assembled");
+        if (parts.ExitCode != 0 || opened == null)
+        {
+            if (opened == null) Console.Error.WriteLine("upright: could not open a window (is there a display and an OpenGL 3.3 driver?)");
+            else DesktopHost.CloseOpenedWindow();
+            parts.Store?.Flush();
+            return parts.ExitCode != 0 ? parts.ExitCode : 1;
+        }
+
+        var runtime = parts.Runtime!;
+        var store = parts.Store!;
+        DesktopHost? host = null;
+        var bench = benchSeconds is { } benchFor ? new DesktopBench(benchFor, parts.BenchAttract!, () => host!.FixedFrameStep = true) : null;
+        host = new DesktopHost(runtime, options, paths.Root, parts.Settings!.ProductName, store)
+        {
+            FixedFrameStep = parts.Autoplay,
+            // The attract mode plays on in the background, as a shop-window demo does.
+            MayPause = !parts.Autoplay && bench == null,
+            AfterFrame = bench == null ? null : bench.AfterFrame,
+        };
+        Monkey? monkey = null;
+        if (monkeySeconds is { } monkeyFor)
+        {
+            // Its F-keys reach the window's own keys too (the debug overlay, full screen, a screenshot).
+            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), parts.Plans, HostKey(host));
+            host.FixedFrameStep = true;
+            host.MayPause = false;
+            host.AfterFrame = () =>
+            {
+                monkey.Tick();
+                return runtime.Time.UnscaledTime >= monkeyFor;
+            };
+        }
+        var sound = parts.Sound!;
+        host.PauseChanged += sound.SetPaused;
+        host.KeepAwake = () => sound.Streaming;
+        using var ui = new UiRendererHandle(host, faces);
+        host.Overlays.Add(ui.Draw);
+        if (parts.DebugTools)
+        {
+            host.HotKeys.Add((Raylib_cs.KeyboardKey.F1, () => DebugTools.Instance?.ToggleOptions()));
+            host.HotKeys.Add((Raylib_cs.KeyboardKey.F2, () => DebugTools.Instance?.ToggleTweaks()));
+        }
+
+        host.Closing.Add(ui.Dispose);
+        // Asked to stop (a log-out, a service manager, Ctrl+C): the loop ends, the store is written, exit 0.
+        var stopping = (PosixSignalContext context) =>
+        {
+            context.Cancel = true;
+            host.RequestClose();
+        };
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stopping);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stopping);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, stopping);
+        try
+        {
+            var code = host.Run(opened);
+            if (bench != null && code == 0) Console.WriteLine(bench.Report(host.RendererName));
+            if (monkey != null && code == 0)
+            {
+                if (monkey.FirstException != null) Console.WriteLine($"monkey: first exception: {monkey.FirstException}");
+                Console.WriteLine(monkey.Summary(runtime.Time.UnscaledTime));
+                return monkey.Exceptions == 0 && monkey.SoftLocks == 0 ? 0 : 1;
+            }
+
+            return code;
+        }
+        finally
+        {
+            store.Flush();
+        }
+    }
+
+    /// <summary>Everything of the game but the window: data, services, sound, scenes, the first scene loaded.</summary>
+    private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, bool benchmark)
+    {
+        var parts = new GameParts();
+        try
+        {
+            parts.Settings = loadSettings();
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"upright: {e.Message}");
+            parts.ExitCode = 1;
+            return parts;
+        }
+
+        try
+        {
+            AssembleInto(parts, options, paths, benchmark);
+            return parts;
+        }
+        catch
+        {
+            parts.Dispose();
+            throw;
+        }
+    }
+
+    private static void AssembleInto(GameParts parts, CommandLineOptions options, DataPaths paths, bool benchmark)
+    {
+        var settings = parts.Settings!;
+        var logFile = parts.LogFile = new FileLogSink(paths.LogFile);
         Log.AddSink(logFile);
-        using var store = PreferenceStore.Open(paths);
-        using var runtime = new Runtime();
+        var store = parts.Store = PreferenceStore.Open(paths);
+        var runtime = parts.Runtime = new Runtime();
         runtime.FrameEnded += store.FlushIfDirty;
         GameData.Configure(store, paths.Root);
         // The demo mode solves the level first, in a runtime of its own, before anything is reported.
-        var autoplay = options.HasFlag("--autoplay");
+        var autoplay = parts.Autoplay = options.HasFlag("--autoplay");
         var plan = autoplay ? AutoPlayer.SolveCurrentLevel(store, paths.Root) : null;
         if (plan is { Solved: false }) Log.Warning($"[Autoplay] level {plan.Level} not solved: {plan.Failure}");
 
         runtime.Services.Set<IPreferenceStore>(store);
         runtime.Services.Set<IHaptics>(new NoHaptics());
-        runtime.Services.Set<IUrlOpener>(monkeySeconds != null ? new LoggedUrlOpener() : new UrlOpener());
+        runtime.Services.Set<IUrlOpener>(DesktopCommandLine.SecondsOf(options, "--monkey") != null ? new LoggedUrlOpener() : new UrlOpener());
         // A counted run (screenshots, CI) needs no sound card and must not wait for one.
-        var sound = new RaylibAudioBackend(SoundBook.CreateDefault(), openDevice: options.Frames == null);
-        using var audio = AudioManager.Install(runtime, sound);
+        var sound = parts.Sound = new RaylibAudioBackend(SoundBook.CreateDefault(), openDevice: options.Frames == null);
+        var audio = parts.Audio = AudioManager.Install(runtime, sound);
         audio.FallbackListener = () => Camera.Active(runtime)?.Transform;
         AppAnalytics.Configure(new SimulatedSocialSdk(paths.AnalyticsFile));
         AppAnalytics.InitializeWhenSwitchesExist(runtime);
@@ -71,7 +191,7 @@ internal static class GameApp
         UiPointerRouter.Install(runtime);
 
         var extras = new SceneObject("Desktop");
-        using var plans = new ChildProcessLevelPlans();
+        var plans = parts.Plans = new ChildProcessLevelPlans();
         if (plan != null)
         {
             plans.Seed(plan);
@@ -79,16 +199,13 @@ internal static class GameApp
         }
 
         // The benchmark's attract mode waits for the menu part to end; its first plan is asked for now.
-        DesktopBench? bench = null;
-        DesktopHost? host = null;
-        if (benchSeconds is { } benchFor)
+        if (benchmark)
         {
-            var attract = extras.Add(new AttractMode { plans = plans, Enabled = false });
+            parts.BenchAttract = extras.Add(new AttractMode { plans = plans, Enabled = false });
             plans.Request(GameData.Instance.CurrentLevel);
-            bench = new DesktopBench(benchFor, attract, () => host!.FixedFrameStep = true);
         }
         // Testers' tools come with a Debug build or --debug; a player's run has neither them nor their keys.
-        var debugTools = DebugSetup.ToolsWanted(options);
+        var debugTools = parts.DebugTools = DebugSetup.ToolsWanted(options);
         var silent = options.HasFlag("--no-log");
         Screens.Register(runtime.Templates);
         MainMenuScreens.Register(runtime.Templates);
@@ -109,7 +226,7 @@ internal static class GameApp
             });
         });
         FirstScene.Register(runtime);
-        if (autoplay || bench != null)
+        if (autoplay || benchmark)
         {
             void Consent()
             {
@@ -120,63 +237,30 @@ internal static class GameApp
             runtime.FrameEnded += Consent;
         }
         runtime.LoadSceneNow(FirstScene.Name);
+    }
 
-        host = new DesktopHost(runtime, options, paths.Root, settings.ProductName, store)
-        {
-            FixedFrameStep = autoplay,
-            // The attract mode plays on in the background, as a shop-window demo does.
-            MayPause = !autoplay && bench == null,
-            AfterFrame = bench == null ? null : bench.AfterFrame,
-        };
-        Monkey? monkey = null;
-        if (monkeySeconds is { } monkeyFor)
-        {
-            // Its F-keys reach the window's own keys too (the debug overlay, full screen, a screenshot).
-            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), plans, HostKey(host));
-            host.FixedFrameStep = true;
-            host.MayPause = false;
-            host.AfterFrame = () =>
-            {
-                monkey.Tick();
-                return runtime.Time.UnscaledTime >= monkeyFor;
-            };
-        }
-        host.PauseChanged += sound.SetPaused;
-        host.KeepAwake = () => sound.Streaming;
-        using var ui = new UiRendererHandle(host);
-        host.Overlays.Add(ui.Draw);
-        if (debugTools)
-        {
-            host.HotKeys.Add((Raylib_cs.KeyboardKey.F1, () => DebugTools.Instance?.ToggleOptions()));
-            host.HotKeys.Add((Raylib_cs.KeyboardKey.F2, () => DebugTools.Instance?.ToggleTweaks()));
-        }
+    /// <summary>What <see cref="Assemble"/> made, released in the reverse order.</summary>
+    private sealed class GameParts : IDisposable
+    {
+        public int ExitCode;
+        public BuildSettings? Settings;
+        public FileLogSink? LogFile;
+        public PreferenceStore? Store;
+        public Runtime? Runtime;
+        public RaylibAudioBackend? Sound;
+        public AudioManager? Audio;
+        public ChildProcessLevelPlans? Plans;
+        public AttractMode? BenchAttract;
+        public bool Autoplay;
+        public bool DebugTools;
 
-        host.Closing.Add(ui.Dispose);
-        // Asked to stop (a log-out, a service manager, Ctrl+C): the loop ends, the store is written, exit 0.
-        var stopping = (PosixSignalContext context) =>
+        public void Dispose()
         {
-            context.Cancel = true;
-            host.RequestClose();
-        };
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stopping);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stopping);
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, stopping);
-        try
-        {
-            var code = host.Run();
-            if (bench != null && code == 0) Console.WriteLine(bench.Report(host.RendererName));
-            if (monkey != null && code == 0)
-            {
-                if (monkey.FirstException != null) Console.WriteLine($"monkey: first exception: {monkey.FirstException}");
-                Console.WriteLine(monkey.Summary(runtime.Time.UnscaledTime));
-                return monkey.Exceptions == 0 && monkey.SoftLocks == 0 ? 0 : 1;
-            }
-
-            return code;
-        }
-        finally
-        {
-            store.Flush();
+            Plans?.Dispose();
+            Audio?.Dispose();
+            Runtime?.Dispose();
+            Store?.Dispose();
+            LogFile?.Dispose();
         }
     }
 
@@ -189,7 +273,7 @@ internal static class GameApp
     };
 
     /// <summary>The UI renderer needs the window; it is made on the first frame drawn.</summary>
-    private sealed class UiRendererHandle(DesktopHost host) : IDisposable
+    private sealed class UiRendererHandle(DesktopHost host, Task<FontFaces> faces) : IDisposable
     {
         private UiRenderer? renderer;
 
@@ -197,7 +281,7 @@ internal static class GameApp
         {
             if (renderer == null)
             {
-                renderer = new UiRenderer { Models = host.SceneRenderer };
+                renderer = new UiRenderer(faces.GetAwaiter().GetResult()) { Models = host.SceneRenderer };
                 renderer.Attach(runtime);
             }
 

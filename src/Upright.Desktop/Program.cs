@@ -2,6 +2,7 @@ using Upright.Desktop;
 using Upright.Desktop.CommandLine;
 using Upright.Game.Services;
 
+StartupTimeline.Mark("main");
 var parser = DesktopCommandLine.Create();
 var parsed = parser.Parse(args);
 if (!parsed.Ok)
@@ -21,15 +22,4 @@ if (options.Help)
 if (options.GetValue("--solve") is { } solveLevel)
     return SolveCommand.Run(solveLevel, options.GetValue("--solve-from"), options.HasFlag("--end-with-parent"));
 
-BuildSettings settings;
-try
-{
-    settings = BuildSettings.Load();
-}
-catch (FormatException e)
-{
-    Console.Error.WriteLine($"upright: {e.Message}");
-    return 1;
-}
-
-return GameApp.Run(options, settings);
+return GameApp.Run(options, () => BuildSettings.Load());

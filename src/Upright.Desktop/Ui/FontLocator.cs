@@ -9,6 +9,9 @@ internal static class FontLocator
     private static readonly string[] RegularPatterns = ["DejaVu Sans", "sans-serif"];
     private static readonly string[] BoldPatterns = ["DejaVu Sans:bold", "sans-serif:bold"];
 
+    /// <summary>The regular and the bold face (each asks fontconfig, a process of its own: any thread may do it).</summary>
+    public static FontFaces FindFaces() => new(Find(false), Find(true));
+
     /// <summary>Path of a TrueType/OpenType file for the regular or bold face, or null when none is found.</summary>
     public static string? Find(bool bold)
     {
@@ -65,3 +68,6 @@ internal static class FontLocator
         return ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase);
     }
 }
+
+/// <summary>Font files of the regular and the bold face; null where the system has none.</summary>
+internal sealed record FontFaces(string? Regular, string? Bold);

@@ -20,10 +20,10 @@ internal sealed class UiFonts : IDisposable
     private readonly int[] codepoints = Codepoints();
     private GlyphFont? builtIn;
 
-    public UiFonts()
+    public UiFonts(FontFaces faces)
     {
-        regularPath = FontLocator.Find(false);
-        boldPath = FontLocator.Find(true);
+        regularPath = faces.Regular;
+        boldPath = faces.Bold;
         if (regularPath == null) Log.Warning("[UI] no system font found through fontconfig; using raylib's built-in font");
         if (boldPath == regularPath) boldPath = null;
     }

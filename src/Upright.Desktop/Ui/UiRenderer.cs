@@ -22,8 +22,14 @@ public sealed class UiRenderer : IDisposable
     private Rect scissor;
 
     public UiRenderer()
+        : this(FontLocator.FindFaces())
     {
-        fonts = new UiFonts();
+    }
+
+    /// <param name="faces">Font files found beforehand (fontconfig is slow to ask on the way to the first frame).</param>
+    internal UiRenderer(FontFaces faces)
+    {
+        fonts = new UiFonts(faces);
         measurer = new RaylibTextMeasurer(fonts);
         icons = new IconPainter(shapes);
         texts = new TextPainter(fonts, measurer);

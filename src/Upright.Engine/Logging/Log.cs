@@ -61,6 +61,12 @@ public static class Log
     public static void Error(string message, Exception exception) =>
         Write(LogLevel.Error, message + Environment.NewLine + exception);
 
+    public static void Error(ref LogMessage message, Exception exception)
+    {
+        var text = message.Take();
+        if (text != null) Write(LogLevel.Error, text + Environment.NewLine + exception);
+    }
+
     public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
 
     private static void Write(LogLevel level, string? message)

@@ -94,7 +94,7 @@ public sealed class SimulatedSocialSdk : ISocialSdk
             // Analytics must never stop the game; one line per outage is enough to notice it.
             if (failureLogged) return;
             failureLogged = true;
-            Log.Warning("[Analytics] Cannot write " + path + ": " + e.Message);
+            Log.Warning($"[Analytics] Cannot write {path}: {e.Message}");
         }
     }
 

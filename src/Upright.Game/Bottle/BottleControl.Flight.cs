@@ -78,7 +78,7 @@ public sealed partial class BottleControl
         var cap = GetVelocity(jumps);
         if (cap.Y < v.Y)
         {
-            Log.Warning("Catched vy as " + v.Y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Warning($"Catched vy as {v.Y}");
             v.Y = cap.Y;
         }
 

@@ -5,7 +5,7 @@ namespace Upright.Game.Content;
 /// <summary>
 /// The hand-made level rooms: room i is the whole of level i. They teach in order: single hops, a long
 /// run, steps up, the double kick over a gap, narrow tops, then mixes that get tighter; after them the
-/// moving props, one a level.
+/// moving props, one a level. Names number the levels by index from 0 (the HUD counts from 1).
 /// </summary>
 public static class HandmadeLevels
 {

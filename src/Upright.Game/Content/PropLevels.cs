@@ -4,7 +4,8 @@ namespace Upright.Game.Content;
 
 /// <summary>
 /// Hand-made levels that bring in the moving props one at a time: a few plain hops to settle in, the
-/// new prop, and a few more hops to leave it.
+/// new prop, and a few more hops to leave it. The number in each name is the level's index, as the
+/// templates, the log and the level checker count; the HUD shows the player that number plus one.
 /// </summary>
 public static class PropLevels
 {

@@ -15,7 +15,12 @@ namespace Upright.Game.Content;
 public sealed class RoomBuilder
 {
     public const float WallZ = -2.4f;
-    public const float WallHeight = 9f;
+    public const float WallHeight = 16f;
+    public const float RailHeight = 3.4f;
+
+    /// <summary>Height and depth of the skirting board and the picture rail on every room's wall.</summary>
+    public static readonly Vector3 SkirtingSize = new(0f, 0.14f, 0.06f);
+    public static readonly Vector3 RailSize = new(0f, 0.06f, 0.04f);
     public const float FloorDepth = 9.6f;
     public const float FloorThickness = 0.4f;
 
@@ -153,8 +158,8 @@ public sealed class RoomBuilder
         var wallRender = wall.Add(new MeshRenderer { Mesh = MeshCache.Box(new Vector3(length, WallHeight, 0.3f)), SharedMaterial = Palette.Get(Palette.Sage) });
 
         // Skirting board and a picture rail make the wall read as a room wall.
-        Trim(shell, "Skirting", new Vector3(length * 0.5f, 0f, WallZ + 0.03f), new Vector3(length, 0.14f, 0.06f), Palette.White, 0.01f);
-        Trim(shell, "Rail", new Vector3(length * 0.5f, 3.4f, WallZ + 0.02f), new Vector3(length, 0.06f, 0.04f), Palette.White, 0.01f);
+        Trim(shell, "Skirting", new Vector3(length * 0.5f, 0f, WallZ + SkirtingSize.Z * 0.5f), SkirtingSize with { X = length }, Palette.White, 0.01f);
+        Trim(shell, "Rail", new Vector3(length * 0.5f, RailHeight, WallZ + RailSize.Z * 0.5f), RailSize with { X = length }, Palette.White, 0.01f);
         shell.Add(new RoomBlock { wallRender = wallRender, floorRender = floorRender });
     }
 }

@@ -13,7 +13,7 @@ namespace Upright.Game.Content;
 public static class SpecialRooms
 {
     /// <summary>How far the wall and floor of an empty room run on past its ends, for wide windows.</summary>
-    public const float Runout = 14f;
+    public const float Runout = 24f;
 
     public static SceneObject EmptyRoom()
     {
@@ -47,7 +47,21 @@ public static class SpecialRooms
             floor.Transform.LocalPosition = new Vector3(centre, -RoomBuilder.FloorThickness * 0.5f - recess, RoomBuilder.WallZ + RoomBuilder.FloorDepth * 0.5f);
             var floorRender = floor.Add(new MeshRenderer { Mesh = MeshCache.Box(floorSize), SharedMaterial = Palette.Get(Palette.Cream) });
             o.Add(new Props.RoomBlock { wallRender = wallRender, floorRender = floorRender });
+            // The room's skirting and picture rail run on too, a hair inside the size of a room's own, so
+            // that where a neighbouring room stands its trims hide these whole.
+            RunoutTrim(o, "Skirting", centre, 0f, RoomBuilder.SkirtingSize);
+            RunoutTrim(o, "Rail", centre, RoomBuilder.RailHeight, RoomBuilder.RailSize);
         }
+    }
+
+    private static void RunoutTrim(SceneObject runout, string name, float centre, float y, Vector3 roomTrim)
+    {
+        const float hair = 0.005f;
+        // From just in front of the run-out wall to a hair behind the front of a room's trim.
+        var back = RoomBuilder.WallZ - 0.009f;
+        var front = RoomBuilder.WallZ + roomTrim.Z - hair;
+        var size = new Vector3(Runout, roomTrim.Y - 2f * hair, front - back);
+        RoomBuilder.Trim(runout, name, new Vector3(centre, y + hair, (front + back) * 0.5f), size, Palette.White, 0f);
     }
 
     public static SceneObject FinishRoom()

@@ -84,7 +84,7 @@ public sealed partial class GameData
     private void CheckCurrentBottle(bool hadStoredState)
     {
         if (hadStoredState || IsBottleUnlocked(currentBottle)) return;
-        Log.Warning("[GameData] The selected bottle " + (int)currentBottle + " has no stored state; the default bottle is selected.");
+        Log.Warning($"[GameData] The selected bottle {(int)currentBottle} has no stored state; the default bottle is selected.");
         currentBottle = EBottleType.BottleDefault;
     }
 

@@ -67,8 +67,7 @@ public sealed partial class GameData
                     var clamped = loaded.ClampNegativeCounters();
                     if (damaged.Count > 0)
                     {
-                        Log.Warning("[GameData] Parts of the stored player record cannot be read (" + string.Join("; ", damaged) +
-                            "); they start from new-record values, the rest is kept.");
+                        Log.Warning($"[GameData] Parts of the stored player record cannot be read ({string.Join("; ", damaged)}); they start from new-record values, the rest is kept.");
                         KeepUnreadable(text);
                     }
                     // The mended record replaces the stored one now, not at some later change.
@@ -140,7 +139,7 @@ public sealed partial class GameData
                         file.Write(bytes);
                         file.Flush(true);
                     }
-                    Log.Warning("[GameData] The unreadable player record was kept in " + path);
+                    Log.Warning($"[GameData] The unreadable player record was kept in {path}");
                     return;
                 }
                 catch (IOException) when (File.Exists(path) && attempt < 100)
@@ -151,7 +150,7 @@ public sealed partial class GameData
         }
         catch (Exception exception)
         {
-            Log.Error("[GameData] The unreadable player record could not be kept in " + dataFolder, exception);
+            Log.Error($"[GameData] The unreadable player record could not be kept in {dataFolder}", exception);
         }
     }
 }

@@ -254,7 +254,9 @@ public sealed class AttractMode : Component
 
         var result = GameOverUI.Instance;
         if (result is not { IsShown: true }) return;
-        if (result.rating is { IsWindowShown: true }) result.rating.RateUsLater();
         result.OnScreenTap();
+        // The tap may bring up the rate box; nobody is there to answer it, and it would sit over the
+        // next level and its result card.
+        result.rating?.Dismiss();
     }
 }

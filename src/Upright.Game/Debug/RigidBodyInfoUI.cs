@@ -11,12 +11,15 @@ public sealed class RigidBodyInfoUI : Component
     public Text label = null!;
     public RigidBody body = null!;
 
+    private (float Spin, float Angle, float Rise)? shown;
+
     protected internal override void Update()
     {
-        var z = MathX.ToEuler(body.Rotation).Z;
-        label.Value = "avZ:" + body.AngularVelocity.Z.ToString(CultureInfo.InvariantCulture) +
-            "\nnaZ:" + NormalizeAndClapAngle(-z).ToString(CultureInfo.InvariantCulture) +
-            "\nvY:" + body.Velocity.Y.ToString(CultureInfo.InvariantCulture);
+        var now = (body.AngularVelocity.Z, NormalizeAndClapAngle(-MathX.ToEuler(body.Rotation).Z), body.Velocity.Y);
+        // A resting body shows the same text frame after frame: no new string for it.
+        if (shown == now) return;
+        shown = now;
+        label.Value = string.Create(CultureInfo.InvariantCulture, $"avZ:{now.Item1}\nnaZ:{now.Item2}\nvY:{now.Item3}");
     }
 
     /// <summary>The angle in [0, 360): -30 gives 330, 360 gives 0, 725 gives 5.</summary>

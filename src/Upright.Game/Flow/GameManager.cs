@@ -197,13 +197,13 @@ public sealed class GameManager : Component
 
     public void Fsm_Changed(State state)
     {
-        Log.Info("[GameManagerFSM] OnChange: " + state);
+        Log.Info($"[GameManagerFSM] OnChange: {state}");
         stateChanges.OnNext(new StateChange(fsm.LastState, state));
     }
 
     private void MainMenu_Enter()
     {
-        Log.Info("Current time scale = " + Time.TimeScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info($"Current time scale = {Time.TimeScale}");
         StartLevel();
     }
 

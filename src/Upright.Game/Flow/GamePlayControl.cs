@@ -110,7 +110,7 @@ public sealed class GamePlayControl : Component
 
     private void Finish_Enter()
     {
-        Log.Info("[GPC] FInish... isWon:" + (IsWon ? "True" : "False"));
+        Log.Info($"[GPC] FInish... isWon:{IsWon}");
         if (IsWon)
         {
             AppAnalytics.LevelFinish();

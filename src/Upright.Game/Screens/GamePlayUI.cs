@@ -18,6 +18,8 @@ public sealed class GamePlayUI : WindowUI
     public FlyingsGems? flyingGems;
 
     private GameData? subscribed;
+    private UIManager? screens;
+    private float wideBarY;
 
     public override void OnAwake()
     {
@@ -25,18 +27,24 @@ public sealed class GamePlayUI : WindowUI
         subscribed.OnAddGems += OnAddGems;
         subscribed.OnDeductGems += OnDeductGems;
         UpdateGems();
-        if (UIManager.Instance is { IsNarrowScreen: true })
-        {
-            var bar = levelProgress.SceneObject.GetRectTransform();
-            bar.AnchoredPosition = new Vector2(bar.AnchoredPosition.X, NarrowScreenBarY);
-        }
+        wideBarY = levelProgress.SceneObject.GetRectTransform().AnchoredPosition.Y;
+        screens = UIManager.Instance;
+        if (screens != null) screens.NarrowScreenChanged += PlaceBar;
+        PlaceBar();
     }
 
     protected internal override void OnDestroy()
     {
+        if (screens != null) screens.NarrowScreenChanged -= PlaceBar;
         if (subscribed == null) return;
         subscribed.OnAddGems -= OnAddGems;
         subscribed.OnDeductGems -= OnDeductGems;
+    }
+
+    private void PlaceBar()
+    {
+        var bar = levelProgress.SceneObject.GetRectTransform();
+        bar.AnchoredPosition = new Vector2(bar.AnchoredPosition.X, screens is { IsNarrowScreen: true } ? NarrowScreenBarY : wideBarY);
     }
 
     public override void OnShowBegin()

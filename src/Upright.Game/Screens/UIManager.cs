@@ -37,6 +37,7 @@ public sealed class UIManager : Component
     private readonly Dictionary<EScreenType, WindowUI> instantiatedScreens = [];
     private readonly List<WindowUI> screenStack = [];
     private float currentAspectRatio = 1.33f;
+    private int measuredWidth, measuredHeight;
     private WindowUI? waitingScreen;
     private IDisposable? gameSubscription;
     private IDisposable? playSubscription;
@@ -81,9 +82,23 @@ public sealed class UIManager : Component
         playSubscription = gamePlay?.StateChangeAsObservable().Subscribe(_ => { });
 
         var screen = Runtime.Screen;
-        Log.Info("[UIM] Screen resolution: " + screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + screen.Height.ToString(CultureInfo.InvariantCulture));
-        Log.Info(screen.Width.ToString(CultureInfo.InvariantCulture) + "   " + screen.Height.ToString(CultureInfo.InvariantCulture));
+        Log.Info($"[UIM] Screen resolution: {screen.Width}x{screen.Height}");
+        Log.Info($"{screen.Width}   {screen.Height}");
+        MeasureScreen();
+    }
+
+    /// <summary>The window's shape changed between narrow and not; screens that place things by it follow.</summary>
+    public event Action? NarrowScreenChanged;
+
+    // A desktop window can change shape at any time.
+    private void MeasureScreen()
+    {
+        var screen = Runtime.Screen;
+        var wasNarrow = IsNarrowScreen;
+        measuredWidth = screen.Width;
+        measuredHeight = screen.Height;
         currentAspectRatio = screen.Width > 0 ? screen.Height / (float)screen.Width : 1.33f;
+        if (IsNarrowScreen != wasNarrow) NarrowScreenChanged?.Invoke();
     }
 
     protected internal override void OnDestroy()
@@ -123,6 +138,7 @@ public sealed class UIManager : Component
 
     protected internal override void Update()
     {
+        if (Runtime.Screen.Width != measuredWidth || Runtime.Screen.Height != measuredHeight) MeasureScreen();
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) TapCurrent();
         if (Input.GetKeyDown(Key.Escape)) BackCurrent();
     }
@@ -204,7 +220,7 @@ public sealed class UIManager : Component
 
     public void OnGameControlStateChange(GameManager.StateChange status)
     {
-        Log.Info("[UIM] GameControl listen change: " + status.newState + " old:" + status.oldState);
+        Log.Info($"[UIM] GameControl listen change: {status.newState} old:{status.oldState}");
         switch (status.oldState)
         {
             case GameManager.State.MainMenu:

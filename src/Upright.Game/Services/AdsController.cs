@@ -144,7 +144,7 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
     {
         var data = GameData.Instance;
         Log.Info("OnConsentDialogShown");
-        Log.Info("AdvertisingConsent: " + (data.AdvertisingConsent ? "True" : "False"));
+        Log.Info($"AdvertisingConsent: {data.AdvertisingConsent}");
         CheckConsents();
         data.ConsentDialogShown = true;
         data.Save();
@@ -163,7 +163,7 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
 
     public void ApplyAnalyticsConsent()
     {
-        Log.Info("AnalyticsConsent: " + (GameData.Instance.AnalyticsConsent ? "True" : "False"));
+        Log.Info($"AnalyticsConsent: {GameData.Instance.AnalyticsConsent}");
         AppAnalytics.ApplyConsent();
     }
 

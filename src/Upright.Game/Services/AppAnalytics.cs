@@ -76,7 +76,7 @@ public static class AppAnalytics
             data.Save();
         }
 
-        Log.Info("User group is " + data.TestGroup);
+        Log.Info($"User group is {data.TestGroup}");
     }
 
     /// <summary>Every entry into play, a revive included.</summary>
@@ -107,7 +107,7 @@ public static class AppAnalytics
     public static void LogFacebookEvent(string logEvent)
     {
         if (!GameData.Instance.AnalyticsConsent) return;
-        Log.Info("LogFacebookEvent: " + logEvent);
+        Log.Info($"LogFacebookEvent: {logEvent}");
         if (sdk is { IsInitialized: true }) sdk.LogAppEvent(logEvent);
     }
 

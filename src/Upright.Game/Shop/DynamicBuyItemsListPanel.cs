@@ -152,7 +152,7 @@ public sealed class DynamicBuyItemsListPanel : Component
 
     public void OnBottleClick(BottleData bottleData)
     {
-        Log.Info("[DynamicBuyItemsListPanel::OnBottleClick] " + bottleData.bottleType + " " + bottleData.groupType);
+        Log.Info($"[DynamicBuyItemsListPanel::OnBottleClick] {bottleData.bottleType} {bottleData.groupType}");
         onBottleClick?.Invoke(bottleData);
     }
 

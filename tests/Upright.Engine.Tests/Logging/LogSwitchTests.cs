@@ -54,6 +54,10 @@ public sealed class LogSwitchTests : IDisposable
             Log.Enabled = true;
             Log.Info($"Enter tro trigger: {Name()}");
             Log.Warning($"{3} left");
+            Log.Enabled = false;
+            Log.Error($"{Name()} failed", new InvalidOperationException("off"));
+            Log.Enabled = true;
+            Log.Error($"{Name()} failed", new InvalidOperationException("on"));
         }
         finally
         {
@@ -61,8 +65,10 @@ public sealed class LogSwitchTests : IDisposable
         }
 
         Assert.Equal(0, allocated);
-        Assert.Equal(1, evaluated);
-        Assert.Equal([(LogLevel.Info, "Enter tro trigger: Bottle"), (LogLevel.Warning, "3 left")], capture.Entries.Select(e => (e.Level, e.Message)));
+        Assert.Equal(2, evaluated);
+        Assert.Equal(
+            [(LogLevel.Info, "Enter tro trigger: Bottle"), (LogLevel.Warning, "3 left"), (LogLevel.Error, "Bottle failed" + Environment.NewLine + new InvalidOperationException("on"))],
+            capture.Entries.Select(e => (e.Level, e.Message)));
     }
 
     public void Dispose() => folder.Dispose();

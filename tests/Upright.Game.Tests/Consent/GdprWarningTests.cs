@@ -74,4 +74,26 @@ public class GdprWarningTests : ConsentScreensTestBase
         Assert.False(Screen.IsShown);
         Assert.Same(Menu, Manager.TopScreen);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(3840, 1080)]
+    public void On_any_window_the_banner_spans_it_and_its_words_sit_over_the_interface_column(int width, int height)
+    {
+        Host.Runtime.Screen.Resize(width, height);
+        StartWithAds();
+        FinishWith(false, false);
+        Host.RunFrames(1);
+
+        var bar = Warning.thisRoot!.ScreenRect;
+        Assert.Equal((0f, (float)width), (bar.X, bar.Width));
+        var column = 1080f * MathF.Min(width / 1080f, height / 1920f);
+        var columnLeft = (width - column) * 0.5f;
+        foreach (var part in new[] { "Icon", "Text" })
+        {
+            var rect = Warning.thisRoot.SceneObject.Find("Content/" + part)!.GetRectTransform().ScreenRect;
+            Assert.True(rect.X >= columnLeft - 0.5f && rect.X + rect.Width <= columnLeft + column + 0.5f, $"{part} at {rect.X}..{rect.X + rect.Width}, the column is {columnLeft}..{columnLeft + column}");
+        }
+    }
 }

@@ -134,6 +134,41 @@ public class RoomTemplateTests
         return tops;
     }
 
+    [Fact]
+    public void Each_hand_made_room_is_named_after_the_level_index_it_is_built_for()
+    {
+        for (var i = 0; i < GameContent.LevelRoomCount; i++)
+        {
+            var name = Build(ContentNames.LevelRoom(i)).Name;
+            Assert.StartsWith($"Level {i} — ", name, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("Skirting")]
+    [InlineData("Rail")]
+    public void The_empty_rooms_wall_trims_run_on_as_far_as_its_wall_and_never_over_a_neighbours_wall(string trim)
+    {
+        var room = Build(ContentNames.EmptyRoom);
+        var walls = room.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Name == "Wall").Select(r => r.WorldBounds).ToList();
+        var trims = room.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.Name == trim).Select(r => r.WorldBounds).ToList();
+
+        Assert.Equal(walls.Min(w => w.Min.X), trims.Min(t => t.Min.X), 3);
+        Assert.Equal(walls.Max(w => w.Max.X), trims.Max(t => t.Max.X), 3);
+        // No gap along the way.
+        var ordered = trims.OrderBy(t => t.Min.X).ToList();
+        for (var i = 1; i < ordered.Count; i++) Assert.True(ordered[i].Min.X <= ordered[i - 1].Max.X + 1e-3f, $"{trim} breaks off at x = {ordered[i - 1].Max.X}");
+        // Past the room's own ends a trim lies inside the one a neighbouring room brings, which hides it.
+        var length = room.GetComponent<RoomDef>()!.endPoint!.LocalPosition.X;
+        var own = Assert.Single(trims, t => t.Min.X > -0.01f && t.Max.X < length + 0.01f);
+        foreach (var t in trims.Where(t => t.Min.X < -0.01f || t.Max.X > length + 0.01f))
+        {
+            Assert.True(t.Min.Y > own.Min.Y && t.Max.Y < own.Max.Y && t.Max.Z < own.Max.Z, $"{trim} at {t} is not inside {own}");
+            // And in front of the run-out wall, which stands a hair behind a room's wall.
+            Assert.InRange(t.Min.Z, RoomBuilder.WallZ - 0.01f, RoomBuilder.WallZ);
+        }
+    }
+
     /// <summary>Whether a solid box's top lies at (x, y) in room space, the bottle's footprint on it.</summary>
     internal static bool SurfaceUnder(SceneObject room, float x, float y)
     {

@@ -131,6 +131,26 @@ public class AttractModeTests
         Assert.Equal(0, GameData.Instance.CurrentLevel);
     }
 
+    [Fact]
+    public void The_rate_box_that_a_result_tap_brings_up_never_stays_over_the_next_level()
+    {
+        // Winning level 4 makes 5 the current level, where the rule asks for a rating on the tap.
+        var plans = new KnownPlans(new Dictionary<int, LevelSolution> { [4] = new LevelSolver().Solve(4) });
+        using var game = AttractGame(plans, _ => { }, level: 4);
+        var boxFrames = 0;
+        var played5 = 0;
+        for (var frame = 0; frame < 4000 && played5 < 60; frame++)
+        {
+            game.Host.RunFrames(1);
+            if (GameOverUI.Instance?.rating is { IsWindowShown: true }) boxFrames++;
+            if (GameData.Instance.CurrentLevel == 5 && game.Manager.CurrentState != Upright.Game.Flow.GameManager.State.GameFinish) played5++;
+        }
+
+        Assert.Equal(60, played5);
+        Assert.True(GameOverUI.Instance!.rating!.ShouldShowRatingBox(), "the rule no longer asks at level 5");
+        Assert.Equal(0, boxFrames);
+    }
+
     private static GameHarness AttractGame(KnownPlans plans, Action<AttractMode> configure, int level = 0) => new(
         level: level,
         extraObjects: () =>

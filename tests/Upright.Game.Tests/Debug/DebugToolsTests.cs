@@ -186,6 +186,32 @@ public class DebugToolsTests
         Assert.Equal(game.Bottle.NormBodyAngle(), angle, 1);
     }
 
+    [Fact]
+    public void The_readout_of_a_still_body_is_not_rebuilt_and_follows_it_once_it_moves()
+    {
+        using var game = Game(new InMemoryPreferenceStore());
+        Tools.ShowTweaks();
+        game.Host.RunFrames(2);
+        var readout = Tools.Tweaks!.SceneObject.GetComponentInChildren<RigidBodyInfoUI>()!;
+        // Held still: its figures are the same to the last bit, frame after frame.
+        var body = game.Bottle.body;
+        body.IsKinematic = true;
+        body.Velocity = System.Numerics.Vector3.Zero;
+        body.AngularVelocity = System.Numerics.Vector3.Zero;
+        game.Host.RunFrames(2);
+        var still = readout.label.Value;
+
+        game.Host.RunFrames(5);
+        Assert.Same(still, readout.label.Value);
+        Assert.Equal(0, Allocations.Measure(readout.Update));
+
+        body.IsKinematic = false;
+        game.Tap();
+        game.Host.RunFrames(3);
+        Assert.NotEqual(still, readout.label.Value);
+        Assert.EndsWith("vY:" + body.Velocity.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), readout.label.Value);
+    }
+
     [Theory]
     [InlineData(1.23456f, "1.234")]
     [InlineData(-0.0005f, "-0.001")]

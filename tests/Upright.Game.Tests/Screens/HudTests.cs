@@ -59,7 +59,7 @@ public class HudTests
     [InlineData(1080, 2340, GamePlayUI.NarrowScreenBarY)]
     [InlineData(1000, 1880, HudTemplate.BarY)]
     [InlineData(1080, 1920, HudTemplate.BarY)]
-    public void A_narrow_screen_moves_the_bar_down_once_at_creation(int width, int height, float y)
+    public void A_narrow_screen_moves_the_bar_down(int width, int height, float y)
     {
         using var f = new ScreenStackFixture(width, height);
         f.Manager.GamePlayHUDShow();

@@ -55,9 +55,11 @@ public static class ConsentScreens
 
         var banner = bar.SceneObject.AddUiChild("Banner").Stretch();
         banner.SceneObject.Add(new Image { Color = Warning, RaycastTarget = true, ShadowOffset = new Vector2(0f, -6f) });
-        var icon = banner.SceneObject.AddUiChild("Icon").Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(84f, 84f));
+        // The bar spans the window; its words stay over the interface's column, not off in a corner.
+        var content = banner.SceneObject.AddUiChild("Content").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.DefaultReferenceResolution.X, BannerHeight)).SceneObject;
+        var icon = content.AddUiChild("Icon").Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(84f, 84f));
         icon.SceneObject.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Info, Color = Color.White, RaycastTarget = false });
-        var label = banner.SceneObject.AddUiChild("Text");
+        var label = content.AddUiChild("Text");
         label.Stretch();
         label.OffsetMin = new Vector2(150f, 0f);
         label.OffsetMax = new Vector2(-40f, 0f);

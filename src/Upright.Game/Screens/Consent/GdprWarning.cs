@@ -1,12 +1,15 @@
 using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.UI;
+using Upright.Game.Flow;
 
 namespace Upright.Game.Screens.Consent;
 
 /// <summary>
 /// The banner at the top of the interface while a consent is refused; the rest of the interface moves
-/// down to make room, and a tap on it reopens the consent screen.
+/// down to make room, and a tap on it reopens the consent screen. While a level runs or its result is
+/// up the banner stays in view but lets taps through to the game: the screen would open over a bottle
+/// in flight, and coming back would show the result card a second time.
 /// </summary>
 public sealed class GdprWarning : Component, IPointerClickHandler
 {
@@ -15,6 +18,11 @@ public sealed class GdprWarning : Component, IPointerClickHandler
     public RectTransform? uiRoot;
 
     public static GdprWarning? Instance { get; private set; }
+
+    private Image? bannerImage;
+
+    /// <summary>The banner answers taps only outside a level: in the menu and its screens.</summary>
+    public static bool TakesTaps => GameManager.Instance is not { CurrentState: GameManager.State.GamePlay or GameManager.State.GameFinish };
 
     public bool IsShown => thisRoot != null && thisRoot.SceneObject.ActiveSelf;
 
@@ -34,12 +42,22 @@ public sealed class GdprWarning : Component, IPointerClickHandler
 
     public void OnTap()
     {
+        if (!TakesTaps) return;
         Hide();
         // Opened already (from the settings): the stack would hold it twice.
         if (UIManager.Instance?.TopScreen?.ScreenType != EScreenType.GdprScreen) UIManager.ShowScreen(EScreenType.GdprScreen);
     }
 
-    protected internal override void Awake() => Instance = this;
+    protected internal override void Awake()
+    {
+        Instance = this;
+        bannerImage = thisRoot?.SceneObject.GetComponent<Image>();
+    }
+
+    protected internal override void Update()
+    {
+        if (bannerImage != null) bannerImage.RaycastTarget = TakesTaps;
+    }
 
     protected internal override void OnDestroy()
     {

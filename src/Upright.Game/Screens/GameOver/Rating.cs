@@ -61,8 +61,11 @@ public sealed class Rating : Component
         Preferences.SetInt(IsRatedKey, 1);
         var address = storeAddress ??= BuildSettings.Load().StoreAddress;
         var opener = urlOpener ??= Runtime?.Services.Get<IUrlOpener>();
-        if (opener == null || !opener.Open(address.AbsoluteUri)) Log.Warning("[rating] The store page could not be opened: " + address.AbsoluteUri);
+        if (opener == null || !opener.Open(address.AbsoluteUri)) Log.Warning($"[rating] The store page could not be opened: {address.AbsoluteUri}");
     }
+
+    /// <summary>Closes the box without an answer, so the next time the rule asks it comes up as if never shown.</summary>
+    public void Dismiss() => ratingWindow?.SetActive(false);
 
     public void RateUsLater()
     {

@@ -31,20 +31,30 @@ public sealed class MainMenuUI : WindowUI
     public SceneObject vipModeEnabledBtn = null!;
 
     private GameData? subscribed;
+    private UIManager? screens;
+    private float wideTopPanelY;
 
     public override void OnAwake()
     {
         subscribed = GameData.Instance;
         subscribed.OnChangeGems += OnChangeGems;
-        if (topPanelRectTr != null && UIManager.Instance is { IsNarrowScreen: true })
-        {
-            topPanelRectTr.AnchoredPosition = new Vector2(topPanelRectTr.AnchoredPosition.X, NarrowScreenTopPanelY);
-        }
+        if (topPanelRectTr != null) wideTopPanelY = topPanelRectTr.AnchoredPosition.Y;
+        screens = UIManager.Instance;
+        if (screens != null) screens.NarrowScreenChanged += PlaceTopPanel;
+        PlaceTopPanel();
     }
 
     protected internal override void OnDestroy()
     {
         if (subscribed != null) subscribed.OnChangeGems -= OnChangeGems;
+        if (screens != null) screens.NarrowScreenChanged -= PlaceTopPanel;
+    }
+
+    private void PlaceTopPanel()
+    {
+        if (topPanelRectTr == null) return;
+        var y = screens is { IsNarrowScreen: true } ? NarrowScreenTopPanelY : wideTopPanelY;
+        topPanelRectTr.AnchoredPosition = new Vector2(topPanelRectTr.AnchoredPosition.X, y);
     }
 
     public override void OnShowBegin()

@@ -88,4 +88,32 @@ public class PrivacyButtonTests
         menu.Host.RunSeconds(0.3f);
         Assert.True(menu.Panel.IsShow);
     }
+
+    [Fact]
+    public void During_play_a_tap_on_the_banner_is_a_kick_and_back_in_the_menu_it_opens_the_screen()
+    {
+        using var menu = new MenuGame();
+        var warning = AddBanner(menu);
+        warning.Show();
+        menu.Host.RunFrames(1);
+        var bannerCentre = warning.thisRoot!.ScreenRect.Center;
+
+        menu.Game.Tap();
+        menu.Host.RunFrames(5);
+        Assert.Equal(Upright.Game.Flow.GameManager.State.GamePlay, menu.Game.Manager.CurrentState);
+        Assert.Equal(1, menu.Game.Bottle.jumps);
+
+        menu.Host.Tap(bannerCentre);
+        menu.Host.RunFrames(1);
+        Assert.Equal(2, menu.Game.Bottle.jumps);
+        Assert.True(warning.IsShown);
+        Assert.Null(UIManager.Instance!.TopScreen);
+
+        menu.Game.Manager.GoMainMenu();
+        menu.Host.RunSeconds(0.5f);
+        menu.Host.Tap(bannerCentre);
+        menu.Host.RunFrames(1);
+        Assert.False(warning.IsShown);
+        Assert.IsType<GdprUI>(UIManager.Instance.TopScreen);
+    }
 }

@@ -155,4 +155,25 @@ public class SwitchTests
         Assert.Equal(y, top.AnchoredPosition.Y);
         Assert.Equal(0f, top.AnchoredPosition.X);
     }
+
+    [Fact]
+    public void The_top_panel_and_the_hud_bar_follow_the_window_between_narrow_and_not()
+    {
+        using var menu = new MenuGame();
+        menu.Game.Tap();
+        menu.Host.RunFrames(1);
+        var top = menu.Menu.topPanelRectTr!;
+        var bar = UIManager.Instance!.GamePlayHUD!.levelProgress.SceneObject.GetRectTransform();
+        Assert.Equal((MainMenuTemplate.TopPanelY, HudTemplate.BarY), (top.AnchoredPosition.Y, bar.AnchoredPosition.Y));
+
+        menu.Game.Runtime.Screen.Resize(500, 1000);
+        menu.Host.RunFrames(1);
+        Assert.True(UIManager.Instance.IsNarrowScreen);
+        Assert.Equal((MainMenuUI.NarrowScreenTopPanelY, GamePlayUI.NarrowScreenBarY), (top.AnchoredPosition.Y, bar.AnchoredPosition.Y));
+
+        menu.Game.Runtime.Screen.Resize(1280, 720);
+        menu.Host.RunFrames(1);
+        Assert.False(UIManager.Instance.IsNarrowScreen);
+        Assert.Equal((MainMenuTemplate.TopPanelY, HudTemplate.BarY), (top.AnchoredPosition.Y, bar.AnchoredPosition.Y));
+    }
 }
