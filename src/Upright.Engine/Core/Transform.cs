@@ -24,6 +24,16 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>
+    /// Room for <paramref name="count"/> more children than it has, so parenting them later grows nothing:
+    /// for objects that take a child in play, such as a prop carrying the player.
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        children.EnsureCapacity(children.Count + count);
+    }
+
     /// <summary>Set whenever this node's world pose may have changed; whoever consumes it clears it.</summary>
     public bool HasChanged { get; set; } = true;
 

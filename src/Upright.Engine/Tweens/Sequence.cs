@@ -76,7 +76,10 @@ public sealed class Sequence : Tween
         else Apply(EaseAt((float)t));
     }
 
-    private protected override void Rewound() => RewindItems();
+    private protected override void Rewound() => RewindItems(reread: false);
+
+    // A replayed sequence replays its tweens, so each reads its start values again when the timeline reaches it.
+    private protected override void Forget() => RewindItems(reread: true);
 
     private protected override void LoopChanged(int previous, int current)
     {
@@ -90,7 +93,7 @@ public sealed class Sequence : Tween
             if (gen != Generation) return;
             if (LoopType == LoopType.Restart)
             {
-                RewindItems();
+                RewindItems(reread: false);
                 if (gen != Generation) return;
             }
         }
@@ -137,12 +140,12 @@ public sealed class Sequence : Tween
         child.Goto(childTime);
     }
 
-    private void RewindItems()
+    private void RewindItems(bool reread)
     {
         int gen = Generation;
         for (int i = items.Count - 1; i >= 0; i--)
         {
-            items[i].Tween?.ResetTo(0d);
+            items[i].Tween?.ResetTo(0d, reread);
             if (gen != Generation) return;
         }
         cursor = -1d;

@@ -30,6 +30,10 @@ public abstract class Tween
     private bool killed;
     private bool completing;
 
+    // The manager's step a replay from inside it was made in: the tween sits the rest of that step out,
+    // as a tween made there would.
+    private long heldStep = -1;
+
     private protected Tween(TweenManager manager, float duration)
     {
         ArgumentNullException.ThrowIfNull(manager);
@@ -87,6 +91,8 @@ public abstract class Tween
 
     internal bool HasStarted => startFired;
 
+    internal long HeldStep => heldStep;
+
     /// <summary>Delay plus every loop; infinite when looping forever. A zero-length tween plays once.</summary>
     internal double FullDuration =>
         Duration <= 0f ? Delay : Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
@@ -112,6 +118,23 @@ public abstract class Tween
         if (killed) return;
         paused = false;
         ResetTo(includeDelay ? 0d : Delay);
+    }
+
+    /// <summary>
+    /// Plays again from the beginning as a tween made now with the same set-up would: nothing is written
+    /// until it next moves, values read from the target are read again when it starts (values given outright
+    /// stay), the delay is waited again, and when called from a tween callback it first moves in the
+    /// manager's next update. Works whether the tween is playing, paused or complete (keep it with
+    /// <c>SetAutoKill(false)</c>); a killed tween stays dead. Lets a tween made once at a build be played on
+    /// every touch without making anything new.
+    /// </summary>
+    public void Replay()
+    {
+        ThrowIfNested();
+        if (killed) return;
+        paused = false;
+        heldStep = Manager.CurrentStep;
+        ResetTo(0d, reread: true);
     }
 
     /// <summary>Back to the start values, paused.</summary>
@@ -266,8 +289,11 @@ public abstract class Tween
         }
     }
 
-    /// <summary>Back to <paramref name="target"/> (0 or the end of the delay) as if never started.</summary>
-    internal void ResetTo(double target)
+    /// <summary>
+    /// Back to <paramref name="target"/> (0 or the end of the delay) as if never started; with
+    /// <paramref name="reread"/> the start values are forgotten too (unless fixed), to be read at the next start.
+    /// </summary>
+    internal void ResetTo(double target, bool reread = false)
     {
         generation++;
         int gen = generation;
@@ -276,6 +302,12 @@ public abstract class Tween
         completeFired = false;
         completedLoops = 0;
         loopIndex = -1;
+        if (reread && !StartIsFixed)
+        {
+            captured = false;
+            Forget();
+            return;
+        }
         if (!captured) return;
         Rewound();
         if (gen != generation) return;
@@ -316,6 +348,14 @@ public abstract class Tween
 
     /// <summary>Writes the start values after a restart or rewind.</summary>
     private protected virtual void Rewound() => Apply(EaseAt(0f));
+
+    /// <summary>Start values set before the tween was made to play (a from-tween's): a replay writes them at once, as a restart does.</summary>
+    private protected virtual bool StartIsFixed => false;
+
+    /// <summary>A replay dropped the start values; they are read again at the next start.</summary>
+    private protected virtual void Forget()
+    {
+    }
 
     /// <summary>The loop index moved from <paramref name="previous"/> (−1 before the first) to <paramref name="current"/>.</summary>
     private protected virtual void LoopChanged(int previous, int current)

@@ -19,6 +19,9 @@ public sealed class TweenManager : IFrameSystem
     private readonly Random random;
     private bool updating;
 
+    // Counts updates of either kind, so a tween replayed inside one can sit the rest of it out.
+    private long stepSerial;
+
     /// <summary>
     /// Shakes draw from a fixed seed, so two headless runs of the same taps move (and collide) alike.
     /// </summary>
@@ -40,6 +43,9 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Tweens that are alive and not inside a sequence.</summary>
     public int ActiveCount => CountAlive(running) + CountAlive(added);
 
+    /// <summary>The update under way, or −1 between updates.</summary>
+    internal long CurrentStep => updating ? stepSerial : -1;
+
     public void Update(float scaledDeltaTime, float unscaledDeltaTime) => Step(scaledDeltaTime, unscaledDeltaTime, fixedStep: false);
 
     /// <summary>
@@ -52,6 +58,7 @@ public sealed class TweenManager : IFrameSystem
     {
         if (updating) throw new InvalidOperationException("TweenManager.Update was called from inside a tween callback.");
         updating = true;
+        stepSerial++;
         ExceptionDispatchInfo? failure = null;
         try
         {
@@ -61,11 +68,12 @@ public sealed class TweenManager : IFrameSystem
             }
             added.Clear();
 
-            // Tweens made from callbacks below go to 'added' and wait for the next update.
+            // Tweens made from callbacks below go to 'added' and wait for the next update; tweens replayed
+            // from them wait likewise.
             for (int i = 0; i < running.Count; i++)
             {
                 Tween tween = running[i];
-                if (!IsFree(tween) || tween.IsFixedStep != fixedStep) continue;
+                if (!IsFree(tween) || tween.IsFixedStep != fixedStep || tween.HeldStep == stepSerial) continue;
                 try
                 {
                     if (IsTargetDestroyed(tween.Target)) tween.KillCore(false);

@@ -9,6 +9,7 @@ public abstract class ValueTween<T> : Tween where T : struct
     private bool relative;
     private bool fixedStart;
     private bool fixedEnd;
+    private bool replayFrom;
     private T start;
     private T end;
 
@@ -63,13 +64,42 @@ public abstract class ValueTween<T> : Tween where T : struct
     /// <summary>Swaps the ends: plays from the value given at creation to the current value.</summary>
     public ValueTween<T> From() => From(endSetting, relative);
 
+    /// <summary>
+    /// The end value (an offset when relative) of plays that start from now on; a play under way keeps
+    /// the end it started with. For a kept tween aimed anew before a <see cref="Tween.Replay"/>.
+    /// </summary>
+    public ValueTween<T> SetEndValue(T value)
+    {
+        if (fixedEnd) throw new InvalidOperationException("A from-tween ends on the value it was made from.");
+        endSetting = value;
+        return this;
+    }
+
+    /// <summary>
+    /// <see cref="Tween.Replay"/> starting from <paramref name="from"/> instead of the value it would read or
+    /// was given; a later plain replay of a tween with a getter reads the getter again.
+    /// </summary>
+    public void Replay(T from)
+    {
+        if (fixedEnd) throw new InvalidOperationException("A from-tween replays from the value it was made from.");
+        Replay();
+        if (!IsActive) return;
+        start = from;
+        replayFrom = true;
+    }
+
     private protected abstract T Lerp(T a, T b, float t);
 
     private protected abstract T Offset(T value, T by);
 
+    private protected override bool StartIsFixed => fixedEnd;
+
+    private protected override void Forget() => replayFrom = false;
+
     private protected override void Capture()
     {
-        if (!fixedStart) start = getter!();
+        if (replayFrom) replayFrom = false;
+        else if (!fixedStart) start = getter!();
         if (!fixedEnd) end = relative ? Offset(start, endSetting) : endSetting;
     }
 

@@ -16,6 +16,8 @@ public sealed class BreakRightMover : GenericInteractive
     public Tween? tweenRot;
     public bool triggered;
 
+    private FloatTween? tilt;
+
     public override void Init()
     {
         body = FindBody();
@@ -27,6 +29,7 @@ public sealed class BreakRightMover : GenericInteractive
         Init();
         if (body != null) body.Rotation = Quaternion.Identity;
         tweenRot = null;
+        if (body != null) Tilt();
     }
 
     protected internal override void OnCollisionEnter(Collision collision)
@@ -40,21 +43,34 @@ public sealed class BreakRightMover : GenericInteractive
         if (body == null) return;
         this.PlaySound("wood_shelf_02");
         angle = 0f;
-        tweenRot = Runtime.Tweens.Value(0f, angleTurn, timeAnim, v => angle = v)
-            .SetEase(Ease.OutSine).SetFixedStep().SetTarget(this)
-            .OnUpdate(() => body.MoveRotation(MathX.Euler(0f, 0f, angle)))
+        Tilt().SetEndValue(angleTurn).Replay(0f);
+        tweenRot = tilt;
+    }
+
+    protected internal override void OnDisable()
+    {
+        // Stopped where it is, kept for the next landing.
+        tilt?.Pause();
+        triggered = false;
+        if (body != null) body.Rotation = Quaternion.Identity;
+        tweenRot = null;
+    }
+
+    protected internal override void OnDestroy() => tilt?.Kill();
+
+    // Made when the shelf is enabled and played on the landing, so the landing makes nothing new.
+    private FloatTween Tilt()
+    {
+        if (tilt is { IsActive: true }) return tilt;
+        tilt = Runtime.Tweens.Value(0f, angleTurn, timeAnim, v => angle = v)
+            .SetEase(Ease.OutSine).SetFixedStep().SetTarget(this).SetAutoKill(false)
+            .OnUpdate(() => body!.MoveRotation(MathX.Euler(0f, 0f, angle)))
             .OnComplete(() =>
             {
                 triggered = true;
                 tweenRot = null;
             });
-    }
-
-    protected internal override void OnDisable()
-    {
-        tweenRot?.Kill();
-        triggered = false;
-        if (body != null) body.Rotation = Quaternion.Identity;
-        tweenRot = null;
+        tilt.Pause();
+        return tilt;
     }
 }

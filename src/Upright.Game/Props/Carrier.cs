@@ -6,6 +6,9 @@ namespace Upright.Game.Props;
 /// <summary>Parenting of the player bottle to the props that carry it, keeping its world pose.</summary>
 public static class Carrier
 {
+    /// <summary>Called when the prop is built, so that taking the bottle on in play grows nothing.</summary>
+    public static void MakeRoom(Transform? carrier) => carrier?.ReserveChildren(1);
+
     public static void Attach(Transform carrier)
     {
         var bottle = BottleControl.Instance;

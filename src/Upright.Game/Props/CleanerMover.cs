@@ -22,7 +22,10 @@ public sealed class CleanerMover : GenericInteractive
     public float localX;
     public Tween? mover;
 
-    private Action? move;
+    // Both legs are made once and replayed, so neither the start nor the turn into the second leg makes
+    // anything new.
+    private FloatTween? firstPath;
+    private FloatTween? secondPath;
 
     public override void Init()
     {
@@ -44,22 +47,38 @@ public sealed class CleanerMover : GenericInteractive
 
     public void Run()
     {
-        mover?.Kill();
+        secondPath?.Pause();
+        firstPath?.Pause();
         mover = null;
         if (body == null) return;
         localX = Transform.LocalPosition.X;
-        move ??= () => body!.MovePosition((Transform.Parent?.Position ?? Vector3.Zero) + new Vector3(localX, 0f, 0f));
-        mover = Runtime.Tweens.Value(localX, maxX, firstPathTime, v => localX = v)
-            .SetEase(Ease.InOutSine).SetFixedStep().SetTarget(this).OnUpdate(move)
+        MakePaths();
+        firstPath!.Replay(localX);
+        mover = firstPath;
+    }
+
+    private void MakePaths()
+    {
+        if (firstPath is { IsActive: true } && secondPath is { IsActive: true }) return;
+        firstPath?.Kill();
+        secondPath?.Kill();
+        Action<float> set = v => localX = v;
+        Action move = () => body!.MovePosition((Transform.Parent?.Position ?? Vector3.Zero) + new Vector3(localX, 0f, 0f));
+        firstPath = Runtime.Tweens.Value(localX, maxX, firstPathTime, set)
+            .SetEase(Ease.InOutSine).SetFixedStep().SetTarget(this).SetAutoKill(false).OnUpdate(move)
             .OnStart(() => this.PlaySoundHere("vacuum_edited"))
             .OnComplete(SecondPath);
+        secondPath = Runtime.Tweens.Value(localX, minX, secondPathTime, set)
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetFixedStep().SetTarget(this).SetAutoKill(false).OnUpdate(move);
+        firstPath.Pause();
+        secondPath.Pause();
     }
 
     private void SecondPath()
     {
         localX = Transform.LocalPosition.X;
-        mover = Runtime.Tweens.Value(localX, minX, secondPathTime, v => localX = v)
-            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetFixedStep().SetTarget(this).OnUpdate(move!);
+        secondPath!.Replay(localX);
+        mover = secondPath;
     }
 
     protected internal override void OnEnable()
@@ -70,7 +89,15 @@ public sealed class CleanerMover : GenericInteractive
 
     protected internal override void OnDisable()
     {
-        mover?.Kill();
+        // Stopped where it is, kept for the next enable.
+        firstPath?.Pause();
+        secondPath?.Pause();
         mover = null;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        firstPath?.Kill();
+        secondPath?.Kill();
     }
 }

@@ -13,6 +13,9 @@ public sealed class FaillingChair : Component
     public bool inRotate;
     public Tween? tweener;
 
+    // Made with the chair and played on the touch, so the touch itself makes nothing new.
+    private QuaternionTween? tip;
+
     protected internal override void Awake()
     {
         rBody = GetComponent<RigidBody>();
@@ -20,20 +23,38 @@ public sealed class FaillingChair : Component
         else GenericInteractive.HasCollider(this, trigger: false);
     }
 
+    protected internal override void OnEnable()
+    {
+        if (rBody != null) Tip(rBody);
+    }
+
     protected internal override void OnCollisionEnter(Collision collision)
     {
         if (inRotate || rBody == null || !collision.CompareTag("Player")) return;
         inRotate = true;
-        var body = rBody;
-        tweener = Runtime.Tweens.To(() => body.Rotation, body.MoveRotation, MathX.Euler(0f, 0f, rotation), time)
-            .SetTarget(this).OnComplete(() => body.IsKinematic = false);
+        Tip(rBody).SetEndValue(MathX.Euler(0f, 0f, rotation)).Replay();
+        tweener = tip;
     }
 
     protected internal override void OnDisable()
     {
-        tweener?.Kill();
+        // Stopped where it is, kept for the next touch.
+        tip?.Pause();
         tweener = null;
         inRotate = false;
         if (rBody != null) rBody.IsKinematic = true;
+    }
+
+    protected internal override void OnDestroy() => tip?.Kill();
+
+    private QuaternionTween Tip(RigidBody body) => tip is { IsActive: true } ? tip : MakeTip(body);
+
+    // Apart from Tip, whose every call would otherwise pay for the closure over the body.
+    private QuaternionTween MakeTip(RigidBody body)
+    {
+        tip = Runtime.Tweens.To(() => body.Rotation, body.MoveRotation, MathX.Euler(0f, 0f, rotation), time)
+            .SetTarget(this).SetAutoKill(false).OnComplete(() => body.IsKinematic = false);
+        tip.Pause();
+        return tip;
     }
 }

@@ -16,6 +16,9 @@ public sealed class KitchenStove : Component
     public float duration = 0.8f;
 
     private bool steaming;
+    private FloatTween? doorSwing;
+    private ColorTween? burnerGlow;
+    private System.Numerics.Vector3 doorStart;
 
     protected internal override void Start()
     {
@@ -28,12 +31,7 @@ public sealed class KitchenStove : Component
     {
         if (!collision.CompareTag(PropParts.PlayerTag)) return;
         OpenDoor();
-        if (stoveBurner != null && stoveBurner.MaterialCount >= 2)
-        {
-            var flame = stoveBurner.GetMaterial(1);
-            Runtime.Tweens.To(() => flame.Color, c => flame.Color = c, activeBurner, 1.5f).SetTarget(this);
-        }
-
+        if (stoveBurner != null && stoveBurner.MaterialCount >= 2) Glow().SetEndValue(activeBurner).Replay();
         smoke?.SetActive(true);
     }
 
@@ -51,23 +49,61 @@ public sealed class KitchenStove : Component
         BottleControl.Instance?.HideSteam();
     }
 
+    protected internal override void OnEnable()
+    {
+        if (door != null) Swing();
+        if (stoveBurner != null && stoveBurner.MaterialCount >= 2)
+        {
+            // The burner's own copy of its material is made here rather than on the landing.
+            stoveBurner.GetMaterial(1);
+            Glow();
+        }
+    }
+
     protected internal override void OnDisable()
     {
-        Runtime.Tweens.KillAll(this);
+        // Stopped where they are, kept for the next landing.
+        doorSwing?.Pause();
+        burnerGlow?.Pause();
         // The bottle outlives the room: it must not carry this stove's steam into the next attempt.
         if (steaming) BottleControl.Instance?.HideSteam();
         steaming = false;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        doorSwing?.Kill();
+        burnerGlow?.Kill();
     }
 
     private void OpenDoor()
     {
         var d = door;
         if (d == null || d.IsDestroyed) return;
-        var start = d.EulerAngles;
-        var from = start.X % 360f;
+        doorStart = d.EulerAngles;
+        var from = doorStart.X % 360f;
         if (from < 0f) from += 360f;
-        // y and z are taken once: read back near 90° they would be at the mercy of gimbal lock.
-        Runtime.Tweens.Value(from, 90f, duration, x => d.EulerAngles = new System.Numerics.Vector3(x, start.Y, start.Z))
-            .SetEase(Ease.InOutSine).SetTarget(this);
+        Swing().Replay(from);
+    }
+
+    // The door's swing and the burner's glow are made once and replayed on every landing, so a landing
+    // makes nothing new.
+    private FloatTween Swing()
+    {
+        if (doorSwing is { IsActive: true }) return doorSwing;
+        // y and z are taken once a landing: read back near 90° they would be at the mercy of gimbal lock.
+        doorSwing = Runtime.Tweens.Value(0f, 90f, duration, x => door!.EulerAngles = new System.Numerics.Vector3(x, doorStart.Y, doorStart.Z))
+            .SetEase(Ease.InOutSine).SetTarget(this).SetAutoKill(false);
+        doorSwing.Pause();
+        return doorSwing;
+    }
+
+    private ColorTween Glow()
+    {
+        if (burnerGlow is { IsActive: true }) return burnerGlow;
+        burnerGlow = Runtime.Tweens.To(() => stoveBurner!.GetMaterial(1).Color, c => stoveBurner!.GetMaterial(1).Color = c, activeBurner, 1.5f)
+            .SetTarget(this).SetAutoKill(false);
+        burnerGlow.Pause();
+        return burnerGlow;
     }
 }

@@ -18,6 +18,9 @@ public sealed class MonsterCar : Component
     public Tween? moveTween;
     public readonly List<Tween> rotateTweens = new();
 
+    private readonly List<(Transform Wheel, FloatTween Spin)> spins = new();
+    private FloatTween? ride;
+
     protected internal override void Awake()
     {
         if (thisTransform == null) GenericInteractive.ReportMissing(this, "truck transform");
@@ -44,34 +47,74 @@ public sealed class MonsterCar : Component
         Headlight(false);
     }
 
+    protected internal override void OnEnable()
+    {
+        Carrier.MakeRoom(thisTransform);
+        if (thisTransform != null && destination != null) MakeRide(thisTransform);
+    }
+
     protected internal override void OnDisable()
     {
         Headlight(false);
-        moveTween?.Kill();
-        foreach (var t in rotateTweens) t.Kill();
-        rotateTweens.Clear();
+        // Stopped where they are, kept for the next ride.
+        ride?.Pause();
+        foreach (var t in rotateTweens) t.Pause();
         moving = false;
         Carrier.Release(thisTransform);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        ride?.Kill();
+        foreach (var t in rotateTweens) t.Kill();
+        rotateTweens.Clear();
+        spins.Clear();
     }
 
     private void Ride()
     {
         moving = true;
-        var truck = thisTransform!;
-        moveTween = truck.TweenPositionX(Runtime.Tweens, destination!.Position.X, duration).SetEase(Ease.InOutSine).SetTarget(this);
+        MakeRide(thisTransform!);
+        ride!.SetEndValue(destination!.Position.X).Replay();
+        moveTween = ride;
+        foreach (var (wheel, spin) in spins)
+        {
+            var start = MathX.ToEuler(wheel.Rotation).Z;
+            // Rolling towards +x turns the wheels clockwise as seen by the camera, so the angle falls.
+            spin.SetEndValue(start - duration * 360f).Replay(start);
+        }
+    }
+
+    // The ride and the wheels' spins are made with the truck and replayed, so a ride makes nothing new.
+    private void MakeRide(Transform truck)
+    {
+        if (ride is { IsActive: true } && AllSpinsAlive()) return;
+        ride?.Kill();
+        foreach (var t in rotateTweens) t.Kill();
+        rotateTweens.Clear();
+        spins.Clear();
+        ride = truck.TweenPositionX(Runtime.Tweens, truck.Position.X, duration).SetEase(Ease.InOutSine).SetTarget(this).SetAutoKill(false);
+        ride.Pause();
         foreach (var wheel in wheels)
         {
             if (wheel == null) continue;
-            var start = MathX.ToEuler(wheel.Rotation).Z;
-            // Rolling towards +x turns the wheels clockwise as seen by the camera, so the angle falls.
-            var spin = Runtime.Tweens.Value(start, start - duration * 360f, duration, z =>
+            var spin = Runtime.Tweens.Value(0f, 0f, duration, z =>
                 {
                     var e = MathX.ToEuler(wheel.Rotation);
                     wheel.Rotation = MathX.Euler(e.X, e.Y, z);
                 })
-                .SetEase(Ease.InOutSine).SetTarget(this);
+                .SetEase(Ease.InOutSine).SetTarget(this).SetAutoKill(false);
+            spin.Pause();
+            spins.Add((wheel, spin));
             rotateTweens.Add(spin);
         }
+    }
+
+    private bool AllSpinsAlive()
+    {
+        foreach (var (_, spin) in spins)
+            if (!spin.IsActive) return false;
+        return true;
     }
 
     private void Headlight(bool on)

@@ -16,6 +16,9 @@ public sealed class SkateboardMover : Component
     public bool moving;
     public Tween? tweener;
 
+    // Made with the board and played on the first ride, so the ride itself makes nothing new.
+    private FloatTween? roll;
+
     protected internal override void Awake()
     {
         if (thisTransform == null) GenericInteractive.ReportMissing(this, "skateboard transform");
@@ -29,8 +32,8 @@ public sealed class SkateboardMover : Component
         if (!moving)
         {
             moving = true;
-            tweener = thisTransform.TweenPositionX(Runtime.Tweens, destination.Position.X, duration).SetEase(Ease.InOutSine)
-                .SetTarget(this).OnComplete(() => Runtime.Services.Get<AudioManager>()?.Stop(RollingSound));
+            Roll(thisTransform).SetEndValue(destination.Position.X).Replay();
+            tweener = roll;
         }
 
         Carrier.Attach(thisTransform);
@@ -42,10 +45,29 @@ public sealed class SkateboardMover : Component
         if (other.SceneObject.CompareTag("Player")) Carrier.Detach();
     }
 
+    protected internal override void OnEnable()
+    {
+        Carrier.MakeRoom(thisTransform);
+        if (thisTransform != null && destination != null) Roll(thisTransform);
+    }
+
     protected internal override void OnDisable()
     {
-        tweener?.Kill();
+        // Stopped where it is, kept for the next ride.
+        roll?.Pause();
+        tweener = null;
         moving = false;
         Carrier.Release(thisTransform);
+    }
+
+    protected internal override void OnDestroy() => roll?.Kill();
+
+    private FloatTween Roll(Transform board)
+    {
+        if (roll is { IsActive: true }) return roll;
+        roll = board.TweenPositionX(Runtime.Tweens, board.Position.X, duration).SetEase(Ease.InOutSine)
+            .SetTarget(this).SetAutoKill(false).OnComplete(() => Runtime.Services.Get<AudioManager>()?.Stop(RollingSound));
+        roll.Pause();
+        return roll;
     }
 }

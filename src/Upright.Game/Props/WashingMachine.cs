@@ -18,7 +18,18 @@ public sealed class WashingMachine : Component
     private Transform? carried;
     private Random random = null!;
 
+    // Made with the machine and played on every landing, so a landing makes nothing new.
+    private ShakeTween? shake;
+
+    private Transform Machine => thisTransform ?? Transform;
+
     protected internal override void Awake() => random = PropRandom.For(this);
+
+    protected internal override void OnEnable()
+    {
+        Carrier.MakeRoom(Machine);
+        Shake();
+    }
 
     protected internal override void Start()
     {
@@ -30,15 +41,10 @@ public sealed class WashingMachine : Component
     protected internal override void OnCollisionEnter(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag)) return;
-        var machine = thisTransform ?? Transform;
-        shakeTween?.Kill();
-        // Only x of the shaken position is used: the machine walks sideways, never up into the bottle.
-        shakeTween = Runtime.Tweens.Shake(
-                () => machine.Position,
-                p => machine.Position = new Vector3(p.X, machine.Position.Y, machine.Position.Z),
-                0.1f, new Vector3(0.1f), 10, 90f, true, random)
-            .SetLoops(-1, LoopType.Restart)
-            .SetTarget(this);
+        var machine = Machine;
+        // From where the machine stands now, with a path drawn anew.
+        Shake().Replay();
+        shakeTween = shake;
         if (thisRenderer != null) thisRenderer.SharedMaterial = wachingOn;
         carried = (collision.RigidBody?.Transform ?? collision.Transform);
         carried.SetParent(machine, worldPositionStays: true);
@@ -52,9 +58,30 @@ public sealed class WashingMachine : Component
 
     protected internal override void OnDisable() => Stop();
 
+    protected internal override void OnDestroy() => shake?.Kill();
+
+    private ShakeTween Shake()
+    {
+        if (shake is { IsActive: true }) return shake;
+        // Only x of the shaken position is used: the machine walks sideways, never up into the bottle.
+        shake = Runtime.Tweens.Shake(
+                () => Machine.Position,
+                p =>
+                {
+                    var machine = Machine;
+                    machine.Position = new Vector3(p.X, machine.Position.Y, machine.Position.Z);
+                },
+                0.1f, new Vector3(0.1f), 10, 90f, true, random)
+            .SetLoops(-1, LoopType.Restart)
+            .SetTarget(this);
+        shake.Pause();
+        return shake;
+    }
+
     private void Stop()
     {
-        shakeTween?.Kill();
+        // Stopped where it stands, kept for the next landing.
+        shake?.Pause();
         shakeTween = null;
         if (thisRenderer != null && !thisRenderer.IsDestroyed) thisRenderer.SharedMaterial = wachingOff;
         // Detached where it stands; a bottle still on the machine when the room goes must not go with it.

@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Diagnostics;
 using Upright.Engine;
 using Upright.Game.Data;
@@ -72,22 +73,36 @@ internal sealed class PlayBench
 
     public double BytesPerFrame => Frame.Count == 0 ? 0 : (double)Bytes / Frame.Count;
 
+    // Fewer methods than this compiled in a window count as the JIT having settled.
+    private const int QuietCompiles = 10;
+
+    // The JIT's waves of recompiling start only once code has been hot a while, so quiet early windows
+    // say nothing; here they end past 20 000 frames.
+    private const int MinWarmFrames = 24_000;
+
     /// <summary>
-    /// Plays windows of frames until two in a row agree on the median frame within 5 % and one has no
-    /// allocating steady frame (pools that grow once have grown); the frames played.
+    /// Plays windows of frames, at least <see cref="MinWarmFrames"/>, until two in a row agree on the median
+    /// frame within 5 %, one has no allocating steady frame (pools that grow once have grown) and three running
+    /// had the JIT settled; the frames played.
     /// </summary>
     public int WarmUp(int window, int maxWindows)
     {
         var last = double.NaN;
         var agreeing = 0;
+        var quiet = 0;
         for (var w = 1; w <= maxWindows; w++)
         {
             Clear();
+            var compiled = JitInfo.GetCompiledMethodCount();
             for (var i = 0; i < window; i++) PlayFrame();
             var median = Frame.MedianUs;
             agreeing = Math.Abs(median - last) <= 0.05 * last ? agreeing + 1 : 0;
             last = median;
-            if (agreeing >= 2 && w >= 3 && AllocatingFrames == 0)
+            // The JIT recompiles hot methods in the background a while after they got hot, in waves; figures
+            // taken before the waves are over are those of code still being optimised. A few methods a window
+            // go on being compiled for long after.
+            quiet = JitInfo.GetCompiledMethodCount() - compiled < QuietCompiles ? quiet + 1 : 0;
+            if (agreeing >= 2 && w * window >= MinWarmFrames && AllocatingFrames == 0 && quiet >= 3)
             {
                 Clear();
                 return w * window;
