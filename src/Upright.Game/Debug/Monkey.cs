@@ -275,9 +275,12 @@ public sealed class Monkey
         builtFrame = runtime.Time.FrameCount;
         if (plans == null) return;
         plans.Request(GameData.Instance.CurrentLevel + 1);
-        // More often by the plan while the screens only a won level or a long run lead to are unseen.
-        var later = !screens.Contains(Won) || !screens.Contains(SecondChance) || !screens.Contains(RatingBox);
-        if (random.NextDouble() >= (later ? 0.6 : 0.3)) return;
+        // More often by the plan while the screens only won levels or a long run lead to are unseen;
+        // never so often that the monkey's own (quickly lost) attempts and menu visits grow rare.
+        var odds = !screens.Contains(Lost) ? 0.2
+            : !screens.Contains(Won) || !screens.Contains(RatingBox) ? 0.5
+            : !screens.Contains(SecondChance) ? 0.35 : 0.2;
+        if (random.NextDouble() >= odds) return;
         planned = true;
         strayAfterFour = random.NextDouble() < (screens.Contains(SecondChance) ? 0.15 : 0.5);
         PlannedAttempts++;
@@ -371,12 +374,12 @@ public sealed class Monkey
 
     /// <summary>
     /// While the plan is being found the menu's other buttons are tried (they leave the bottle alone),
-    /// only from the menu itself or a rate box over it; what they opened is closed with Esc in time for
-    /// the start, where Esc closes it.
+    /// from the menu itself or a rate box over it, and the shop's pages are swiped (no click: nothing is
+    /// bought or played); what they opened is closed with Esc in time for the start, where Esc closes it.
     /// </summary>
     private void Wait(int framesLeft)
     {
-        exploring = framesLeft > 60 && screen is MainMenu or Settings or RatingBox;
+        exploring = framesLeft > 60 && screen is MainMenu or Settings or RatingBox or Shop;
         if (framesLeft is 45 or 25 && UIManager.Instance?.TopScreen is { ScreenType: not EScreenType.MainMenuScreen })
         {
             runtime.Input.QueueKeyDown(Key.Escape);
@@ -441,7 +444,7 @@ public sealed class Monkey
         {
             if (!Aim(out var button, waiting: true)) return;
             Inputs++;
-            Press(button);
+            Press(button, swipe: screen == Shop);
             return;
         }
 
@@ -523,7 +526,8 @@ public sealed class Monkey
         var size = ScreenSize();
         targets.RemoveAll(t => t.ScreenRect.XMax < 0f || t.ScreenRect.YMax < 0f || t.ScreenRect.X > size.X || t.ScreenRect.Y > size.Y
             || (waiting && (t.Handler.GetComponent<PlayBackdrop>() != null || t.Handler.GetComponent<GdprWarning>() != null
-                || t.Handler.Name is MainMenuTemplate.PlayButton or MainMenuTemplate.PrivacyButton)));
+                || t.Handler.Name is MainMenuTemplate.PlayButton or MainMenuTemplate.PrivacyButton
+                || (screen == Shop && t.DragHandler == null))));
         if (targets.Count == 0) return false;
         Span<double> weights = targets.Count <= 256 ? stackalloc double[targets.Count] : new double[targets.Count];
         var total = 0.0;
@@ -557,12 +561,12 @@ public sealed class Monkey
         return path.ToString();
     }
 
-    private void Press(PointerTarget target)
+    private void Press(PointerTarget target, bool swipe = false)
     {
         var rect = target.ScreenRect;
         var from = Inside(rect);
         // A list under the finger: mostly swiped, fast (a flick turns the page) or slow.
-        if (target.DragHandler != null && (target.DragHandler == target.Handler || random.Next(2) == 0))
+        if (target.DragHandler != null && (swipe || target.DragHandler == target.Handler || random.Next(2) == 0))
         {
             var width = Math.Max(rect.Width, 40f);
             var dx = (float)(0.3 + random.NextDouble() * 0.6) * width * (random.Next(2) == 0 ? -1f : 1f);
