@@ -115,13 +115,15 @@ internal sealed class DesktopHost
     public static OpenedWindow? OpenWindow(CommandLineOptions options)
     {
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        // raylib is loaded now: its GLFW functions are looked up in its file while the window opens.
+        var lookUp = Task.Run(Glfw.Load);
         var baseFlags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow;
         var msaa = options.Msaa;
         SetConfigFlags(msaa == true ? baseFlags | Rl.ConfigFlags.Msaa4xHint : baseFlags);
         // Named once the build settings are read, before it shows.
         InitWindow(options.WindowWidth, options.WindowHeight, "");
+        lookUp.Wait();
         if (!IsWindowReady()) return null;
-        Glfw.Load();
         var driver = Glfw.Renderer();
         if (msaa == null)
         {
@@ -370,8 +372,11 @@ internal sealed class DesktopHost
         if (!showDebug) return;
         renderer.DrawBounds(runtime);
         foreach (var debug in DebugDrawers) debug(runtime);
+        var drawn = $"{renderer.DrawnRenderers} drawn";
+        // A dark plate under the figures keeps them readable over any wall or button.
+        DrawRectangle(4, 6, Math.Max(MeasureText(drawn, 20), MeasureText("000 FPS", 20)) + 12, 52, new Rl.Color(0, 0, 0, 170));
         DrawFPS(10, 10);
-        DrawText($"{renderer.DrawnRenderers} drawn", 10, 34, 20, Rl.Color.RayWhite);
+        DrawText(drawn, 10, 34, 20, Rl.Color.RayWhite);
     }
 
     private void HandleHostKeys()

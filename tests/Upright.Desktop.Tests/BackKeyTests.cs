@@ -44,9 +44,7 @@ public class BackKeyTests
     [Theory]
     [InlineData(GdprUI.PageType.Description, GdprUI.PageType.Welcome)]
     [InlineData(GdprUI.PageType.Warning, GdprUI.PageType.Select)]
-    [InlineData(GdprUI.PageType.Select, GdprUI.PageType.Select)]
-    [InlineData(GdprUI.PageType.Welcome, GdprUI.PageType.Welcome)]
-    public void Back_on_the_consent_screen_goes_back_a_page_and_never_skips_the_answer(GdprUI.PageType from, GdprUI.PageType to)
+    public void Back_on_the_consent_screen_goes_back_a_page(GdprUI.PageType from, GdprUI.PageType to)
     {
         using var game = new WindowGame();
         var consent = (GdprUI)UIManager.ShowScreen(EScreenType.GdprScreen)!;
@@ -58,6 +56,24 @@ public class BackKeyTests
         Assert.Equal(to, consent.CurrentPage);
         Assert.Same(consent, UIManager.Instance!.TopScreen);
         Assert.True(consent.IsShown);
+    }
+
+    [Theory]
+    [InlineData(GdprUI.PageType.Welcome)]
+    [InlineData(GdprUI.PageType.Select)]
+    public void Back_on_a_first_consent_page_closes_the_screen_and_the_menu_comes_back(GdprUI.PageType from)
+    {
+        using var game = new WindowGame();
+        var consent = (GdprUI)UIManager.ShowScreen(EScreenType.GdprScreen)!;
+        game.Frames(2);
+        consent.ShowPage(from);
+
+        PressBack(game);
+        game.Frames(30);
+
+        Assert.False(consent.IsShown);
+        Assert.IsType<MainMenuUI>(UIManager.Instance!.TopScreen);
+        Assert.True(UIManager.Instance.TopScreen!.IsShown);
     }
 
     [Fact]

@@ -165,11 +165,14 @@ internal sealed unsafe class GpuCache : IDisposable
             Mipmaps = 1,
             Format = Rl.PixelFormat.UncompressedR8G8B8A8,
         };
+        var filtered = !texture.PointFilter && texture.Width > 1 && texture.Height > 1;
+        // The mipmaps are made here, not by the driver: a software driver compiles a shader for its first
+        // mipmap generation, a tenth of a second in the first frame that shows a texture.
+        if (filtered) ImageMipmaps(&image);
         var gpu = LoadTextureFromImage(image);
         UnloadImage(image);
-        if (!texture.PointFilter && texture.Width > 1 && texture.Height > 1)
+        if (filtered)
         {
-            GenTextureMipmaps(ref gpu);
             SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
         }
         else

@@ -34,6 +34,7 @@ internal sealed unsafe partial class SceneRenderer
         Collect(view, view.Transform, eye);
         if (viewOpaque.Count == 0 && viewTransparent.Count == 0) return;
 
+        CompileAllShaders();
         Rlgl.DrawRenderBatchActive();
         ClearDepthFor(new Rect(x0, y0, x1 - x0, y1 - y0));
         BeginScissorMode(x0, y0, x1 - x0, y1 - y0);

@@ -23,8 +23,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     };
 
     // Matte variants first, then glossy; within each, by the number of point lights.
-    private readonly LitShader[] shaders = Variants();
+    private readonly LitShader[] shaders = new LitShader[LitShaderSource.LightCounts.Length * 2];
     private readonly Rl.Material[] shaderMaterials;
+    private bool allShaders;
     private readonly GpuCache cache = new();
     private readonly ParticleDrawer particles = new();
     private readonly Texture white = Texture.Solid(Upright.Engine.Color.White, "white");
@@ -43,12 +44,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         shaderMaterials = new Rl.Material[shaders.Length];
-        for (var i = 0; i < shaders.Length; i++)
-        {
-            shaderMaterials[i] = LoadMaterialDefault();
-            shaderMaterials[i].Shader = shaders[i].Shader;
-        }
-
+        // One variant now, so a driver that cannot draw the scene is known at once; the others are compiled
+        // with the first 3D picture, as the first frames of the game show none.
+        Compile(0);
         blobMaterial = LoadMaterialDefault();
     }
 
@@ -76,6 +74,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         ClearBackground(ToRl(camera.ClearColor));
+        CompileAllShaders();
         var aspect = (float)Math.Max(1, GetRenderWidth()) / Math.Max(1, GetRenderHeight());
         var frustum = camera.Frustum(aspect);
         var eye = camera.Transform.Position;
@@ -147,7 +146,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         cache.Dispose();
-        foreach (var shader in shaders) shader.Dispose();
+        foreach (var shader in shaders) shader?.Dispose();
     }
 
     private void SetFrameLighting(RenderScene scene, Vector3 eye)
@@ -240,16 +239,24 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal)), MathF.Acos(d));
     }
 
-    private static LitShader[] Variants()
+    private void CompileAllShaders()
     {
-        var counts = LitShaderSource.LightCounts;
-        var list = new LitShader[counts.Length * 2];
-        for (var g = 0; g < 2; g++)
+        if (allShaders) return;
+        for (var i = 0; i < shaders.Length; i++)
         {
-            for (var i = 0; i < counts.Length; i++) list[g * counts.Length + i] = new LitShader(glossy: g == 1, counts[i]);
+            if (shaders[i] == null) Compile(i);
         }
 
-        return list;
+        allShaders = true;
+    }
+
+    /// <summary>Compiles one variant and gives it a material.</summary>
+    private void Compile(int variant)
+    {
+        var counts = LitShaderSource.LightCounts;
+        shaders[variant] = new LitShader(glossy: variant >= counts.Length, counts[variant % counts.Length]);
+        shaderMaterials[variant] = LoadMaterialDefault();
+        shaderMaterials[variant].Shader = shaders[variant].Shader;
     }
 
     private static int VariantFor(Upright.Engine.Rendering.Material m, int lights)

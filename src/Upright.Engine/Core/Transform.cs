@@ -112,6 +112,33 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Sets the world position and rotation together, as the two setters would one after the other,
+    /// but tells the children once (the physics writes every moving body back this way each step).
+    /// </summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        CheckFinite(position, nameof(Position));
+        CheckFinite(rotation, nameof(Rotation));
+        PlaceLocally(Parent, position, Quaternion.Normalize(rotation));
+        MarkDirty();
+    }
+
+    /// <summary>The local position and rotation that put this node at a world pose under <paramref name="parent"/>.</summary>
+    private void PlaceLocally(Transform? parent, Vector3 position, Quaternion rotation)
+    {
+        if (parent == null)
+        {
+            localPosition = position;
+            localRotation = rotation;
+            return;
+        }
+
+        Matrix4x4.Invert(parent.LocalToWorldMatrix, out var inv);
+        localPosition = Vector3.Transform(position, inv);
+        localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+    }
+
     /// <summary>World scale, ignoring the shear that rotated non-uniform parents would add.</summary>
     public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
 
@@ -197,17 +224,10 @@ public sealed class Transform : Component
 
         if (worldPositionStays)
         {
-            if (parent == null)
-            {
-                localPosition = pos;
-                localRotation = rot;
-                localScale = scale;
-            }
+            PlaceLocally(parent, pos, rot);
+            if (parent == null) localScale = scale;
             else
             {
-                Matrix4x4.Invert(parent.LocalToWorldMatrix, out var inv);
-                localPosition = Vector3.Transform(pos, inv);
-                localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
                 var ps = parent.LossyScale;
                 localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
             }

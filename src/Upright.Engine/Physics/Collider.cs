@@ -24,6 +24,7 @@ public abstract class Collider : Component
     internal ColliderShape? Shape;
     internal bool Dirty = true;
     internal int SeenVersion;
+    internal int SeenPullBumps;
     internal int SeenLayer;
     internal Matrix4x4 ShapeMatrix;
     internal bool ReportedBadScale;

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
                 rb.SeenVersion = t.Version;
                 body.Position = t.Position;
                 body.Orientation = t.Rotation;
+                rb.HandMoves++;
             }
 
             var dynamic = body.MotionType == MotionType.Dynamic;
@@ -71,7 +72,11 @@ public sealed partial class PhysicsWorld
         if (rb.HasMovePosition)
         {
             rb.HasMovePosition = false;
-            if (dynamic) body.Position = rb.MovePositionTarget;
+            if (dynamic)
+            {
+                body.Position = rb.MovePositionTarget;
+                rb.HandMoves++;
+            }
             else
             {
                 body.Velocity = (rb.MovePositionTarget - (Vector3)body.Position) / dt;
@@ -88,7 +93,11 @@ public sealed partial class PhysicsWorld
         if (rb.HasMoveRotation)
         {
             rb.HasMoveRotation = false;
-            if (dynamic) body.Orientation = rb.MoveRotationTarget;
+            if (dynamic)
+            {
+                body.Orientation = rb.MoveRotationTarget;
+                rb.HandMoves++;
+            }
             else
             {
                 body.AngularVelocity = AngularVelocityTowards(body.Orientation, rb.MoveRotationTarget, dt);
@@ -143,6 +152,7 @@ public sealed partial class PhysicsWorld
                 // Never let a bad pose spread: put the body back where it last was, at rest.
                 body.Position = rb.LastPulledPosition;
                 body.Orientation = rb.LastPulledRotation;
+                rb.HandMoves++;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 runtime.ReportException(new InvalidOperationException($"{PhysicsMath.Describe(rb)} reached a non-finite state in the step; it was put back at rest"), rb);
@@ -159,8 +169,9 @@ public sealed partial class PhysicsWorld
             var t = rb.Transform;
             if (p != rb.LastPulledPosition || q != rb.LastPulledRotation || t.Version != rb.SeenVersion)
             {
-                t.Position = p;
-                t.Rotation = q;
+                var before = t.Version;
+                t.SetWorldPose(p, q);
+                rb.PullBumps += t.Version - before;
                 rb.LastPulledPosition = p;
                 rb.LastPulledRotation = q;
             }

@@ -103,12 +103,22 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void CollectTriggers()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        if (triggersDirty) ListTriggers();
+        var bodyBoxCount = -1;
+        for (var i = 0; i < triggers.Count; i++)
         {
-            var trigger = colliders[i];
+            var trigger = triggers[i];
             var shape = trigger.Shape;
             if (!trigger.IsTrigger || shape == null) continue;
             var box = shape.WorldBoundingBox;
+            if (trigger.Owner == null)
+            {
+                // A static trigger can only meet shapes on bodies: without one in reach, the tree has
+                // nothing for it.
+                if (bodyBoxCount < 0) bodyBoxCount = GatherBodyBoxes();
+                if (!AnyBodyBoxTouches(box, bodyBoxCount)) continue;
+            }
+
             candidates.Clear();
             world.DynamicTree.Query(candidates, in box);
             for (var j = 0; j < candidates.Count; j++)
@@ -128,6 +138,50 @@ public sealed partial class PhysicsWorld
         }
 
         candidates.Clear();
+    }
+
+    private readonly List<Collider> triggers = new(32);
+    private bool triggersDirty = true;
+    private JBoundingBox[] bodyBoxes = new JBoundingBox[32];
+
+    /// <summary>The triggers among the colliders, in the same order; made again when a collider comes, goes or changes.</summary>
+    private void ListTriggers()
+    {
+        triggersDirty = false;
+        triggers.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].IsTrigger) triggers.Add(colliders[i]);
+        }
+    }
+
+    /// <summary>The world boxes of every shape on a body, as the tree holds them; how many.</summary>
+    private int GatherBodyBoxes()
+    {
+        var n = 0;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i].Body;
+            if (body == null) continue;
+            var shapes = body.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                if (n == bodyBoxes.Length) Array.Resize(ref bodyBoxes, n * 2);
+                bodyBoxes[n++] = shapes[s].WorldBoundingBox;
+            }
+        }
+
+        return n;
+    }
+
+    private bool AnyBodyBoxTouches(in JBoundingBox box, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (!JBoundingBox.Disjoint(bodyBoxes[i], box)) return true;
+        }
+
+        return false;
     }
 
     private static bool Overlaps(ColliderShape a, ColliderShape b)

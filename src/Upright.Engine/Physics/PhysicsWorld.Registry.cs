@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<ArbiterKey> purgeKeys = new(8);
 
+    // Layers are compared with what each collider last saw only after some object's layer changed.
+    private int seenLayerChanges = -1;
+
     internal void Register(Collider c)
     {
         if (disposed || c.World != null) return;
@@ -15,6 +18,7 @@ public sealed partial class PhysicsWorld
         c.Dirty = true;
         c.ReportedBadScale = false;
         colliders.Add(c);
+        triggersDirty = true;
         Resolve(c);
     }
 
@@ -29,6 +33,7 @@ public sealed partial class PhysicsWorld
         }
 
         colliders.Remove(c);
+        triggersDirty = true;
         c.World = null;
         c.Owner = null;
         RemovePairsOf(c);
@@ -101,17 +106,29 @@ public sealed partial class PhysicsWorld
     private void SyncStructure()
     {
         structureDirty = false;
+        var layerChanges = SceneObject.LayerChanges;
+        var layersMoved = layerChanges != seenLayerChanges;
+        seenLayerChanges = layerChanges;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            var layer = c.SceneObject.Layer;
-            if (layer != c.SeenLayer)
+            if (layersMoved)
             {
-                c.SeenLayer = layer;
-                filterDirty = true;
+                var layer = c.SceneObject.Layer;
+                if (layer != c.SeenLayer)
+                {
+                    c.SeenLayer = layer;
+                    filterDirty = true;
+                }
             }
 
-            if (!c.Dirty && c.Transform.Version == c.SeenVersion) continue;
+            if (!c.Dirty)
+            {
+                var version = c.Transform.Version;
+                if (version == c.SeenVersion) continue;
+                if (MovedOnlyByPull(c, version)) continue;
+            }
+
             Resolve(c);
         }
 
@@ -122,6 +139,20 @@ public sealed partial class PhysicsWorld
         }
 
         if (filterDirty) PurgeFilteredContacts();
+    }
+
+    /// <summary>
+    /// A collider on a body whose transform changed only through the body's own pull-back since it was
+    /// last resolved: each such change moves its version by one, and none of them touches the shape's
+    /// place in the body, so there is nothing to rebuild.
+    /// </summary>
+    private static bool MovedOnlyByPull(Collider c, int version)
+    {
+        var owner = c.Owner;
+        if (owner == null || version - c.SeenVersion != owner.PullBumps - c.SeenPullBumps) return false;
+        c.SeenVersion = version;
+        c.SeenPullBumps = owner.PullBumps;
+        return true;
     }
 
     private void Resolve(Collider c)
@@ -143,6 +174,7 @@ public sealed partial class PhysicsWorld
         c.SeenVersion = t.Version;
         c.SeenLayer = c.SceneObject.Layer;
         var owner = FindOwner(c);
+        c.SeenPullBumps = owner?.PullBumps ?? 0;
         var m = ShapeMatrix(c, owner);
         if (c.Dirty || c.Shape == null || owner != c.Owner || m != c.ShapeMatrix)
         {

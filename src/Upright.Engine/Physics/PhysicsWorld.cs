@@ -138,7 +138,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal bool LayersCollide(Collider a, Collider b) => matrix.Collides(a.SceneObject.Layer, b.SceneObject.Layer);
 
-    internal void OnColliderInvalidated() => structureDirty = true;
+    internal void OnColliderInvalidated()
+    {
+        structureDirty = true;
+        triggersDirty = true;
+    }
 
     private int NewId() => ++nextId;
 

@@ -48,6 +48,12 @@ public sealed class RigidBody : Component
     internal Quaternion MoveRotationTarget;
     internal float DampingStep = -1f;
 
+    /// <summary>World-pose changes its transform got from the step's pull-back, counted as its version counts them.</summary>
+    internal int PullBumps;
+
+    /// <summary>Times the engine placed the body by hand rather than by the step (the benchmark's bare world repeats these).</summary>
+    internal int HandMoves;
+
     /// <summary>World position of the body (its object's origin).</summary>
     public Vector3 Position
     {
@@ -58,6 +64,7 @@ public sealed class RigidBody : Component
             Transform.Position = value;
             if (Body == null) return;
             Body.Position = value;
+            HandMoves++;
             SeenVersion = Transform.Version;
         }
     }
@@ -72,6 +79,7 @@ public sealed class RigidBody : Component
             Transform.Rotation = value;
             if (Body == null) return;
             Body.Orientation = value;
+            HandMoves++;
             SeenVersion = Transform.Version;
         }
     }

@@ -93,4 +93,56 @@ public class TransformSyncTests
         Assert.Equal(1.5f, hit.Point.Y, 3);
         Assert.False(rt.Physics.Raycast(new Vector3(0, 5f, 0), -Vector3.UnitY, out _));
     }
+
+    [Theory]
+    [InlineData("child moved", 0.8f)]
+    [InlineData("body scaled", 0.9f)]
+    public void A_collider_changed_by_code_on_a_falling_body_is_rebuilt_where_it_now_is(string change, float restHeight)
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        StaticBox(rt, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var o = new SceneObject("body");
+        o.Transform.LocalPosition = new Vector3(0, 4f, 0);
+        var rb = o.Add(new RigidBody { FreezeRotation = true });
+        var foot = o.AddChild("foot");
+        foot.Add(new BoxCollider { Size = new Vector3(0.2f) });
+        rt.Add(o);
+        host.RunFrames(10);
+        Assert.True(rb.Velocity.Y < -1f, "falling before the change");
+
+        if (change == "child moved") foot.Transform.LocalPosition = new Vector3(0, -0.7f, 0);
+        else o.Transform.LocalScale = new Vector3(9f);
+        host.RunSeconds(3f);
+
+        // The foot's bottom rests on the floor: 0.1 below the foot for the small box, 0.9 for the big one.
+        Assert.Equal(restHeight, rb.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.7f, 1f)]
+    [InlineData(2.1f, 2.5f)]
+    public void Setting_the_world_pose_at_once_gives_the_same_local_pose_as_the_two_setters(float parentAngle, float parentScale)
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var parent = rt.CreateObject("parent");
+        parent.Transform.LocalPosition = new Vector3(3f, -1f, 2f);
+        parent.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(parentAngle, 0.3f, -0.2f);
+        parent.Transform.LocalScale = new Vector3(parentScale);
+        var a = rt.CreateObject("a");
+        var b = rt.CreateObject("b");
+        a.Transform.SetParent(parent.Transform);
+        b.Transform.SetParent(parent.Transform);
+        var position = new Vector3(1.25f, 7.5f, -0.125f);
+        var rotation = Quaternion.CreateFromYawPitchRoll(0.4f, -1.1f, 2.2f);
+
+        a.Transform.Position = position;
+        a.Transform.Rotation = rotation;
+        b.Transform.SetWorldPose(position, rotation);
+
+        Assert.Equal(a.Transform.LocalPosition, b.Transform.LocalPosition);
+        Assert.Equal(a.Transform.LocalRotation, b.Transform.LocalRotation);
+    }
 }

@@ -70,4 +70,40 @@ public class TriggerTests
         host.RunFrames(10);
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void A_trigger_added_late_and_a_solid_switched_to_a_trigger_both_report_the_body_passing()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var box = DynamicBox(rt, "box", new Vector3(0, 6f, 0), new Vector3(0.3f, 0.3f, 0.3f));
+        var shelf = StaticBox(rt, "shelf", new Vector3(0, 2f, 0), new Vector3(2, 0.5f, 2));
+        var shelfLog = shelf.AddComponent<EventLog>();
+        host.RunFrames(5);
+
+        var zone = StaticBox(rt, "zone", new Vector3(0, 4f, 0), new Vector3(2, 1, 2), trigger: true);
+        var zoneLog = zone.AddComponent<EventLog>();
+        shelf.GetComponent<BoxCollider>()!.IsTrigger = true;
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(["trigger-enter box", "trigger-exit box"], zoneLog.Lines);
+        Assert.Equal(["trigger-enter box", "trigger-exit box"], shelfLog.Lines);
+        Assert.True(box.Position.Y < 1f, $"the box fell through the old shelf: {box.Position}");
+    }
+
+    [Fact]
+    public void A_body_asleep_inside_a_static_trigger_stays_inside()
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        StaticBox(rt, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var zone = StaticBox(rt, "zone", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        var zoneLog = zone.AddComponent<EventLog>();
+        var box = DynamicBox(rt, "box", new Vector3(0, 0.5f, 0), new Vector3(0.4f, 0.4f, 0.4f));
+
+        host.RunSeconds(6f);
+
+        Assert.True(box.IsSleeping, "the box should have settled and slept");
+        Assert.Equal(["trigger-enter box"], zoneLog.Lines);
+    }
 }

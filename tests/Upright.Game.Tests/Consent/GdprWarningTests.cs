@@ -64,6 +64,30 @@ public class GdprWarningTests : ConsentScreensTestBase
     }
 
     [Fact]
+    public void Closing_the_screen_reopened_from_the_banner_keeps_the_answers_and_brings_the_banner_back()
+    {
+        StartWithAds();
+        FinishWith(false, true);
+        var finished = Finished;
+        Host.Tap(Warning.thisRoot!.ScreenRect.Center);
+        Host.RunFrames(1);
+        Assert.False(Warning.IsShown);
+        Toggle("AnalyticsToggle").IsOn = true;
+
+        Assert.True(Screen.OnBackKey());
+        Host.RunSeconds(0.5f);
+
+        Assert.False(Screen.IsShown);
+        Assert.Same(Menu, Manager.TopScreen);
+        Assert.True(Warning.IsShown);
+        Assert.Equal(new Vector2(0f, -Upright.Game.Screens.Consent.ConsentScreens.BannerHeight), UiRoot.OffsetMax);
+        Assert.Equal(finished, Finished);
+        var stored = Reloaded();
+        Assert.False(stored.AnalyticsConsent);
+        Assert.True(stored.AdvertisingConsent);
+    }
+
+    [Fact]
     public void A_hidden_banner_does_not_take_taps_meant_for_the_game()
     {
         StartWithAds();

@@ -192,7 +192,7 @@ internal sealed class PlayBench
 
         // The bare world is copied from the new level's bodies.
         raw?.Dispose();
-        raw = new RawWorld(session.Host.Runtime.Physics.Jitter);
+        raw = new RawWorld(session.Host.Runtime.Physics);
         Restarts++;
         RestartBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }

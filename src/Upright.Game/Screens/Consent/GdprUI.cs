@@ -3,6 +3,7 @@ using Upright.Engine;
 using Upright.Engine.Tweens;
 using Upright.Engine.UI;
 using Upright.Game.Data;
+using Upright.Game.Services;
 
 namespace Upright.Game.Screens.Consent;
 
@@ -57,7 +58,11 @@ public sealed partial class GdprUI : WindowUI
 
     public void ShowWarningPage() => ShowPage(PageType.Warning);
 
-    /// <summary>Back where a page has a way back (the description's Back, the warning's change of mind); an answer is never skipped.</summary>
+    /// <summary>
+    /// Back a page where a page has a way back (the description's Back, the warning's change of mind);
+    /// from a first page the screen closes as the shop does. The player answered at the first start, so
+    /// closing skips no answer: the stored ones stay, and the banner comes back while one is refused.
+    /// </summary>
     public override bool OnBackKey()
     {
         switch (CurrentPage)
@@ -69,7 +74,9 @@ public sealed partial class GdprUI : WindowUI
                 ShowSelectPage();
                 return true;
             default:
-                return false;
+                GoBack();
+                AdsController.Instance?.CheckConsents();
+                return true;
         }
     }
 
