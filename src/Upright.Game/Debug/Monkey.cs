@@ -145,9 +145,6 @@ public sealed class Monkey
     /// <summary>Every place seen, those of <see cref="AllScreens"/> and passing ones (loading, a level's end).</summary>
     public IReadOnlyCollection<string> ScreensVisited => screens;
 
-    /// <summary>Screens of <see cref="AllScreens"/> some input leads to that were not seen.</summary>
-    public IReadOnlyList<string> Missed => [.. AllScreens.Where(s => !screens.Contains(s) && !NoWayIn.Contains(s))];
-
     /// <summary>Queues this frame's input and watches for a screen that does not change.</summary>
     public void Tick()
     {
