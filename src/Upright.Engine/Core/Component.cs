@@ -28,9 +28,12 @@ public abstract class Component
         HookMask = HookTable.For(GetType());
     }
 
+    private Transform? transform;
+
     public SceneObject SceneObject { get; internal set; } = null!;
 
-    public Transform Transform => SceneObject.Transform;
+    // Kept on the component: hot loops (the physics' per-step checks) read it for every collider.
+    public Transform Transform => transform ??= SceneObject.Transform;
 
     /// <summary>The runtime the object lives in; throws for an object not yet placed in a scene.</summary>
     public Runtime Runtime => SceneObject.Runtime ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a scene");

@@ -20,8 +20,24 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = "Untagged";
 
+    private int layer;
+
     /// <summary>Index of the object's named physics/render layer.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Interlocked.Increment(ref layerChanges);
+        }
+    }
+
+    private static int layerChanges;
+
+    /// <summary>Changes of any object's layer so far, so the physics looks at layers only after one.</summary>
+    internal static int LayerChanges => Volatile.Read(ref layerChanges);
 
     public Transform Transform { get; }
 

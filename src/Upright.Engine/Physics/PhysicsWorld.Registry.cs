@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<ArbiterKey> purgeKeys = new(8);
 
+    // Layers are compared with what each collider last saw only after some object's layer changed.
+    private int seenLayerChanges = -1;
+
     internal void Register(Collider c)
     {
         if (disposed || c.World != null) return;
@@ -103,14 +106,20 @@ public sealed partial class PhysicsWorld
     private void SyncStructure()
     {
         structureDirty = false;
+        var layerChanges = SceneObject.LayerChanges;
+        var layersMoved = layerChanges != seenLayerChanges;
+        seenLayerChanges = layerChanges;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            var layer = c.SceneObject.Layer;
-            if (layer != c.SeenLayer)
+            if (layersMoved)
             {
-                c.SeenLayer = layer;
-                filterDirty = true;
+                var layer = c.SceneObject.Layer;
+                if (layer != c.SeenLayer)
+                {
+                    c.SeenLayer = layer;
+                    filterDirty = true;
+                }
             }
 
             if (!c.Dirty)

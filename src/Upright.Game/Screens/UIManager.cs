@@ -146,14 +146,17 @@ public sealed class UIManager : Component
     private void BackCurrent()
     {
         if (Debug.DebugTools.Instance?.CloseTopmost() == true) return;
-        if (waitingScreen is { IsShown: true }) return;
+        if (waitingScreen is { IsShown: true } || VideoInFront) return;
         var top = TopScreen;
         if (top is { IsShown: true }) top.OnBackKey();
     }
 
+    // A rewarded video covers the window; the screen under it must not go on, nor close, by key.
+    private static bool VideoInFront => Services.AdsController.Instance is { IsRewardedPlaying: true };
+
     private void TapCurrent()
     {
-        if (waitingScreen is { IsShown: true }) return;
+        if (waitingScreen is { IsShown: true } || VideoInFront) return;
         // The rate box waits for an answer over whatever lies below it.
         if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
         var top = TopScreen;

@@ -91,6 +91,32 @@ public class TapKeyTests
     }
 
     [Fact]
+    public void While_a_bonus_video_plays_over_the_result_the_keys_leave_the_result_where_it_is()
+    {
+        using var game = ResultGame.Create(level: 1);
+        game.LoadVideo();
+        game.Tap();
+        game.Play.OnBottleCrashed();
+        var screen = Assert.IsType<GameOverUI>(ResultGame.Top);
+        screen.random = new FixedRandom(0);
+        screen.Show();
+        screen.btnReward.Click();
+        game.Host.RunFrames(1);
+        Assert.True(game.Ads().IsShowing);
+
+        Press(game, Key.Space);
+        Press(game, Key.Escape);
+
+        Assert.Equal(GameManager.State.GameFinish, game.Manager.CurrentState);
+        Assert.Same(screen, ResultGame.Top);
+        // Once the video is over the key goes on from the result again.
+        Assert.True(game.Host.RunUntil(() => !game.Ads().IsShowing, 600));
+        game.Host.RunFrames(1);
+        Press(game, Key.Space);
+        Assert.Equal(GameManager.State.MainMenu, game.Manager.CurrentState);
+    }
+
+    [Fact]
     public void A_screen_without_a_tap_of_its_own_swallows_the_key()
     {
         using var game = ResultGame.Create();
