@@ -47,7 +47,8 @@ public static class GameOverTemplate
         var bonus = Widgets.PillButton(safe, "BonusButton", new Vector2(0f, -380f), new Vector2(640f, 170f), ResultStyle.Bonus, ResultStyle.BonusEdge);
         var bonusObject = bonus.SceneObject;
         Widgets.Icon(bonusObject, "Video", IconKind.Video, new Vector2(0f, 0.5f), new Vector2(100f, 0f), 96f, HudStyle.Number);
-        var bonusText = Widgets.Label(bonusObject, "Caption", "+" + GameOverUI.BonusGems, Widgets.Centre, new Vector2(30f, 0f), new Vector2(260f, 120f), 84f, HudStyle.Number);
+        // The amount ends short of the gem beside it (the gem's box spans 136..220 from the middle).
+        var bonusText = Widgets.Label(bonusObject, "Caption", "+" + GameOverUI.BonusGems, Widgets.Centre, new Vector2(-12f, 0f), new Vector2(260f, 120f), 84f, HudStyle.Number);
         bonusText.Alignment = HorizontalAlignment.Right;
         Widgets.Icon(bonusObject, "Gem", IconKind.Gem, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), 84f, HudStyle.Gem);
 

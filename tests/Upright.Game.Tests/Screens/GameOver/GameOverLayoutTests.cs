@@ -41,4 +41,22 @@ public class GameOverLayoutTests
         Assert.True(wonCard.Height > lostCard.Height * 1.5f, $"won card {wonCard.Height} px against the lost card's {lostCard.Height} px");
         Assert.True(reward.Y >= wonCard.Y && reward.YMax <= wonCard.YMax, $"reward {reward} outside the card {wonCard}");
     }
+
+    [Fact]
+    public void The_bonus_buttons_amount_its_gem_and_its_video_sign_stand_apart_inside_it()
+    {
+        using var game = ResultGame.Create();
+        game.Tap();
+        game.Play.OnBottleCrashed();
+        var screen = Assert.IsType<GameOverUI>(ResultGame.Top);
+        game.Host.RunSeconds(1f);
+
+        var button = RectOf(screen.btnReward.SceneObject);
+        var video = RectOf(screen.btnReward.SceneObject.Find("Video")!);
+        var amount = RectOf(screen.btnReward.SceneObject.Find("Caption")!);
+        var gem = RectOf(screen.btnReward.SceneObject.Find("Gem")!);
+        // The amount is right-aligned, so its text ends at its box's right edge.
+        Assert.True(amount.XMax < gem.X, $"amount ends at {amount.XMax}, the gem starts at {gem.X}");
+        Assert.True(video.XMax < gem.X && video.X >= button.X && gem.XMax <= button.XMax, $"video {video}, gem {gem}, button {button}");
+    }
 }
