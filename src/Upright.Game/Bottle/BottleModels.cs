@@ -38,9 +38,10 @@ public static class BottleModels
 
     private static void Register(TemplateLibrary templates, BottleData data)
     {
-        var parts = Build(data.look);
+        // Made when the bottle is first shown and kept: the first screens show one of 27.
+        var parts = new Lazy<IReadOnlyList<(string Name, Mesh Mesh, Material Material)>>(() => Build(data.look));
         var premium = data.groupType == EBottleGroupType.Premium;
-        templates.Register(TemplateName(data.bottleType), () => Instantiate(data.bottleType.ToString(), parts, premium, data.look));
+        templates.Register(TemplateName(data.bottleType), () => Instantiate(data.bottleType.ToString(), parts.Value, premium, data.look));
     }
 
     /// <summary>The meshes and materials of one bottle, made once and shared by every instance.</summary>
