@@ -381,12 +381,37 @@ internal sealed class DesktopHost
 
     private void HandleHostKeys()
     {
-        if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreen();
-        if (IsKeyPressed(Rl.KeyboardKey.F3)) showDebug = !showDebug;
-        if (IsKeyPressed(Rl.KeyboardKey.F12)) pendingScreenshot = true;
+        if (IsKeyPressed(Rl.KeyboardKey.F11)) PressHostKey(Rl.KeyboardKey.F11);
+        if (IsKeyPressed(Rl.KeyboardKey.F3)) PressHostKey(Rl.KeyboardKey.F3);
+        if (IsKeyPressed(Rl.KeyboardKey.F12)) PressHostKey(Rl.KeyboardKey.F12);
         foreach (var (key, action) in HotKeys)
         {
             if (IsKeyPressed(key)) action();
+        }
+    }
+
+    /// <summary>
+    /// What the window's own keys do (F3 the debug overlay, F11 full screen, F12 a screenshot, the hot
+    /// keys), for a press that does not come from the keyboard: the monkey's.
+    /// </summary>
+    public void PressHostKey(Rl.KeyboardKey key)
+    {
+        switch (key)
+        {
+            case Rl.KeyboardKey.F11:
+                ToggleFullscreen();
+                return;
+            case Rl.KeyboardKey.F3:
+                showDebug = !showDebug;
+                return;
+            case Rl.KeyboardKey.F12:
+                pendingScreenshot = true;
+                return;
+        }
+
+        foreach (var (hot, action) in HotKeys)
+        {
+            if (hot == key) action();
         }
     }
 

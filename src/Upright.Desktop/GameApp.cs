@@ -82,7 +82,8 @@ internal static class GameApp
         Monkey? monkey = null;
         if (monkeySeconds is { } monkeyFor)
         {
-            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h));
+            // Its F-keys reach the window's own keys too (the debug overlay, full screen, a screenshot).
+            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), parts.Plans, HostKey(host));
             host.FixedFrameStep = true;
             host.MayPause = false;
             host.AfterFrame = () =>
@@ -262,6 +263,14 @@ internal static class GameApp
             LogFile?.Dispose();
         }
     }
+
+    private static Action<Key> HostKey(DesktopHost host) => key =>
+    {
+        foreach (var (engineKey, raylib) in Input.KeyMap.Pairs)
+        {
+            if (engineKey == key) host.PressHostKey(raylib);
+        }
+    };
 
     /// <summary>The UI renderer needs the window; it is made on the first frame drawn.</summary>
     private sealed class UiRendererHandle(DesktopHost host, Task<FontFaces> faces) : IDisposable

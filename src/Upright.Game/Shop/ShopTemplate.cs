@@ -70,14 +70,15 @@ public static class ShopTemplate
         var unlock = Widgets.PillButton(safe, "UnlockRandomBtn", Vector2.Zero, new Vector2(600f, 170f), ShopStyle.Unlock, ShopStyle.UnlockEdge);
         unlock.SceneObject.GetRectTransform().Place(new Vector2(0.5f, 0f), UnlockPosition, new Vector2(600f, 170f), Widgets.Centre);
         var unlockObject = unlock.SceneObject;
-        Widgets.Label(unlockObject, "Caption", "RANDOM", Widgets.Centre, new Vector2(-70f, 0f), new Vector2(250f, 100f), 62f, HudStyle.Number);
-        Widgets.Icon(unlockObject, "Gem", IconKind.Gem, Widgets.Centre, new Vector2(95f, 0f), 64f, HudStyle.Gem);
+        // "RANDOM", the gem and the price sit as one line across the middle, the price clear of the gem.
+        Widgets.Label(unlockObject, "Caption", "RANDOM", Widgets.Centre, new Vector2(-121f, 0f), new Vector2(250f, 100f), 62f, HudStyle.Number);
+        Widgets.Icon(unlockObject, "Gem", IconKind.Gem, Widgets.Centre, new Vector2(59f, 0f), 64f, HudStyle.Gem);
         var price = Widgets.Label(unlockObject, "Price", Constants.SHP_MONEY_FOR_RANDOM_UNLOCK.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Widgets.Centre, new Vector2(200f, 0f), new Vector2(140f, 90f), 60f, HudStyle.Number);
+            Widgets.Centre, new Vector2(175f, 0f), new Vector2(140f, 90f), 60f, HudStyle.Number);
         price.Alignment = HorizontalAlignment.Left;
         var disable = unlockObject.AddUiChild("Disable").Stretch().SceneObject;
         disable.Add(new Image { Shape = ImageShape.Pill, Color = ShopStyle.Disabled, RaycastTarget = false });
-        Widgets.Icon(disable, "Lock", IconKind.Lock, Widgets.Centre, new Vector2(-240f, 0f), 54f, HudStyle.Number);
+        Widgets.Icon(disable, "Lock", IconKind.Lock, Widgets.Centre, new Vector2(-272f, 0f), 44f, HudStyle.Number);
 
         var gift = Widgets.PillButton(safe, "GiftAdsBtn", Vector2.Zero, new Vector2(330f, 170f), ShopStyle.Gift, ShopStyle.GiftEdge);
         gift.SceneObject.GetRectTransform().Place(new Vector2(0.5f, 0f), GiftPosition, new Vector2(330f, 170f), Widgets.Centre);

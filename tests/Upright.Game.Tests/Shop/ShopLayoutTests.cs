@@ -50,4 +50,20 @@ public class ShopLayoutTests
         game.Open();
         Assert.Equal(Vector3.One, game.Shop.SceneObject.Find("Root/Safe/Fit")!.Transform.LocalScale);
     }
+
+    [Fact]
+    public void The_random_buttons_lock_word_gem_and_price_stand_apart_in_that_order_inside_it()
+    {
+        using var game = new ShopGame(gems: 0);
+        game.Open();
+        var button = Part(game, "UnlockRandomBtn");
+        Rect Of(string path) => button.SceneObject.Find(path)!.GetRectTransform().ScreenRect;
+        var (whole, lockSign, caption, gem, price) = (button.ScreenRect, Of("Disable/Lock"), Of("Caption"), Of("Gem"), Of("Price"));
+
+        Assert.True(whole.X < lockSign.X && lockSign.XMax <= caption.X, $"lock {lockSign}, caption {caption}, button {whole}");
+        Assert.True(caption.XMax < gem.X, $"caption {caption}, gem {gem}");
+        // The price is left-aligned: its digits start at its box's left edge, which stays clear of the gem.
+        Assert.True(price.X >= gem.XMax + gem.Width / 8f, $"gem ends at {gem.XMax}, the price starts at {price.X}");
+        Assert.True(price.XMax < whole.XMax, $"price {price}, button {whole}");
+    }
 }

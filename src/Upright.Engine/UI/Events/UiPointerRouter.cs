@@ -60,6 +60,35 @@ public sealed class UiPointerRouter : IPointerRouter
         return scene.Raycast(screenPoint, out var hit) ? hit.Graphic.SceneObject : null;
     }
 
+    /// <summary>
+    /// Everything the pointer can work on now, topmost first, for tools that drive the interface (a soak
+    /// test): each object with a pointer or drag handler whose own graphic is hit in the middle of its
+    /// rectangle, so nothing above covers it there. Clears <paramref name="into"/> first.
+    /// </summary>
+    public void CollectTargets(List<PointerTarget> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var items = scene.BuildDrawList();
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            var g = item.Graphic;
+            if (!item.Interactable || !item.BlocksRaycasts || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            var press = FindHandler(g.SceneObject, false);
+            var drag = FindHandler(g.SceneObject, true);
+            var handler = press ?? drag;
+            if (handler == null) continue;
+            var rect = g.RectTransform.ScreenRect;
+            if (item.Clipped) rect = UiScene.Intersect(rect, item.Clip);
+            if (rect.Width < 1f || rect.Height < 1f) continue;
+            if (!scene.Raycast(rect.Center, out var hit) || hit.Graphic != g) continue;
+            var known = false;
+            for (var j = 0; j < into.Count && !known; j++) known = into[j].Handler == handler;
+            if (!known) into.Add(new PointerTarget(handler, rect, drag));
+        }
+    }
+
     public void Route(Input input)
     {
         var events = input.PointerEvents;

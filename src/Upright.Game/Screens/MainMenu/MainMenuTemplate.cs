@@ -14,6 +14,8 @@ public static class MainMenuTemplate
     public const float TopPanelY = -40f;
     public const float PlayY = 560f;
     public const float RowY = 330f;
+    public const string PlayButton = "PlayBtn";
+    public const string PrivacyButton = "PrivacyBtn";
 
     /// <summary>How far the privacy button sits right of the sound button in the settings strip.</summary>
     public const float PrivacyStep = 130f;
@@ -36,7 +38,7 @@ public static class MainMenuTemplate
         BuildSettings(top.SceneObject, menu);
         menu.diamondsValueText = GemCounter.Build(top.SceneObject, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(1f, 0.5f)).Count;
 
-        var play = RoundButton(safe, "PlayBtn", new Vector2(0f, PlayY), new Vector2(580f, 200f), MainMenuStyle.Play, ImageShape.Pill, menu.OnPlayClick);
+        var play = RoundButton(safe, PlayButton, new Vector2(0f, PlayY), new Vector2(580f, 200f), MainMenuStyle.Play, ImageShape.Pill, menu.OnPlayClick);
         var playImage = play.GetComponent<Image>()!;
         playImage.OutlineWidth = 5f;
         playImage.OutlineColor = MainMenuStyle.PlayEdge;
@@ -81,7 +83,7 @@ public static class MainMenuTemplate
         menu.soundIcon = Icon(sound, IconKind.SoundOn, Vector2.Zero, 64f, MainMenuStyle.Icon);
         var vibro = RoundButton(strip, "VibroBtn", new Vector2(190f, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnVibroBtnClick, new Vector2(0f, 0.5f));
         menu.vibroIcon = Icon(vibro, IconKind.Vibration, Vector2.Zero, 64f, MainMenuStyle.Icon);
-        var privacy = RoundButton(strip, "PrivacyBtn", new Vector2(190f + PrivacyStep, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnPrivacyBtnClick, new Vector2(0f, 0.5f));
+        var privacy = RoundButton(strip, PrivacyButton, new Vector2(190f + PrivacyStep, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnPrivacyBtnClick, new Vector2(0f, 0.5f));
         Icon(privacy, IconKind.Lock, Vector2.Zero, 58f, MainMenuStyle.Icon);
         sound.Transform.LocalScale = Vector3.Zero;
         vibro.Transform.LocalScale = Vector3.Zero;
