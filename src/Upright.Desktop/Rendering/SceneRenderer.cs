@@ -97,10 +97,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (!frustum.Intersects(bounds)) continue;
             DrawnRenderers++;
             var subMeshes = mesh.SubMeshes.Length;
+            // The lights that reach a renderer are the same for all its parts.
+            var lights = PickPointLights(scene, bounds);
             for (var s = 0; s < subMeshes; s++)
             {
                 var m = r.MaterialForSubMesh(s) ?? fallback;
-                var variant = VariantFor(m, PickPointLights(scene, bounds));
+                var variant = VariantFor(m, lights);
                 var draw = new DrawItem(r, mesh, s, m, bounds, Vector3.DistanceSquared(eye, bounds.Center), variant);
                 (m.RenderMode == RenderMode.Transparent ? transparent : opaque).Add(draw);
             }
