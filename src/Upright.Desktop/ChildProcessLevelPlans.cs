@@ -18,8 +18,9 @@ internal sealed class ChildProcessLevelPlans : ILevelPlans, IDisposable
     private const int MaxRunning = 3;
 
     private readonly ConcurrentDictionary<string, LevelSolution> done = new();
-    private readonly ConcurrentDictionary<string, Process> running = new();
-    private readonly ConcurrentQueue<(string Key, int Level, SolverStart? From)> waiting = new();
+    // Under the gate: children running and waiting their turn.
+    private readonly Dictionary<string, Process> running = new();
+    private readonly Queue<(string Key, int Level, SolverStart? From)> waiting = new();
     private readonly HashSet<string> asked = new();
     private readonly object gate = new();
     private bool disposed;
@@ -81,7 +82,7 @@ internal sealed class ChildProcessLevelPlans : ILevelPlans, IDisposable
                 done[key] = SolveCommand.ParseOutput(level, output);
                 lock (gate)
                 {
-                    running.TryRemove(key, out _);
+                    running.Remove(key);
                     process.Dispose();
                     if (!disposed) StartWaiting();
                 }
