@@ -55,7 +55,7 @@ internal static class GameApp
         // driver and needs this thread; the game is put together on another one meanwhile. Nothing of
         // it touches the window, and it is handed over whole before the first frame.
         var faces = Task.Run(FontLocator.FindFaces);
-        var assembling = Task.Run(() => Assemble(options, loadSettings, paths, benchSeconds != null));
+        var assembling = Task.Run(() => Assemble(options, loadSettings, paths, benchSeconds != null, monkeySeconds != null));
         var opened = DesktopHost.OpenWindow(options);
         StartupTimeline.Mark("window open");
         using var parts = assembling.GetAwaiter().GetResult();
@@ -133,7 +133,7 @@ internal static class GameApp
     }
 
     /// <summary>Everything of the game but the window: data, services, sound, scenes, the first scene loaded.</summary>
-    private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, bool benchmark)
+    private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, bool benchmark, bool monkey)
     {
         var parts = new GameParts();
         try
@@ -149,7 +149,7 @@ internal static class GameApp
 
         try
         {
-            AssembleInto(parts, options, paths, benchmark);
+            AssembleInto(parts, options, paths, benchmark, monkey);
             return parts;
         }
         catch
@@ -159,7 +159,7 @@ internal static class GameApp
         }
     }
 
-    private static void AssembleInto(GameParts parts, CommandLineOptions options, DataPaths paths, bool benchmark)
+    private static void AssembleInto(GameParts parts, CommandLineOptions options, DataPaths paths, bool benchmark, bool monkey)
     {
         var settings = parts.Settings!;
         var logFile = parts.LogFile = new FileLogSink(paths.LogFile);
@@ -175,7 +175,7 @@ internal static class GameApp
 
         runtime.Services.Set<IPreferenceStore>(store);
         runtime.Services.Set<IHaptics>(new NoHaptics());
-        runtime.Services.Set<IUrlOpener>(DesktopCommandLine.SecondsOf(options, "--monkey") != null ? new LoggedUrlOpener() : new UrlOpener());
+        runtime.Services.Set<IUrlOpener>(monkey ? new LoggedUrlOpener() : new UrlOpener());
         // A counted run (screenshots, CI) needs no sound card and must not wait for one.
         var sound = parts.Sound = new RaylibAudioBackend(SoundBook.CreateDefault(), openDevice: options.Frames == null);
         var audio = parts.Audio = AudioManager.Install(runtime, sound);
