@@ -17,6 +17,7 @@ internal static class ElfSymbols
     public static Dictionary<string, ulong> Find(ReadOnlySpan<byte> file, IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
         // Magic, 64-bit class, little-endian.
         if (file.Length < 64 || file[0] != 0x7F || file[1] != (byte)'E' || file[2] != (byte)'L' || file[3] != (byte)'F' || file[4] != 2 || file[5] != 1)
             return found;
@@ -49,20 +50,10 @@ internal static class ElfSymbols
                 var rest = names0[nameAt..];
                 var end = rest.IndexOf((byte)0);
                 var name = Encoding.ASCII.GetString(end < 0 ? rest : rest[..end]);
-                if (Contains(names, name)) found[name] = value;
+                if (wanted.Contains(name)) found[name] = value;
             }
         }
 
         return found;
-    }
-
-    private static bool Contains(IReadOnlyCollection<string> names, string name)
-    {
-        foreach (var n in names)
-        {
-            if (n == name) return true;
-        }
-
-        return false;
     }
 }
