@@ -174,21 +174,7 @@ public sealed class Animator : Component
     private void BindAll()
     {
         if (compiled == null) return;
-        for (var i = 0; i < compiled.States.Length; i++)
-        {
-            if (bindings[i] != null) continue;
-            var clip = compiled.States[i].Clip;
-            var targets = new SceneObject?[clip.Tracks.Count];
-            var complete = true;
-            for (var t = 0; t < targets.Length && complete; t++)
-            {
-                var path = clip.Tracks[t].Path;
-                targets[t] = path.Length == 0 ? SceneObject : SceneObject.Find(path);
-                complete = targets[t] != null;
-            }
-
-            if (complete) bindings[i] = targets;
-        }
+        for (var i = 0; i < compiled.States.Length; i++) bindings[i] ??= Bind(compiled.States[i].Clip, wholeOrNone: true);
     }
 
     protected internal override void OnDisable() => pendingCount = 0;
@@ -308,7 +294,7 @@ public sealed class Animator : Component
     {
         if (current < 0 || compiled == null) return;
         var clip = compiled.States[current].Clip;
-        var targets = bindings[current] ??= Bind(clip);
+        var targets = bindings[current] ??= Bind(clip, wholeOrNone: false)!;
         var tracks = clip.Tracks;
         for (var i = 0; i < tracks.Count; i++)
         {
@@ -325,14 +311,20 @@ public sealed class Animator : Component
         }
     }
 
-    private SceneObject?[] Bind(AnimationClip clip)
+    /// <summary>
+    /// The clip's targets by path; a missing one is warned about and left null, or with
+    /// <paramref name="wholeOrNone"/> the answer is null at once, to try again when the state plays.
+    /// </summary>
+    private SceneObject?[]? Bind(AnimationClip clip, bool wholeOrNone)
     {
         var targets = new SceneObject?[clip.Tracks.Count];
         for (var i = 0; i < targets.Length; i++)
         {
             var path = clip.Tracks[i].Path;
             targets[i] = path.Length == 0 ? SceneObject : SceneObject.Find(path);
-            if (targets[i] == null) Log.Warning($"[Animator] '{SceneObject.Name}' has no child '{path}' for clip '{clip.Name}'");
+            if (targets[i] != null) continue;
+            if (wholeOrNone) return null;
+            Log.Warning($"[Animator] '{SceneObject.Name}' has no child '{path}' for clip '{clip.Name}'");
         }
 
         return targets;

@@ -84,13 +84,7 @@ public sealed class Transform : Component
         set
         {
             CheckFinite(value, nameof(Position));
-            if (Parent == null) localPosition = value;
-            else
-            {
-                Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inv);
-                localPosition = Vector3.Transform(value, inv);
-            }
-
+            localPosition = LocalPositionUnder(Parent, value);
             MarkDirty();
         }
     }
@@ -106,8 +100,7 @@ public sealed class Transform : Component
         set
         {
             CheckFinite(value, nameof(Rotation));
-            value = Quaternion.Normalize(value);
-            localRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+            localRotation = LocalRotationUnder(Parent, Quaternion.Normalize(value));
             MarkDirty();
         }
     }
@@ -120,24 +113,22 @@ public sealed class Transform : Component
     {
         CheckFinite(position, nameof(Position));
         CheckFinite(rotation, nameof(Rotation));
-        PlaceLocally(Parent, position, Quaternion.Normalize(rotation));
+        localPosition = LocalPositionUnder(Parent, position);
+        localRotation = LocalRotationUnder(Parent, Quaternion.Normalize(rotation));
         MarkDirty();
     }
 
-    /// <summary>The local position and rotation that put this node at a world pose under <paramref name="parent"/>.</summary>
-    private void PlaceLocally(Transform? parent, Vector3 position, Quaternion rotation)
+    /// <summary>The local position that puts a node at this world position under <paramref name="parent"/>.</summary>
+    private static Vector3 LocalPositionUnder(Transform? parent, Vector3 position)
     {
-        if (parent == null)
-        {
-            localPosition = position;
-            localRotation = rotation;
-            return;
-        }
-
+        if (parent == null) return position;
         Matrix4x4.Invert(parent.LocalToWorldMatrix, out var inv);
-        localPosition = Vector3.Transform(position, inv);
-        localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        return Vector3.Transform(position, inv);
     }
+
+    /// <summary>The local rotation that gives a node this (normalised) world rotation under <paramref name="parent"/>.</summary>
+    private static Quaternion LocalRotationUnder(Transform? parent, Quaternion rotation) =>
+        parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
 
     /// <summary>World scale, ignoring the shear that rotated non-uniform parents would add.</summary>
     public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
@@ -224,7 +215,8 @@ public sealed class Transform : Component
 
         if (worldPositionStays)
         {
-            PlaceLocally(parent, pos, rot);
+            localPosition = LocalPositionUnder(parent, pos);
+            localRotation = LocalRotationUnder(parent, rot);
             if (parent == null) localScale = scale;
             else
             {

@@ -56,7 +56,6 @@ public sealed class RenderScene
         return scene;
     }
 
-    /// <summary>A different seed for each particle system in creation order, so runs repeat.</summary>
     private readonly List<Particle[]> spareParticles = new(16);
 
     /// <summary>
@@ -84,6 +83,7 @@ public sealed class RenderScene
         if (storage.Length > 0 && spareParticles.Count < 64) spareParticles.Add(storage);
     }
 
+    /// <summary>A different seed for each particle system in creation order, so runs repeat.</summary>
     internal uint NextSeed()
     {
         seedCounter = seedCounter * 1664525u + 1013904223u;

@@ -176,7 +176,7 @@ public sealed class LevelSolver
         var v = bottle.body.Velocity - surface;
         var w = bottle.body.AngularVelocity - (support?.AngularVelocity ?? Vector3.Zero);
         var angle = bottle.NormBodyAngle();
-        if (support != null) angle = Wrap(angle + MathX.ToEuler(support.Rotation).Z);
+        if (support != null) angle = MathX.WrapDegrees(angle + MathX.ToEuler(support.Rotation).Z);
         // A prop that tips (a chair, a shelf giving way) never holds the bottle still: standing upright on it is enough.
         var tipping = support != null && support.AngularVelocity.LengthSquared() > 0.01f * 0.01f;
         var tolerance = tipping ? 10f : 5f;
@@ -192,12 +192,6 @@ public sealed class LevelSolver
         var origin = bottle.Transform.Position;
         // As stepped: a query that synced the world here would make the checker's runs and the attract mode's differ.
         return bottle.Runtime.Physics.RaycastAsStepped(origin, -Vector3.UnitY, 1.2f, SupportMask, out var hit) ? hit.RigidBody : null;
-    }
-
-    private static float Wrap(float degrees)
-    {
-        var a = degrees % 360f;
-        return a < 0f ? a + 360f : a;
     }
 
     private enum RunEnd

@@ -23,10 +23,5 @@ public sealed class RigidBodyInfoUI : Component
     }
 
     /// <summary>The angle in [0, 360): -30 gives 330, 360 gives 0, 725 gives 5.</summary>
-    public static float NormalizeAndClapAngle(float angle)
-    {
-        var r = angle % 360f;
-        while (r < 0f) r += 360f;
-        return r;
-    }
+    public static float NormalizeAndClapAngle(float angle) => MathX.WrapDegrees(angle);
 }

@@ -27,8 +27,8 @@ public sealed partial class SROptions
     [Category("Utilities")]
     public void Add1000Gems()
     {
+        // Saved by the credit itself.
         GameData.Instance.AddGems(1000);
-        GameData.Instance.Save();
     }
 
     [Category("Utilities")]

@@ -81,11 +81,7 @@ public sealed class CleanerMover : GenericInteractive
         mover = secondPath;
     }
 
-    protected internal override void OnEnable()
-    {
-        Init();
-        Run();
-    }
+    protected internal override void OnEnable() => Init();
 
     protected internal override void OnDisable()
     {

@@ -30,7 +30,7 @@ public sealed class MonsterCar : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.CompareTag("Player") || thisTransform == null || destination == null) return;
+        if (!collision.CompareTag(PropParts.PlayerTag) || thisTransform == null || destination == null) return;
         if (!moving)
         {
             Headlight(true);
@@ -42,7 +42,7 @@ public sealed class MonsterCar : Component
 
     protected internal override void OnCollisionExit(Collision collision)
     {
-        if (!collision.CompareTag("Player")) return;
+        if (!collision.CompareTag(PropParts.PlayerTag)) return;
         Carrier.Detach();
         Headlight(false);
     }

@@ -28,7 +28,7 @@ public sealed class SkateboardMover : Component
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || thisTransform == null || destination == null) return;
+        if (!other.SceneObject.CompareTag(PropParts.PlayerTag) || thisTransform == null || destination == null) return;
         if (!moving)
         {
             moving = true;
@@ -42,7 +42,7 @@ public sealed class SkateboardMover : Component
 
     protected internal override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player")) Carrier.Detach();
+        if (other.SceneObject.CompareTag(PropParts.PlayerTag)) Carrier.Detach();
     }
 
     protected internal override void OnEnable()

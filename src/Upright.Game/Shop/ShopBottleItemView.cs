@@ -88,10 +88,17 @@ public sealed class ShopBottleItemView : Component
 
         var data = bottlesSettings.GetBottleData(bottleType);
         if (data == null || modelRoot == null) return;
-        modelObj = Runtime.Instantiate(BottleModels.TemplateName(data.bottleType), modelRoot);
-        if (modelObj == null) return;
-        modelObj.Transform.LocalPosition = Vector3.Zero;
-        SetLayerRecursively(modelObj, Layers.UI);
+        modelObj = PlaceModel(Runtime, data.bottleType, modelRoot);
+    }
+
+    /// <summary>A bottle's model at the origin of <paramref name="root"/>, on the UI layer; null when its template builds nothing.</summary>
+    public static SceneObject? PlaceModel(Runtime runtime, EBottleType bottleType, Transform root)
+    {
+        var model = runtime.Instantiate(BottleModels.TemplateName(bottleType), root);
+        if (model == null) return null;
+        model.Transform.LocalPosition = Vector3.Zero;
+        SetLayerRecursively(model, Layers.UI);
+        return model;
     }
 
     /// <summary>Locked bottles are silhouettes; premium ones always show their colours.</summary>

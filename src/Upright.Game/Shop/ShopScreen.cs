@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Upright.Engine;
-using Upright.Engine.Physics;
 using Upright.Engine.Tweens;
 using Upright.Engine.UI;
-using Upright.Game.Bottle;
 using Upright.Game.Data;
 using Upright.Game.Screens;
 using Upright.Game.Services;
@@ -215,13 +213,8 @@ public sealed class ShopScreen : WindowUI
         var data = bottlesSettings.GetBottleData(GameData.Instance.CurrentBottle);
         if (bottleNameText != null) bottleNameText.Value = data?.displayName ?? "";
         if (data == null || currentBottleRoot == null) return;
-        currentBottleModel = Runtime.Instantiate(BottleModels.TemplateName(data.bottleType), currentBottleRoot);
-        if (currentBottleModel == null) return;
-        currentBottleModel.Transform.LocalPosition = Vector3.Zero;
-        SetLayerRecursively(currentBottleModel, Layers.UI);
+        currentBottleModel = ShopBottleItemView.PlaceModel(Runtime, data.bottleType, currentBottleRoot);
     }
-
-    public static void SetLayerRecursively(SceneObject? o, int layer) => ShopBottleItemView.SetLayerRecursively(o, layer);
 
     private void FillBuyScrollList()
     {

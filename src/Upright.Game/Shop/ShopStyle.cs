@@ -14,7 +14,6 @@ public static class ShopStyle
     public static readonly Color Gift = Color.FromHex(0x3DCB6E);
     public static readonly Color GiftEdge = Color.FromHex(0x1E8A45);
     public static readonly Color Disabled = new(0.05f, 0.06f, 0.1f, 0.66f);
-    public static readonly Color Pedestal = Color.FromHex(0x3A4366);
     public static readonly Color PedestalTop = Color.FromHex(0x58628C);
     public static readonly Color Dot = Color.FromHex(0xFFFFFF);
     public static readonly Color Social = Color.FromHex(0xE8467C);

@@ -3,21 +3,18 @@ namespace Upright.Engine.UI;
 /// <summary>
 /// Keeps the whole reference resolution of its canvas on screen: scaled by the width on screens
 /// narrower than the reference, by the height on wider ones (the extra space goes to the other side).
+/// It sets the canvas to <see cref="CanvasScaleMode.Expand"/>, which follows the screen by itself.
 /// </summary>
 public sealed class CanvasFit : Component
 {
-    private Canvas? canvas;
-
     protected internal override void Awake() => Apply();
 
-    protected internal override void Update() => Apply();
+    // Again before the first update, for a canvas added after this.
+    protected internal override void Start() => Apply();
 
     public void Apply()
     {
-        canvas ??= SceneObject.GetComponent<Canvas>();
-        if (canvas == null) return;
-        var s = Runtime.Screen;
-        var r = canvas.ReferenceResolution;
-        canvas.MatchWidthOrHeight = s.Width * r.Y > s.Height * r.X ? 1f : 0f;
+        var canvas = SceneObject.GetComponent<Canvas>();
+        if (canvas != null) canvas.ScaleMode = CanvasScaleMode.Expand;
     }
 }

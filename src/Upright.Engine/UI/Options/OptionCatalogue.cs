@@ -85,22 +85,20 @@ public static class OptionCatalogue
         var category = p.GetCustomAttribute<CategoryAttribute>()?.Category ?? DefaultCategory;
         var sort = Find<IOptionSort>(p)?.SortPriority ?? 0;
 
-        if (!NumberTypes.TryGetValue(p.PropertyType, out var limits) || p.SetMethod is not { IsPublic: true })
+        var isNumber = NumberTypes.TryGetValue(p.PropertyType, out var limits);
+        // Numbers without a setter still read as numbers, so they show in the panel's number form.
+        var readNumber = isNumber ? Expression.Lambda<Func<object, double>>(Expression.Convert(read, typeof(double)), target).Compile() : null;
+        if (!isNumber || p.SetMethod is not { IsPublic: true })
         {
-            // Numbers without a setter still read as numbers, so they show in the panel's number form.
-            var readNumberOnly = NumberTypes.ContainsKey(p.PropertyType)
-                ? Expression.Lambda<Func<object, double>>(Expression.Convert(read, typeof(double)), target).Compile()
-                : null;
             var readValue = Expression.Lambda<Func<object, object?>>(Expression.Convert(read, typeof(object)), target).Compile();
             var info = new OptionNumberInfo(false, 0, 0, 0, limits.Whole, limits.Lowest, limits.Highest);
-            return new OptionEntry(OptionKind.ReadOnly, p.Name, label, category, sort, p.PropertyType, info, readNumberOnly, null, readValue, null);
+            return new OptionEntry(OptionKind.ReadOnly, p.Name, label, category, sort, p.PropertyType, info, readNumber, null, readValue, null);
         }
 
         var range = Find<IOptionRange>(p);
         var increment = Find<IOptionIncrement>(p)?.Increment ?? DefaultIncrement(limits.Whole, range);
         var number = new OptionNumberInfo(range != null, range?.Min ?? 0, range?.Max ?? 0, increment, limits.Whole, limits.Lowest, limits.Highest);
 
-        var readNumber = Expression.Lambda<Func<object, double>>(Expression.Convert(read, typeof(double)), target).Compile();
         var value = Expression.Parameter(typeof(double), "value");
         var write = Expression.Lambda<Action<object, double>>(
             Expression.Assign(Expression.Property(typed, p), Expression.Convert(value, p.PropertyType)), target, value).Compile();

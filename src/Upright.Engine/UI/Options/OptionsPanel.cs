@@ -63,8 +63,7 @@ public sealed class OptionsPanel : Component
     {
         ArgumentNullException.ThrowIfNull(target);
         var o = new SceneObject(title + "Panel");
-        o.Add(new Canvas { SortOrder = sortOrder });
-        o.Add(new CanvasFit());
+        o.Add(new Canvas { SortOrder = sortOrder, ScaleMode = CanvasScaleMode.Expand });
         o.GetRectTransform().Stretch();
         return o.Add(new OptionsPanel { Target = target, Title = title });
     }

@@ -53,14 +53,8 @@ public sealed class SettingsPanel : Component
         SetButtonsScale(Vector3.Zero);
 
         tweens.To(Width, SetWidth, panelWidth, timeToShowPanel).SetEase(Ease.InOutBack).SetTarget(this);
-        var sound = soundButtonTransform;
-        tweens.To(() => sound.LocalScale, s => sound.LocalScale = s, Vector3.One, ButtonScaleDuration)
-            .SetDelay(ShowButtonDelay).SetEase(Ease.InOutBack).SetTarget(this);
-        if (privacyButtonTransform is { } privacy)
-        {
-            tweens.To(() => privacy.LocalScale, s => privacy.LocalScale = s, Vector3.One, ButtonScaleDuration)
-                .SetDelay(ShowButtonDelay).SetEase(Ease.InOutBack).SetTarget(this);
-        }
+        ScaleButton(soundButtonTransform, Vector3.One, ShowButtonDelay, Ease.InOutBack);
+        ScaleButton(privacyButtonTransform, Vector3.One, ShowButtonDelay, Ease.InOutBack);
         // Open only once the buttons have settled, so a second press cannot cut the pop short.
         tweens.DelayedCall(ShowButtonDelay + ShowSettleDelay + ButtonScaleDuration, () =>
         {
@@ -83,14 +77,8 @@ public sealed class SettingsPanel : Component
                 isShow = false;
                 isTweening = false;
             });
-        var sound = soundButtonTransform;
-        tweens.To(() => sound.LocalScale, s => sound.LocalScale = s, new Vector3(0f, 0f, 1f), ButtonScaleDuration)
-            .SetDelay(HideStartDelay + HideButtonDelay).SetEase(Ease.InBack).SetTarget(this);
-        if (privacyButtonTransform is { } privacy)
-        {
-            tweens.To(() => privacy.LocalScale, s => privacy.LocalScale = s, new Vector3(0f, 0f, 1f), ButtonScaleDuration)
-                .SetDelay(HideStartDelay + HideButtonDelay).SetEase(Ease.InBack).SetTarget(this);
-        }
+        ScaleButton(soundButtonTransform, new Vector3(0f, 0f, 1f), HideStartDelay + HideButtonDelay, Ease.InBack);
+        ScaleButton(privacyButtonTransform, new Vector3(0f, 0f, 1f), HideStartDelay + HideButtonDelay, Ease.InBack);
     }
 
     /// <summary>Collapses at once; whether the strip is switched on stays as it was.</summary>
@@ -103,6 +91,9 @@ public sealed class SettingsPanel : Component
         SetWidth(ClosedWidth);
         SetButtonsScale(Vector3.Zero);
     }
+
+    private void ScaleButton(Transform? button, Vector3 scale, float delay, Ease ease) =>
+        button?.TweenLocalScale(Runtime.Tweens, scale, ButtonScaleDuration).SetDelay(delay).SetEase(ease).SetTarget(this);
 
     private float Width() => settingsBg.SizeDelta.X;
 
