@@ -27,6 +27,9 @@ public sealed class LevelSolver
     /// </summary>
     public const int UntilThePropStops = -1;
 
+    /// <summary>The failure of a search stopped by <see cref="MaxTotalFrames"/>, which proves nothing either way.</summary>
+    public const string BudgetSpent = "frame budget spent";
+
     public int[] SecondTapDelays { get; init; } = [6, 8, 10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 32, 34, 36, 38, 40];
 
     /// <summary>Frames the bottle must stay standing, upright and still to count as settled.</summary>
@@ -64,7 +67,7 @@ public sealed class LevelSolver
             if (first.End == RunEnd.Error) return Result(level, false, [], first.Error);
             var found = Search(level, hops, first);
             if (found != null) return Result(level, true, found.Taps, null) with { Poses = found.Poses };
-            failure = framesSimulated >= MaxTotalFrames ? "frame budget spent" : "no tap timings reach the finish";
+            failure = framesSimulated >= MaxTotalFrames ? BudgetSpent : "no tap timings reach the finish";
         }
         catch (LevelBuildException e)
         {
