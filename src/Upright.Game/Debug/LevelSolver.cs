@@ -50,6 +50,7 @@ public sealed class LevelSolver
     public Action<Engine.Runtime>? Prepare { get; init; }
 
     private long framesSimulated;
+    private readonly HashSet<int> everSeen = new();
     private RigidBody? lastSupport;
     private Vector3 lastSupportPosition;
     private SolverStart? start;
@@ -58,6 +59,7 @@ public sealed class LevelSolver
     public LevelSolution Solve(int level, SolverStart? from = null)
     {
         framesSimulated = 0;
+        everSeen.Clear();
         start = from;
         var hops = new List<SolverHop>();
         string? failure;
@@ -83,9 +85,11 @@ public sealed class LevelSolver
     private RunResult? Search(int level, List<SolverHop> hops, RunResult previous)
     {
         if (hops.Count >= MaxHops) return null;
-        // Static furniture gives the same landing for every wait; one landing spot is explored once.
-        var seen = new HashSet<int>();
-        var waits = hops.Count == 0 ? [0] : previous.OnMovingProp ? [.. Waits, UntilThePropStops] : Waits;
+        // Static furniture gives the same landing for every wait; one landing spot is explored once. With
+        // the props off nothing moves on its own, so a spot is explored once in the whole search.
+        var seen = PropsOff ? everSeen : new HashSet<int>();
+        // With the props off no wait changes where a kick lands.
+        var waits = hops.Count == 0 || PropsOff ? [0] : previous.OnMovingProp ? [.. Waits, UntilThePropStops] : Waits;
         foreach (var wait in waits)
         {
             for (var option = -1; option < SecondTapDelays.Length; option++)
