@@ -42,9 +42,6 @@ public sealed class PoolCourse
     /// <summary>A hop no tap starts: a prop (the toaster) kicks the bottle on from where it landed.</summary>
     public PoolCourse Launched(float toHeight, float width, Place place) => Move(null, toHeight, width, place, 0f);
 
-    /// <summary>A prop's kick (the toaster's) with the player's second tap in the air: as far as a double kick.</summary>
-    public PoolCourse LaunchedDoubleKick(float toHeight, float width, Place place) => Move(null, toHeight, width, place, 0f, far: true);
-
     /// <summary>A piece that a room with its props off leaves out: the prop that only holds the bottle.</summary>
     public static Place LeftOutWithoutProps(Place place) => (r, x, w, h) =>
     {
@@ -128,10 +125,10 @@ public sealed class PoolCourse
         return b.Build();
     }
 
-    private PoolCourse Move(char? kind, float toHeight, float width, Place place, float offset, float carried = 0f, bool far = false)
+    private PoolCourse Move(char? kind, float toHeight, float width, Place place, float offset, float carried = 0f)
     {
         var rise = toHeight - height;
-        x = (kind == 'd' || far ? Reach.AfterDoubleKick(x, rise) : Reach.AfterHop(x, rise)) + carried;
+        x = (kind == 'd' ? Reach.AfterDoubleKick(x, rise) : Reach.AfterHop(x, rise)) + carried;
         var at = x + offset;
         pieces.Add(r => place(r, at, width, toHeight));
         if (kind is { } k) moves.Add(k);

@@ -19,7 +19,10 @@ public static class PropLevels
     private const float ShelfTravel = 2.3f;
     private const float ShelfLeg = 2.2f;
     private const float VacuumRun = 4.6f;
-    private const float VacuumLeg = 2.2f;
+    private const float VacuumLeg = 1.9f;
+
+    // The toaster's pad is left of its counter's middle: the double kick comes down on the pad.
+    private const float ToasterPadOffset = 0.25f;
     private const float TruckTravel = 4.5f;
 
     // The fan at full strength (a plain hop carried to about 4.5 instead of 2.25), its air the bottle flies through.
@@ -32,8 +35,9 @@ public static class PropLevels
         new PoolCourse("Level 12 — sliding shelf", 0.9f, 2.0f, Pieces.Cabinet)
             .Dress(r => Decor.Window(r, 3.2f))
             .Dress(r => Decor.Plant(r, 11.0f))
-            .Hop(0.9f, 1.6f, Pieces.Table)
-            .Hop(0.9f, 1.4f, Pieces.Table)
+            .Hop(0.9f, 1.2f, Pieces.Table)
+            .Hop(0.9f, 1.2f, Pieces.DarkTable)
+            .Hop(0.9f, 1.2f, Pieces.Table)
             .Ride(1.15f, 1.6f, MovingPieces.RailShelf(MovingPieces.Motion.Sideways, ShelfTravel, ShelfLeg, 0f), ShelfTravel * 2f, ShelfTravel)
             .Hop(0.95f, 1.6f, Pieces.Counter)
             .Save()
@@ -138,8 +142,8 @@ public static class PropLevels
         new PoolCourse("Level 21 — toaster", 0.95f, 2.0f, Pieces.Counter)
             .Dress(r => Decor.Clock(r, 3.0f, 2.4f))
             .Hop(0.95f, 1.2f, Pieces.SageCounter)
-            .Hop(0.95f, 1.6f, PoolCourse.LeftOutWithoutProps(Pieces.ToasterCounter))
-            .LaunchedDoubleKick(0.9f, 1.2f, Pieces.Table)
+            .DoubleKick(0.95f, 1.6f, PoolCourse.LeftOutWithoutProps(Pieces.ToasterCounter), ToasterPadOffset)
+            .Launched(0.9f, 1.2f, Pieces.Table)
             .Save()
             .Hop(0.9f, 1.6f, Pieces.Cabinet)
             .End(0.95f, Pieces.Counter, true);
