@@ -9,7 +9,7 @@ namespace Upright.Game.Debug;
 /// </summary>
 public sealed class PlanSlack
 {
-    /// <summary>Frames a tap may come earlier and later; <see cref="Window"/> is how many frames win.</summary>
+    /// <summary>Frames a tap may come earlier and later (entry i is tap i + 1's); <see cref="Window"/> is how many frames win.</summary>
     public readonly record struct TapSlack(int Early, int Late)
     {
         public int Window => Early + Late + 1;
@@ -23,23 +23,24 @@ public sealed class PlanSlack
     public long FramesSimulated { get; private set; }
 
     /// <summary>
-    /// How far every tap may move earlier and later, each side measured up to <paramref name="limit"/>
-    /// frames. The first tap starts the level and can only be later; a tap can be earlier only while it
-    /// stays after the tap before. A tap whose two sides add up to <paramref name="enough"/> is not
-    /// measured further.
+    /// How far every tap after the first may move earlier and later, each side measured up to
+    /// <paramref name="limit"/> frames; a tap can be earlier only while it stays after the tap before. A
+    /// tap whose two sides add up to <paramref name="enough"/> is not measured further. The first tap
+    /// starts the level from the menu, where a player lets the level stand a while: the plan's frame 0 is
+    /// no aim of his (a bottle kicked as it is placed even moves a little differently), so it gets none.
     /// </summary>
     public TapSlack[] Measure(int level, IReadOnlyList<int> taps, int limit, int enough = int.MaxValue)
     {
-        var slack = new TapSlack[taps.Count];
+        var slack = new TapSlack[Math.Max(0, taps.Count - 1)];
         var shifted = new int[taps.Count];
-        for (var i = 0; i < taps.Count; i++)
+        for (var i = 1; i < taps.Count; i++)
         {
             var late = 0;
             while (late < Math.Min(limit, enough) && Wins(level, Shift(taps, i, late + 1, shifted))) late++;
-            var room = i == 0 ? 0 : taps[i] - taps[i - 1] - 1;
+            var room = taps[i] - taps[i - 1] - 1;
             var early = 0;
             while (early < Math.Min(Math.Min(limit, room), enough - late) && Wins(level, Shift(taps, i, -(early + 1), shifted))) early++;
-            slack[i] = new TapSlack(early, late);
+            slack[i - 1] = new TapSlack(early, late);
         }
 
         return slack;

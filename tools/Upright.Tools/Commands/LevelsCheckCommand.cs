@@ -107,7 +107,7 @@ internal sealed class LevelsCheckCommand : ICommand
             if (worst < 0 || Sum(slack[i]) < Sum(slack[worst])) worst = i;
         if (worst < 0) return (Describe(solution), true);
         var least = Sum(slack[worst]);
-        var text = $"slack {least} (tap {worst + 1} of {slack.Length} at frame {solution.TapFrames[worst]}: {slack[worst].Early} earlier, {slack[worst].Late} later)";
+        var text = $"slack {least} (tap {worst + 2} of {solution.TapFrames.Count} at frame {solution.TapFrames[worst + 1]}: {slack[worst].Early} earlier, {slack[worst].Late} later)";
         return least < SlackFloor
             ? ($"{Describe(solution)}, {text}, BELOW THE FLOOR OF {SlackFloor}", false)
             : ($"{Describe(solution)}, {text}", true);
