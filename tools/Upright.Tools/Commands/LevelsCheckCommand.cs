@@ -99,7 +99,6 @@ internal sealed class LevelsCheckCommand : ICommand
                 : ($"level {Text(level)}: no plan with its props off, {solution.Failure} ({solution.FramesSimulated} frames simulated)", solution.Failure != LevelSolver.BudgetSpent);
         }
 
-        if (Environment.GetEnvironmentVariable("I22POSES") != null) Console.WriteLine(string.Join(" ", solution.Poses.Select(p => $"{p.X:F2}/{p.Y:F2}")));
         if (!mode.Slack || !solution.Solved) return (Describe(solution), solution.Solved);
         var slack = new PlanSlack { RandomLevels = candidates }.Measure(level, solution.TapFrames, SlackLimit);
         var worst = -1;
