@@ -194,6 +194,7 @@ internal sealed class DesktopHost
         RendererName = window.RendererName;
         Log.Info($"[Window] OpenGL renderer: {RendererName ?? "unknown"}; anti-aliasing {(Antialiased ? "4x" : "off")}");
         SetWindowTitle(title);
+        if (!WindowIdentity.Apply()) Log.Info("[Window] application class not set (not an X11 window)");
         input = new InputBridge(RaylibWindowInput.Attach(), MayPause && !Counted);
 
         var monitor = GetCurrentMonitor();
