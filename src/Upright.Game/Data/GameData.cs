@@ -139,7 +139,7 @@ public sealed partial class GameData
     public void UpdateLastActivityTime()
     {
         if (!isDailyUpdateNeeded) return;
-        LastDailyActivity = clock.GetLocalNow();
+        LastDailyActivity = Home.Clock.GetLocalNow();
         isDailyUpdateNeeded = false;
         Save();
     }
@@ -153,7 +153,7 @@ public sealed partial class GameData
     private void Init()
     {
         Gems = 0;
-        LastDailyActivity = clock.GetLocalNow();
+        LastDailyActivity = Home.Clock.GetLocalNow();
         isDailyUpdateNeeded = true;
         OfflineLevel = 1;
         InitBottlesStates();
