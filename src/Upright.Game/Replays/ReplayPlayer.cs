@@ -16,7 +16,7 @@ public sealed class ReplayPlayer : Component
     /// <summary>Steps past the recorded end that a replay may run on before it counts as lost.</summary>
     public const int GraceSteps = 250;
 
-    private Replay replay = null!;
+    private readonly Replay replay;
     private GameManager? manager;
     private BottleControl? bottle;
     private Runtime? subscribed;
@@ -33,10 +33,12 @@ public sealed class ReplayPlayer : Component
 
     public event Action<ReplayOutcome>? Ended;
 
+    public ReplayPlayer(Replay replay) => this.replay = replay;
+
     public static SceneObject Build(Replay replay)
     {
         var o = new SceneObject("ReplayPlayer");
-        o.Add(new ReplayPlayer { replay = replay });
+        o.Add(new ReplayPlayer(replay));
         return o;
     }
 
