@@ -28,18 +28,22 @@ public sealed partial class GameData
         if (state != null)
         {
             state.isUnlocked = isUnlocked;
-            return;
         }
-        (bottlesStates ??= []).Add(new BottleStateData(bottleType)
+        else
         {
-            isUnlocked = isUnlocked || bottleType == EBottleType.BottleDefault,
-        });
+            (bottlesStates ??= []).Add(new BottleStateData(bottleType)
+            {
+                isUnlocked = isUnlocked || bottleType == EBottleType.BottleDefault,
+            });
+        }
+        OnBottleStatesChanged?.Invoke();
     }
 
     public void AllUnlockedBottle(bool isUnlocked)
     {
         if (bottlesStates == null) return;
         foreach (var state in bottlesStates) state.isUnlocked = isUnlocked;
+        OnBottleStatesChanged?.Invoke();
     }
 
     /// <summary>The new count of completed videos for the bottle; 0 when it has no entry.</summary>
@@ -48,6 +52,7 @@ public sealed partial class GameData
         var state = GetBottleStateData(bottleType);
         if (state == null) return 0;
         state.adsShowed++;
+        OnBottleStatesChanged?.Invoke();
         return state.adsShowed;
     }
 
