@@ -101,6 +101,7 @@ public sealed partial class Runtime
             Time.AdvanceFixed();
             try
             {
+                RaiseFixedStepStarting();
                 RunHook(fixedUpdates, Hooks.FixedUpdate);
                 RunFixedTweens(step);
                 Physics.Step(step);
@@ -112,6 +113,18 @@ public sealed partial class Runtime
                 FixedStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
                 FixedStepCount++;
             }
+        }
+    }
+
+    private void RaiseFixedStepStarting()
+    {
+        try
+        {
+            FixedStepStarting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, null);
         }
     }
 
