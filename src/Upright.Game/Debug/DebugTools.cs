@@ -27,7 +27,7 @@ public sealed class DebugTools : Component
     private BottleTweaks? tweaks;
     private bool showWhenStarted;
 
-    public static DebugTools? Instance { get; private set; }
+    public static DebugTools? Instance => Runtime.Current?.Services.Get<DebugTools>();
 
     /// <summary>The overlay, once made: at start when a designer has stored slider values, else when first shown.</summary>
     public BottleTweaks? Tweaks => tweaks;
@@ -55,7 +55,7 @@ public sealed class DebugTools : Component
         return root;
     }
 
-    protected internal override void Awake() => Instance = this;
+    protected internal override void Awake() => Runtime.Services.Set(this);
 
     protected internal override void Start()
     {
@@ -78,7 +78,7 @@ public sealed class DebugTools : Component
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     public void ToggleOptions() => optionsPanel.Toggle();
