@@ -12,6 +12,7 @@ using Upright.Engine.UI;
 using Upright.Game.Data;
 using Upright.Game.Debug;
 using Upright.Game.Flow;
+using Upright.Game.Replays;
 using Upright.Game.Screens;
 using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.GameOver;
@@ -28,6 +29,17 @@ internal static class GameApp
     /// <param name="loadSettings">Read on the thread that puts the game together (it may throw <see cref="FormatException"/>).</param>
     public static int Run(CommandLineOptions options, Func<BuildSettings> loadSettings)
     {
+        Replay? replay = null;
+        if (options.GetValue("--replay") is { } replayFile)
+        {
+            replay = ReplayCommand.Load(replayFile, out var complaint, out var refusal);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"upright: --replay {replayFile}: {complaint}");
+                return refusal;
+            }
+        }
+
         var benchSeconds = DesktopCommandLine.SecondsOf(options, "--bench");
         var monkeySeconds = DesktopCommandLine.SecondsOf(options, "--monkey");
         if (benchSeconds != null && monkeySeconds != null)
@@ -55,7 +67,7 @@ internal static class GameApp
         // driver and needs this thread; the game is put together on another one meanwhile. Nothing of
         // it touches the window, and it is handed over whole before the first frame.
         var faces = Task.Run(FontLocator.FindFaces);
-        var assembling = Task.Run(() => Assemble(options, loadSettings, paths, benchSeconds != null, monkeySeconds != null));
+        var assembling = Task.Run(() => Assemble(options, loadSettings, paths, benchSeconds != null, monkeySeconds != null, replay));
         var opened = DesktopHost.OpenWindow(options);
         StartupTimeline.Mark("window open");
         using var parts = assembling.GetAwaiter().GetResult();
@@ -92,6 +104,16 @@ internal static class GameApp
                 return runtime.Time.UnscaledTime >= monkeyFor;
             };
         }
+        ReplayCommand? replaying = null;
+        if (parts.Replay is { } player)
+        {
+            // A replay runs on fixed frames as the recording's steps were counted, and never pauses.
+            replaying = new ReplayCommand(player);
+            host.FixedFrameStep = true;
+            host.MayPause = false;
+            host.AfterFrame = replaying.AfterFrame;
+        }
+
         var sound = parts.Sound!;
         host.PauseChanged += sound.SetPaused;
         host.KeepAwake = () => sound.Streaming;
@@ -116,6 +138,7 @@ internal static class GameApp
         try
         {
             var code = host.Run(opened);
+            if (replaying != null && code == 0) return replaying.Report();
             if (bench != null && code == 0) Console.WriteLine(bench.Report(host.RendererName));
             if (monkey != null && code == 0)
             {
@@ -133,7 +156,7 @@ internal static class GameApp
     }
 
     /// <summary>Everything of the game but the window: data, services, sound, scenes, the first scene loaded.</summary>
-    private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, bool benchmark, bool monkey)
+    private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, bool benchmark, bool monkey, Replay? replay)
     {
         var parts = new GameParts();
         try
@@ -149,7 +172,7 @@ internal static class GameApp
 
         try
         {
-            AssembleInto(parts, options, paths, benchmark, monkey);
+            AssembleInto(parts, options, paths, benchmark, monkey, replay);
             return parts;
         }
         catch
@@ -159,12 +182,14 @@ internal static class GameApp
         }
     }
 
-    private static void AssembleInto(GameParts parts, CommandLineOptions options, DataPaths paths, bool benchmark, bool monkey)
+    private static void AssembleInto(GameParts parts, CommandLineOptions options, DataPaths paths, bool benchmark, bool monkey, Replay? replay)
     {
         var settings = parts.Settings!;
         var logFile = parts.LogFile = new FileLogSink(paths.LogFile);
         Log.AddSink(logFile);
-        var store = parts.Store = PreferenceStore.Open(paths);
+        parts.Store = PreferenceStore.Open(paths);
+        // A replay plays on a record of its own: the player's progress is never touched by it.
+        IPreferenceStore store = replay == null ? parts.Store : ReplayCommand.ScratchRecord(replay, paths.Root);
         var runtime = parts.Runtime = new Runtime();
         runtime.FrameEnded += store.FlushIfDirty;
         GameData.Configure(store, paths.Root);
@@ -174,6 +199,7 @@ internal static class GameApp
         if (plan is { Solved: false }) Log.Warning($"[Autoplay] level {plan.Level} not solved: {plan.Failure}");
 
         runtime.Services.Set<IPreferenceStore>(store);
+        if (replay == null) runtime.Services.Set(new ReplayStore(paths.Root));
         runtime.Services.Set<IHaptics>(new NoHaptics());
         runtime.Services.Set<IUrlOpener>(monkey ? new LoggedUrlOpener() : new UrlOpener());
         // A counted run (screenshots, CI) needs no sound card and must not wait for one.
@@ -191,6 +217,7 @@ internal static class GameApp
         UiPointerRouter.Install(runtime);
 
         var extras = new SceneObject("Desktop");
+        if (replay != null) parts.Replay = extras.Add(new ReplayPlayer(replay));
         var plans = parts.Plans = new ChildProcessLevelPlans();
         if (plan != null)
         {
@@ -223,10 +250,11 @@ internal static class GameApp
                     PlayBackdrop.Build(), screens, ConsentScreens.Build(rt.Services, screens.GetComponent<UIManager>()!.interfaceRoot!),
                     RewardedVideoOverlay.Build(), extras,
                 ],
+                ExactLevel = replay != null,
             });
         });
         FirstScene.Register(runtime);
-        if (autoplay || benchmark)
+        if (autoplay || benchmark || replay != null)
         {
             void Consent()
             {
@@ -251,6 +279,7 @@ internal static class GameApp
         public AudioManager? Audio;
         public ChildProcessLevelPlans? Plans;
         public AttractMode? BenchAttract;
+        public ReplayPlayer? Replay;
         public bool Autoplay;
         public bool DebugTools;
 

@@ -69,6 +69,12 @@ public sealed partial class Runtime : IDisposable
     /// <summary>After the new scene has been built, before its first frame.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>
+    /// First thing in a fixed step, before any FixedUpdate (a replay makes its recorded kicks here, so
+    /// they land on the step they were made before, however the frames fall).
+    /// </summary>
+    public event Action? FixedStepStarting;
+
     /// <summary>Last thing in a frame (the preference store writes changed values here).</summary>
     public event Action? FrameEnded;
 

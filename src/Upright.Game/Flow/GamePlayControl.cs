@@ -77,9 +77,18 @@ public sealed class GamePlayControl : Component
         fsm.ChangeState(State.Finish);
     }
 
+    /// <summary>A kick the player made (not one a prop gave), after it was made.</summary>
+    public event Action? PlayerKicked;
+
     public void Backdrop_PointerDown()
     {
-        if (fsm.State == State.Run) bottle.Kick();
+        if (fsm.State == State.Run) KickByPlayer();
+    }
+
+    /// <summary>The player's kick, whatever state the attempt is in (the first one starts it).</summary>
+    public void KickByPlayer()
+    {
+        if (bottle.Kick()) PlayerKicked?.Invoke();
     }
 
     public void BottleStatusUpdate(BottleControl.BottleStatus status)
