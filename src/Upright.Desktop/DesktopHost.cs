@@ -379,14 +379,16 @@ internal sealed class DesktopHost
         DrawText(drawn, 10, 34, 20, Rl.Color.RayWhite);
     }
 
+    /// <summary>
+    /// The window's own keys come from the same presses as the game's, so a press released again
+    /// before the frame still counts (polling the key's state once a frame missed those).
+    /// </summary>
     private void HandleHostKeys()
     {
-        if (IsKeyPressed(Rl.KeyboardKey.F11)) PressHostKey(Rl.KeyboardKey.F11);
-        if (IsKeyPressed(Rl.KeyboardKey.F3)) PressHostKey(Rl.KeyboardKey.F3);
-        if (IsKeyPressed(Rl.KeyboardKey.F12)) PressHostKey(Rl.KeyboardKey.F12);
-        foreach (var (key, action) in HotKeys)
+        var pressed = input!.KeysPressed;
+        for (var i = 0; i < pressed.Count; i++)
         {
-            if (IsKeyPressed(key)) action();
+            if (KeyMap.TryGetRaylib(pressed[i], out var key)) PressHostKey(key);
         }
     }
 
