@@ -10,6 +10,7 @@ internal static class GamepadMap
     [
         (Rl.GamepadButton.RightFaceDown, Key.Space),   // A: the tap
         (Rl.GamepadButton.RightFaceRight, Key.Escape), // B: back
+        (Rl.GamepadButton.RightFaceUp, Key.R),         // Y: retry
         (Rl.GamepadButton.LeftFaceLeft, Key.Left),     // d-pad: pages
         (Rl.GamepadButton.LeftFaceRight, Key.Right),
         (Rl.GamepadButton.LeftFaceUp, Key.Up),

@@ -16,6 +16,9 @@ public sealed partial class GameData
     private static string? dataFolder;
     private static TimeProvider clock = TimeProvider.System;
 
+    /// <summary>The store the record lives in; keys of their own beside it (records, settings) go here too.</summary>
+    public static IPreferenceStore? PreferenceStore => store;
+
     /// <summary>The single record, loaded from the store (or created) on first access.</summary>
     public static GameData Instance => instance ??= LoadOrCreate();
 

@@ -41,6 +41,7 @@ public sealed class UIManager : Component
     private WindowUI? waitingScreen;
     private IDisposable? gameSubscription;
     private IDisposable? playSubscription;
+    private Coroutine? delayedResult;
 
     public SceneObject ScreensRoot => screensRoot;
 
@@ -152,6 +153,17 @@ public sealed class UIManager : Component
         if (Runtime.Screen.Width != measuredWidth || Runtime.Screen.Height != measuredHeight) MeasureScreen();
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) TapCurrent();
         if (Input.GetKeyDown(Key.Escape)) BackCurrent();
+        if (Input.GetKeyDown(Key.R)) RetryCurrent();
+    }
+
+    /// <summary>The retry key (R, a gamepad's Y): the level from its start, in play or on its result.</summary>
+    public static void Retry() => Instance?.RetryCurrent();
+
+    private void RetryCurrent()
+    {
+        if (waitingScreen is { IsShown: true } || VideoInFront) return;
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
+        gameManager?.Retry();
     }
 
     private void BackCurrent()
@@ -200,7 +212,7 @@ public sealed class UIManager : Component
     {
         if (gamePlay is { IsWon: true })
         {
-            StartCoroutine(ShowDelayedGameOver());
+            delayedResult = StartCoroutine(ShowDelayedGameOver());
             return;
         }
 
@@ -241,6 +253,9 @@ public sealed class UIManager : Component
                 HideAll();
                 break;
             case GameManager.State.GameFinish:
+                // Left before the card came up (a retry): it must not come up over the next attempt.
+                StopCoroutine(delayedResult);
+                delayedResult = null;
                 GamePlayHUDHide();
                 HideAll();
                 break;
