@@ -81,6 +81,8 @@ internal static class GameApp
         }
 
         var runtime = parts.Runtime!;
+        // The game was put together on another thread; from here this thread steps it and reaches its services.
+        using var world = runtime.Enter();
         var store = parts.Store!;
         DesktopHost? host = null;
         var bench = benchSeconds is { } benchFor ? new DesktopBench(benchFor, parts.BenchAttract!, () => host!.FixedFrameStep = true) : null;
@@ -91,6 +93,7 @@ internal static class GameApp
             MayPause = !parts.Autoplay && bench == null,
             AfterFrame = bench == null ? null : bench.AfterFrame,
         };
+        if (bench != null) bench.RenderScale = () => (host.RenderScale.Setting, host.RenderScale.Current);
         Monkey? monkey = null;
         if (monkeySeconds is { } monkeyFor)
         {
@@ -189,10 +192,11 @@ internal static class GameApp
         Log.AddSink(logFile);
         parts.Store = PreferenceStore.Open(paths);
         // A replay plays on a record of its own: the player's progress is never touched by it.
-        IPreferenceStore store = replay == null ? parts.Store : ReplayCommand.ScratchRecord(replay, paths.Root);
+        IPreferenceStore store = replay == null ? parts.Store : new InMemoryPreferenceStore();
         var runtime = parts.Runtime = new Runtime();
         runtime.FrameEnded += store.FlushIfDirty;
-        GameData.Configure(store, paths.Root);
+        GameData.Configure(runtime, store, paths.Root);
+        if (replay != null) ReplayCommand.PrepareRecord(replay);
         // The demo mode solves the level first, in a runtime of its own, before anything is reported.
         var autoplay = parts.Autoplay = options.HasFlag("--autoplay");
         var plan = autoplay ? AutoPlayer.SolveCurrentLevel(store, paths.Root) : null;
@@ -206,7 +210,7 @@ internal static class GameApp
         var sound = parts.Sound = new RaylibAudioBackend(SoundBook.CreateDefault(), openDevice: options.Frames == null);
         var audio = parts.Audio = AudioManager.Install(runtime, sound);
         audio.FallbackListener = () => Camera.Active(runtime)?.Transform;
-        AppAnalytics.Configure(new SimulatedSocialSdk(paths.AnalyticsFile));
+        AppAnalytics.Configure(runtime, new SimulatedSocialSdk(paths.AnalyticsFile));
         AppAnalytics.InitializeWhenSwitchesExist(runtime);
         // The ad network's stand-in: its video shows as an overlay; --ads fail makes every load fail,
         // --ads fail-show every show.

@@ -8,6 +8,7 @@ public sealed partial class Runtime
     /// </summary>
     public void Frame(float unscaledDeltaTime, Action? render = null)
     {
+        using var scope = Enter();
         Time.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame();
         if (PointerRouter != null)

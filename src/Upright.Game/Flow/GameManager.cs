@@ -24,7 +24,7 @@ public sealed class GameManager : Component
 
     public readonly record struct StateChange(State oldState, State newState);
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => Runtime.Current?.Services.Get<GameManager>();
 
     public ShaderVariantCollection lightShaderVariants = new();
     public GamePlayControl gamePlay = null!;
@@ -96,7 +96,7 @@ public sealed class GameManager : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         fsm = StateMachine<State>.Create(this);
         stateChanges = new Subject<StateChange>();
         fsm.Changed += Fsm_Changed;
@@ -110,7 +110,7 @@ public sealed class GameManager : Component
     protected internal override void OnDestroy()
     {
         gamePlaySubscription?.Dispose();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     /// <summary>A level was built (first build, next level, restart) and its bottle placed; an attempt may begin.</summary>

@@ -23,7 +23,7 @@ public sealed class GamePlayControl : Component
 
     public readonly record struct StateChange(State oldState, State newState);
 
-    public static GamePlayControl? Instance { get; private set; }
+    public static GamePlayControl? Instance => Runtime.Current?.Services.Get<GamePlayControl>();
 
     public BottleControl bottle = null!;
     public string levelDoneSound = "level_done";
@@ -46,7 +46,7 @@ public sealed class GamePlayControl : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         fsm = StateMachine<State>.Create(this);
         stateChanges = new Subject<StateChange>();
         fsm.Changed += Fsm_Changed;
@@ -64,7 +64,7 @@ public sealed class GamePlayControl : Component
     {
         if (bottle != null) bottle.OnBottleCrashed -= OnBottleCrashed;
         statusSubscription?.Dispose();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     public void RunGame() => fsm.ChangeState(State.Start);

@@ -21,9 +21,9 @@ internal sealed class GameHarness : IDisposable
     {
         Store = new InMemoryPreferenceStore();
         Folder = dataFolder ?? Directory.CreateTempSubdirectory("upright-game-").FullName;
-        GameData.Configure(Store, Folder);
-        GameData.Instance.CurrentLevel = level;
         Host = new HeadlessHost();
+        GameData.Configure(Runtime, Store, Folder);
+        GameData.Instance.CurrentLevel = level;
         Audio = new RecordingAudioBackend();
         AudioManager.Install(Runtime, Audio);
         services?.Invoke(Runtime);

@@ -18,8 +18,8 @@ internal sealed class ScreenStackFixture : IDisposable
 
     public ScreenStackFixture(int screenWidth = 1080, int screenHeight = 1920)
     {
-        GameData.Configure(new InMemoryPreferenceStore(), Directory.CreateTempSubdirectory("upright-screens-").FullName);
         Host = new HeadlessHost();
+        GameData.Configure(Runtime, new InMemoryPreferenceStore(), Directory.CreateTempSubdirectory("upright-screens-").FullName);
         Runtime.Screen.Resize(screenWidth, screenHeight);
         var settings = new ScreensSettings { hudPrefab = ScreenNames.Hud };
         foreach (var type in WithTemplates)

@@ -28,7 +28,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public static readonly int FadeTrigger = Animator.StringToHash("Fade");
     public static readonly int IdleTrigger = Animator.StringToHash("Idle");
 
-    public static GameOverUI? Instance { get; private set; }
+    public static GameOverUI? Instance => Runtime.Current?.Services.Get<GameOverUI>();
 
     public Rating? rating;
     public Animator? fadeAnimator;
@@ -68,7 +68,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
     public override void OnAwake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         btnReward.OnClick += OnRewardCollect;
         if (btnRetry != null) btnRetry.OnClick += OnRetryClick;
         if (btnWatch != null) btnWatch.OnClick += OnWatchClick;
@@ -82,7 +82,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         if (btnRetry != null) btnRetry.OnClick -= OnRetryClick;
         if (btnWatch != null) btnWatch.OnClick -= OnWatchClick;
         if (subscribed != null) subscribed.OnChangeGems -= OnChangeGems;
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     public override void OnShowBegin()
@@ -190,7 +190,11 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => OnScreenTap();
 
-    public override void OnScreenTapKey() => OnScreenTap();
+    public override bool OnScreenTapKey()
+    {
+        OnScreenTap();
+        return true;
+    }
 
     /// <summary>Goes on from the result: the next level's menu after a win, the restart after a loss.</summary>
     public void OnScreenTap()

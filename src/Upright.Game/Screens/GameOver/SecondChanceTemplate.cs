@@ -70,6 +70,7 @@ public static class SecondChanceTemplate
             secondChanceRoot = offer,
             secondChanceTimeImage = ring,
         });
+        watch.DefaultFocus = true;
         watch.OnClick += screen.OnSecondChanceClick;
         noThanksButton.OnClick += screen.OnNoThanksBtnClick;
         retry.OnClick += UIManager.Retry;

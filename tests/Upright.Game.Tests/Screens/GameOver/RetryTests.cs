@@ -10,17 +10,17 @@ using Upright.Game.Tests.Services;
 namespace Upright.Game.Tests.Screens.GameOver;
 
 /// <summary>The retry: back to the level's start in play from anywhere of an attempt, nothing paid or counted twice.</summary>
-[Collection("GameData")]
-public class RetryTests : IDisposable
+public class RetryTests
 {
     private readonly RecordingSocialSdk sdk = new() { IsInitialized = true };
 
-    public RetryTests() => AppAnalytics.Configure(sdk);
-
-    public void Dispose()
+    /// <summary>The result screens' game, its analytics heard, with the player's consent to them.</summary>
+    private Flow.GameHarness Game(int level)
     {
-        AppAnalytics.Configure(null);
-        GC.SuppressFinalize(this);
+        var game = ResultGame.Create(level: level);
+        AppAnalytics.Configure(game.Runtime, sdk);
+        GameData.Instance.AnalyticsConsent = true;
+        return game;
     }
 
     private static void AssertAtTheStartInPlay(Flow.GameHarness game, int level)
@@ -36,7 +36,7 @@ public class RetryTests : IDisposable
     [Fact]
     public void R_in_the_air_starts_the_level_again_waiting_for_the_first_kick()
     {
-        using var game = ResultGame.Create(level: 2);
+        using var game = Game(2);
         game.Tap();
         game.Host.RunFrames(20);
         Assert.True(game.Bottle.IsInAir);
@@ -55,7 +55,7 @@ public class RetryTests : IDisposable
     [Fact]
     public void Retry_on_the_second_chance_skips_its_countdown_and_counts_the_game_once()
     {
-        using var game = ResultGame.Create(level: 1);
+        using var game = Game(1);
         game.LoadVideo();
         game.Tap();
         game.Bottle.TotalLanded = 5;
@@ -76,12 +76,13 @@ public class RetryTests : IDisposable
     [Fact]
     public void Retry_after_a_win_plays_the_won_level_again_for_nothing()
     {
-        using var game = ResultGame.Create(level: 3);
+        using var game = Game(3);
         game.Tap();
         game.Play.FinishLevel();
         var gems = GameData.Instance.Gems;
         Assert.Equal(4, GameData.Instance.CurrentLevel);
         var finished = sdk.Events.Count(e => e.StartsWith("CompleteLevel_", StringComparison.Ordinal));
+        Assert.Equal(1, finished);
 
         // Within the half second before the card: the card must not come up over the new attempt.
         game.Host.RunFrames(5);
@@ -109,7 +110,7 @@ public class RetryTests : IDisposable
     [Fact]
     public void The_card_shows_the_run_against_the_record_and_marks_only_a_new_best()
     {
-        using var game = ResultGame.Create(level: 5);
+        using var game = Game(5);
         game.Tap();
         game.Host.RunFrames(30);
         game.Play.FinishLevel();
@@ -135,7 +136,7 @@ public class RetryTests : IDisposable
     [Fact]
     public void R_in_the_menu_does_nothing()
     {
-        using var game = ResultGame.Create(level: 0);
+        using var game = Game(0);
         var bottle = game.Bottle.Transform.Position;
         game.Manager.Retry();
         Assert.Equal(GameManager.State.MainMenu, game.Manager.CurrentState);

@@ -52,12 +52,12 @@ public class SwitchTests
     public void A_stored_sound_off_mutes_the_next_start_on_its_first_frame()
     {
         var store = new InMemoryPreferenceStore();
-        GameData.Configure(store, Directory.CreateTempSubdirectory("upright-mute-").FullName);
+        using var host = new HeadlessHost();
+        GameData.Configure(host.Runtime, store, Directory.CreateTempSubdirectory("upright-mute-").FullName);
         GameData.Instance.SoundIsOn = false;
         GameData.Instance.Save();
-        GameData.Configure(store, Directory.CreateTempSubdirectory("upright-mute-").FullName);
+        GameData.Configure(host.Runtime, store, Directory.CreateTempSubdirectory("upright-mute-").FullName);
 
-        using var host = new HeadlessHost();
         var audio = AudioManager.Install(host.Runtime, new RecordingAudioBackend());
         var o = new SceneObject("Mute");
         o.Add(new MuteController());
