@@ -11,7 +11,7 @@ namespace Upright.Game.Records;
 /// </summary>
 public sealed class RecordKeeper : Component
 {
-    public static RecordKeeper? Instance { get; private set; }
+    public static RecordKeeper? Instance => Runtime.Current?.Services.Get<RecordKeeper>();
 
     public GameManager manager = null!;
     public GamePlayControl gamePlay = null!;
@@ -26,7 +26,7 @@ public sealed class RecordKeeper : Component
     /// <summary>The figures of the attempt that ended last.</summary>
     public RunFigures? LastRun { get; private set; }
 
-    /// <summary>The records this game keeps; null without a preference store (then nothing is kept).</summary>
+    /// <summary>The records this game keeps, beside the player record.</summary>
     public LevelRecords? Records => records;
 
     /// <summary>Heard when an attempt ends, with its figures.</summary>
@@ -34,9 +34,8 @@ public sealed class RecordKeeper : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
-        var store = GameData.PreferenceStore ?? Runtime.Services.Get<IPreferenceStore>();
-        records = store == null ? null : new LevelRecords(store);
+        Runtime.Services.Set(this);
+        records = new LevelRecords(GameData.PreferenceStore);
         manager.LevelBuilt += OnLevelBuilt;
         gamePlay.PlayerKicked += OnKicked;
         stateSubscription = manager.StateChangeAsObservable().Subscribe(OnState);
@@ -47,7 +46,7 @@ public sealed class RecordKeeper : Component
         manager.LevelBuilt -= OnLevelBuilt;
         gamePlay.PlayerKicked -= OnKicked;
         stateSubscription?.Dispose();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     /// <summary>Off while a replay is watched: it is no attempt of the player's.</summary>

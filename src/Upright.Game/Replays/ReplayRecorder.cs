@@ -13,7 +13,7 @@ namespace Upright.Game.Replays;
 /// </summary>
 public sealed class ReplayRecorder : Component
 {
-    public static ReplayRecorder? Instance { get; private set; }
+    public static ReplayRecorder? Instance => Runtime.Current?.Services.Get<ReplayRecorder>();
 
     public GameManager manager = null!;
     public GamePlayControl gamePlay = null!;
@@ -43,7 +43,7 @@ public sealed class ReplayRecorder : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         manager.LevelBuilt += OnLevelBuilt;
         gamePlay.PlayerKicked += OnKicked;
         stateSubscription = manager.StateChangeAsObservable().Subscribe(OnState);
@@ -54,7 +54,7 @@ public sealed class ReplayRecorder : Component
         manager.LevelBuilt -= OnLevelBuilt;
         gamePlay.PlayerKicked -= OnKicked;
         stateSubscription?.Dispose();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     private void OnLevelBuilt()

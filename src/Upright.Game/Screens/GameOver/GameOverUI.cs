@@ -55,7 +55,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public Button? btnWatch;
 
     /// <summary>Heard when the player asks to watch the attempt just played.</summary>
-    public static event Action? WatchRequested;
+    public event Action? WatchRequested;
 
     /// <summary>Draws the bonus offer; tests put a fixed one here.</summary>
     public Random random = new();
