@@ -61,6 +61,7 @@ public static class MainMenuTemplate
         menu.vipModeEnabledBtn = vipOn;
         vipOn.SetActive(false);
 
+        MenuNotice.Build(safe);
         root.Add(menu);
         return root;
     }
