@@ -55,7 +55,32 @@ public sealed partial class Runtime
         }
 
         CompactSlots();
-        FrameEnded?.Invoke();
+        RaiseFrameEnded();
+    }
+
+    /// <summary>Each handler under the frame loop's guard, so one that throws neither ends the program nor keeps the others from running.</summary>
+    private void RaiseFrameEnded()
+    {
+        if (FrameEnded is not { } handlers) return;
+        if (!handlers.HasSingleTarget)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(handlers)) RaiseGuarded(handler);
+            return;
+        }
+
+        RaiseGuarded(handlers);
+    }
+
+    private void RaiseGuarded(Action handler)
+    {
+        try
+        {
+            handler();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, null);
+        }
     }
 
     /// <summary>Fixed steps run so far and the stopwatch ticks they took (benchmarks read these).</summary>

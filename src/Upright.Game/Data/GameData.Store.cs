@@ -61,10 +61,12 @@ public sealed partial class GameData
                 if (loaded != null)
                 {
                     var hadCurrentState = loaded.GetBottleStateData(loaded.currentBottle) != null;
+                    var mended = loaded.MergeDuplicateBottleStates();
                     if (loaded.bottlesStates == null) loaded.InitBottlesStates();
                     else loaded.CheckBottlesStates();
-                    loaded.CheckCurrentBottle(hadCurrentState);
-                    var clamped = loaded.ClampNegativeCounters();
+                    mended |= loaded.UnlockDefaultBottle();
+                    mended |= loaded.CheckCurrentBottle(hadCurrentState);
+                    var clamped = loaded.ClampNegativeCounters() || mended;
                     if (damaged.Count > 0)
                     {
                         Log.Warning($"[GameData] Parts of the stored player record cannot be read ({string.Join("; ", damaged)}); they start from new-record values, the rest is kept.");

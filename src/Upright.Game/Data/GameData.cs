@@ -10,6 +10,9 @@ public sealed partial class GameData
     public event Action? OnSoundStateChanged;
     public event Action? OnCurrentBottleChanged;
 
+    /// <summary>A bottle's lock or video count changed (the shop, the debug options); nothing saved yet.</summary>
+    public event Action? OnBottleStatesChanged;
+
     /// <summary>The amount added.</summary>
     public event Action<int>? OnAddGems;
 

@@ -36,6 +36,9 @@ public sealed class GameManager : Component
 
     private GameData gameData = null!;
     private int sessionGamesPlayed;
+
+    /// <summary>The last win already counted its game; set until its result card has been shown.</summary>
+    private bool gameCountedWithWin;
     private StateMachine<State> fsm = null!;
     private Subject<StateChange> stateChanges = null!;
     private IDisposable? gamePlaySubscription;
@@ -69,9 +72,22 @@ public sealed class GameManager : Component
         set
         {
             sessionGamesPlayed = value;
-            gameData.GamesPlayed++;
+            // A win was counted in the save that kept it; its result card counts nothing more.
+            if (gameCountedWithWin)
+            {
+                gameCountedWithWin = false;
+                return;
+            }
+
+            CountGame();
             gameData.Save();
         }
+    }
+
+    /// <summary>One more game played; the count stops at <see cref="int.MaxValue"/> rather than wrapping.</summary>
+    private void CountGame()
+    {
+        if (gameData.GamesPlayed < int.MaxValue) gameData.GamesPlayed++;
     }
 
     public bool VipModeEnabled => gameData.VipModeEnabled && GameSettings.Instance is { VipModeEnabled: true };
@@ -159,13 +175,15 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// The won level's advance and its reward go into one save: a game closed before the result
+    /// The won level's advance, its reward and the game's count go into one save: a game closed before the result
     /// screen shows must not keep the level won and lose what it paid.
     /// </summary>
     private void AdvanceWithReward()
     {
         if (gameData.CurrentLevel < world.RandomLevelsCount - 1) gameData.CurrentLevel++;
         gameData.CreditGemsUnannounced(GemsReward);
+        CountGame();
+        gameCountedWithWin = true;
         gameData.Save();
     }
 
@@ -203,12 +221,14 @@ public sealed class GameManager : Component
 
     private void MainMenu_Enter()
     {
+        gameCountedWithWin = false;
         Log.Info($"Current time scale = {Time.TimeScale}");
         StartLevel();
     }
 
     private void GamePlay_Enter()
     {
+        gameCountedWithWin = false;
         Log.Info("GamePlay_Enter...");
         gamePlay.RunGame();
         AppAnalytics.LevelStart();

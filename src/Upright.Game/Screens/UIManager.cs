@@ -85,6 +85,15 @@ public sealed class UIManager : Component
         Log.Info($"[UIM] Screen resolution: {screen.Width}x{screen.Height}");
         Log.Info($"{screen.Width}   {screen.Height}");
         MeasureScreen();
+        Upright.Game.Camera.ViewClearance.Of(Runtime).TopPixels = HudBandPixels;
+    }
+
+    /// <summary>The window's top band under the HUD's bar and counter (and anything that pushes the interface down).</summary>
+    private float HudBandPixels()
+    {
+        var scale = SceneObject.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        var rootTop = interfaceRoot != null ? MathF.Max(0f, interfaceRoot.ScreenRect.Y) : 0f;
+        return rootTop + HudTemplate.TopBand(IsNarrowScreen) * scale;
     }
 
     /// <summary>The window's shape changed between narrow and not; screens that place things by it follow.</summary>
@@ -106,6 +115,8 @@ public sealed class UIManager : Component
         gameSubscription?.Dispose();
         playSubscription?.Dispose();
         if (Instance == this) Instance = null;
+        var clearance = Upright.Game.Camera.ViewClearance.Of(Runtime);
+        if (clearance.TopPixels == HudBandPixels) clearance.TopPixels = null;
     }
 
     public static WindowUI? ShowScreen(EScreenType screenType) => Instance?.Show(screenType);

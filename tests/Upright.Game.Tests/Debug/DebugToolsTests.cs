@@ -213,6 +213,47 @@ public class DebugToolsTests
     }
 
     [Theory]
+    // Gravity's slider runs from 20 to 40.
+    [InlineData(float.NaN, 20f, 1)]
+    [InlineData(float.PositiveInfinity, 20f, 1)]
+    [InlineData(float.NegativeInfinity, 20f, 1)]
+    [InlineData(3.4e38f, 40f, 1)]
+    [InlineData(-3.4e38f, 20f, 1)]
+    [InlineData(40.5f, 40f, 1)]
+    [InlineData(40f, 40f, 0)]
+    [InlineData(27.25f, 27.25f, 0)]
+    public void A_stored_tweak_reaches_the_bottle_only_inside_its_sliders_range(float stored, float used, int lines)
+    {
+        var prefs = new InMemoryPreferenceStore();
+        prefs.SetFloat("ppgravity", stored);
+        using var log = Log.Capture();
+        using var game = Game(prefs);
+        game.Host.RunFrames(2);
+
+        Assert.Equal(used, game.Bottle.gravity);
+        Assert.Equal(used, Tools.Tweaks!.gravity.slider.Value);
+        Assert.Equal(used, prefs.GetFloat("ppgravity"));
+        Assert.Equal(lines, log.Entries.Count(e => e.Message.StartsWith("[TweakableFloat]", StringComparison.Ordinal) && e.Message.Contains("\"ppgravity\"")));
+    }
+
+    [Fact]
+    public void With_every_stored_tweak_no_number_the_bottle_still_flies()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        foreach (var (name, _, _) in TweaksTemplate.Sliders) prefs.SetFloat(TweakableFloat.KeyPrefix + name, float.NaN);
+        using var game = Game(prefs);
+        game.Host.RunFrames(2);
+
+        var startY = game.Bottle.Transform.Position.Y;
+        game.Tap();
+        game.Host.RunFrames(15);
+        Assert.True(game.Bottle.Transform.Position.Y > startY + 0.2f, $"the kick lifted the bottle from {startY} to {game.Bottle.Transform.Position.Y}");
+        // Frames throw here (the harness rethrows), so the flight runs clean to its end.
+        game.Host.RunFrames(300);
+        Assert.True(float.IsFinite(game.Bottle.Transform.Position.Length()));
+    }
+
+    [Theory]
     [InlineData(1.23456f, "1.234")]
     [InlineData(-0.0005f, "-0.001")]
     [InlineData(25f, "25")]
