@@ -23,8 +23,9 @@ public class ToolTests
         var dir = Directory.CreateTempSubdirectory("upright-save-show-test-").FullName;
         string stored;
         using (var store = new PreferenceStore(Path.Combine(dir, "prefs.json")))
+        using (var world = new Upright.Engine.Runtime())
         {
-            GameData.Configure(store, dir);
+            GameData.Configure(world, store, dir);
             GameData.Instance.CurrentLevel = 7;
             GameData.Instance.AddGems(120);
             GameData.Instance.Save();

@@ -8,6 +8,7 @@ public sealed partial class Runtime
     /// </summary>
     public void Frame(float unscaledDeltaTime, Action? render = null)
     {
+        using var scope = Enter();
         Time.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame();
         if (PointerRouter != null)
@@ -100,6 +101,7 @@ public sealed partial class Runtime
             Time.AdvanceFixed();
             try
             {
+                RaiseFixedStepStarting();
                 RunHook(fixedUpdates, Hooks.FixedUpdate);
                 RunFixedTweens(step);
                 Physics.Step(step);
@@ -111,6 +113,18 @@ public sealed partial class Runtime
                 FixedStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
                 FixedStepCount++;
             }
+        }
+    }
+
+    private void RaiseFixedStepStarting()
+    {
+        try
+        {
+            FixedStepStarting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, null);
         }
     }
 

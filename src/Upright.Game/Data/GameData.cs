@@ -142,7 +142,7 @@ public sealed partial class GameData
     public void UpdateLastActivityTime()
     {
         if (!isDailyUpdateNeeded) return;
-        LastDailyActivity = clock.GetLocalNow();
+        LastDailyActivity = Home.Clock.GetLocalNow();
         isDailyUpdateNeeded = false;
         Save();
     }
@@ -156,7 +156,7 @@ public sealed partial class GameData
     private void Init()
     {
         Gems = 0;
-        LastDailyActivity = clock.GetLocalNow();
+        LastDailyActivity = Home.Clock.GetLocalNow();
         isDailyUpdateNeeded = true;
         OfflineLevel = 1;
         InitBottlesStates();

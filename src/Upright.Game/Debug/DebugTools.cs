@@ -22,7 +22,7 @@ public sealed class DebugTools : Component
     private BottleTweaks? tweaks;
     private bool showWhenStarted;
 
-    public static DebugTools? Instance { get; private set; }
+    public static DebugTools? Instance => Runtime.Current?.Services.Get<DebugTools>();
 
     /// <summary>The overlay, once made: at start when a designer has stored slider values, else when first shown.</summary>
     public BottleTweaks? Tweaks => tweaks;
@@ -48,7 +48,7 @@ public sealed class DebugTools : Component
         return root;
     }
 
-    protected internal override void Awake() => Instance = this;
+    protected internal override void Awake() => Runtime.Services.Set(this);
 
     protected internal override void Start()
     {
@@ -71,7 +71,7 @@ public sealed class DebugTools : Component
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     public void ToggleOptions() => optionsPanel.Toggle();

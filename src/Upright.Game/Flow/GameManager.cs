@@ -24,7 +24,7 @@ public sealed class GameManager : Component
 
     public readonly record struct StateChange(State oldState, State newState);
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => Runtime.Current?.Services.Get<GameManager>();
 
     public ShaderVariantCollection lightShaderVariants = new();
     public GamePlayControl gamePlay = null!;
@@ -94,7 +94,7 @@ public sealed class GameManager : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         fsm = StateMachine<State>.Create(this);
         stateChanges = new Subject<StateChange>();
         fsm.Changed += Fsm_Changed;
@@ -108,8 +108,17 @@ public sealed class GameManager : Component
     protected internal override void OnDestroy()
     {
         gamePlaySubscription?.Dispose();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
+
+    /// <summary>A level was built (first build, next level, restart) and its bottle placed; an attempt may begin.</summary>
+    public event Action? LevelBuilt;
+
+    /// <summary>The fixed-step count at the last level build: a run's steps are counted from here.</summary>
+    public int LevelStartStep { get; private set; }
+
+    /// <summary>Fixed steps run since the level was built (inside a step, this step's number, the first 1).</summary>
+    public int StepsSinceBuilt => Time.FixedStepCount - LevelStartStep;
 
     public void StartLevel()
     {
@@ -117,9 +126,16 @@ public sealed class GameManager : Component
         world.SetupScene();
         bottle.SpawnAtPosition(world.LastCheckpoint);
         CameraFollow.Instance?.Align();
+        Built();
+    }
+
+    private void Built()
+    {
         // A level starts at one point of the step cycle wherever it was built from (a click, a frame's
         // end, a scene load), so a run depends on its taps alone.
         Time.ResetFixedPhase();
+        LevelStartStep = Time.FixedStepCount;
+        LevelBuilt?.Invoke();
     }
 
     public void BackDropClick()
@@ -130,7 +146,7 @@ public sealed class GameManager : Component
     public void StartGame()
     {
         fsm.ChangeState(State.GamePlay);
-        bottle.Kick();
+        gamePlay.KickByPlayer();
     }
 
     // Entering the menu builds the level; a level is built here only when the menu is already up.
@@ -153,7 +169,7 @@ public sealed class GameManager : Component
         world.RestartLevel();
         bottle.SpawnAtPosition(world.LastCheckpoint);
         CameraFollow.Instance?.Align();
-        Time.ResetFixedPhase();
+        Built();
     }
 
     public void LevelRevive()

@@ -72,13 +72,17 @@ public static class MainScene
         var managerObject = new SceneObject("GameManager");
         var manager = managerObject.Add(new GameManager { gamePlay = gamePlay, bottle = bottle, world = world });
 
+        // After the game manager: it hears the manager's streams, made in the manager's Awake.
+        var replaysObject = new SceneObject("Replays");
+        replaysObject.Add(new Replays.ReplayRecorder { manager = manager, gamePlay = gamePlay, bottle = bottle, world = world });
+
         var installer = new DefaultSceneInstaller { gameManager = manager, gamePlayControl = gamePlay };
         var services = new ServiceCollection();
         installer.InstallBindings(services);
         options.ExtraBindings?.Invoke(services);
         var provider = services.BuildServiceProvider();
 
-        SceneObject[] ordered = [settings, ads, bottleObject, worldObject, rig, lights, playObject, managerObject, .. options.ExtraObjects];
+        SceneObject[] ordered = [settings, ads, bottleObject, worldObject, rig, lights, playObject, managerObject, replaysObject, .. options.ExtraObjects];
         foreach (var o in ordered)
         {
             foreach (var c in o.GetComponentsInChildren<Component>(includeInactive: true)) Injector.Inject(c, provider);

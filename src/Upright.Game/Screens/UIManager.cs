@@ -15,7 +15,7 @@ namespace Upright.Game.Screens;
 /// </summary>
 public sealed class UIManager : Component
 {
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance => Runtime.Current?.Services.Get<UIManager>();
 
     /// <summary>Holds every layer below; the consent banner moves its top edge down.</summary>
     public RectTransform? interfaceRoot;
@@ -73,8 +73,8 @@ public sealed class UIManager : Component
 
     protected internal override void Awake()
     {
-        if (Instance != null) return;
-        Instance = this;
+        if (Runtime.Services.Get<UIManager>() != null) return;
+        Runtime.Services.Set(this);
         gamePlay ??= GamePlayControl.Instance;
         gameManager ??= GameManager.Instance;
         progressControl ??= gamePlay?.ProgressControl;
@@ -114,7 +114,7 @@ public sealed class UIManager : Component
     {
         gameSubscription?.Dispose();
         playSubscription?.Dispose();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
         var clearance = Upright.Game.Camera.ViewClearance.Of(Runtime);
         if (clearance.TopPixels == HudBandPixels) clearance.TopPixels = null;
     }

@@ -54,7 +54,7 @@ public sealed class ShopScreen : WindowUI
     private GameData? subscribedData;
     private AdsController? subscribedAds;
 
-    public static ShopScreen? Instance { get; private set; }
+    public static ShopScreen? Instance => Runtime.Current?.Services.Get<ShopScreen>();
 
     public SceneObject? CurrentBottleModel => currentBottleModel;
 
@@ -73,7 +73,7 @@ public sealed class ShopScreen : WindowUI
 
     public override void OnAwake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         subscribedData = GameData.Instance;
         subscribedData.OnChangeGems += OnChangeGems;
         subscribedData.OnBottleStatesChanged += OnBottleStatesChanged;
@@ -102,7 +102,7 @@ public sealed class ShopScreen : WindowUI
         unlockRandomButton.OnClick -= OnUnlockRandomBtnClick;
         giftAdsButton.OnClick -= OnGiftAdsBtnClick;
         unlockRandomButtonTween?.Kill();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     public override void OnShowBegin()

@@ -22,9 +22,9 @@ internal sealed class GameHarness : IDisposable
         Store = new InMemoryPreferenceStore();
         ownFolder = dataFolder == null;
         Folder = dataFolder ?? Directory.CreateTempSubdirectory("upright-game-").FullName;
-        GameData.Configure(Store, Folder);
-        GameData.Instance.CurrentLevel = level;
         Host = new HeadlessHost();
+        GameData.Configure(Runtime, Store, Folder);
+        GameData.Instance.CurrentLevel = level;
         Audio = new RecordingAudioBackend();
         AudioManager.Install(Runtime, Audio);
         services?.Invoke(Runtime);

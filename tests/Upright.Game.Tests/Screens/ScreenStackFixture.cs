@@ -18,8 +18,8 @@ internal sealed class ScreenStackFixture : IDisposable
 
     public ScreenStackFixture(int screenWidth = 1080, int screenHeight = 1920)
     {
-        GameData.Configure(new InMemoryPreferenceStore(), folder);
         Host = new HeadlessHost();
+        GameData.Configure(Runtime, new InMemoryPreferenceStore(), folder);
         Runtime.Screen.Resize(screenWidth, screenHeight);
         var settings = new ScreensSettings { hudPrefab = ScreenNames.Hud };
         foreach (var type in WithTemplates)

@@ -22,6 +22,7 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.True(solution.Solved, solution.Failure);
 
         using var host = new HeadlessHost();
+        GameData.Configure(host.Runtime, store, folder);
         MainScene.Register(host.Runtime, new SceneOptions { ExtraObjects = [AutoPlayer.Build(solution)] });
         host.Runtime.LoadSceneNow(MainScene.Name);
         var player = host.Runtime.FindObjectOfType<AutoPlayer>()!;
@@ -33,15 +34,20 @@ public sealed class AutoPlayerTests : IDisposable
     }
 
     [Fact]
-    public void Solving_leaves_the_players_record_alone_and_points_the_game_back_at_it()
+    public void Solving_leaves_the_players_record_alone_and_the_thread_keeps_its_live_runtime()
     {
         var store = StoreOnLevel(1, out var folder);
+        using var live = new Runtime();
+        GameData.Configure(live, store, folder);
+        var record = GameData.Instance;
         var before = store.GetString(GameData.blockName, "");
 
         var solution = AutoPlayer.SolveCurrentLevel(store, folder);
 
         Assert.Equal(1, solution.Level);
         Assert.Equal(before, store.GetString(GameData.blockName, ""));
+        Assert.Same(live, Runtime.Current);
+        Assert.Same(record, GameData.Instance);
         Assert.Equal(1, GameData.Instance.CurrentLevel);
     }
 
@@ -49,8 +55,9 @@ public sealed class AutoPlayerTests : IDisposable
     public void Without_a_plan_the_player_never_taps()
     {
         var unsolved = new LevelSolution(0, false, [], 0, "test");
-        StoreOnLevel(0, out _);
+        var store = StoreOnLevel(0, out var folder);
         using var host = new HeadlessHost();
+        GameData.Configure(host.Runtime, store, folder);
         MainScene.Register(host.Runtime, new SceneOptions { ExtraObjects = [AutoPlayer.Build(unsolved)] });
         host.Runtime.LoadSceneNow(MainScene.Name);
 
@@ -63,7 +70,8 @@ public sealed class AutoPlayerTests : IDisposable
     {
         var store = new InMemoryPreferenceStore();
         folder = dataFolder;
-        GameData.Configure(store, folder);
+        using var world = new Runtime();
+        GameData.Configure(world, store, folder);
         GameData.Instance.CurrentLevel = level;
         GameData.Instance.Save();
         return store;

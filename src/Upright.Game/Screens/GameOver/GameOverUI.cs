@@ -25,7 +25,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public static readonly int FadeTrigger = Animator.StringToHash("Fade");
     public static readonly int IdleTrigger = Animator.StringToHash("Idle");
 
-    public static GameOverUI? Instance { get; private set; }
+    public static GameOverUI? Instance => Runtime.Current?.Services.Get<GameOverUI>();
 
     public Rating? rating;
     public Animator? fadeAnimator;
@@ -56,7 +56,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
     public override void OnAwake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         btnReward.OnClick += OnRewardCollect;
         subscribed = GameData.Instance;
         subscribed.OnChangeGems += OnChangeGems;
@@ -66,7 +66,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     {
         btnReward.OnClick -= OnRewardCollect;
         if (subscribed != null) subscribed.OnChangeGems -= OnChangeGems;
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     public override void OnShowBegin()

@@ -56,12 +56,12 @@ public class SwitchTests : IDisposable
     public void A_stored_sound_off_mutes_the_next_start_on_its_first_frame()
     {
         var store = new InMemoryPreferenceStore();
-        GameData.Configure(store, dataFolder);
+        using var host = new HeadlessHost();
+        GameData.Configure(host.Runtime, store, dataFolder);
         GameData.Instance.SoundIsOn = false;
         GameData.Instance.Save();
-        GameData.Configure(store, Directory.CreateDirectory(Path.Combine(dataFolder, "next")).FullName);
+        GameData.Configure(host.Runtime, store, Directory.CreateDirectory(Path.Combine(dataFolder, "next")).FullName);
 
-        using var host = new HeadlessHost();
         var audio = AudioManager.Install(host.Runtime, new RecordingAudioBackend());
         var o = new SceneObject("Mute");
         o.Add(new MuteController());
