@@ -143,6 +143,7 @@ internal static class GameApp
             MayPause = !parts.Autoplay && bench == null,
             AfterFrame = bench == null ? null : bench.AfterFrame,
         };
+        if (bench != null) bench.RenderScale = () => (host.RenderScale.Setting, host.RenderScale.Current);
         Monkey? monkey = null;
         if (monkeySeconds is { } monkeyFor)
         {

@@ -3,6 +3,7 @@ using System.Globalization;
 using Upright.Engine;
 using Upright.Engine.Injection;
 using Upright.Engine.UI;
+using Upright.Game.Controls;
 using Upright.Game.Data;
 using Upright.Game.Flow;
 using Upright.Game.World;
@@ -150,14 +151,22 @@ public sealed class UIManager : Component
     protected internal override void Update()
     {
         if (Runtime.Screen.Width != measuredWidth || Runtime.Screen.Height != measuredHeight) MeasureScreen();
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) TapCurrent();
-        if (Input.GetKeyDown(Key.Escape)) BackCurrent();
+        var keys = KeyBindings.Of(Runtime);
+        if (keys.IsDown(Input, GameAction.Tap)) TapCurrent();
+        if (keys.IsDown(Input, GameAction.Back)) BackCurrent();
     }
 
     private void BackCurrent()
     {
         if (Debug.DebugTools.Instance?.CloseTopmost() == true) return;
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
+        // The rate box is closed unanswered, as its close button does.
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true } rating)
+        {
+            rating.Dismiss();
+            return;
+        }
+
         var top = TopScreen;
         if (top is { IsShown: true }) top.OnBackKey();
     }
@@ -168,12 +177,17 @@ public sealed class UIManager : Component
     private void TapCurrent()
     {
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
-        // The rate box waits for an answer over whatever lies below it.
-        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
+        // The rate box waits for an answer over whatever lies below it: the key shows the ring on it.
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true })
+        {
+            FocusNavigator.Of(Runtime).FocusDefault();
+            return;
+        }
+
         var top = TopScreen;
         if (top != null)
         {
-            if (top.IsShown) top.OnScreenTapKey();
+            if (top.IsShown && !top.OnScreenTapKey()) FocusNavigator.Of(Runtime).FocusDefault();
             return;
         }
 

@@ -143,7 +143,11 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => OnScreenTap();
 
-    public override void OnScreenTapKey() => OnScreenTap();
+    public override bool OnScreenTapKey()
+    {
+        OnScreenTap();
+        return true;
+    }
 
     /// <summary>Goes on from the result: the next level's menu after a win, the restart after a loss.</summary>
     public void OnScreenTap()
