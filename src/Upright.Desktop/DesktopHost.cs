@@ -107,11 +107,6 @@ internal sealed class DesktopHost
 
     private bool Counted => options.Frames != null;
 
-    /// <summary>False when there is nothing to open a window on (raylib would carry on after a failed window and crash).</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     /// <summary>
     /// Opens the window hidden, asks the driver whether it draws in software (4× anti-aliasing is about
     /// half of a frame there) and reopens it with anti-aliasing where it is wanted; null when no window
@@ -119,6 +114,7 @@ internal sealed class DesktopHost
     /// </summary>
     public static OpenedWindow? OpenWindow(CommandLineOptions options)
     {
+        RaylibTrace.Install();
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         // raylib is loaded now: its GLFW functions are looked up in its file while the window opens.
         var lookUp = Task.Run(Glfw.Load);
@@ -126,9 +122,10 @@ internal sealed class DesktopHost
         var msaa = options.Msaa;
         SetConfigFlags(msaa == true ? baseFlags | Rl.ConfigFlags.Msaa4xHint : baseFlags);
         // Named once the build settings are read, before it shows.
+        RaylibTrace.Opening = true;
         InitWindow(options.WindowWidth, options.WindowHeight, "");
         lookUp.Wait();
-        if (!IsWindowReady()) return null;
+        if (!IsWindowReady()) return Failed();
         var driver = Glfw.Renderer();
         if (msaa == null)
         {
@@ -150,12 +147,19 @@ internal sealed class DesktopHost
                         InitWindow(options.WindowWidth, options.WindowHeight, "");
                     }
 
-                    if (!IsWindowReady()) return null;
+                    if (!IsWindowReady()) return Failed();
                 }
             }
         }
 
+        RaylibTrace.Opening = false;
         return new OpenedWindow(msaa == true, driver);
+    }
+
+    private static OpenedWindow? Failed()
+    {
+        RaylibTrace.Opening = false;
+        return null;
     }
 
     /// <summary>Closes a window from <see cref="OpenWindow"/> that the game will not use (it failed to start).</summary>

@@ -16,7 +16,9 @@ public static class DesktopCommandLine
         .AddValue("--seed", "S", "with --monkey: the seed of its random input (default 1)", Seed)
         .AddValue("--solve", "LEVEL", "print the level checker's tap plan for a level and exit (used by --autoplay)")
         .AddValue("--solve-from", "FRAME:X,Y,ANGLE", "with --solve: plan from the bottle at rest there, that many frames after the build")
-        .AddFlag("--end-with-parent", "with --solve: exit when standard input closes");
+        .AddFlag("--end-with-parent", "with --solve: exit when standard input closes")
+        .AddFlag("--verbose", "every log line on the terminal (by default warnings and errors only; the log file keeps all)")
+        .AddFlag("--version", "print the game's version and exit");
 
     /// <summary>The seconds given to a timed switch (--bench, --monkey), once the command line accepted them.</summary>
     public static double? SecondsOf(CommandLineOptions options, string name) =>

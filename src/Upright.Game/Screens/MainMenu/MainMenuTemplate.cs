@@ -62,6 +62,7 @@ public static class MainMenuTemplate
         menu.vipModeEnabledBtn = vipOn;
         vipOn.SetActive(false);
 
+        MenuNotice.Build(safe);
         root.Add(menu);
         return root;
     }
