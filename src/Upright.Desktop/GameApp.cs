@@ -246,11 +246,12 @@ internal static class GameApp
         var settings = parts.Settings!;
         parts.Store = PreferenceStore.Open(paths);
         // A replay plays on a record of its own: the player's progress is never touched by it.
-        IPreferenceStore store = replay == null ? parts.Store : ReplayCommand.ScratchRecord(replay, paths.Root);
+        IPreferenceStore store = replay == null ? parts.Store : new InMemoryPreferenceStore();
         var runtime = parts.Runtime = new Runtime();
         runtime.Services.Set(notices);
         runtime.FrameEnded += store.FlushIfDirty;
         GameData.Configure(runtime, store, paths.Root);
+        if (replay != null) ReplayCommand.PrepareRecord(replay);
         // The demo mode solves the level first, in a runtime of its own, before anything is reported.
         var autoplay = parts.Autoplay = options.HasFlag("--autoplay");
         var plan = autoplay ? AutoPlayer.SolveCurrentLevel(store, paths.Root) : null;

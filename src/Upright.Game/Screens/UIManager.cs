@@ -42,6 +42,7 @@ public sealed class UIManager : Component
     private WindowUI? waitingScreen;
     private IDisposable? gameSubscription;
     private IDisposable? playSubscription;
+    private Coroutine? delayedResult;
 
     public SceneObject ScreensRoot => screensRoot;
 
@@ -154,6 +155,17 @@ public sealed class UIManager : Component
         var keys = KeyBindings.Of(Runtime);
         if (keys.IsDown(Input, GameAction.Tap)) TapCurrent();
         if (keys.IsDown(Input, GameAction.Back)) BackCurrent();
+        if (keys.IsDown(Input, GameAction.Retry)) RetryCurrent();
+    }
+
+    /// <summary>The retry key (R, a gamepad's Y): the level from its start, in play or on its result.</summary>
+    public static void Retry() => Instance?.RetryCurrent();
+
+    private void RetryCurrent()
+    {
+        if (waitingScreen is { IsShown: true } || VideoInFront) return;
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
+        gameManager?.Retry();
     }
 
     private void BackCurrent()
@@ -214,7 +226,7 @@ public sealed class UIManager : Component
     {
         if (gamePlay is { IsWon: true })
         {
-            StartCoroutine(ShowDelayedGameOver());
+            delayedResult = StartCoroutine(ShowDelayedGameOver());
             return;
         }
 
@@ -255,6 +267,9 @@ public sealed class UIManager : Component
                 HideAll();
                 break;
             case GameManager.State.GameFinish:
+                // Left before the card came up (a retry): it must not come up over the next attempt.
+                StopCoroutine(delayedResult);
+                delayedResult = null;
                 GamePlayHUDHide();
                 HideAll();
                 break;
