@@ -24,7 +24,7 @@ public sealed class GameManager : Component
 
     public readonly record struct StateChange(State oldState, State newState);
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => Runtime.Current?.Services.Get<GameManager>();
 
     public ShaderVariantCollection lightShaderVariants = new();
     public GamePlayControl gamePlay = null!;
@@ -36,6 +36,10 @@ public sealed class GameManager : Component
 
     private GameData gameData = null!;
     private int sessionGamesPlayed;
+    private bool resultCounted;
+
+    /// <summary>The last win already counted its game; set until its result card has been shown.</summary>
+    private bool gameCountedWithWin;
     private StateMachine<State> fsm = null!;
     private Subject<StateChange> stateChanges = null!;
     private IDisposable? gamePlaySubscription;
@@ -68,17 +72,31 @@ public sealed class GameManager : Component
         get => sessionGamesPlayed;
         set
         {
+            resultCounted = true;
             sessionGamesPlayed = value;
-            gameData.GamesPlayed++;
+            // A win was counted in the save that kept it; its result card counts nothing more.
+            if (gameCountedWithWin)
+            {
+                gameCountedWithWin = false;
+                return;
+            }
+
+            CountGame();
             gameData.Save();
         }
+    }
+
+    /// <summary>One more game played; the count stops at <see cref="int.MaxValue"/> rather than wrapping.</summary>
+    private void CountGame()
+    {
+        if (gameData.GamesPlayed < int.MaxValue) gameData.GamesPlayed++;
     }
 
     public bool VipModeEnabled => gameData.VipModeEnabled && GameSettings.Instance is { VipModeEnabled: true };
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         fsm = StateMachine<State>.Create(this);
         stateChanges = new Subject<StateChange>();
         fsm.Changed += Fsm_Changed;
@@ -92,8 +110,17 @@ public sealed class GameManager : Component
     protected internal override void OnDestroy()
     {
         gamePlaySubscription?.Dispose();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
+
+    /// <summary>A level was built (first build, next level, restart) and its bottle placed; an attempt may begin.</summary>
+    public event Action? LevelBuilt;
+
+    /// <summary>The fixed-step count at the last level build: a run's steps are counted from here.</summary>
+    public int LevelStartStep { get; private set; }
+
+    /// <summary>Fixed steps run since the level was built (inside a step, this step's number, the first 1).</summary>
+    public int StepsSinceBuilt => Time.FixedStepCount - LevelStartStep;
 
     public void StartLevel()
     {
@@ -101,9 +128,16 @@ public sealed class GameManager : Component
         world.SetupScene();
         bottle.SpawnAtPosition(world.LastCheckpoint);
         CameraFollow.Instance?.Align();
+        Built();
+    }
+
+    private void Built()
+    {
         // A level starts at one point of the step cycle wherever it was built from (a click, a frame's
         // end, a scene load), so a run depends on its taps alone.
         Time.ResetFixedPhase();
+        LevelStartStep = Time.FixedStepCount;
+        LevelBuilt?.Invoke();
     }
 
     public void BackDropClick()
@@ -114,13 +148,15 @@ public sealed class GameManager : Component
     public void StartGame()
     {
         fsm.ChangeState(State.GamePlay);
-        bottle.Kick();
+        gamePlay.KickByPlayer();
     }
 
     // Entering the menu builds the level; a level is built here only when the menu is already up.
     public void LevelNext()
     {
         ReviveUsed = false;
+        // Going on from a level played again leads back to the current one.
+        world.ChooseLevel(GameData.Instance.CurrentLevel);
         if (fsm.State == State.MainMenu) StartLevel();
         else GoMainMenu();
     }
@@ -137,7 +173,36 @@ public sealed class GameManager : Component
         world.RestartLevel();
         bottle.SpawnAtPosition(world.LastCheckpoint);
         CameraFollow.Instance?.Align();
-        Time.ResetFixedPhase();
+        Built();
+    }
+
+    /// <summary>
+    /// Starts the level just played (or being played) again from its start, straight into play: the
+    /// bottle waits on the start for the first kick. During play, on the result card or the second
+    /// chance; not from the menu, which is the level's start already. A won level's reward was paid at
+    /// the win and is not paid again: after a win the level is played again as an earlier level.
+    /// </summary>
+    public void Retry()
+    {
+        if (fsm.State == State.MainMenu) return;
+        PlayLevel(world.BuiltLevel);
+    }
+
+    /// <summary>Builds this level (the current one, or one before it to play again) and goes into play.</summary>
+    public void PlayLevel(int level)
+    {
+        if (fsm.State == State.GameFinish)
+        {
+            // A result the player left before its card showed is still one game played, and its gems are shown.
+            if (!resultCounted) SessionGamesPlayed++;
+            gameData.AnnounceGems();
+        }
+
+        world.ChooseLevel(level);
+        ReviveUsed = false;
+        if (fsm.State == State.MainMenu) StartLevel();
+        else GoMainMenu();
+        fsm.ChangeState(State.GamePlay);
     }
 
     public void LevelRevive()
@@ -159,13 +224,15 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// The won level's advance and its reward go into one save: a game closed before the result
+    /// The won level's advance, its reward and the game's count go into one save: a game closed before the result
     /// screen shows must not keep the level won and lose what it paid.
     /// </summary>
     private void AdvanceWithReward()
     {
         if (gameData.CurrentLevel < world.RandomLevelsCount - 1) gameData.CurrentLevel++;
         gameData.CreditGemsUnannounced(GemsReward);
+        CountGame();
+        gameCountedWithWin = true;
         gameData.Save();
     }
 
@@ -203,22 +270,26 @@ public sealed class GameManager : Component
 
     private void MainMenu_Enter()
     {
+        gameCountedWithWin = false;
         Log.Info($"Current time scale = {Time.TimeScale}");
         StartLevel();
     }
 
     private void GamePlay_Enter()
     {
+        gameCountedWithWin = false;
         Log.Info("GamePlay_Enter...");
         gamePlay.RunGame();
-        AppAnalytics.LevelStart();
+        if (!world.PlaysEarlierLevel) AppAnalytics.LevelStart();
         GameTitle.Instance?.Hide();
     }
 
     private void GameFinish_Enter()
     {
         Log.Info("[GameManager] Game finished enter - TIME SCALE == 0");
-        if (gamePlay.IsWon) AdvanceWithReward();
+        resultCounted = false;
+        // A level played again pays nothing and moves nothing on.
+        if (gamePlay.IsWon && !world.PlaysEarlierLevel) AdvanceWithReward();
     }
 
     private IEnumerator LoudspeakerCooldown()

@@ -16,7 +16,7 @@ public sealed class WorldControl : Component
         Random = 1,
     }
 
-    public static WorldControl? Instance { get; private set; }
+    public static WorldControl? Instance => Runtime.Current?.Services.Get<WorldControl>();
 
     public List<string> roomsPrefabs = new();
     public RandomRooms randomRooms = new();
@@ -50,14 +50,14 @@ public sealed class WorldControl : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         Rooms = new List<RoomDef>();
         randomLevels = randomLevelsOverride ?? RandomLevelsData.Load();
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     /// <summary>Hand-made levels first, then one per random-level entry past them.</summary>
@@ -66,10 +66,23 @@ public sealed class WorldControl : Component
     /// <summary>The level whose rooms stand now; level 0 when the stored one could not be built.</summary>
     public int BuiltLevel { get; private set; }
 
+    /// <summary>A level before the current one, played again (the level picker, a retry after a win); null: the current level.</summary>
+    public int? EarlierLevel { get; private set; }
+
+    /// <summary>True while a level before the current one is played: it pays nothing and is no new completion.</summary>
+    public bool PlaysEarlierLevel => EarlierLevel != null;
+
+    /// <summary>The level the next build makes: one before the current level, or the current level for anything else.</summary>
+    public void ChooseLevel(int level)
+    {
+        var current = GameData.Instance.CurrentLevel;
+        EarlierLevel = level >= 0 && level < current && level < LevelCount ? level : null;
+    }
+
     public void SetupScene()
     {
         if (!exactLevel) ClampCurrentLevel();
-        var level = GameData.Instance.CurrentLevel;
+        var level = EarlierLevel ?? GameData.Instance.CurrentLevel;
         try
         {
             Build(level);
