@@ -68,7 +68,7 @@ public static class Decor
         RoomBuilder.Round(p, "Shade", new Vector3(0f, height - 0.3f, 0f), 0.24f, 0.34f, Palette.Lampshade, 0.05f);
         var bulb = p.AddChild("Bulb");
         bulb.Transform.LocalPosition = new Vector3(0f, height - 0.25f, 0.3f);
-        bulb.Add(new Light { Type = LightType.Point, Color = Color.FromHex(0xFFD9A0), Intensity = 1.4f, Range = 4.5f });
+        bulb.Add(new Light { Type = LightType.Point, Color = Color.FromHex(0xFFD9A0), Intensity = 1.1f, Range = 2.4f });
     }
 
     /// <summary>A round wall clock.</summary>
