@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Upright.Desktop.Audio;
 using Upright.Desktop.CommandLine;
+using Upright.Desktop.Platform;
 using Upright.Desktop.Ui;
 using Upright.Engine;
 using Upright.Engine.Ads;
@@ -12,6 +13,7 @@ using Upright.Engine.UI;
 using Upright.Game.Data;
 using Upright.Game.Debug;
 using Upright.Game.Flow;
+using Upright.Game.Replays;
 using Upright.Game.Screens;
 using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.GameOver;
@@ -28,6 +30,17 @@ internal static class GameApp
     /// <param name="loadSettings">Read on the thread that puts the game together (it may throw <see cref="FormatException"/>).</param>
     public static int Run(CommandLineOptions options, Func<BuildSettings> loadSettings)
     {
+        Replay? replay = null;
+        if (options.GetValue("--replay") is { } replayFile)
+        {
+            replay = ReplayCommand.Load(replayFile, out var complaint, out var refusal);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"upright: --replay {replayFile}: {complaint}");
+                return refusal;
+            }
+        }
+
         var benchSeconds = DesktopCommandLine.SecondsOf(options, "--bench");
         var monkeySeconds = DesktopCommandLine.SecondsOf(options, "--monkey");
         if (benchSeconds != null && monkeySeconds != null)
@@ -39,24 +52,73 @@ internal static class GameApp
         // A benchmark plays levels and a monkey spends gems: each on a record of its own unless told otherwise.
         var scratch = benchSeconds != null ? "upright-bench-" : monkeySeconds != null ? "upright-monkey-" : null;
         var paths = DataPaths.Resolve(options.DataDir ?? (scratch != null ? Directory.CreateTempSubdirectory(scratch).FullName : null));
-        if (!paths.TryPrepare(out var problem))
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.TryOpenX) is { } noDisplay)
         {
-            Console.Error.WriteLine($"upright: cannot use the data folder {paths.Root}: {problem}");
-            return 2;
-        }
-
-        if (!DesktopHost.HasDisplay())
-        {
-            Console.Error.WriteLine("upright: no display to open a window on (set DISPLAY, or run under xvfb-run)");
+            Console.Error.WriteLine($"upright: {noDisplay}");
             return 1;
         }
 
+        var notices = new StartNotices();
+        var writable = PrepareDataFolder(paths, notices);
+        var recent = new RecentLogSink();
+        Log.AddSink(recent);
+        using var logFile = new FileLogSink(paths.LogFile);
+        if (writable) Log.AddSink(logFile);
+        var crash = new CrashReport(paths.Root, recent);
+        // An exception on another thread ends the process after this handler: the report is all it can leave.
+        UnhandledExceptionEventHandler elsewhere = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) Console.Error.WriteLine($"upright: crashed; report written to {crash.Write(ex, DateTimeOffset.UtcNow) ?? "nowhere"}");
+        };
+        AppDomain.CurrentDomain.UnhandledException += elsewhere;
+        try
+        {
+            Log.Info($"Upright {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), data in {paths.Root}");
+            if (!writable) Log.Warning($"[Data] {notices.Lines[0]} Progress is kept in memory only.");
+            else if (CrashReport.TakePendingNotice(paths.Root) is { } crashed) notices.Add(crashed);
+
+            return RunGame(options, loadSettings, paths, notices, crash, benchSeconds, monkeySeconds, replay);
+        }
+        catch (Exception e)
+        {
+            // The store was written on the way out (RunGame's finally); the report says the rest.
+            var report = crash.Write(e, DateTimeOffset.UtcNow);
+            Log.Error("[Crash] unhandled exception; report: " + (report ?? "could not be written"), e);
+            Console.Error.WriteLine($"upright: crashed ({e.GetType().Name}: {e.Message}); report written to {report ?? "nowhere (no folder could be written)"}");
+            return CrashedExitCode;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= elsewhere;
+            Log.RemoveSink(logFile);
+            Log.RemoveSink(recent);
+        }
+    }
+
+    /// <summary>
+    /// Makes the data folder; false, with the menu's notice, when it cannot be written. Such a folder still
+    /// lets the game play: progress stays in memory.
+    /// </summary>
+    internal static bool PrepareDataFolder(DataPaths paths, StartNotices notices)
+    {
+        if (paths.TryPrepare(out var problem)) return true;
+        notices.Add($"Progress cannot be saved: {paths.Root} cannot be written ({problem}).");
+        return false;
+    }
+
+    /// <summary>The exit code after an unhandled exception (1 is a window that did not open, 2 a bad command line).</summary>
+    public const int CrashedExitCode = 3;
+
+    private static int RunGame(
+        CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, StartNotices notices, CrashReport crash, double? benchSeconds, double? monkeySeconds, Replay? replay)
+    {
         // Opening the window (display, GL context, driver) takes a fifth of a second with a software
         // driver and needs this thread; the game is put together on another one meanwhile. Nothing of
         // it touches the window, and it is handed over whole before the first frame.
         var faces = Task.Run(FontLocator.FindFaces);
-        var assembling = Task.Run(() => Assemble(options, loadSettings, paths, benchSeconds != null, monkeySeconds != null));
+        var assembling = Task.Run(() => Assemble(options, loadSettings, paths, notices, benchSeconds != null, monkeySeconds != null, replay));
         var opened = DesktopHost.OpenWindow(options);
+        crash.Renderer = opened?.RendererName;
         StartupTimeline.Mark("window open");
         using var parts = assembling.GetAwaiter().GetResult();
         StartupTimeline.Mark("game assembled");
@@ -69,6 +131,8 @@ internal static class GameApp
         }
 
         var runtime = parts.Runtime!;
+        // The game was put together on another thread; from here this thread steps it and reaches its services.
+        using var world = runtime.Enter();
         var store = parts.Store!;
         DesktopHost? host = null;
         var bench = benchSeconds is { } benchFor ? new DesktopBench(benchFor, parts.BenchAttract!, () => host!.FixedFrameStep = true) : null;
@@ -79,6 +143,7 @@ internal static class GameApp
             MayPause = !parts.Autoplay && bench == null,
             AfterFrame = bench == null ? null : bench.AfterFrame,
         };
+        if (bench != null) bench.RenderScale = () => (host.RenderScale.Setting, host.RenderScale.Current);
         Monkey? monkey = null;
         if (monkeySeconds is { } monkeyFor)
         {
@@ -92,6 +157,16 @@ internal static class GameApp
                 return runtime.Time.UnscaledTime >= monkeyFor;
             };
         }
+        ReplayCommand? replaying = null;
+        if (parts.Replay is { } player)
+        {
+            // A replay runs on fixed frames as the recording's steps were counted, and never pauses.
+            replaying = new ReplayCommand(player);
+            host.FixedFrameStep = true;
+            host.MayPause = false;
+            host.AfterFrame = replaying.AfterFrame;
+        }
+
         var sound = parts.Sound!;
         host.PauseChanged += sound.SetPaused;
         host.KeepAwake = () => sound.Streaming;
@@ -116,6 +191,7 @@ internal static class GameApp
         try
         {
             var code = host.Run(opened);
+            if (replaying != null && code == 0) return replaying.Report();
             if (bench != null && code == 0) Console.WriteLine(bench.Report(host.RendererName));
             if (monkey != null && code == 0)
             {
@@ -133,7 +209,7 @@ internal static class GameApp
     }
 
     /// <summary>Everything of the game but the window: data, services, sound, scenes, the first scene loaded.</summary>
-    private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, bool benchmark, bool monkey)
+    private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, StartNotices notices, bool benchmark, bool monkey, Replay? replay)
     {
         var parts = new GameParts();
         try
@@ -149,7 +225,7 @@ internal static class GameApp
 
         try
         {
-            AssembleInto(parts, options, paths, benchmark, monkey);
+            AssembleInto(parts, options, paths, notices, benchmark, monkey, replay);
             return parts;
         }
         catch
@@ -159,28 +235,30 @@ internal static class GameApp
         }
     }
 
-    private static void AssembleInto(GameParts parts, CommandLineOptions options, DataPaths paths, bool benchmark, bool monkey)
+    private static void AssembleInto(GameParts parts, CommandLineOptions options, DataPaths paths, StartNotices notices, bool benchmark, bool monkey, Replay? replay)
     {
         var settings = parts.Settings!;
-        var logFile = parts.LogFile = new FileLogSink(paths.LogFile);
-        Log.AddSink(logFile);
-        var store = parts.Store = PreferenceStore.Open(paths);
+        parts.Store = PreferenceStore.Open(paths);
+        // A replay plays on a record of its own: the player's progress is never touched by it.
+        IPreferenceStore store = replay == null ? parts.Store : ReplayCommand.ScratchRecord(replay, paths.Root);
         var runtime = parts.Runtime = new Runtime();
+        runtime.Services.Set(notices);
         runtime.FrameEnded += store.FlushIfDirty;
-        GameData.Configure(store, paths.Root);
+        GameData.Configure(runtime, store, paths.Root);
         // The demo mode solves the level first, in a runtime of its own, before anything is reported.
         var autoplay = parts.Autoplay = options.HasFlag("--autoplay");
         var plan = autoplay ? AutoPlayer.SolveCurrentLevel(store, paths.Root) : null;
         if (plan is { Solved: false }) Log.Warning($"[Autoplay] level {plan.Level} not solved: {plan.Failure}");
 
         runtime.Services.Set<IPreferenceStore>(store);
+        if (replay == null) runtime.Services.Set(new ReplayStore(paths.Root));
         runtime.Services.Set<IHaptics>(new NoHaptics());
         runtime.Services.Set<IUrlOpener>(monkey ? new LoggedUrlOpener() : new UrlOpener());
         // A counted run (screenshots, CI) needs no sound card and must not wait for one.
         var sound = parts.Sound = new RaylibAudioBackend(SoundBook.CreateDefault(), openDevice: options.Frames == null);
         var audio = parts.Audio = AudioManager.Install(runtime, sound);
         audio.FallbackListener = () => Camera.Active(runtime)?.Transform;
-        AppAnalytics.Configure(new SimulatedSocialSdk(paths.AnalyticsFile));
+        AppAnalytics.Configure(runtime, new SimulatedSocialSdk(paths.AnalyticsFile));
         AppAnalytics.InitializeWhenSwitchesExist(runtime);
         // The ad network's stand-in: its video shows as an overlay; --ads fail makes every load fail,
         // --ads fail-show every show.
@@ -191,6 +269,7 @@ internal static class GameApp
         UiPointerRouter.Install(runtime);
 
         var extras = new SceneObject("Desktop");
+        if (replay != null) parts.Replay = extras.Add(new ReplayPlayer(replay));
         var plans = parts.Plans = new ChildProcessLevelPlans();
         if (plan != null)
         {
@@ -223,10 +302,11 @@ internal static class GameApp
                     PlayBackdrop.Build(), screens, ConsentScreens.Build(rt.Services, screens.GetComponent<UIManager>()!.interfaceRoot!),
                     RewardedVideoOverlay.Build(), extras,
                 ],
+                ExactLevel = replay != null,
             });
         });
         FirstScene.Register(runtime);
-        if (autoplay || benchmark)
+        if (autoplay || benchmark || replay != null)
         {
             void Consent()
             {
@@ -244,13 +324,13 @@ internal static class GameApp
     {
         public int ExitCode;
         public BuildSettings? Settings;
-        public FileLogSink? LogFile;
         public PreferenceStore? Store;
         public Runtime? Runtime;
         public RaylibAudioBackend? Sound;
         public AudioManager? Audio;
         public ChildProcessLevelPlans? Plans;
         public AttractMode? BenchAttract;
+        public ReplayPlayer? Replay;
         public bool Autoplay;
         public bool DebugTools;
 
@@ -260,7 +340,6 @@ internal static class GameApp
             Audio?.Dispose();
             Runtime?.Dispose();
             Store?.Dispose();
-            LogFile?.Dispose();
         }
     }
 

@@ -1,3 +1,4 @@
+using Upright.Engine;
 using Upright.Desktop.CommandLine;
 using Upright.Game.Debug;
 
@@ -20,6 +21,7 @@ public class DebugSetupTests
     [Fact]
     public void A_players_run_adds_nothing_to_the_scene_and_each_switch_adds_only_its_own_part()
     {
+        using var world = new Runtime();
         Assert.Empty(DebugSetup.SceneObjects(tools: false, silent: false));
 
         var tools = Assert.Single(DebugSetup.SceneObjects(tools: true, silent: false));

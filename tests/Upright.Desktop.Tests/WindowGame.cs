@@ -18,8 +18,8 @@ internal sealed class WindowGame : IDisposable
     public WindowGame(bool mayPause = true, bool startFocused = true)
     {
         Window.Focused = startFocused;
-        GameData.Configure(new InMemoryPreferenceStore(), folder);
         Host = new HeadlessHost();
+        GameData.Configure(Runtime, new InMemoryPreferenceStore(), folder);
         AudioManager.Install(Runtime, new RecordingAudioBackend());
         UiPointerRouter.Install(Runtime);
         Screens.Register(Runtime.Templates);

@@ -18,8 +18,8 @@ if (args.Length != 1)
 const string TicksKey = "probe.ticks";
 var folder = args[0];
 var store = new PreferenceStore(Path.Combine(folder, "prefs.json"));
-GameData.Configure(store, folder);
 var host = new HeadlessHost();
+GameData.Configure(host.Runtime, store, folder);
 AudioManager.Install(host.Runtime, new SilentAudioBackend());
 host.Runtime.FrameEnded += store.FlushIfDirty;
 MainScene.Register(host.Runtime, new SceneOptions());

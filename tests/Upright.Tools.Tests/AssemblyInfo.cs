@@ -1,2 +1,2 @@
-// The tools print to the process's console and use the game's process-wide player record.
+// The tools print to the process's console, which a run redirects.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -8,6 +8,7 @@ public sealed partial class Runtime
     /// </summary>
     public void Frame(float unscaledDeltaTime, Action? render = null)
     {
+        using var scope = Enter();
         Time.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame();
         if (PointerRouter != null)
@@ -55,7 +56,32 @@ public sealed partial class Runtime
         }
 
         CompactSlots();
-        FrameEnded?.Invoke();
+        RaiseFrameEnded();
+    }
+
+    /// <summary>Each handler under the frame loop's guard, so one that throws neither ends the program nor keeps the others from running.</summary>
+    private void RaiseFrameEnded()
+    {
+        if (FrameEnded is not { } handlers) return;
+        if (!handlers.HasSingleTarget)
+        {
+            foreach (var handler in Delegate.EnumerateInvocationList(handlers)) RaiseGuarded(handler);
+            return;
+        }
+
+        RaiseGuarded(handlers);
+    }
+
+    private void RaiseGuarded(Action handler)
+    {
+        try
+        {
+            handler();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, null);
+        }
     }
 
     /// <summary>Fixed steps run so far and the stopwatch ticks they took (benchmarks read these).</summary>
@@ -75,6 +101,7 @@ public sealed partial class Runtime
             Time.AdvanceFixed();
             try
             {
+                RaiseFixedStepStarting();
                 RunHook(fixedUpdates, Hooks.FixedUpdate);
                 RunFixedTweens(step);
                 Physics.Step(step);
@@ -86,6 +113,18 @@ public sealed partial class Runtime
                 FixedStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
                 FixedStepCount++;
             }
+        }
+    }
+
+    private void RaiseFixedStepStarting()
+    {
+        try
+        {
+            FixedStepStarting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, null);
         }
     }
 

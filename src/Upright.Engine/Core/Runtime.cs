@@ -20,10 +20,20 @@ public sealed partial class Runtime : IDisposable
     private readonly List<Component> componentDestroyQueue = new(8);
     private readonly List<IFrameSystem> systems = new(4);
     private bool slotsDirty;
+    private bool disposed;
+    private readonly int madeOnThread;
+    private readonly Runtime? currentBefore;
     private string? pendingScene;
 
+    /// <summary>
+    /// A new, empty runtime; it becomes the current one of the thread that makes it, and disposing it there
+    /// gives the thread back the runtime current before (a solver's world made inside a live game).
+    /// </summary>
     public Runtime()
     {
+        madeOnThread = Environment.CurrentManagedThreadId;
+        currentBefore = current;
+        current = this;
         Coroutines = new CoroutineScheduler(this);
         Physics = new PhysicsWorld(this);
         AddSystem(Clock);
@@ -69,6 +79,12 @@ public sealed partial class Runtime : IDisposable
     /// <summary>After the new scene has been built, before its first frame.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>
+    /// First thing in a fixed step, before any FixedUpdate (a replay makes its recorded kicks here, so
+    /// they land on the step they were made before, however the frames fall).
+    /// </summary>
+    public event Action? FixedStepStarting;
+
     /// <summary>Last thing in a frame (the preference store writes changed values here).</summary>
     public event Action? FrameEnded;
 
@@ -87,6 +103,7 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Places a detached tree in the scene: Awake and OnEnable run now, Start before the next Update.</summary>
     public SceneObject Add(SceneObject detached, Transform? parent = null, bool worldPositionStays = false)
     {
+        using var scope = Enter();
         if (detached.Runtime != null) throw new InvalidOperationException($"'{detached.Name}' is already in a scene");
         if (parent != null)
         {
@@ -161,6 +178,7 @@ public sealed partial class Runtime : IDisposable
     public void LoadSceneNow(string name)
     {
         var build = Scenes.Get(name) ?? throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        using var scope = Enter();
         for (var i = roots.Count - 1; i >= 0; i--)
         {
             if (i < roots.Count && !roots[i].Persistent) DestroyImmediate(roots[i]);
@@ -174,6 +192,7 @@ public sealed partial class Runtime : IDisposable
     public void SetApplicationPaused(bool paused)
     {
         if (ApplicationPaused == paused) return;
+        using var scope = Enter();
         ApplicationPaused = paused;
         for (var i = 0; i < pauseListeners.Count; i++)
         {
@@ -226,12 +245,25 @@ public sealed partial class Runtime : IDisposable
 
     public void Dispose()
     {
-        for (var i = roots.Count - 1; i >= 0; i--)
+        if (disposed) return;
+        // Destroy hooks run in this world; afterwards the thread is not left holding a dead one.
+        var previous = current;
+        current = this;
+        try
         {
-            if (i < roots.Count) DestroyImmediate(roots[i]);
-        }
+            for (var i = roots.Count - 1; i >= 0; i--)
+            {
+                if (i < roots.Count) DestroyImmediate(roots[i]);
+            }
 
-        Physics.Dispose();
+            Physics.Dispose();
+        }
+        finally
+        {
+            disposed = true;
+            if (previous != null && previous != this) current = previous.disposed ? null : previous;
+            else current = madeOnThread == Environment.CurrentManagedThreadId && currentBefore is { disposed: false } ? currentBefore : null;
+        }
     }
 
     internal void ReportException(Exception e, Component? source)

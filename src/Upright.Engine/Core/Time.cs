@@ -39,6 +39,9 @@ public sealed class Time
 
     public int FrameCount { get; private set; }
 
+    /// <summary>Fixed steps run since start-up; inside a step, the number of this step (the first is 1).</summary>
+    public int FixedStepCount { get; private set; }
+
     /// <summary>Frame rate the host is asked to keep; −1 leaves it to the host.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
@@ -60,5 +63,9 @@ public sealed class Time
     /// <summary>The next fixed step comes a whole step from now, as it does after a scene load.</summary>
     public void ResetFixedPhase() => FixedAccumulator = 0;
 
-    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+    internal void AdvanceFixed()
+    {
+        FixedTime += FixedDeltaTime;
+        FixedStepCount++;
+    }
 }

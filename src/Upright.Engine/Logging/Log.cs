@@ -9,8 +9,12 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static ILogSink[] sinks = [new ConsoleLogSink()];
+    [ThreadStatic] private static int mutedDepth;
 
     public static bool Enabled { get; set; } = true;
+
+    /// <summary>The least severe level the console shows (the game shows warnings and errors unless asked for more).</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     public static void AddSink(ILogSink sink)
     {
@@ -46,6 +50,26 @@ public static class Log
         if (ReferenceEquals(CurrentCapture.Value, capture)) CurrentCapture.Value = capture.Outer;
     }
 
+    /// <summary>
+    /// Drops the lines written on the calling thread until disposed (a solver's hundreds of replays beside
+    /// a live game whose log goes on).
+    /// </summary>
+    public static MutedScope Mute()
+    {
+        mutedDepth++;
+        return new MutedScope(Environment.CurrentManagedThreadId);
+    }
+
+    /// <summary>The time one thread's lines are dropped; ends on the thread that began it.</summary>
+    public readonly struct MutedScope(int thread) : IDisposable
+    {
+        /// <summary>Lets the thread's lines through again (unless an outer scope still mutes it).</summary>
+        public void Dispose()
+        {
+            if (thread == Environment.CurrentManagedThreadId && mutedDepth > 0) mutedDepth--;
+        }
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -72,7 +96,7 @@ public static class Log
     private static void Write(LogLevel level, string? message)
     {
         // A line put together while logging was off is dropped, even if it came back on meanwhile.
-        if (!Enabled || message is null) return;
+        if (!Enabled || message is null || mutedDepth > 0) return;
         for (var capture = CurrentCapture.Value; capture is not null; capture = capture.Outer)
             capture.Add(level, message);
         var current = sinks;

@@ -45,9 +45,10 @@ public sealed partial class BottleControl
         return a;
     }
 
-    public void Kick()
+    /// <summary>Kicks off the ground or, once in the air, a second time; false when no kick is left.</summary>
+    public bool Kick()
     {
-        if (fsm.State == State.Died || jumps >= flips) return;
+        if (fsm.State == State.Died || jumps >= flips) return false;
         body.ResetInertiaTensor();
         var v = GetVelocity(jumps + 1);
         body.Velocity = v;
@@ -62,6 +63,7 @@ public sealed partial class BottleControl
         jumps++;
         lastKickFrame = Time.FrameCount;
         this.PlaySound("bottle_jump");
+        return true;
     }
 
     protected internal override void FixedUpdate()

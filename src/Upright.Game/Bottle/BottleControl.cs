@@ -25,7 +25,7 @@ public sealed partial class BottleControl : Component
 
     public delegate void BottleCrashedDelegate();
 
-    public static BottleControl? Instance { get; private set; }
+    public static BottleControl? Instance => Runtime.Current?.Services.Get<BottleControl>();
 
     public RigidBody body = null!;
     public BoxCollider box = null!;
@@ -54,7 +54,7 @@ public sealed partial class BottleControl : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         statusSubject = new Subject<BottleStatus>();
         fsm = StateMachine<State>.Create(this);
         fsm.ChangeState(State.Undefined);
@@ -67,7 +67,7 @@ public sealed partial class BottleControl : Component
     protected internal override void OnDestroy()
     {
         GameData.Instance.OnCurrentBottleChanged -= UpdateModel;
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     protected internal override void Update()

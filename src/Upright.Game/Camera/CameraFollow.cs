@@ -7,7 +7,7 @@ namespace Upright.Game.Camera;
 /// <summary>Moves the camera rig along x after the bottle: forwards only, or both ways in VIP mode.</summary>
 public sealed class CameraFollow : Component
 {
-    public static CameraFollow? Instance { get; private set; }
+    public static CameraFollow? Instance => Runtime.Current?.Services.Get<CameraFollow>();
 
     public Transform? trackingObject;
     public Vector2 sourceAspect = new(1080f, 1920f);
@@ -16,17 +16,17 @@ public sealed class CameraFollow : Component
 
     private bool offsetRescaled;
 
-    protected internal override void Awake() => Instance = this;
+    protected internal override void Awake() => Runtime.Services.Set(this);
 
     protected internal override void OnEnable()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         Align();
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     protected internal override void Start()

@@ -12,16 +12,8 @@ public sealed class CameraFovAdjuster : Component
     public int defaultHeight = 1920;
     public float hFovRads;
 
-    private int appliedWidth, appliedHeight;
-
+    // A resized window is followed by CameraFraming, which asks FovFor for portrait shapes.
     protected internal override void Start() => Apply(Runtime.Screen.Width, Runtime.Screen.Height);
-
-    // A desktop window can be resized at any time; the view follows within the frame.
-    protected internal override void LateUpdate()
-    {
-        var screen = Runtime.Screen;
-        if (screen.Width != appliedWidth || screen.Height != appliedHeight) Apply(screen.Width, screen.Height);
-    }
 
     /// <summary>The vertical field of view for a screen of this size, in degrees.</summary>
     public float FovFor(int width, int height)
@@ -33,8 +25,6 @@ public sealed class CameraFovAdjuster : Component
 
     public void Apply(int width, int height)
     {
-        appliedWidth = width;
-        appliedHeight = height;
         var fov = FovFor(width, height);
         if (thisCamera != null) thisCamera.FieldOfView = fov;
     }

@@ -11,64 +11,73 @@ public sealed partial class GameData
     /// <summary>The preference key of the record; a record stored under another version's key is never read.</summary>
     public static readonly string blockName = nameof(GameData) + "_save_v" + version;
 
-    private static GameData? instance;
-    private static IPreferenceStore? store;
-    private static string? dataFolder;
-    private static TimeProvider clock = TimeProvider.System;
+    // The runtime's record slot this record was loaded into: its saves go to that runtime's store.
+    private RecordSlot? home;
 
-    /// <summary>The single record, loaded from the store (or created) on first access.</summary>
-    public static GameData Instance => instance ??= LoadOrCreate();
+    private RecordSlot Home => home ?? RecordSlot.Current();
 
-    /// <summary>
-    /// Gives the record its store, the folder where an unreadable stored record is kept, and the clock.
-    /// Forgets the current record, so the next <see cref="Instance"/> loads from the new store.
-    /// </summary>
-    public static void Configure(IPreferenceStore preferenceStore, string dataFolderPath, TimeProvider? timeProvider = null)
+    /// <summary>The current runtime's record, loaded from its store (or created) on first access.</summary>
+    public static GameData Instance
     {
-        ArgumentNullException.ThrowIfNull(preferenceStore);
-        ArgumentException.ThrowIfNullOrEmpty(dataFolderPath);
-        store = preferenceStore;
-        dataFolder = dataFolderPath;
-        clock = timeProvider ?? TimeProvider.System;
-        instance = null;
+        get
+        {
+            var slot = RecordSlot.Current();
+            return slot.Record ??= LoadOrCreate(slot);
+        }
     }
 
-    /// <summary>Replaces the record by a fresh one and saves it. Subscribers of the old record hear nothing more.</summary>
+    /// <summary>
+    /// Gives the current runtime's record its store, the folder where an unreadable stored record is kept,
+    /// and the clock. Forgets the record, so the next <see cref="Instance"/> loads from the new store.
+    /// </summary>
+    public static void Configure(IPreferenceStore preferenceStore, string dataFolderPath, TimeProvider? timeProvider = null) =>
+        Configure(Runtime.RequireCurrent(), preferenceStore, dataFolderPath, timeProvider);
+
+    /// <summary>As <see cref="Configure(IPreferenceStore, string, TimeProvider?)"/>, for the runtime being assembled.</summary>
+    public static void Configure(Runtime runtime, IPreferenceStore preferenceStore, string dataFolderPath, TimeProvider? timeProvider = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(preferenceStore);
+        ArgumentException.ThrowIfNullOrEmpty(dataFolderPath);
+        runtime.Services.Set(new RecordSlot(preferenceStore, dataFolderPath, timeProvider ?? TimeProvider.System));
+    }
+
+    /// <summary>Replaces the current runtime's record by a fresh one and saves it. Subscribers of the old record hear nothing more.</summary>
     public static void Reset()
     {
-        var fresh = new GameData(clock.GetLocalNow());
-        instance = fresh;
+        var slot = RecordSlot.Current();
+        var fresh = new GameData(slot.Clock.GetLocalNow()) { home = slot };
+        slot.Record = fresh;
         fresh.Init();
         fresh.Save();
     }
 
     /// <summary>Writes the whole record under <see cref="blockName"/>. A store that refuses throws to the caller.</summary>
-    public void Save() => RequireStore().SetString(blockName, ToJson());
+    public void Save() => Home.Store.SetString(blockName, ToJson());
 
-    private static IPreferenceStore RequireStore() =>
-        store ?? throw new InvalidOperationException(
-            "GameData.Configure must be called with the preference store before the player record is used.");
-
-    private static GameData LoadOrCreate()
+    private static GameData LoadOrCreate(RecordSlot slot)
     {
-        var text = RequireStore().GetString(blockName, "");
+        var text = slot.Store.GetString(blockName, "");
         if (!string.IsNullOrWhiteSpace(text))
         {
             try
             {
                 var damaged = new List<string>();
-                var loaded = FromJson(text, clock, damaged);
+                var loaded = FromJson(text, slot.Clock, damaged);
                 if (loaded != null)
                 {
+                    loaded.home = slot;
                     var hadCurrentState = loaded.GetBottleStateData(loaded.currentBottle) != null;
+                    var mended = loaded.MergeDuplicateBottleStates();
                     if (loaded.bottlesStates == null) loaded.InitBottlesStates();
                     else loaded.CheckBottlesStates();
-                    loaded.CheckCurrentBottle(hadCurrentState);
-                    var clamped = loaded.ClampNegativeCounters();
+                    mended |= loaded.UnlockDefaultBottle();
+                    mended |= loaded.CheckCurrentBottle(hadCurrentState);
+                    var clamped = loaded.ClampNegativeCounters() || mended;
                     if (damaged.Count > 0)
                     {
                         Log.Warning($"[GameData] Parts of the stored player record cannot be read ({string.Join("; ", damaged)}); they start from new-record values, the rest is kept.");
-                        KeepUnreadable(text);
+                        KeepUnreadable(slot, text);
                     }
                     // The mended record replaces the stored one now, not at some later change.
                     if (damaged.Count > 0 || clamped) loaded.Save();
@@ -78,11 +87,11 @@ public sealed partial class GameData
             catch (Exception exception)
             {
                 Log.Error("[GameData] The stored player record cannot be read; starting a new one.", exception);
-                KeepUnreadable(text);
+                KeepUnreadable(slot, text);
             }
         }
 
-        var created = new GameData(clock.GetLocalNow());
+        var created = new GameData(slot.Clock.GetLocalNow()) { home = slot };
         created.InitBottlesStates();
         created.Save();
         return created;
@@ -121,17 +130,17 @@ public sealed partial class GameData
     /// The new record is about to overwrite the stored text, so the text goes to a file first: a damaged
     /// save can still be looked at or mended by hand.
     /// </summary>
-    private static void KeepUnreadable(string text)
+    private static void KeepUnreadable(RecordSlot slot, string text)
     {
         try
         {
-            Directory.CreateDirectory(dataFolder!);
-            var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            Directory.CreateDirectory(slot.Folder);
+            var stamp = slot.Clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             var bytes = new UTF8Encoding(false).GetBytes(text);
             for (var attempt = 0; ; attempt++)
             {
                 var suffix = attempt == 0 ? "" : "-" + attempt.ToString(CultureInfo.InvariantCulture);
-                var path = Path.Combine(dataFolder!, blockName + ".corrupt-" + stamp + suffix + ".txt");
+                var path = Path.Combine(slot.Folder, blockName + ".corrupt-" + stamp + suffix + ".txt");
                 try
                 {
                     using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
@@ -150,7 +159,23 @@ public sealed partial class GameData
         }
         catch (Exception exception)
         {
-            Log.Error($"[GameData] The unreadable player record could not be kept in {dataFolder}", exception);
+            Log.Error($"[GameData] The unreadable player record could not be kept in {slot.Folder}", exception);
         }
+    }
+
+    /// <summary>Where one runtime's record comes from and goes to, and the record once loaded.</summary>
+    private sealed class RecordSlot(IPreferenceStore store, string folder, TimeProvider clock)
+    {
+        public IPreferenceStore Store { get; } = store;
+
+        public string Folder { get; } = folder;
+
+        public TimeProvider Clock { get; } = clock;
+
+        public GameData? Record { get; set; }
+
+        public static RecordSlot Current() =>
+            Runtime.RequireCurrent().Services.Get<RecordSlot>() ?? throw new InvalidOperationException(
+                "GameData.Configure must be called with the preference store before the player record is used.");
     }
 }

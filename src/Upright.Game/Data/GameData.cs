@@ -10,6 +10,9 @@ public sealed partial class GameData
     public event Action? OnSoundStateChanged;
     public event Action? OnCurrentBottleChanged;
 
+    /// <summary>A bottle's lock or video count changed (the shop, the debug options); nothing saved yet.</summary>
+    public event Action? OnBottleStatesChanged;
+
     /// <summary>The amount added.</summary>
     public event Action<int>? OnAddGems;
 
@@ -139,7 +142,7 @@ public sealed partial class GameData
     public void UpdateLastActivityTime()
     {
         if (!isDailyUpdateNeeded) return;
-        LastDailyActivity = clock.GetLocalNow();
+        LastDailyActivity = Home.Clock.GetLocalNow();
         isDailyUpdateNeeded = false;
         Save();
     }
@@ -153,7 +156,7 @@ public sealed partial class GameData
     private void Init()
     {
         Gems = 0;
-        LastDailyActivity = clock.GetLocalNow();
+        LastDailyActivity = Home.Clock.GetLocalNow();
         isDailyUpdateNeeded = true;
         OfflineLevel = 1;
         InitBottlesStates();

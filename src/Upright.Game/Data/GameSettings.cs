@@ -6,7 +6,7 @@ namespace Upright.Game.Data;
 public sealed class GameSettings : Component
 {
     /// <summary>The settings of the scene: the newest that woke there.</summary>
-    public static GameSettings? Instance { get; private set; }
+    public static GameSettings? Instance => Runtime.Current?.Services.Get<GameSettings>();
 
     private readonly bool reviveEnabled;
     private readonly bool levelOverRewardEnabled;
@@ -36,12 +36,12 @@ public sealed class GameSettings : Component
         this.groupChance = groupChance;
     }
 
-    protected internal override void Awake() => Instance = this;
+    protected internal override void Awake() => Runtime.Services.Set(this);
 
     protected internal override void OnDestroy()
     {
         // A settings object from a scene that is gone must not answer for the next one.
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     /// <summary>The second chance after a crash may be offered.</summary>

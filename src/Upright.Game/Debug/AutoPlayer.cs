@@ -28,25 +28,21 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>
-    /// Solves the level the player record is on, in a runtime of its own that is gone when this returns,
-    /// then points the record back at the real store. Call before the window's scene is built.
+    /// Solves the level the stored player record is on, in runtimes of its own that are gone when this
+    /// returns; the calling thread's runtime is its current one again after.
     /// </summary>
     public static LevelSolution SolveCurrentLevel(IPreferenceStore store, string dataFolder, LevelSolver? solver = null)
     {
-        Data.GameData.Configure(store, dataFolder);
-        var level = Data.GameData.Instance.CurrentLevel;
+        int level;
+        using (var reading = new Runtime())
+        {
+            Data.GameData.Configure(reading, store, dataFolder);
+            level = Data.GameData.Instance.CurrentLevel;
+        }
+
         // Hundreds of replays would bury the session's own log; the result says why a level failed.
-        var logging = Log.Enabled;
-        Log.Enabled = false;
-        try
-        {
-            return (solver ?? new LevelSolver()).Solve(level);
-        }
-        finally
-        {
-            Log.Enabled = logging;
-            Data.GameData.Configure(store, dataFolder);
-        }
+        using var quiet = Log.Mute();
+        return (solver ?? new LevelSolver()).Solve(level);
     }
 
     /// <summary>A scene object for <see cref="SceneOptions.ExtraObjects"/> that plays the solution; none to play when it is unsolved.</summary>

@@ -19,10 +19,10 @@ public static class FlightProbe
 
     public static FlightFigures Measure()
     {
-        GameData.Configure(new InMemoryPreferenceStore(), Path.Combine(Path.GetTempPath(), "upright-flight"));
         // One frame per physics step, so every step is sampled.
         using var host = new HeadlessHost(frameTime: Step);
         var runtime = host.Runtime;
+        GameData.Configure(runtime, new InMemoryPreferenceStore(), Path.Combine(Path.GetTempPath(), "upright-flight"));
         var slab = new SceneObject("Slab");
         slab.Transform.Position = new Vector3(10f, -0.5f, 0f);
         slab.Add(new BoxCollider { Size = new Vector3(40f, 1f, 2f) });

@@ -9,13 +9,21 @@ namespace Upright.Game.Debug;
 /// </summary>
 public sealed partial class SROptions : INotifyPropertyChanged
 {
-    private static SROptions? current;
-
     private SROptions()
     {
     }
 
-    public static SROptions Current => current ??= new SROptions();
+    /// <summary>The current runtime's options (each world's panel listens to its own).</summary>
+    public static SROptions Current
+    {
+        get
+        {
+            var services = Engine.Runtime.RequireCurrent().Services;
+            var options = services.Get<SROptions>();
+            if (options == null) services.Set(options = new SROptions());
+            return options;
+        }
+    }
 
     /// <summary>Raised only by <see cref="OnPropertyChanged"/>; the setters below stay silent.</summary>
     public event PropertyChangedEventHandler? PropertyChanged;

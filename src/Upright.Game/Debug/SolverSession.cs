@@ -8,7 +8,8 @@ namespace Upright.Game.Debug;
 
 /// <summary>
 /// The main scene headless on a throw-away player record, set to one level: what the solver replays
-/// its candidates in. The game's singletons are process-wide, so only one session lives at a time.
+/// its candidates in. Its runtime is current on the thread that makes it, so sessions on other threads
+/// (the level checker's workers, the attract mode's solver) do not meet.
 /// </summary>
 public sealed class SolverSession : IDisposable
 {
@@ -19,11 +20,11 @@ public sealed class SolverSession : IDisposable
 
     public SolverSession(int level, List<RandomLevel>? randomLevels = null, Action<Runtime>? prepare = null)
     {
-        GameData.Configure(new InMemoryPreferenceStore(), ScratchFolder);
-        GameData.Instance.CurrentLevel = level;
         Host = new HeadlessHost();
         try
         {
+            GameData.Configure(Host.Runtime, new InMemoryPreferenceStore(), ScratchFolder);
+            GameData.Instance.CurrentLevel = level;
             MainScene.Register(Host.Runtime, new SceneOptions { RandomLevels = randomLevels, ExactLevel = true });
             Host.Runtime.LoadSceneNow(MainScene.Name);
             Host.RunFrames(LeadInFrames);
@@ -31,7 +32,7 @@ public sealed class SolverSession : IDisposable
         }
         catch
         {
-            // A level that fails to build must not leave its half-built scene holding the singletons.
+            // A level that fails to build must not leave its half-built scene current on this thread.
             Host.Dispose();
             throw;
         }

@@ -31,7 +31,7 @@ public sealed class TweakableFloat : Component
 
     protected internal override void Start()
     {
-        var stored = Preferences.GetFloat(Key, minValue);
+        var stored = Checked(Preferences.GetFloat(Key, minValue));
         slider.MinValue = minValue;
         slider.MaxValue = maxValue;
         // Set before the handler is attached, so placing the knob is not taken for a change.
@@ -48,6 +48,25 @@ public sealed class TweakableFloat : Component
         Preferences.SetFloat(Key, v);
         Preferences.Save();
     }
+
+    /// <summary>
+    /// A stored value is only trusted inside the slider's range: one that is no number starts again
+    /// from the minimum, one outside the range is taken to its nearer end, each with one line.
+    /// </summary>
+    private float Checked(float stored)
+    {
+        if (!float.IsFinite(stored))
+        {
+            Log.Warning($"[TweakableFloat] The stored \"{Key}\" is {Text(stored)}, not a finite number; dropped, {Text(minValue)} is used.");
+            return minValue;
+        }
+
+        var inRange = Math.Clamp(stored, MathF.Min(minValue, maxValue), MathF.Max(minValue, maxValue));
+        if (inRange != stored) Log.Warning($"[TweakableFloat] The stored \"{Key}\" is {Text(stored)}, outside {Text(minValue)} to {Text(maxValue)}; {Text(inRange)} is used.");
+        return inRange;
+    }
+
+    private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Cut, not rounded, to three decimals: 1.23456 shows as 1.234 and -0.0005 as -0.001.</summary>
     public static string Shown(float v) => (MathF.Floor(v * 1000f) / 1000f).ToString(CultureInfo.InvariantCulture);

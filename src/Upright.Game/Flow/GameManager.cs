@@ -24,7 +24,7 @@ public sealed class GameManager : Component
 
     public readonly record struct StateChange(State oldState, State newState);
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => Runtime.Current?.Services.Get<GameManager>();
 
     public ShaderVariantCollection lightShaderVariants = new();
     public GamePlayControl gamePlay = null!;
@@ -36,6 +36,9 @@ public sealed class GameManager : Component
 
     private GameData gameData = null!;
     private int sessionGamesPlayed;
+
+    /// <summary>The last win already counted its game; set until its result card has been shown.</summary>
+    private bool gameCountedWithWin;
     private StateMachine<State> fsm = null!;
     private Subject<StateChange> stateChanges = null!;
     private IDisposable? gamePlaySubscription;
@@ -69,16 +72,29 @@ public sealed class GameManager : Component
         set
         {
             sessionGamesPlayed = value;
-            gameData.GamesPlayed++;
+            // A win was counted in the save that kept it; its result card counts nothing more.
+            if (gameCountedWithWin)
+            {
+                gameCountedWithWin = false;
+                return;
+            }
+
+            CountGame();
             gameData.Save();
         }
+    }
+
+    /// <summary>One more game played; the count stops at <see cref="int.MaxValue"/> rather than wrapping.</summary>
+    private void CountGame()
+    {
+        if (gameData.GamesPlayed < int.MaxValue) gameData.GamesPlayed++;
     }
 
     public bool VipModeEnabled => gameData.VipModeEnabled && GameSettings.Instance is { VipModeEnabled: true };
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         fsm = StateMachine<State>.Create(this);
         stateChanges = new Subject<StateChange>();
         fsm.Changed += Fsm_Changed;
@@ -92,8 +108,17 @@ public sealed class GameManager : Component
     protected internal override void OnDestroy()
     {
         gamePlaySubscription?.Dispose();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
+
+    /// <summary>A level was built (first build, next level, restart) and its bottle placed; an attempt may begin.</summary>
+    public event Action? LevelBuilt;
+
+    /// <summary>The fixed-step count at the last level build: a run's steps are counted from here.</summary>
+    public int LevelStartStep { get; private set; }
+
+    /// <summary>Fixed steps run since the level was built (inside a step, this step's number, the first 1).</summary>
+    public int StepsSinceBuilt => Time.FixedStepCount - LevelStartStep;
 
     public void StartLevel()
     {
@@ -101,9 +126,16 @@ public sealed class GameManager : Component
         world.SetupScene();
         bottle.SpawnAtPosition(world.LastCheckpoint);
         CameraFollow.Instance?.Align();
+        Built();
+    }
+
+    private void Built()
+    {
         // A level starts at one point of the step cycle wherever it was built from (a click, a frame's
         // end, a scene load), so a run depends on its taps alone.
         Time.ResetFixedPhase();
+        LevelStartStep = Time.FixedStepCount;
+        LevelBuilt?.Invoke();
     }
 
     public void BackDropClick()
@@ -114,7 +146,7 @@ public sealed class GameManager : Component
     public void StartGame()
     {
         fsm.ChangeState(State.GamePlay);
-        bottle.Kick();
+        gamePlay.KickByPlayer();
     }
 
     // Entering the menu builds the level; a level is built here only when the menu is already up.
@@ -137,7 +169,7 @@ public sealed class GameManager : Component
         world.RestartLevel();
         bottle.SpawnAtPosition(world.LastCheckpoint);
         CameraFollow.Instance?.Align();
-        Time.ResetFixedPhase();
+        Built();
     }
 
     public void LevelRevive()
@@ -159,13 +191,15 @@ public sealed class GameManager : Component
     }
 
     /// <summary>
-    /// The won level's advance and its reward go into one save: a game closed before the result
+    /// The won level's advance, its reward and the game's count go into one save: a game closed before the result
     /// screen shows must not keep the level won and lose what it paid.
     /// </summary>
     private void AdvanceWithReward()
     {
         if (gameData.CurrentLevel < world.RandomLevelsCount - 1) gameData.CurrentLevel++;
         gameData.CreditGemsUnannounced(GemsReward);
+        CountGame();
+        gameCountedWithWin = true;
         gameData.Save();
     }
 
@@ -203,12 +237,14 @@ public sealed class GameManager : Component
 
     private void MainMenu_Enter()
     {
+        gameCountedWithWin = false;
         Log.Info($"Current time scale = {Time.TimeScale}");
         StartLevel();
     }
 
     private void GamePlay_Enter()
     {
+        gameCountedWithWin = false;
         Log.Info("GamePlay_Enter...");
         gamePlay.RunGame();
         AppAnalytics.LevelStart();

@@ -23,7 +23,7 @@ public sealed class GamePlayControl : Component
 
     public readonly record struct StateChange(State oldState, State newState);
 
-    public static GamePlayControl? Instance { get; private set; }
+    public static GamePlayControl? Instance => Runtime.Current?.Services.Get<GamePlayControl>();
 
     public BottleControl bottle = null!;
     public string levelDoneSound = "level_done";
@@ -46,7 +46,7 @@ public sealed class GamePlayControl : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         fsm = StateMachine<State>.Create(this);
         stateChanges = new Subject<StateChange>();
         fsm.Changed += Fsm_Changed;
@@ -64,7 +64,7 @@ public sealed class GamePlayControl : Component
     {
         if (bottle != null) bottle.OnBottleCrashed -= OnBottleCrashed;
         statusSubscription?.Dispose();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     public void RunGame() => fsm.ChangeState(State.Start);
@@ -77,9 +77,18 @@ public sealed class GamePlayControl : Component
         fsm.ChangeState(State.Finish);
     }
 
+    /// <summary>A kick the player made (not one a prop gave), after it was made.</summary>
+    public event Action? PlayerKicked;
+
     public void Backdrop_PointerDown()
     {
-        if (fsm.State == State.Run) bottle.Kick();
+        if (fsm.State == State.Run) KickByPlayer();
+    }
+
+    /// <summary>The player's kick, whatever state the attempt is in (the first one starts it).</summary>
+    public void KickByPlayer()
+    {
+        if (bottle.Kick()) PlayerKicked?.Invoke();
     }
 
     public void BottleStatusUpdate(BottleControl.BottleStatus status)

@@ -72,13 +72,17 @@ public static class MainScene
         var managerObject = new SceneObject("GameManager");
         var manager = managerObject.Add(new GameManager { gamePlay = gamePlay, bottle = bottle, world = world });
 
+        // After the game manager: it hears the manager's streams, made in the manager's Awake.
+        var replaysObject = new SceneObject("Replays");
+        replaysObject.Add(new Replays.ReplayRecorder { manager = manager, gamePlay = gamePlay, bottle = bottle, world = world });
+
         var installer = new DefaultSceneInstaller { gameManager = manager, gamePlayControl = gamePlay };
         var services = new ServiceCollection();
         installer.InstallBindings(services);
         options.ExtraBindings?.Invoke(services);
         var provider = services.BuildServiceProvider();
 
-        SceneObject[] ordered = [settings, ads, bottleObject, worldObject, rig, lights, playObject, managerObject, .. options.ExtraObjects];
+        SceneObject[] ordered = [settings, ads, bottleObject, worldObject, rig, lights, playObject, managerObject, replaysObject, .. options.ExtraObjects];
         foreach (var o in ordered)
         {
             foreach (var c in o.GetComponentsInChildren<Component>(includeInactive: true)) Injector.Inject(c, provider);
@@ -152,14 +156,16 @@ public static class MainScene
         // Models on the UI layer belong to the screens' model views, not to the level.
         var cam = standard.Add(new Upright.Engine.Rendering.Camera { FieldOfView = 60f, CullingMask = ~(1 << Layers.UI) });
         standard.Transform.LocalRotation = Orientation.LookAlong(CameraLookOffset - CameraLocal);
-        standard.Add(new CameraFovAdjuster { thisCamera = cam });
+        var rule = standard.Add(new CameraFovAdjuster { thisCamera = cam });
+        standard.Add(new CameraFraming { thisCamera = cam, fovRule = rule, trackingObject = bottle });
 
         var vip = rig.AddChild("VipCamera");
         // Closer than the standard camera but looking at the same x, so the title is centred in both.
         vip.Transform.LocalPosition = new Vector3(CameraLookOffset.X, 2.2f, 7.5f);
         var vipCam = vip.Add(new Upright.Engine.Rendering.Camera { FieldOfView = 60f, CullingMask = ~(1 << Layers.UI) });
         vip.Transform.LocalRotation = Orientation.LookAlong(new Vector3(CameraLookOffset.X, 1.0f, 0f) - vip.Transform.LocalPosition);
-        vip.Add(new CameraFovAdjuster { thisCamera = vipCam });
+        var vipRule = vip.Add(new CameraFovAdjuster { thisCamera = vipCam });
+        vip.Add(new CameraFraming { thisCamera = vipCam, fovRule = vipRule, trackingObject = bottle });
         vip.SetActive(false);
 
         rig.Add(new CameraVipMode { standardCamera = standard, vipCamera = vip });

@@ -7,7 +7,7 @@ namespace Upright.Game.Screens;
 /// <summary>The 3D title at the level start: standing while the menu shows, flying off when play begins.</summary>
 public sealed class GameTitle : Component
 {
-    public static GameTitle? Instance { get; private set; }
+    public static GameTitle? Instance => Runtime.Current?.Services.Get<GameTitle>();
 
     /// <summary>How far the title rises while it shrinks away.</summary>
     public float hideRise = 1.5f;
@@ -19,13 +19,13 @@ public sealed class GameTitle : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         TakePose();
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     /// <summary>Back to the shown pose (the animation rewound).</summary>

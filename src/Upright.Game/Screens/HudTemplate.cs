@@ -12,7 +12,12 @@ public static class HudTemplate
 {
     public const float BarY = -70f;
     public const float GemsY = -250f;
+    public const float BarHeight = 150f;
     public const int FlyingGemCount = 50;
+
+    /// <summary>How far down from the top of the design the bar and the counter reach, in design units.</summary>
+    public static float TopBand(bool narrowScreen) =>
+        MathF.Max(-(narrowScreen ? GamePlayUI.NarrowScreenBarY : BarY) + BarHeight, -GemsY + GemCounter.Size.Y);
 
     public static SceneObject Build()
     {
@@ -44,7 +49,7 @@ public static class HudTemplate
 
     private static LevelProgressUI BuildProgress(SceneObject parent)
     {
-        var bar = parent.AddUiChild("LevelProgress").Place(new Vector2(0.5f, 1f), new Vector2(0f, BarY), new Vector2(800f, 150f));
+        var bar = parent.AddUiChild("LevelProgress").Place(new Vector2(0.5f, 1f), new Vector2(0f, BarY), new Vector2(800f, BarHeight));
         var o = bar.SceneObject;
 
         var panel = o.AddUiChild("Panel").Stretch().SceneObject;

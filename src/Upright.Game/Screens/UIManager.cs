@@ -3,6 +3,7 @@ using System.Globalization;
 using Upright.Engine;
 using Upright.Engine.Injection;
 using Upright.Engine.UI;
+using Upright.Game.Controls;
 using Upright.Game.Data;
 using Upright.Game.Flow;
 using Upright.Game.World;
@@ -15,7 +16,7 @@ namespace Upright.Game.Screens;
 /// </summary>
 public sealed class UIManager : Component
 {
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance => Runtime.Current?.Services.Get<UIManager>();
 
     /// <summary>Holds every layer below; the consent banner moves its top edge down.</summary>
     public RectTransform? interfaceRoot;
@@ -73,8 +74,8 @@ public sealed class UIManager : Component
 
     protected internal override void Awake()
     {
-        if (Instance != null) return;
-        Instance = this;
+        if (Runtime.Services.Get<UIManager>() != null) return;
+        Runtime.Services.Set(this);
         gamePlay ??= GamePlayControl.Instance;
         gameManager ??= GameManager.Instance;
         progressControl ??= gamePlay?.ProgressControl;
@@ -85,6 +86,15 @@ public sealed class UIManager : Component
         Log.Info($"[UIM] Screen resolution: {screen.Width}x{screen.Height}");
         Log.Info($"{screen.Width}   {screen.Height}");
         MeasureScreen();
+        Upright.Game.Camera.ViewClearance.Of(Runtime).TopPixels = HudBandPixels;
+    }
+
+    /// <summary>The window's top band under the HUD's bar and counter (and anything that pushes the interface down).</summary>
+    private float HudBandPixels()
+    {
+        var scale = SceneObject.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        var rootTop = interfaceRoot != null ? MathF.Max(0f, interfaceRoot.ScreenRect.Y) : 0f;
+        return rootTop + HudTemplate.TopBand(IsNarrowScreen) * scale;
     }
 
     /// <summary>The window's shape changed between narrow and not; screens that place things by it follow.</summary>
@@ -105,7 +115,9 @@ public sealed class UIManager : Component
     {
         gameSubscription?.Dispose();
         playSubscription?.Dispose();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
+        var clearance = Upright.Game.Camera.ViewClearance.Of(Runtime);
+        if (clearance.TopPixels == HudBandPixels) clearance.TopPixels = null;
     }
 
     public static WindowUI? ShowScreen(EScreenType screenType) => Instance?.Show(screenType);
@@ -139,14 +151,22 @@ public sealed class UIManager : Component
     protected internal override void Update()
     {
         if (Runtime.Screen.Width != measuredWidth || Runtime.Screen.Height != measuredHeight) MeasureScreen();
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) TapCurrent();
-        if (Input.GetKeyDown(Key.Escape)) BackCurrent();
+        var keys = KeyBindings.Of(Runtime);
+        if (keys.IsDown(Input, GameAction.Tap)) TapCurrent();
+        if (keys.IsDown(Input, GameAction.Back)) BackCurrent();
     }
 
     private void BackCurrent()
     {
         if (Debug.DebugTools.Instance?.CloseTopmost() == true) return;
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
+        // The rate box is closed unanswered, as its close button does.
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true } rating)
+        {
+            rating.Dismiss();
+            return;
+        }
+
         var top = TopScreen;
         if (top is { IsShown: true }) top.OnBackKey();
     }
@@ -157,12 +177,17 @@ public sealed class UIManager : Component
     private void TapCurrent()
     {
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
-        // The rate box waits for an answer over whatever lies below it.
-        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
+        // The rate box waits for an answer over whatever lies below it: the key shows the ring on it.
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true })
+        {
+            FocusNavigator.Of(Runtime).FocusDefault();
+            return;
+        }
+
         var top = TopScreen;
         if (top != null)
         {
-            if (top.IsShown) top.OnScreenTapKey();
+            if (top.IsShown && !top.OnScreenTapKey()) FocusNavigator.Of(Runtime).FocusDefault();
             return;
         }
 

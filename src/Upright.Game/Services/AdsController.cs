@@ -35,7 +35,7 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
         this.consentUi = consentUi;
     }
 
-    public static AdsController? Instance { get; private set; }
+    public static AdsController? Instance => Runtime.Current?.Services.Get<AdsController>();
 
     /// <summary>Raised whenever the service reports a rewarded video loaded.</summary>
     public event Action? OnRewardedLoaded;
@@ -71,7 +71,7 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         IsRewardedPlaying = false;
         var services = Runtime.Services;
         configuration ??= services.Get<AdsConfiguration>();
@@ -102,7 +102,7 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
         if (consentUi != null) consentUi.ConsentDialogShown -= OnConsentDialogShown;
         // The service outlives the scene; a controller that is gone must not hear it any more.
         sdk?.SetRewardedVideoCallbacks(null);
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     private void InitializeSdk()

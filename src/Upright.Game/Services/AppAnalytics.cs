@@ -14,16 +14,17 @@ public static class AppAnalytics
     public const string LevelAchievedEvent = "fb_mobile_level_achieved";
     public const string LevelParameter = "fb_level";
 
-    private static ISocialSdk? sdk;
-    private static TimeProvider clock = TimeProvider.System;
-    private static bool activated;
+    private static ISocialSdk? Sdk => State.Current().Sdk;
 
-    /// <summary>Gives the facade its social-network service and the clock the group draw is seeded from.</summary>
-    public static void Configure(ISocialSdk? socialSdk, TimeProvider? timeProvider = null)
+    /// <summary>Gives the current runtime's facade its social-network service and the clock the group draw is seeded from.</summary>
+    public static void Configure(ISocialSdk? socialSdk, TimeProvider? timeProvider = null) =>
+        Configure(Runtime.RequireCurrent(), socialSdk, timeProvider);
+
+    /// <summary>As <see cref="Configure(ISocialSdk?, TimeProvider?)"/>, for the runtime being assembled.</summary>
+    public static void Configure(Runtime runtime, ISocialSdk? socialSdk, TimeProvider? timeProvider = null)
     {
-        sdk = socialSdk;
-        clock = timeProvider ?? TimeProvider.System;
-        activated = false;
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Services.Set(new State { Sdk = socialSdk, Clock = timeProvider ?? TimeProvider.System });
     }
 
     /// <summary>
@@ -46,10 +47,10 @@ public static class AppAnalytics
     public static void Initialize()
     {
         Log.Info("Init App Analytics");
-        if (sdk != null)
+        if (Sdk != null)
         {
-            if (sdk.IsInitialized) OnInitComplete();
-            else sdk.Init(OnInitComplete);
+            if (Sdk.IsInitialized) OnInitComplete();
+            else Sdk.Init(OnInitComplete);
         }
 
         if (GameSettings.Instance?.ABTesting ?? true) InitializeABTesting();
@@ -61,7 +62,7 @@ public static class AppAnalytics
     /// </summary>
     public static void ApplyConsent()
     {
-        if (sdk is { IsInitialized: true }) ActivateIfConsented();
+        if (Sdk is { IsInitialized: true }) ActivateIfConsented();
     }
 
     public static void InitializeABTesting()
@@ -69,7 +70,7 @@ public static class AppAnalytics
         var data = GameData.Instance;
         if (data.GamesPlayed == 0 && data.TestGroup == GameData.TestGroupDimension.NoGroup)
         {
-            var random = new Random(clock.GetLocalNow().Millisecond);
+            var random = new Random(State.Current().Clock.GetLocalNow().Millisecond);
             var draw = random.NextSingle();
             var chance = GameSettings.Instance?.GroupChance ?? 0.05f;
             data.TestGroup = draw <= chance ? GameData.TestGroupDimension.TestGroupB : GameData.TestGroupDimension.TestGroupA;
@@ -85,7 +86,7 @@ public static class AppAnalytics
         // Like every other event, only with the player's consent to analytics.
         if (!GameData.Instance.AnalyticsConsent) return;
         var level = GameData.Instance.CurrentLevel;
-        sdk?.LogAppEvent(LevelAchievedEvent, null, new Dictionary<string, object>
+        Sdk?.LogAppEvent(LevelAchievedEvent, null, new Dictionary<string, object>
         {
             [LevelParameter] = level.ToString(CultureInfo.InvariantCulture),
         });
@@ -108,13 +109,13 @@ public static class AppAnalytics
     {
         if (!GameData.Instance.AnalyticsConsent) return;
         Log.Info($"LogFacebookEvent: {logEvent}");
-        if (sdk is { IsInitialized: true }) sdk.LogAppEvent(logEvent);
+        if (Sdk is { IsInitialized: true }) Sdk.LogAppEvent(logEvent);
     }
 
     public static void LogFacebookAchievement(int levelId)
     {
-        if (!GameData.Instance.AnalyticsConsent || sdk is not { IsInitialized: true }) return;
-        sdk.LogAppEvent(LevelAchievedEvent, 1.0f, new Dictionary<string, object> { [LevelParameter] = levelId });
+        if (!GameData.Instance.AnalyticsConsent || Sdk is not { IsInitialized: true }) return;
+        Sdk.LogAppEvent(LevelAchievedEvent, 1.0f, new Dictionary<string, object> { [LevelParameter] = levelId });
     }
 
     private static void OnInitComplete() => ActivateIfConsented();
@@ -122,8 +123,27 @@ public static class AppAnalytics
     private static void ActivateIfConsented()
     {
         // The launch report is an analytics event like any other.
-        if (activated || sdk == null || !GameData.Instance.AnalyticsConsent) return;
-        activated = true;
-        sdk.ActivateApp();
+        var state = State.Current();
+        if (state.Activated || state.Sdk == null || !GameData.Instance.AnalyticsConsent) return;
+        state.Activated = true;
+        state.Sdk.ActivateApp();
+    }
+
+    /// <summary>One runtime's service, clock and whether its launch was reported; a runtime never configured has no service.</summary>
+    private sealed class State
+    {
+        public ISocialSdk? Sdk { get; init; }
+
+        public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+        public bool Activated { get; set; }
+
+        public static State Current()
+        {
+            var services = Runtime.RequireCurrent().Services;
+            var state = services.Get<State>();
+            if (state == null) services.Set(state = new State());
+            return state;
+        }
     }
 }

@@ -125,6 +125,19 @@ public sealed class DynamicBuyItemsListPanel : Component
         for (var i = 0; i < curItemsData.Count; i++) curItemsData[i].Refresh(bottleType);
     }
 
+    /// <summary>The cell of a bottle on the page shown now; null when that page does not hold it.</summary>
+    public ShopBottleItemView? FindCell(EBottleType bottleType)
+    {
+        var items = scroller.ViewOf(currentCellIndsex)?.GetComponent<DynamicBuyGroupListView>()?.BottleItems;
+        if (items == null) return null;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].BottleData?.bottleType == bottleType) return items[i];
+        }
+
+        return null;
+    }
+
     /// <summary>A locked bottle of the current page that the random unlock may pick; the default bottle when there is none.</summary>
     public EBottleType GetRandomBottleForUnlock()
     {

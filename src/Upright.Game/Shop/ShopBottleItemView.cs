@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.Physics;
+using Upright.Engine.Tweens;
 using Upright.Engine.UI;
 using Upright.Game.Bottle;
 using Upright.Game.Data;
@@ -32,6 +33,11 @@ public sealed class ShopBottleItemView : Component
 
     private BottleData? bottleData;
     private SceneObject? modelObj;
+    private Tween? pulse;
+
+    private const float PulseScale = 1.12f;
+    private const float PulseHalfPeriod = 0.18f;
+    private const int PulseSwells = 3;
 
     public BottleData? BottleData => bottleData;
 
@@ -45,6 +51,7 @@ public sealed class ShopBottleItemView : Component
     protected internal override void OnDestroy()
     {
         if (button != null) button.OnClick -= OnCellClick;
+        pulse?.Kill();
     }
 
     /// <summary>Shows a bottle; the model is built again only when the bottle is a different one.</summary>
@@ -108,6 +115,17 @@ public sealed class ShopBottleItemView : Component
         if (bottleData.bottleType == EBottleType.BottleDefault) return;
         modelView.ModelTint = !isUnlocked && bottleData.groupType != EBottleGroupType.Premium ? Silhouette : Color.White;
     }
+
+    /// <summary>A few quick swells of the cell, in real time, to point at a bottle just won.</summary>
+    public void Pulse()
+    {
+        pulse?.Kill();
+        Transform.LocalScale = Vector3.One;
+        pulse = Transform.TweenLocalScale(Runtime.Tweens, new Vector3(PulseScale, PulseScale, 1f), PulseHalfPeriod)
+            .SetEase(Ease.InOutSine).SetLoops(PulseSwells * 2, LoopType.Yoyo).SetUpdate(true);
+    }
+
+    public bool IsPulsing => pulse is { IsActive: true };
 
     public bool IsSilhouette => modelView != null && modelView.ModelTint == Silhouette;
 

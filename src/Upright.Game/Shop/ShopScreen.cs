@@ -33,14 +33,36 @@ public sealed class ShopScreen : WindowUI
     public float attentionScale = 1.06f;
     public float attentionPeriod = 0.55f;
 
+    /// <summary>Where the random-unlock button sits beside the gift button, and alone when the gift is hidden.</summary>
+    public Vector2 unlockBesideGiftPosition;
+    public Vector2 unlockAlonePosition;
+
+    /// <summary>How long a hint stays on the name line, in real seconds.</summary>
+    public float hintSeconds = 2.5f;
+
+    /// <summary>How long a bottle just won stays on the pedestal before the selected one is back.</summary>
+    public float wonSeconds = 4f;
+
+    public Color nameColor = Color.White;
+    public Color hintColor = Color.White;
+
     private SceneObject? currentBottleModel;
+    private EBottleType? pedestalBottle;
+    private float hintLeft;
+    private bool bottleStatesChanged;
     private bool instagramClicked;
     private GameData? subscribedData;
     private AdsController? subscribedAds;
 
-    public static ShopScreen? Instance { get; private set; }
+    public static ShopScreen? Instance => Runtime.Current?.Services.Get<ShopScreen>();
 
     public SceneObject? CurrentBottleModel => currentBottleModel;
+
+    /// <summary>The bottle on the pedestal: the selected one, or the one a random unlock just won.</summary>
+    public EBottleType? PedestalBottle => pedestalBottle;
+
+    /// <summary>A hint is on the name line in place of the pedestal bottle's name.</summary>
+    public bool IsHintShown => hintLeft > 0f;
 
     /// <summary>The social page was opened from the shop and the return is still to come.</summary>
     public bool InstagramClicked => instagramClicked;
@@ -51,9 +73,10 @@ public sealed class ShopScreen : WindowUI
 
     public override void OnAwake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         subscribedData = GameData.Instance;
         subscribedData.OnChangeGems += OnChangeGems;
+        subscribedData.OnBottleStatesChanged += OnBottleStatesChanged;
         subscribedAds = AdsController.Instance;
         if (subscribedAds != null) subscribedAds.OnRewardedLoaded += OnRewardedLoaded;
         unlockRandomButton.OnClick += OnUnlockRandomBtnClick;
@@ -69,28 +92,60 @@ public sealed class ShopScreen : WindowUI
 
     protected internal override void OnDestroy()
     {
-        if (subscribedData != null) subscribedData.OnChangeGems -= OnChangeGems;
+        if (subscribedData != null)
+        {
+            subscribedData.OnChangeGems -= OnChangeGems;
+            subscribedData.OnBottleStatesChanged -= OnBottleStatesChanged;
+        }
+
         if (subscribedAds != null) subscribedAds.OnRewardedLoaded -= OnRewardedLoaded;
         unlockRandomButton.OnClick -= OnUnlockRandomBtnClick;
         giftAdsButton.OnClick -= OnGiftAdsBtnClick;
         unlockRandomButtonTween?.Kill();
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     public override void OnShowBegin()
     {
         flyingGems?.Hide();
+        hintLeft = 0f;
+        bottleStatesChanged = false;
         diamondsValueText.Value = GameData.Instance.Gems.ToString(CultureInfo.InvariantCulture);
         FillBuyScrollList();
         CheckUnlockRandomButtonState();
         UpdateCurrentBottleModel();
-        giftAdsButton.SceneObject.SetActive(dynamicBuyItemsListPanel.currentBottleGroupType == EBottleGroupType.ForCurrency && IsRewardedLoaded);
+        SetGiftShown(dynamicBuyItemsListPanel.currentBottleGroupType == EBottleGroupType.ForCurrency && IsRewardedLoaded);
     }
 
     protected internal override void Update()
     {
         // The amount label goes with the last gem, rather than staying by the list.
         if (flyingGems is { IsPlaying: false, flyingGemsLabel: { } label } && label.SceneObject.ActiveSelf) flyingGems.Hide();
+        if (hintLeft > 0f)
+        {
+            hintLeft -= Time.UnscaledDeltaTime;
+            if (hintLeft <= 0f) EndHint();
+        }
+
+        // Changes from elsewhere (the debug options) redraw the open shop once per frame.
+        if (bottleStatesChanged && IsShown) RefreshBottleStates();
+    }
+
+    /// <summary>Every cell on screen and the random-unlock button drawn again from the bottle states.</summary>
+    public void RefreshBottleStates()
+    {
+        bottleStatesChanged = false;
+        foreach (var type in AllBottleTypes) dynamicBuyItemsListPanel.UpdateBottle(type);
+        CheckUnlockRandomButtonState();
+    }
+
+    private void OnBottleStatesChanged() => bottleStatesChanged = true;
+
+    /// <summary>The name is back; a bottle just won gives the pedestal back to the selected one with it.</summary>
+    private void EndHint()
+    {
+        if (pedestalBottle != GameData.Instance.CurrentBottle) UpdateCurrentBottleModel();
+        else ShowPedestalName();
     }
 
     public void OnChangeGems(int gems)
@@ -100,14 +155,21 @@ public sealed class ShopScreen : WindowUI
     }
 
     public void OnRewardedLoaded() =>
-        giftAdsButton.SceneObject.SetActive(dynamicBuyItemsListPanel.currentBottleGroupType == EBottleGroupType.ForCurrency && IsRewardedLoaded);
+        SetGiftShown(dynamicBuyItemsListPanel.currentBottleGroupType == EBottleGroupType.ForCurrency && IsRewardedLoaded);
 
     public void ScrollerScrolledCallback(EBottleGroupType bottleGroupType)
     {
         var gems = bottleGroupType == EBottleGroupType.ForCurrency;
         unlockRandomButton.SceneObject.SetActive(gems);
-        giftAdsButton.SceneObject.SetActive(gems && IsRewardedLoaded);
+        SetGiftShown(gems && IsRewardedLoaded);
         if (gems) CheckUnlockRandomButtonState();
+    }
+
+    /// <summary>Shows or hides the gift; the random-unlock button takes the middle while it is alone.</summary>
+    private void SetGiftShown(bool shown)
+    {
+        giftAdsButton.SceneObject.SetActive(shown);
+        unlockRandomButton.SceneObject.GetRectTransform().AnchoredPosition = shown ? unlockBesideGiftPosition : unlockAlonePosition;
     }
 
     public void CheckUnlockRandomButtonState()
@@ -137,6 +199,11 @@ public sealed class ShopScreen : WindowUI
         data.DeductGems(Constants.SHP_MONEY_FOR_RANDOM_UNLOCK);
         data.Save();
         dynamicBuyItemsListPanel.UpdateBottle(type);
+        // The win is shown, not selected: the player picks it from its cell if they want it.
+        dynamicBuyItemsListPanel.FindCell(type)?.Pulse();
+        ShowOnPedestal(type);
+        var won = bottlesSettings.GetBottleData(type);
+        if (won != null) ShowHint("NEW: " + won.displayName, wonSeconds);
     }
 
     public void OnGiftAdsBtnClick() => AdsController.Instance?.ShowRewarded(OnGiftEarned);
@@ -171,8 +238,24 @@ public sealed class ShopScreen : WindowUI
         else if (bottleData.groupType == EBottleGroupType.ForAds)
         {
             var type = bottleData.bottleType;
+            if (!IsRewardedLoaded) ShowHint("No video available right now");
             AdsController.Instance?.ShowRewarded(() => OnAdsBottleVideoEarned(type));
         }
+        else if (bottleData.groupType == EBottleGroupType.ForCurrency)
+        {
+            ShowHint("Win it with RANDOM for " + Constants.SHP_MONEY_FOR_RANDOM_UNLOCK.ToString(CultureInfo.InvariantCulture) + " gems");
+        }
+    }
+
+    /// <summary>A short message on the name line under the pedestal; the bottle's name comes back after it.</summary>
+    public void ShowHint(string hint) => ShowHint(hint, hintSeconds);
+
+    private void ShowHint(string hint, float seconds)
+    {
+        hintLeft = seconds;
+        if (bottleNameText == null) return;
+        bottleNameText.Value = hint;
+        bottleNameText.Color = hintColor;
     }
 
     /// <summary>One completed video for an advert bottle: counted, saved, unlocked on the last one.</summary>
@@ -202,7 +285,9 @@ public sealed class ShopScreen : WindowUI
         instagramClicked = false;
     }
 
-    public void UpdateCurrentBottleModel()
+    public void UpdateCurrentBottleModel() => ShowOnPedestal(GameData.Instance.CurrentBottle);
+
+    private void ShowOnPedestal(EBottleType type)
     {
         if (currentBottleModel != null)
         {
@@ -210,10 +295,20 @@ public sealed class ShopScreen : WindowUI
             currentBottleModel = null;
         }
 
-        var data = bottlesSettings.GetBottleData(GameData.Instance.CurrentBottle);
-        if (bottleNameText != null) bottleNameText.Value = data?.displayName ?? "";
+        var data = bottlesSettings.GetBottleData(type);
+        pedestalBottle = data?.bottleType;
+        hintLeft = 0f;
+        ShowPedestalName();
         if (data == null || currentBottleRoot == null) return;
         currentBottleModel = ShopBottleItemView.PlaceModel(Runtime, data.bottleType, currentBottleRoot);
+    }
+
+    private void ShowPedestalName()
+    {
+        hintLeft = 0f;
+        if (bottleNameText == null) return;
+        bottleNameText.Value = pedestalBottle is { } type ? bottlesSettings.GetBottleData(type)?.displayName ?? "" : "";
+        bottleNameText.Color = nameColor;
     }
 
     private void FillBuyScrollList()
@@ -233,9 +328,11 @@ public sealed class ShopScreen : WindowUI
     private void OnGiftEarned()
     {
         GameData.Instance.AddGems(GiftGems);
-        giftAdsButton.SceneObject.SetActive(false);
+        SetGiftShown(false);
         flyingGems?.Show();
     }
+
+    private static readonly EBottleType[] AllBottleTypes = Enum.GetValues<EBottleType>();
 
     private static bool IsRewardedLoaded => AdsController.Instance is { IsRewardedLoaded: true };
 }

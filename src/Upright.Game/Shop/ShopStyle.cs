@@ -18,6 +18,7 @@ public static class ShopStyle
     public static readonly Color Dot = Color.FromHex(0xFFFFFF);
     public static readonly Color Social = Color.FromHex(0xE8467C);
     public static readonly Color Vip = Color.FromHex(0xFFC23D);
+    public static readonly Color Hint = Color.FromHex(0xFFC23D);
     public static readonly Color AdsBadge = new(0.05f, 0.06f, 0.1f, 0.85f);
 
     public static readonly Color GemsTitle = Color.FromHex(0xFFC23D);

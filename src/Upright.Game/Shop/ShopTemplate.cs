@@ -30,6 +30,7 @@ public static class ShopTemplate
     public const float BackdropReach = 20000f;
     public static readonly Vector2 ListSize = new(1000f, 720f);
     public static readonly Vector2 UnlockPosition = new(-160f, ButtonsY);
+    public static readonly Vector2 UnlockAlonePosition = new(0f, ButtonsY);
     public static readonly Vector2 GiftPosition = new(330f, ButtonsY);
 
     /// <summary>Frames a bottle (base at 0, about 0.7 tall) with a little room around it.</summary>
@@ -98,6 +99,10 @@ public static class ShopTemplate
             currentBottleRoot = currentRoot,
             bottleNameText = nameText,
             unlockRandomButton = unlock,
+            unlockBesideGiftPosition = UnlockPosition,
+            unlockAlonePosition = UnlockAlonePosition,
+            nameColor = HudStyle.Number,
+            hintColor = ShopStyle.Hint,
             unlockRandomButtonDisable = disable,
             giftAdsButton = gift,
             diamondsValueText = gems,
@@ -165,10 +170,11 @@ public static class ShopTemplate
         var insta = Badge(cell, "Social", IconKind.Social, 52f, ShopStyle.Social);
         var vip = Badge(cell, "Vip", IconKind.Crown, 58f, ShopStyle.Vip);
 
-        var ads = cell.AddUiChild("AdsCount").Place(new Vector2(0f, 1f), new Vector2(82f, -36f), new Vector2(136f, 52f), Widgets.Centre).SceneObject;
+        // In the corner, clear of the bottle standing in the middle (its cap included).
+        var ads = cell.AddUiChild("AdsCount").Place(new Vector2(0f, 1f), new Vector2(60f, -34f), new Vector2(100f, 48f), Widgets.Centre).SceneObject;
         ads.Add(new Image { Shape = ImageShape.Pill, Color = ShopStyle.AdsBadge, RaycastTarget = false });
-        Widgets.Icon(ads, "Video", IconKind.Video, Widgets.Centre, new Vector2(-34f, 0f), 40f, HudStyle.Number);
-        var adsText = Widgets.Label(ads, "Count", "x" + Constants.SHP_ADS_COUNT_FOR_UNLOCK, new Vector2(0.5f, 0.5f), new Vector2(26f, 0f), new Vector2(80f, 50f), 40f, HudStyle.Number);
+        Widgets.Icon(ads, "Video", IconKind.Video, Widgets.Centre, new Vector2(-24f, 0f), 32f, HudStyle.Number);
+        var adsText = Widgets.Label(ads, "Count", "x" + Constants.SHP_ADS_COUNT_FOR_UNLOCK, new Vector2(0.5f, 0.5f), new Vector2(18f, 0f), new Vector2(56f, 46f), 36f, HudStyle.Number);
         ads.SetActive(false);
 
         cell.Add(new ShopBottleItemView
@@ -203,8 +209,12 @@ public static class ShopTemplate
         turntable.Layer = Layers.UI;
         turntable.Add(new ModelTurntable());
 
-        var name = Widgets.Label(parent, "BottleName", "", new Vector2(0.5f, 1f), new Vector2(0f, PedestalY - 255f), new Vector2(700f, 70f), 52f, HudStyle.Number);
+        // The name line also carries the shop's hints, which may be longer than a name.
+        var name = Widgets.Label(parent, "BottleName", "", new Vector2(0.5f, 1f), new Vector2(0f, PedestalY - 255f), new Vector2(960f, 70f), 52f, HudStyle.Number);
         name.RectTransform.Pivot = Widgets.Centre;
+        name.BestFit = true;
+        name.MinFontSize = 30f;
+        name.Wrap = false;
         return (turntable.Transform, name);
     }
 

@@ -16,7 +16,7 @@ public sealed class WorldControl : Component
         Random = 1,
     }
 
-    public static WorldControl? Instance { get; private set; }
+    public static WorldControl? Instance => Runtime.Current?.Services.Get<WorldControl>();
 
     public List<string> roomsPrefabs = new();
     public RandomRooms randomRooms = new();
@@ -47,14 +47,14 @@ public sealed class WorldControl : Component
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         Rooms = new List<RoomDef>();
         randomLevels = randomLevelsOverride ?? RandomLevelsData.Load();
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     /// <summary>Hand-made levels first, then one per random-level entry past them.</summary>

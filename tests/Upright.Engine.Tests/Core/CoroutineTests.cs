@@ -132,4 +132,21 @@ public class CoroutineTests
             throw new InvalidOperationException("boom");
         }
     }
+
+    [Fact]
+    public void A_frame_end_handler_that_throws_is_reported_and_the_others_and_later_frames_still_run()
+    {
+        var runtime = new Runtime();
+        using var host = new HeadlessHost(runtime);
+        var reported = new List<string>();
+        runtime.UnhandledException += (e, _) => reported.Add(e.Message);
+        var after = 0;
+        runtime.FrameEnded += () => throw new InvalidOperationException("kick");
+        runtime.FrameEnded += () => after++;
+
+        host.RunFrames(3);
+
+        Assert.Equal(["kick", "kick", "kick"], reported);
+        Assert.Equal(3, after);
+    }
 }

@@ -76,3 +76,31 @@ public sealed class LogCaptureTests
         Assert.False(capture.Contains("[D]"));
     }
 }
+
+public sealed class LogMuteTests
+{
+    [Fact]
+    public void A_muted_thread_writes_nothing_while_another_thread_goes_on_logging()
+    {
+        using var capture = Log.Capture();
+        string[] muted = [];
+        var thread = new Thread(() =>
+        {
+            using var inner = Log.Capture();
+            using (Log.Mute())
+            {
+                using (Log.Mute()) Log.Info("twice muted");
+                Log.Info("still muted");
+            }
+
+            Log.Info("heard again");
+            muted = inner.Entries.Select(e => e.Message).ToArray();
+        });
+        thread.Start();
+        thread.Join();
+        Log.Info("this thread");
+
+        Assert.Equal(["heard again"], muted);
+        Assert.Contains(capture.Entries, e => e.Message == "this thread");
+    }
+}

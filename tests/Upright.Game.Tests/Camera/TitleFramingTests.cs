@@ -16,7 +16,10 @@ public class TitleFramingTests
         var cameraObject = rig.Find(vip ? "VipCamera" : "StandardCamera")!;
         Assert.True(cameraObject.ActiveSelf);
         var camera = cameraObject.GetComponent<Upright.Engine.Rendering.Camera>()!;
-        camera.FieldOfView = new CameraFovAdjuster().FovFor(width, height);
+        // The framing the window gets for its shape, at once rather than eased.
+        game.Runtime.Screen.Resize(width, height);
+        game.Host.RunFrames(1);
+        cameraObject.GetComponent<CameraFraming>()!.Snap();
 
         float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
         var renderers = game.World.Title!.SceneObject.GetComponentsInChildren<MeshRenderer>();
@@ -45,9 +48,12 @@ public class TitleFramingTests
     [InlineData(true, 450, 1000)]
     [InlineData(false, 1280, 720)]
     [InlineData(true, 1280, 720)]
+    [InlineData(false, 2560, 1080)]
+    [InlineData(false, 3840, 2160)]
     public void The_menu_title_is_whole_and_centred_across_the_window(bool vip, int width, int height)
     {
-        using var game = new GameHarness();
+        // With the screens: a landscape view is framed under the HUD's band.
+        using var game = Screens.ScreensGame.Create();
         var (left, right, top, bottom) = TitleOnScreen(game, vip, width, height);
 
         Assert.True(left >= width * 0.05f, $"title's left edge {left} px in a {width} px window");

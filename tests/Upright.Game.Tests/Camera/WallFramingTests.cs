@@ -25,8 +25,11 @@ public class WallFramingTests
         GameData.Instance.VipModeEnabled = vip;
         game.Host.RunFrames(1);
         var rig = CameraFollow.Instance!.SceneObject;
-        var camera = rig.Find(vip ? "VipCamera" : "StandardCamera")!.GetComponent<Upright.Engine.Rendering.Camera>()!;
-        camera.FieldOfView = new CameraFovAdjuster().FovFor(width, height);
+        var cameraObject = rig.Find(vip ? "VipCamera" : "StandardCamera")!;
+        var camera = cameraObject.GetComponent<Upright.Engine.Rendering.Camera>()!;
+        game.Runtime.Screen.Resize(width, height);
+        game.Host.RunFrames(1);
+        cameraObject.GetComponent<CameraFraming>()!.Snap();
 
         var walls = game.Runtime.FindObjectsOfType<MeshRenderer>().Where(r => r.SceneObject.Name == "Wall").Select(r => r.WorldBounds).ToList();
         var (left, right, top) = (walls.Min(w => w.Min.X), walls.Max(w => w.Max.X), walls.Min(w => w.Max.Y));

@@ -6,7 +6,6 @@ using Upright.Game.Services;
 
 namespace Upright.Game.Tests.Consent;
 
-[Collection("GameData")]
 public class ConsentSceneTests
 {
     private static ConsentRuntime OpenConsentScene()

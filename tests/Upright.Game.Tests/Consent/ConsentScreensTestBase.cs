@@ -12,7 +12,6 @@ namespace Upright.Game.Tests.Consent;
 /// The in-game consent screen on a screen manager (with a recording main menu below it) and the
 /// banner, headless, with the player record on an in-memory store.
 /// </summary>
-[Collection("GameData")]
 public abstract class ConsentScreensTestBase : IDisposable
 {
     protected readonly HeadlessHost Host = new();

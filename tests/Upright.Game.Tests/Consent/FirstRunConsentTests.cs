@@ -12,7 +12,6 @@ using Upright.Game.Tests.Services;
 namespace Upright.Game.Tests.Consent;
 
 /// <summary>A new player's first run, from the question to the first tap in the real game scene.</summary>
-[Collection("GameData")]
 public sealed class FirstRunConsentTests : IDisposable
 {
     private readonly ConsentRuntime c = new();

@@ -3,7 +3,6 @@ using Upright.Game.Screens.Consent;
 
 namespace Upright.Game.Tests.Consent;
 
-[Collection("GameData")]
 public class FirstSceneRoutingTests
 {
     public enum Stored

@@ -5,7 +5,6 @@ using Upright.Game.Flow;
 
 namespace Upright.Game.Tests.Consent;
 
-[Collection("GameData")]
 public class FirstSceneStartUpTests
 {
     [Fact]
@@ -16,8 +15,8 @@ public class FirstSceneStartUpTests
         var folder = Directory.CreateTempSubdirectory("upright-first-").FullName;
         try
         {
-            GameData.Configure(store, folder);
             using var host = new HeadlessHost();
+            GameData.Configure(host.Runtime, store, folder);
             host.Runtime.Services.Set<IPreferenceStore>(store);
             AudioManager.Install(host.Runtime, new RecordingAudioBackend());
             MainScene.Register(host.Runtime);

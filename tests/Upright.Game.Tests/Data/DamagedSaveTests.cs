@@ -11,7 +11,6 @@ namespace Upright.Game.Tests.Data;
 /// The game started on a damaged prefs.json: it must reach its menu, keep a copy of whatever it could
 /// not read, and keep everything it could.
 /// </summary>
-[Collection("GameData")]
 public class DamagedSaveTests
 {
     private const string Sibling = "result_gdpr";
@@ -97,8 +96,9 @@ public class DamagedSaveTests
 
             // What the game wrote reads back whole at the next start, and nothing more is put aside.
             using (var store = new PreferenceStore(file))
+            using (var world = new Runtime())
             {
-                GameData.Configure(store, folder);
+                GameData.Configure(world, store, folder);
                 Assert.Equal(gems, GameData.Instance.Gems);
                 Assert.Equal(Math.Min(level, lastLevel), GameData.Instance.CurrentLevel);
                 Assert.Equal(copies.Length, Directory.GetFiles(folder, "*corrupt*").Length);
@@ -113,8 +113,8 @@ public class DamagedSaveTests
     /// <summary>The main scene headless on the store, with frames run until the first level is built and the menu is up.</summary>
     private static HeadlessHost Start(PreferenceStore store, string folder)
     {
-        GameData.Configure(store, folder);
         var host = new HeadlessHost();
+        GameData.Configure(host.Runtime, store, folder);
         AudioManager.Install(host.Runtime, new SilentAudioBackend());
         host.Runtime.FrameEnded += store.FlushIfDirty;
         MainScene.Register(host.Runtime, new SceneOptions());

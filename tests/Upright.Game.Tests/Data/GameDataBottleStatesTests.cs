@@ -21,14 +21,15 @@ public sealed class GameDataBottleStatesTests : GameDataTestBase
     public void StoredListGainsTheNewerBottlesAtItsEndAndKeepsWhatThePlayerEarned()
     {
         // An older save: the two newest bottles absent, premium bottles stored locked, a bottle the game
-        // no longer knows, a duplicate, and earned progress that must survive.
+        // no longer knows, a locked duplicate of an unlocked bottle (merged into it), and earned
+        // progress that must survive.
         var stored = string.Join(",", Enumerable.Range(0, 25).Select(t =>
             $"{{\"bottleType\":{t},\"isUnlocked\":{(t is 0 or 7 ? "true" : "false")},\"adsShowed\":{(t == 19 ? 3 : 0)}}}"));
         var data = LoadFrom("{\"bottlesStates\":[" + stored +
                             ",{\"bottleType\":40,\"isUnlocked\":true,\"adsShowed\":9},{\"bottleType\":7,\"isUnlocked\":false,\"adsShowed\":0}]}");
 
         var types = data.BottlesStates.Select(s => (int)s.bottleType).ToArray();
-        Assert.Equal([.. Enumerable.Range(0, 25), 40, 7, 25, 26], types);
+        Assert.Equal([.. Enumerable.Range(0, 25), 40, 25, 26], types);
         Assert.False(data.IsBottleUnlocked(EBottleType.Bottle22));
         Assert.False(data.IsBottleUnlocked(EBottleType.Bottle23));
         Assert.True(data.IsBottleUnlocked(EBottleType.BottlePremium1));
@@ -87,13 +88,13 @@ public sealed class GameDataBottleStatesTests : GameDataTestBase
     }
 
     [Fact]
-    public void VideosCountOnTheFirstMatchingEntry()
+    public void VideosCountOnTheOneEntryLeftOfADuplicate()
     {
         var data = LoadFrom("{\"bottlesStates\":[{\"bottleType\":18,\"adsShowed\":2},{\"bottleType\":18,\"adsShowed\":0}]}");
 
         Assert.Equal(3, data.IncreaseShowedAdsBottle(EBottleType.Bottle18));
         Assert.Equal(4, data.IncreaseShowedAdsBottle(EBottleType.Bottle18));
-        Assert.Equal(0, data.BottlesStates[1].adsShowed);
+        Assert.Single(data.BottlesStates, s => s.bottleType == EBottleType.Bottle18);
         Assert.False(data.IsBottleUnlocked(EBottleType.Bottle18));
     }
 
@@ -120,5 +121,67 @@ public sealed class GameDataBottleStatesTests : GameDataTestBase
         data.AllUnlockedBottle(true);
 
         Assert.Equal(writes, Store.StringWrites);
+    }
+
+    private static string State(int type, bool unlocked, int ads = 0) =>
+        $"{{\"bottleType\":{type},\"isUnlocked\":{(unlocked ? "true" : "false")},\"adsShowed\":{ads}}}";
+
+    public static TheoryData<string, string, bool, int> Duplicates => new()
+    {
+        // name, stored states of Bottle5, the one kept unlocked?, its videos
+        { "locked copy first", State(5, false, 1) + "," + State(5, true, 0), true, 1 },
+        { "unlocked copy first", State(5, true) + "," + State(5, false, 3), true, 3 },
+        { "both locked", State(5, false, 2) + "," + State(5, false, 0), false, 2 },
+        { "three copies", State(5, false) + "," + State(5, false) + "," + State(5, true), true, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Duplicates))]
+    public void A_bottle_stored_twice_keeps_one_state_an_unlocked_copy_winning(string what, string copies, bool unlocked, int ads)
+    {
+        var data = LoadFrom("{\"bottlesStates\":[" + State(0, true) + "," + copies + "," + State(40, true) + "," + State(40, false) + "]}");
+
+        var kept = Assert.Single(data.BottlesStates, s => s.bottleType == EBottleType.Bottle5);
+        Assert.True((kept.isUnlocked, kept.adsShowed) == (unlocked, ads), $"{what}: kept {kept.isUnlocked}, {kept.adsShowed}");
+        Assert.Equal(data.BottlesStates.Count, data.BottlesStates.Select(s => s.bottleType).Where(t => (int)t != 40).Distinct().Count() + 2);
+        Assert.Single(Logs.Lines, l => l.Line.Contains("Bottle 5 has"));
+        // Mended in the store at once, in its usual form.
+        Assert.Equal(1, Stored!.Split("\"bottleType\":5,").Length - 1);
+        Assert.Contains(State(5, unlocked, ads), Stored);
+    }
+
+    [Theory]
+    // The selected bottle locked in the store: the default bottle flies instead.
+    [InlineData(3, false, true, 0, "is locked")]
+    // Selected and owned: loads without a word.
+    [InlineData(3, true, true, 3, null)]
+    // The default bottle stored locked is unlocked, and stays selected.
+    [InlineData(0, false, false, 0, "default bottle is stored locked")]
+    public void A_locked_selection_or_a_locked_default_bottle_is_mended_at_load(int current, bool currentUnlocked, bool defaultUnlocked, int flown, string? said)
+    {
+        var states = current == 0 ? State(0, defaultUnlocked) : State(0, defaultUnlocked) + "," + State(current, currentUnlocked);
+        var data = LoadFrom($"{{\"CurrentBottle\":{current},\"bottlesStates\":[{states}]}}");
+
+        Assert.Equal((EBottleType)flown, data.CurrentBottle);
+        Assert.True(data.IsBottleUnlocked(EBottleType.BottleDefault));
+        if (said == null)
+        {
+            Assert.Empty(Logs.Lines);
+        }
+        else
+        {
+            Assert.Single(Logs.Lines, l => l.Line.Contains(said));
+            Assert.Contains($"\"CurrentBottle\":{flown}", Stored);
+        }
+    }
+
+    [Fact]
+    public void A_stored_record_that_needs_no_mending_is_not_written_again()
+    {
+        var text = "{\"CurrentBottle\":22,\"bottlesStates\":[" + State(0, true) + "," + State(22, false) + "," + State(40, true) + "]}";
+        var data = LoadFrom(text);
+        Assert.Equal(EBottleType.BottlePremium1, data.CurrentBottle);
+        Assert.Empty(Logs.Lines);
+        Assert.Equal(text, Stored);
     }
 }

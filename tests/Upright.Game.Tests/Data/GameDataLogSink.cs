@@ -2,24 +2,14 @@ using Upright.Engine;
 
 namespace Upright.Game.Tests.Data;
 
-/// <summary>Collects the player record's log lines while it lives.</summary>
-internal sealed class GameDataLogSink : ILogSink, IDisposable
+/// <summary>Collects the player record's log lines written by this test's flow while it lives.</summary>
+internal sealed class GameDataLogSink : IDisposable
 {
-    private readonly List<(LogLevel Level, string Line)> lines = [];
+    // A capture, not a process-wide sink: tests running beside this one write their own record's lines.
+    private readonly LogCapture capture = Log.Capture();
 
-    public GameDataLogSink() => Log.AddSink(this);
+    public IReadOnlyList<(LogLevel Level, string Line)> Lines =>
+        [.. capture.Entries.Where(e => e.Message.StartsWith("[GameData]", StringComparison.Ordinal)).Select(e => (e.Level, e.Message))];
 
-    public IReadOnlyList<(LogLevel Level, string Line)> Lines
-    {
-        get { lock (lines) return [.. lines]; }
-    }
-
-    public void Write(LogLevel level, string line)
-    {
-        // Other test classes log from other threads; keep only ours.
-        if (!line.StartsWith("[GameData]", StringComparison.Ordinal)) return;
-        lock (lines) lines.Add((level, line));
-    }
-
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose() => capture.Dispose();
 }

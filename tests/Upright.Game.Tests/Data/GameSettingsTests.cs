@@ -3,7 +3,6 @@ using Upright.Game.Data;
 
 namespace Upright.Game.Tests.Data;
 
-[Collection("GameData")]
 public sealed class GameSettingsTests : IDisposable
 {
     private readonly HeadlessHost host = new();

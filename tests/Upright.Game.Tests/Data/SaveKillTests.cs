@@ -12,10 +12,10 @@ namespace Upright.Game.Tests.Data;
 /// The game killed outright (SIGKILL) at random moments while it saves: every start must find a file
 /// that reads, with no win older than the last one it finished writing and no level without its reward.
 /// </summary>
-[Collection("GameData")]
 public class SaveKillTests(ITestOutputHelper output)
 {
     private const int Trials = 50;
+    private const int Chains = 5;
     // On a loaded machine the kill can keep missing the short write; go on (up to this many) until one lands.
     private const int MaxTrials = 150;
     private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(30);
@@ -25,21 +25,61 @@ public class SaveKillTests(ITestOutputHelper output)
     [Fact]
     public void A_game_killed_while_saving_keeps_every_finished_save_and_no_half_of_one()
     {
-        var folder = Directory.CreateTempSubdirectory("upright-kill-").FullName;
         var seed = Environment.TickCount;
-        var random = new Random(seed);
         var cutWrites = 0;
+        var trials = 0;
+        var wins = 0;
+        // Independent chains of kills, each on a data folder of its own, run side by side: the trials
+        // of one chain follow each other, as the starts of one player's game do.
+        var failures = new Exception?[Chains];
+        var threads = new Thread[Chains];
+        for (var c = 0; c < Chains; c++)
+        {
+            var chain = c;
+            threads[c] = new Thread(() =>
+            {
+                try
+                {
+                    var (chainTrials, chainWins) = RunChain(seed + chain, ref cutWrites);
+                    Interlocked.Add(ref trials, chainTrials);
+                    Interlocked.Add(ref wins, chainWins);
+                }
+                catch (Exception e)
+                {
+                    failures[chain] = e;
+                }
+            });
+            threads[c].Start();
+        }
+
+        foreach (var t in threads) t.Join();
+        foreach (var failure in failures)
+        {
+            if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
+        }
+
+        output.WriteLine($"{trials} kills, {cutWrites} inside a write, {wins} levels won (seeds {seed}..{seed + Chains - 1})");
+        // Otherwise the kills all missed the writes and the test proved nothing.
+        Assert.True(cutWrites > 0, $"no kill of {trials} landed inside a write (seed {seed})");
+        Assert.True(wins > 0, $"no level was won in {trials} runs (seed {seed})");
+    }
+
+    /// <summary>One chain of kills on its own folder; it goes on past its share while no chain has cut a write yet.</summary>
+    private static (int Trials, int Wins) RunChain(int seed, ref int allCutWrites)
+    {
+        var folder = Directory.CreateTempSubdirectory("upright-kill-").FullName;
+        var random = new Random(seed);
         var trials = 0;
         var wins = 0;
         Progress? stored = null;
         try
         {
-            for (var trial = 0; trial < Trials || (cutWrites == 0 && trial < MaxTrials); trial++, trials++)
+            for (var trial = 0; trial < Trials / Chains || (Volatile.Read(ref allCutWrites) == 0 && trial < MaxTrials / Chains); trial++, trials++)
             {
                 var where = $"trial {trial}, seed {seed}";
                 // Half the kills come at a random moment, half at the first write seen under way after it.
                 var (started, lastSaved, cut) = RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(0, 120)), duringWrite: trial % 2 == 1);
-                if (cut) cutWrites++;
+                if (cut) Interlocked.Increment(ref allCutWrites);
 
                 // What the game read at its start is what the previous run left on disk.
                 if (stored is { } before) Assert.True(before == started, $"{where}: started from {started}, the file held {before}");
@@ -62,10 +102,7 @@ public class SaveKillTests(ITestOutputHelper output)
             Directory.Delete(folder, recursive: true);
         }
 
-        output.WriteLine($"{trials} kills, {cutWrites} inside a write, {wins} levels won (seed {seed})");
-        // Otherwise the kills all missed the writes and the test proved nothing.
-        Assert.True(cutWrites > 0, $"no kill of {trials} landed inside a write (seed {seed})");
-        Assert.True(wins > 0, $"no level was won in {trials} runs (seed {seed})");
+        return (trials, wins);
     }
 
     /// <summary>
@@ -82,6 +119,8 @@ public class SaveKillTests(ITestOutputHelper output)
             RedirectStandardError = true,
             StandardOutputEncoding = Encoding.UTF8,
         };
+        // A killed child cannot remove the runtime's diagnostic pipes from the temporary folder: it makes none.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         info.ArgumentList.Add(ProbeDll());
         info.ArgumentList.Add(folder);
 
@@ -157,7 +196,8 @@ public class SaveKillTests(ITestOutputHelper output)
         }
 
         var store = new PreferenceStore(file);
-        GameData.Configure(store, folder);
+        using var world = new Runtime();
+        GameData.Configure(world, store, folder);
         var data = GameData.Instance;
         var progress = new Progress(data.CurrentLevel, data.Gems, store.GetInt("probe.ticks"));
         var aside = Directory.GetFiles(folder, "*corrupt*");

@@ -60,6 +60,34 @@ public class DebugToolsTests
         Assert.Equal(3, game.Bottle.jumps);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 1920)]
+    public void The_corner_buttons_stay_clear_of_the_open_panel_and_F1_options_closes_it(int width, int height)
+    {
+        using var game = Game(new InMemoryPreferenceStore());
+        game.Runtime.Screen.Resize(width, height);
+        Tap(game, Corner("OptionsBtn"));
+        Assert.True(Tools.OptionsOpen);
+        game.Host.RunFrames(1);
+
+        var sheet = Tools.optionsPanel.SceneObject.Find("Sheet")!.GetRectTransform().ScreenRect;
+        foreach (var name in new[] { "OptionsBtn", "TweaksBtn" })
+        {
+            var button = Corner(name).SceneObject.GetRectTransform().ScreenRect;
+            Assert.True(button.Y >= sheet.YMax || button.X >= sheet.XMax, $"{name} {button} under the sheet {sheet}");
+        }
+
+        Tap(game, Corner("OptionsBtn"));
+
+        Assert.False(Tools.OptionsOpen);
+        Assert.False(Upright.Game.Data.GameData.Instance.IsBottleUnlocked(Upright.Game.Data.EBottleType.Bottle1));
+        Assert.Equal(GameManager.State.MainMenu, game.Manager.CurrentState);
+    }
+
+    private static Button Corner(string name) => Tools.SceneObject.Find("CornerButtons/" + name)!.GetComponent<Button>()!;
+
     [Fact]
     public void The_panels_action_buttons_run_the_shortcuts()
     {
@@ -210,6 +238,47 @@ public class DebugToolsTests
         game.Host.RunFrames(3);
         Assert.NotEqual(still, readout.label.Value);
         Assert.EndsWith("vY:" + body.Velocity.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), readout.label.Value);
+    }
+
+    [Theory]
+    // Gravity's slider runs from 20 to 40.
+    [InlineData(float.NaN, 20f, 1)]
+    [InlineData(float.PositiveInfinity, 20f, 1)]
+    [InlineData(float.NegativeInfinity, 20f, 1)]
+    [InlineData(3.4e38f, 40f, 1)]
+    [InlineData(-3.4e38f, 20f, 1)]
+    [InlineData(40.5f, 40f, 1)]
+    [InlineData(40f, 40f, 0)]
+    [InlineData(27.25f, 27.25f, 0)]
+    public void A_stored_tweak_reaches_the_bottle_only_inside_its_sliders_range(float stored, float used, int lines)
+    {
+        var prefs = new InMemoryPreferenceStore();
+        prefs.SetFloat("ppgravity", stored);
+        using var log = Log.Capture();
+        using var game = Game(prefs);
+        game.Host.RunFrames(2);
+
+        Assert.Equal(used, game.Bottle.gravity);
+        Assert.Equal(used, Tools.Tweaks!.gravity.slider.Value);
+        Assert.Equal(used, prefs.GetFloat("ppgravity"));
+        Assert.Equal(lines, log.Entries.Count(e => e.Message.StartsWith("[TweakableFloat]", StringComparison.Ordinal) && e.Message.Contains("\"ppgravity\"")));
+    }
+
+    [Fact]
+    public void With_every_stored_tweak_no_number_the_bottle_still_flies()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        foreach (var (name, _, _) in TweaksTemplate.Sliders) prefs.SetFloat(TweakableFloat.KeyPrefix + name, float.NaN);
+        using var game = Game(prefs);
+        game.Host.RunFrames(2);
+
+        var startY = game.Bottle.Transform.Position.Y;
+        game.Tap();
+        game.Host.RunFrames(15);
+        Assert.True(game.Bottle.Transform.Position.Y > startY + 0.2f, $"the kick lifted the bottle from {startY} to {game.Bottle.Transform.Position.Y}");
+        // Frames throw here (the harness rethrows), so the flight runs clean to its end.
+        game.Host.RunFrames(300);
+        Assert.True(float.IsFinite(game.Bottle.Transform.Position.Length()));
     }
 
     [Theory]

@@ -83,6 +83,7 @@ public class SROptionsTests
     [Fact]
     public void Without_a_bottle_an_option_says_so_instead_of_crashing_on_null()
     {
+        using var world = new Upright.Engine.Runtime();
         Assert.Null(BottleControl.Instance);
         var e = Assert.Throws<InvalidOperationException>(() => Options.Flips);
         Assert.Contains("bottle", e.Message);
@@ -226,41 +227,5 @@ public class SROptionsTests
         Options.ShowGdprScreen();
         Assert.Equal(EScreenType.GdprScreen, UIManager.Instance!.TopScreen!.ScreenType);
         Assert.Equal(1, ((RecordingWindow)UIManager.Instance.TopScreen).Shows);
-    }
-
-    [Fact]
-    public void With_the_debug_manager_in_the_scene_no_game_log_line_is_written()
-    {
-        try
-        {
-            using var log = Log.Capture();
-            using var game = new GameHarness(extraObjects: () =>
-            {
-                var o = new SceneObject("DebugManager");
-                o.Add(new DebugManager());
-                return [o];
-            });
-            var before = log.Entries.Count;
-            game.Tap();
-            game.Host.RunSeconds(3f);
-            game.Manager.LevelRestart();
-            Assert.Equal(before, log.Entries.Count);
-            Assert.False(Log.Enabled);
-        }
-        finally
-        {
-            Log.Enabled = true;
-        }
-    }
-
-    [Fact]
-    public void Without_the_debug_manager_the_same_run_writes_its_log()
-    {
-        using var log = Log.Capture();
-        using var game = new GameHarness();
-        var before = log.Entries.Count;
-        game.Tap();
-        game.Manager.LevelRestart();
-        Assert.True(log.Entries.Count > before);
     }
 }

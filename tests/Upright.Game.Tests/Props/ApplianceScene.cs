@@ -12,8 +12,8 @@ internal sealed class ApplianceScene : IDisposable
 {
     public ApplianceScene()
     {
-        GameData.Configure(new InMemoryPreferenceStore(), Path.Combine(Path.GetTempPath(), "upright-props"));
         Host = new HeadlessHost();
+        GameData.Configure(Runtime, new InMemoryPreferenceStore(), Path.Combine(Path.GetTempPath(), "upright-props"));
         PropLayers.Apply(Runtime.Physics);
         Audio = new RecordingAudioBackend();
         AudioManager.Install(Runtime, Audio);

@@ -129,9 +129,9 @@ public class MoverTests
     [InlineData(250, 1.0f)]
     public void The_cleaner_arm_narrows_with_the_level(int level, float width)
     {
-        GameData.Configure(new InMemoryPreferenceStore(), Path.GetTempPath());
-        GameData.Instance.CurrentLevel = level;
         using var host = new HeadlessHost();
+        GameData.Configure(host.Runtime, new InMemoryPreferenceStore(), Path.GetTempPath());
+        GameData.Instance.CurrentLevel = level;
         var room = Room();
         var p = Platform(room, Vector3.Zero);
         var arm = p.AddChild("Arm");

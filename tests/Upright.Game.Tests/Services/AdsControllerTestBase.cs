@@ -10,7 +10,6 @@ namespace Upright.Game.Tests.Services;
 /// A scene with the switches and the stand-in ad service, and a player record on an in-memory store.
 /// The controller and the record are process-wide, so these tests run one at a time.
 /// </summary>
-[Collection("GameData")]
 public abstract class AdsControllerTestBase : IDisposable
 {
     protected readonly HeadlessHost Host = new();

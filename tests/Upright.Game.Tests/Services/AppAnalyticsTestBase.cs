@@ -7,7 +7,6 @@ using Upright.Game.Tests.Data;
 namespace Upright.Game.Tests.Services;
 
 /// <summary>The facade, the record and the switches are process-wide, so these tests run one at a time.</summary>
-[Collection("GameData")]
 public abstract class AppAnalyticsTestBase : IDisposable
 {
     protected static readonly DateTimeOffset Noon = new(2026, 12, 22, 11, 0, 0, 123, TimeSpan.Zero);

@@ -4,7 +4,6 @@ using Upright.Game.Services;
 
 namespace Upright.Game.Tests.Services;
 
-[Collection("GameData")]
 public class RewardedVideoOverlayTests
 {
     [Fact]

@@ -119,4 +119,25 @@ public class RandomUnlockTests
         Assert.True(shop.IsUnlockRandomButtonShown);
         Assert.True(shop.unlockRandomButton.Interactable);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20240601)]
+    public void The_pick_spreads_evenly_over_the_locked_bottles_of_the_page(int seed)
+    {
+        using var game = new ShopGame(gems: 1000, prepare: d => d.SetIsUnlockedBottle(EBottleType.Bottle4, true));
+        game.Open();
+        game.Panel.random = new Random(seed);
+        // Locked and not social: the candidates. Bottle4 is owned and Bottle8 is the social bottle.
+        EBottleType[] candidates = [EBottleType.Bottle1, EBottleType.Bottle2, EBottleType.Bottle3, EBottleType.Bottle5, EBottleType.Bottle6, EBottleType.Bottle7];
+        const int drawsEach = 1000;
+
+        var counts = Enumerable.Range(0, drawsEach * candidates.Length)
+            .Select(_ => game.Panel.GetRandomBottleForUnlock())
+            .GroupBy(t => t).ToDictionary(g => g.Key, g => g.Count());
+
+        Assert.Equal(candidates.ToHashSet(), counts.Keys.ToHashSet());
+        // About 31 draws is one standard deviation here; a fifth either way is far outside chance.
+        Assert.All(candidates, c => Assert.InRange(counts[c], drawsEach * 4 / 5, drawsEach * 6 / 5));
+    }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Upright.Engine;
+using Upright.Engine.Rendering;
 using Upright.Engine.UI;
 using Upright.Game.Data;
 using Upright.Game.Screens;
 using Upright.Game.Screens.Consent;
+using Upright.Game.Shop;
 
 namespace Upright.Game.Tests.Shop;
 
@@ -65,5 +67,74 @@ public class ShopLayoutTests
         // The price is left-aligned: its digits start at its box's left edge, which stays clear of the gem.
         Assert.True(price.X >= gem.XMax + gem.Width / 8f, $"gem ends at {gem.XMax}, the price starts at {price.X}");
         Assert.True(price.XMax < whole.XMax, $"price {price}, button {whole}");
+    }
+
+    [Fact]
+    public void The_random_button_takes_the_middle_while_the_gift_is_hidden_and_moves_aside_for_it()
+    {
+        using var game = new ShopGame(gems: 0);
+        var shop = game.Open();
+        float Middle(RectTransform r) => r.ScreenRect.X + r.ScreenRect.Width / 2f;
+        var list = Part(game, "List");
+        var unlock = Part(game, "UnlockRandomBtn");
+        var gift = Part(game, "GiftAdsBtn");
+        Assert.True(shop.IsGiftButtonShown);
+        Assert.True(unlock.ScreenRect.XMax <= gift.ScreenRect.X, $"random {unlock.ScreenRect} overlaps the gift {gift.ScreenRect}");
+
+        game.TapAt(shop.giftAdsButton.SceneObject);
+        Assert.True(game.Host.RunUntil(() => !shop.IsGiftButtonShown, 120));
+        Assert.Equal(Middle(list), Middle(unlock), 1f);
+
+        // The stand-in loads the next video, and the gift comes back beside the button.
+        Assert.True(game.Host.RunUntil(() => shop.IsGiftButtonShown, 120));
+        Assert.True(unlock.ScreenRect.XMax <= gift.ScreenRect.X);
+    }
+
+    [Fact]
+    public void Without_videos_the_random_button_opens_in_the_middle()
+    {
+        using var game = new ShopGame(gems: 0, adsFail: true);
+        var shop = game.Open();
+        var (list, unlock) = (Part(game, "List").ScreenRect, Part(game, "UnlockRandomBtn").ScreenRect);
+        Assert.False(shop.IsGiftButtonShown);
+        Assert.Equal(list.X + list.Width / 2f, unlock.X + unlock.Width / 2f, 1f);
+    }
+
+    [Fact]
+    public void The_count_of_videos_to_watch_stays_clear_of_every_advert_bottle()
+    {
+        using var game = new ShopGame();
+        game.Open();
+        game.TurnTo(2);
+
+        Assert.All(game.CurrentCells(), cell =>
+        {
+            var pill = cell.adsCountRoot!.GetRectTransform().ScreenRect;
+            var model = ModelScreenBounds(cell);
+            var apart = pill.XMax <= model.X || pill.X >= model.XMax || pill.YMax <= model.Y || pill.Y >= model.YMax;
+            Assert.True(apart, $"{cell.BottleData!.bottleType}: counter {pill} over the bottle drawn at {model}");
+        });
+    }
+
+    /// <summary>Where a cell's bottle is drawn on screen: every vertex through the cell's own camera.</summary>
+    private static Rect ModelScreenBounds(ShopBottleItemView cell)
+    {
+        var view = cell.modelView!;
+        var rect = view.RectTransform.ScreenRect;
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(view.FieldOfView * MathX.Deg2Rad, rect.Width / rect.Height, 0.01f, 100f);
+        var toClip = view.ViewMatrix * projection;
+        var (x0, y0, x1, y1) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var renderer in cell.ModelObject!.GetComponentsInChildren<MeshRenderer>())
+        {
+            var toView = view.ToViewSpace(renderer.Transform) * toClip;
+            foreach (var p in renderer.Mesh!.Positions)
+            {
+                var clip = Vector4.Transform(new Vector4(p, 1f), toView);
+                var (sx, sy) = (rect.X + (clip.X / clip.W + 1f) / 2f * rect.Width, rect.Y + (1f - clip.Y / clip.W) / 2f * rect.Height);
+                (x0, y0, x1, y1) = (MathF.Min(x0, sx), MathF.Min(y0, sy), MathF.Max(x1, sx), MathF.Max(y1, sy));
+            }
+        }
+
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 }

@@ -5,8 +5,12 @@ using Upright.Game.Flow;
 
 namespace Upright.Game.Tests.Tools;
 
-public sealed class AutoPlayerTests
+public sealed class AutoPlayerTests : IDisposable
 {
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("upright-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -18,6 +22,7 @@ public sealed class AutoPlayerTests
         Assert.True(solution.Solved, solution.Failure);
 
         using var host = new HeadlessHost();
+        GameData.Configure(host.Runtime, store, folder);
         MainScene.Register(host.Runtime, new SceneOptions { ExtraObjects = [AutoPlayer.Build(solution)] });
         host.Runtime.LoadSceneNow(MainScene.Name);
         var player = host.Runtime.FindObjectOfType<AutoPlayer>()!;
@@ -29,15 +34,20 @@ public sealed class AutoPlayerTests
     }
 
     [Fact]
-    public void Solving_leaves_the_players_record_alone_and_points_the_game_back_at_it()
+    public void Solving_leaves_the_players_record_alone_and_the_thread_keeps_its_live_runtime()
     {
         var store = StoreOnLevel(1, out var folder);
+        using var live = new Runtime();
+        GameData.Configure(live, store, folder);
+        var record = GameData.Instance;
         var before = store.GetString(GameData.blockName, "");
 
         var solution = AutoPlayer.SolveCurrentLevel(store, folder);
 
         Assert.Equal(1, solution.Level);
         Assert.Equal(before, store.GetString(GameData.blockName, ""));
+        Assert.Same(live, Runtime.Current);
+        Assert.Same(record, GameData.Instance);
         Assert.Equal(1, GameData.Instance.CurrentLevel);
     }
 
@@ -45,8 +55,9 @@ public sealed class AutoPlayerTests
     public void Without_a_plan_the_player_never_taps()
     {
         var unsolved = new LevelSolution(0, false, [], 0, "test");
-        StoreOnLevel(0, out _);
+        var store = StoreOnLevel(0, out var folder);
         using var host = new HeadlessHost();
+        GameData.Configure(host.Runtime, store, folder);
         MainScene.Register(host.Runtime, new SceneOptions { ExtraObjects = [AutoPlayer.Build(unsolved)] });
         host.Runtime.LoadSceneNow(MainScene.Name);
 
@@ -55,11 +66,12 @@ public sealed class AutoPlayerTests
         Assert.Equal(GameManager.State.MainMenu, GameManager.Instance!.CurrentState);
     }
 
-    private static InMemoryPreferenceStore StoreOnLevel(int level, out string folder)
+    private InMemoryPreferenceStore StoreOnLevel(int level, out string folder)
     {
         var store = new InMemoryPreferenceStore();
-        folder = Directory.CreateTempSubdirectory("upright-autoplay-").FullName;
-        GameData.Configure(store, folder);
+        folder = dataFolder;
+        using var world = new Runtime();
+        GameData.Configure(world, store, folder);
         GameData.Instance.CurrentLevel = level;
         GameData.Instance.Save();
         return store;

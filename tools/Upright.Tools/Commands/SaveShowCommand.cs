@@ -28,7 +28,8 @@ internal sealed class SaveShowCommand : ICommand
 
             using var store = new PreferenceStore(Path.Combine(scratch.FullName, "prefs.json"));
             using var capture = Log.Capture();
-            GameData.Configure(store, scratch.FullName);
+            using var runtime = new Upright.Engine.Runtime();
+            GameData.Configure(runtime, store, scratch.FullName);
             var record = GameData.Instance;
             foreach (var e in capture.Entries)
             {

@@ -35,8 +35,12 @@ public sealed partial class GdprUI : WindowUI
         popFromScale = 1f;
     }
 
-    /// <summary>The player finished the screen (it is made once, wherever it is opened from).</summary>
-    public static event Action? OnConsentDialogShownEvent;
+    /// <summary>The player finished the current runtime's screen (it is made once, wherever it is opened from).</summary>
+    public static event Action? OnConsentDialogShownEvent
+    {
+        add => FinishedHandlers.Of(Runtime.RequireCurrent()).Finished += value;
+        remove => FinishedHandlers.Of(Runtime.RequireCurrent()).Finished -= value;
+    }
 
     public PageType CurrentPage { get; private set; } = PageType.Welcome;
 
@@ -107,8 +111,9 @@ public sealed partial class GdprUI : WindowUI
     {
         // A second press while the screen fades out finishes nothing more.
         if (!IsShown) return;
+        var runtime = Runtime;
         GoBack();
-        OnConsentDialogShownEvent?.Invoke();
+        FinishedHandlers.Of(runtime).Raise();
     }
 
     /// <summary>Leaves the stack; the screen below it, if any, is shown again.</summary>
@@ -152,5 +157,20 @@ public sealed partial class GdprUI : WindowUI
         var data = GameData.Instance;
         analyticsToggle?.SetIsOnWithoutNotify(data.AnalyticsConsent);
         advertisingToggle?.SetIsOnWithoutNotify(data.AdvertisingConsent);
+    }
+
+    // The listeners belong to one runtime: another world's advert controller must not hear this player.
+    private sealed class FinishedHandlers
+    {
+        public event Action? Finished;
+
+        public static FinishedHandlers Of(Runtime runtime)
+        {
+            var handlers = runtime.Services.Get<FinishedHandlers>();
+            if (handlers == null) runtime.Services.Set(handlers = new FinishedHandlers());
+            return handlers;
+        }
+
+        public void Raise() => Finished?.Invoke();
     }
 }

@@ -17,7 +17,7 @@ public sealed class GdprWarning : Component, IPointerClickHandler
     public RectTransform? thisRoot;
     public RectTransform? uiRoot;
 
-    public static GdprWarning? Instance { get; private set; }
+    public static GdprWarning? Instance => Runtime.Current?.Services.Get<GdprWarning>();
 
     private Image? bannerImage;
 
@@ -50,7 +50,7 @@ public sealed class GdprWarning : Component, IPointerClickHandler
 
     protected internal override void Awake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         bannerImage = thisRoot?.SceneObject.GetComponent<Image>();
     }
 
@@ -61,6 +61,6 @@ public sealed class GdprWarning : Component, IPointerClickHandler
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 }

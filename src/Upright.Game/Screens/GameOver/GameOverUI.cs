@@ -25,7 +25,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public static readonly int FadeTrigger = Animator.StringToHash("Fade");
     public static readonly int IdleTrigger = Animator.StringToHash("Idle");
 
-    public static GameOverUI? Instance { get; private set; }
+    public static GameOverUI? Instance => Runtime.Current?.Services.Get<GameOverUI>();
 
     public Rating? rating;
     public Animator? fadeAnimator;
@@ -56,7 +56,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
     public override void OnAwake()
     {
-        Instance = this;
+        Runtime.Services.Set(this);
         btnReward.OnClick += OnRewardCollect;
         subscribed = GameData.Instance;
         subscribed.OnChangeGems += OnChangeGems;
@@ -66,7 +66,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     {
         btnReward.OnClick -= OnRewardCollect;
         if (subscribed != null) subscribed.OnChangeGems -= OnChangeGems;
-        if (Instance == this) Instance = null;
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     public override void OnShowBegin()
@@ -143,7 +143,11 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => OnScreenTap();
 
-    public override void OnScreenTapKey() => OnScreenTap();
+    public override bool OnScreenTapKey()
+    {
+        OnScreenTap();
+        return true;
+    }
 
     /// <summary>Goes on from the result: the next level's menu after a win, the restart after a loss.</summary>
     public void OnScreenTap()

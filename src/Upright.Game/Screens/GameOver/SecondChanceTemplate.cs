@@ -68,6 +68,7 @@ public static class SecondChanceTemplate
             secondChanceRoot = offer,
             secondChanceTimeImage = ring,
         });
+        watch.DefaultFocus = true;
         watch.OnClick += screen.OnSecondChanceClick;
         noThanksButton.OnClick += screen.OnNoThanksBtnClick;
         return root;

@@ -49,6 +49,40 @@ public class GameOverFlowTests
         Assert.Equal(3, GameData.Instance.CurrentLevel);
     }
 
+    [Fact]
+    public void A_win_is_counted_in_the_save_that_keeps_it_before_its_card_and_once()
+    {
+        using var game = ResultGame.Create(level: 2);
+        var played = GameData.Instance.GamesPlayed;
+        game.Tap();
+        game.Play.FinishLevel();
+
+        // Quit here, before the card: the next start reads the win and its count together.
+        var stored = System.Text.Json.JsonDocument.Parse(game.Store.GetString(GameData.blockName)).RootElement;
+        Assert.Equal((3, played + 1), (stored.GetProperty("CurrentLevel").GetInt32(), stored.GetProperty("GamesPlayed").GetInt32()));
+
+        game.Host.RunSeconds(0.6f);
+        Assert.IsType<GameOverUI>(ResultGame.Top);
+        Assert.Equal(played + 1, GameData.Instance.GamesPlayed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_count_of_games_stops_at_the_largest_number_instead_of_wrapping(bool won)
+    {
+        using var game = ResultGame.Create(level: 2);
+        GameData.Instance.GamesPlayed = int.MaxValue;
+        game.Tap();
+        if (won) game.Play.FinishLevel();
+        else game.Play.OnBottleCrashed();
+        game.Host.RunSeconds(0.6f);
+
+        Assert.IsType<GameOverUI>(ResultGame.Top);
+        Assert.Equal(int.MaxValue, GameData.Instance.GamesPlayed);
+        Assert.Contains($"\"GamesPlayed\":{int.MaxValue}", game.Store.GetString(GameData.blockName));
+    }
+
     [Theory]
     [InlineData(0f, "0% COMPLETED")]
     [InlineData(0.004f, "0% COMPLETED")]

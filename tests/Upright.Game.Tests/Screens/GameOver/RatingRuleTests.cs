@@ -6,6 +6,7 @@ namespace Upright.Game.Tests.Screens.GameOver;
 
 public class RatingRuleTests : IDisposable
 {
+    private readonly Runtime world = new();
     private readonly InMemoryPreferenceStore prefs = new();
     private readonly string folder = Directory.CreateTempSubdirectory("upright-rating-").FullName;
     private readonly RecordingUrlOpener opener = new();
@@ -19,7 +20,7 @@ public class RatingRuleTests : IDisposable
 
     public void Dispose()
     {
-        GameData.Reset();
+        world.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 

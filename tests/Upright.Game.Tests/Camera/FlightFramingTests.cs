@@ -1,0 +1,77 @@
+using System.Numerics;
+using Upright.Engine.Rendering;
+using Upright.Game.Camera;
+using Upright.Game.Data;
+using Upright.Game.Flow;
+using Upright.Game.Tests.Flow;
+using Upright.Game.Tests.Screens;
+
+namespace Upright.Game.Tests.Camera;
+
+/// <summary>The bottle in flight as the window shows it: inside the view and under the HUD, in any window shape.</summary>
+public class FlightFramingTests
+{
+    /// <summary>The bottle's model as the live camera shows it, in window pixels.</summary>
+    private static (float Left, float Right, float Top, float Bottom) BottleOnScreen(GameHarness game)
+    {
+        var camera = Upright.Engine.Rendering.Camera.Active(game.Runtime)!;
+        var (w, h) = (game.Runtime.Screen.Width, game.Runtime.Screen.Height);
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+        foreach (var r in game.Bottle.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = r.WorldBounds;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = camera.WorldToScreenPoint(corner, w, h);
+                left = MathF.Min(left, p.X);
+                right = MathF.Max(right, p.X);
+                top = MathF.Min(top, p.Y);
+                bottom = MathF.Max(bottom, p.Y);
+            }
+        }
+
+        return (left, right, top, bottom);
+    }
+
+    /// <summary>A double kick with the second tap at the top of the first arc: the highest a flight goes.</summary>
+    [Theory]
+    [InlineData(false, 3840, 1080)]
+    [InlineData(true, 3840, 1080)]
+    [InlineData(false, 1280, 720)]
+    [InlineData(false, 1920, 1080)]
+    [InlineData(false, 2560, 1080)]
+    [InlineData(false, 540, 960)]
+    [InlineData(true, 540, 960)]
+    [InlineData(false, 900, 2100)]
+    [InlineData(true, 900, 2100)]
+    public void A_double_kick_stays_inside_the_view_and_under_the_hud(bool vip, int width, int height)
+    {
+        using var game = ScreensGame.Create();
+        GameData.Instance.VipModeEnabled = vip;
+        game.Runtime.Screen.Resize(width, height);
+        game.Host.RunFrames(30);
+        var hud = ViewClearance.Of(game.Runtime).Top;
+        Assert.True(hud > 0f, "the HUD's band is published");
+
+        game.Tap();
+        Assert.Equal(GameManager.State.GamePlay, game.Manager.CurrentState);
+        var kickFrom = game.Bottle.Transform.Position.Y;
+        Assert.True(game.Host.RunUntil(() => game.Bottle.body.Velocity.Y <= 0f, 120), "the first kick reaches its top");
+        game.Tap();
+
+        var highest = float.MinValue;
+        var frames = 0;
+        while (game.Bottle.IsInAir && frames++ < 240)
+        {
+            game.Host.RunFrames(1);
+            highest = MathF.Max(highest, game.Bottle.Transform.Position.Y);
+            var (left, right, top, bottom) = BottleOnScreen(game);
+            Assert.True(top >= hud, $"frame {frames}: the bottle's top at {top} px is under the HUD's band ({hud} px) at {width}x{height}");
+            Assert.True(bottom <= height && left >= 0f && right <= width, $"frame {frames}: the bottle ({left}..{right}, {top}..{bottom}) leaves the {width}x{height} view");
+        }
+
+        // The flight really was a double kick: well above a single kick's rise of about 2.5.
+        Assert.True(highest - kickFrom > 4f, $"the flight rose {highest - kickFrom}");
+    }
+}

@@ -1,0 +1,159 @@
+using Upright.Game.Debug;
+using Upright.Game.Flow;
+using Upright.Game.Replays;
+using Upright.Game.Tests.Flow;
+using Xunit.Abstractions;
+
+namespace Upright.Game.Tests.Replays;
+
+/// <summary>
+/// A won attempt, kept as a file by the recorder, played again from that file through a fresh game:
+/// the same end on the same step, the bottle's pose the same bit for bit.
+/// </summary>
+public class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string temp = Directory.CreateTempSubdirectory("upright-replays-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    // The hand-made levels with props, and five random levels.
+    public static TheoryData<int> Levels => [12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 31, 33, 36, 54, 64];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_recorded_win_replays_from_its_file_to_the_same_end(int level)
+    {
+        var plan = Solve(level);
+        var folder = temp;
+        using (var game = Recording(level, folder))
+        {
+            PlayPlan(game, plan);
+            Assert.True(game.Play.IsWon, $"the checker's plan did not win level {level}");
+        }
+
+        var store = new ReplayStore(folder);
+        var best = store.Load(level, ReplayKind.Best);
+        Assert.NotNull(best);
+        Assert.Equal(plan.TapFrames.Count, best.Kicks.Length);
+        AssertReplaysAsRecorded(best);
+    }
+
+    [Fact]
+    public void A_win_recorded_after_a_restart_and_after_going_on_from_a_win_replays_too()
+    {
+        // Solved first: the checker's sessions take over the game's singletons while they run.
+        var (first, second) = (Solve(0), Solve(1));
+        var folder = temp;
+        using (var game = Recording(0, folder))
+        {
+            // A restart from the menu rebuilds the level the attempt then plays.
+            game.Manager.LevelRestart();
+            PlayPlan(game, first);
+            Assert.True(game.Play.IsWon);
+            // Going on from the result builds the next level.
+            game.Host.RunFrames(60);
+            game.Manager.LevelNext();
+            Assert.Equal(GameManager.State.MainMenu, game.Manager.CurrentState);
+            PlayPlan(game, second);
+            Assert.True(game.Play.IsWon);
+        }
+
+        var store = new ReplayStore(folder);
+        foreach (var level in new[] { 0, 1 })
+        {
+            var kept = store.Load(level, ReplayKind.Best);
+            Assert.NotNull(kept);
+            AssertReplaysAsRecorded(kept);
+        }
+    }
+
+    [Fact]
+    public void A_kick_moved_by_one_step_diverges_and_names_the_step()
+    {
+        var plan = Solve(0);
+        var folder = temp;
+        using (var game = Recording(0, folder))
+        {
+            PlayPlan(game, plan);
+        }
+
+        var kept = new ReplayStore(folder).Load(0, ReplayKind.Last)!;
+        var kicks = (int[])kept.Kicks.Clone();
+        kicks[2]++;
+        var outcome = Play(kept with { Kicks = kicks });
+        output.WriteLine(outcome.Message);
+        Assert.Equal(ReplayVerdict.Diverged, outcome.Verdict);
+        // Up to the moved kick everything matches; the run can part from the recording no sooner.
+        Assert.True(outcome.Step >= kept.Kicks[2], $"named step {outcome.Step}, before the moved kick at {kicks[2]}");
+        Assert.Contains(outcome.Step.ToString(System.Globalization.CultureInfo.InvariantCulture), outcome.Message);
+    }
+
+    [Fact]
+    public void A_replay_of_a_level_that_changed_is_not_played()
+    {
+        var plan = Solve(0);
+        var folder = temp;
+        using (var game = Recording(0, folder))
+        {
+            PlayPlan(game, plan);
+        }
+
+        var kept = new ReplayStore(folder).Load(0, ReplayKind.Last)!;
+        var outcome = Play(kept with { LevelHash = "0000000000000000" });
+        Assert.Equal(ReplayVerdict.Refused, outcome.Verdict);
+        Assert.Contains("changed", outcome.Message);
+    }
+
+    private static GameHarness Recording(int level, string folder) =>
+        new(level, services: rt => rt.Services.Set(new ReplayStore(folder)));
+
+    private static LevelSolution Solve(int level)
+    {
+        var plan = new LevelSolver().Solve(level);
+        Assert.True(plan.Solved, $"level {level}: {plan.Failure}");
+        return plan;
+    }
+
+    /// <summary>Taps at the plan's frames counted from now (a fresh build: the checker's frame 0).</summary>
+    private static void PlayPlan(GameHarness game, LevelSolution plan)
+    {
+        var taps = plan.TapFrames;
+        var next = 0;
+        for (var frame = 0; frame < taps[^1] + 1200; frame++)
+        {
+            while (next < taps.Count && taps[next] == frame)
+            {
+                game.Tap();
+                next++;
+            }
+
+            game.Host.RunFrames(1);
+            if (game.Manager.CurrentState == GameManager.State.GameFinish) return;
+        }
+    }
+
+    private void AssertReplaysAsRecorded(Replay recorded)
+    {
+        var outcome = Play(recorded, out var again);
+        output.WriteLine($"level {recorded.Level}: {outcome.Message}");
+        Assert.True(outcome.AsRecorded, outcome.Message);
+        // What the second run itself recorded, checked apart from the player's own comparison.
+        Assert.NotNull(again);
+        Assert.Equal(recorded.FinishStep, again.FinishStep);
+        Assert.True(recorded.FinishPose.SameBits(again.FinishPose), $"{again.FinishPose} against {recorded.FinishPose}");
+        Assert.Equal(recorded.Kicks, again.Kicks);
+    }
+
+    private static ReplayOutcome Play(Replay replay) => Play(replay, out _);
+
+    private static ReplayOutcome Play(Replay replay, out Replay? rerecorded)
+    {
+        using var game = new GameHarness(replay.Level, extraObjects: () => [ReplayPlayer.Build(replay)]);
+        var player = game.Runtime.FindObjectOfType<ReplayPlayer>()!;
+        var recorder = game.Runtime.FindObjectOfType<ReplayRecorder>()!;
+        var ended = game.Host.RunUntil(() => player.Outcome != null, replay.FinishStep * 2 + 2000);
+        Assert.True(ended, "the replay never ended");
+        rerecorded = recorder.LastReplay;
+        return player.Outcome!;
+    }
+}
