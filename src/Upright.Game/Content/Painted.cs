@@ -90,40 +90,17 @@ public static class Painted
     /// <summary>Collects coloured parts into one mesh; glowing parts go to a second sub-mesh.</summary>
     public sealed class Builder
     {
-        private readonly List<Vector3> positions = new();
-        private readonly List<Vector3> normals = new();
-        private readonly List<Vector2> uvs = new();
-        private readonly List<int> matte = new();
-        private readonly List<int> glow = new();
+        private readonly List<(Mesh Mesh, Matrix4x4 Transform, Vector2 Uv, bool Second)> parts = new();
+        private bool anyMatte;
 
-        public int VertexCount => positions.Count;
+        public int VertexCount { get; private set; }
 
         /// <summary>A mesh moved by a transform, all of it one colour.</summary>
         public Builder Add(Mesh mesh, in Matrix4x4 transform, Color color, bool glows = false)
         {
-            var uv = Uv(color);
-            var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-            var flip = transform.GetDeterminant() < 0f;
-            var offset = positions.Count;
-            for (var i = 0; i < mesh.VertexCount; i++)
-            {
-                var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-                var length = n.Length();
-                positions.Add(Vector3.Transform(mesh.Positions[i], transform));
-                normals.Add(length > 0f ? n / length : n);
-                uvs.Add(uv);
-            }
-
-            var into = glows ? glow : matte;
-            var src = mesh.Indices;
-            for (var i = 0; i < src.Length; i += 3)
-            {
-                // A mirroring transform turns the winding inside out; swap two corners to keep fronts outside.
-                into.Add(offset + src[i]);
-                into.Add(offset + src[flip ? i + 2 : i + 1]);
-                into.Add(offset + src[flip ? i + 1 : i + 2]);
-            }
-
+            parts.Add((mesh, transform, Uv(color), glows));
+            anyMatte |= !glows;
+            VertexCount += mesh.VertexCount;
             return this;
         }
 
@@ -170,13 +147,8 @@ public static class Painted
         public Mesh Build(string name)
         {
             // A lone glowing part would be drawn with the matte look: there is always a matte part (a cord, a frame).
-            if (matte.Count == 0 && glow.Count > 0) throw new InvalidOperationException($"painted mesh '{name}' has only glowing parts");
-            var indices = new int[matte.Count + glow.Count];
-            matte.CopyTo(indices);
-            glow.CopyTo(indices, matte.Count);
-            SubMesh[]? subs = glow.Count > 0 && matte.Count > 0 ? [new SubMesh(0, matte.Count), new SubMesh(matte.Count, glow.Count)] : null;
-            var mesh = new Mesh(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices, subs);
-            return mesh;
+            if (!anyMatte && parts.Count > 0) throw new InvalidOperationException($"painted mesh '{name}' has only glowing parts");
+            return Upright.Engine.Rendering.Meshes.CombineFlat(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts));
         }
 
         private static Mesh LowPoly(int kind, Vector3 key, Func<Mesh> build) => MeshCache.Shared(kind, key, build);
