@@ -14,6 +14,9 @@ public static class MainMenuTemplate
     public const float TopPanelY = -40f;
     public const float PlayY = 560f;
     public const float RowY = 330f;
+    public const float QuitY = 130f;
+    public const float LevelY = 730f;
+    public const string QuitButton = "QuitBtn";
     public const string PlayButton = "PlayBtn";
     public const string PrivacyButton = "PrivacyBtn";
 
@@ -61,6 +64,14 @@ public static class MainMenuTemplate
         Label(vipOn, "VIP ON", new Vector2(0f, -62f), new Vector2(180f, 50f), 40f);
         menu.vipModeEnabledBtn = vipOn;
         vipOn.SetActive(false);
+
+        var quit = RoundButton(safe, QuitButton, new Vector2(0f, QuitY), new Vector2(300f, 100f), MainMenuStyle.Button, ImageShape.Pill, menu.OnQuitClick);
+        Label(quit, "QUIT", Vector2.Zero, new Vector2(260f, 70f), 44f);
+        menu.quitButton = quit;
+        quit.SetActive(false);
+
+        var level = safe.AddUiChild("Level").Place(new Vector2(0.5f, 0f), new Vector2(0f, LevelY), new Vector2(700f, 90f)).SceneObject;
+        menu.levelText = level.Add(new Text { Value = "LEVEL 1", FontSize = 64f, Bold = true, Color = MainMenuStyle.Icon, ShadowOffset = new Vector2(0f, -4f), RaycastTarget = false });
 
         root.Add(menu);
         return root;
