@@ -11,5 +11,4 @@ public enum EScreenType
     ShopScreen = 5,
     WaitingScreen = 7,
     PauseScreen = 8,
-    OptionsScreen = 9,
 }
