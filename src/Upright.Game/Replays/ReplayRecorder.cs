@@ -90,7 +90,7 @@ public sealed class ReplayRecorder : Component
         if (kicks.Count == 0 || tuning == null) return;
         var replay = new Replay
         {
-            GameVersion = GameVersion.Current,
+            GameVersion = Services.GameVersion.Text,
             Level = level,
             LevelHash = levelHash,
             Bottle = bottleName,
