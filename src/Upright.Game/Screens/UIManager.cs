@@ -42,6 +42,7 @@ public sealed class UIManager : Component
     private WindowUI? waitingScreen;
     private IDisposable? gameSubscription;
     private IDisposable? playSubscription;
+    private Coroutine? delayedResult;
 
     public SceneObject ScreensRoot => screensRoot;
 
@@ -155,6 +156,24 @@ public sealed class UIManager : Component
         if (keys.IsDown(Input, GameAction.Tap)) TapCurrent();
         if (keys.IsDown(Input, GameAction.Back)) BackCurrent();
         else if (keys.IsDown(Input, GameAction.Pause)) PauseKey();
+        if (keys.IsDown(Input, GameAction.Retry)) RetryCurrent();
+    }
+
+    /// <summary>The retry key (R, a gamepad's Y): the level from its start, in play or on its result.</summary>
+    public static void Retry() => Instance?.RetryCurrent();
+
+    private void RetryCurrent()
+    {
+        if (waitingScreen is { IsShown: true } || VideoInFront) return;
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
+        // Under the pause overlay the retry is its Restart: the overlay goes and time runs again.
+        if (TopScreen is Pause.PauseScreen { IsShown: true } pause)
+        {
+            pause.OnRestartClick();
+            return;
+        }
+
+        gameManager?.Retry();
     }
 
     private void BackCurrent()
@@ -242,7 +261,7 @@ public sealed class UIManager : Component
     {
         if (gamePlay is { IsWon: true })
         {
-            StartCoroutine(ShowDelayedGameOver());
+            delayedResult = StartCoroutine(ShowDelayedGameOver());
             return;
         }
 
@@ -283,6 +302,9 @@ public sealed class UIManager : Component
                 HideAll();
                 break;
             case GameManager.State.GameFinish:
+                // Left before the card came up (a retry): it must not come up over the next attempt.
+                StopCoroutine(delayedResult);
+                delayedResult = null;
                 GamePlayHUDHide();
                 HideAll();
                 break;

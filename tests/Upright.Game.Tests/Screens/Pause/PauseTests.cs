@@ -110,14 +110,17 @@ public class PauseTests : IDisposable
         Assert.False(Game.Manager.IsPaused);
     }
 
-    [Fact]
-    public void Restart_is_a_new_free_attempt_at_the_start_waiting_for_the_first_kick()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Restart_is_a_new_free_attempt_at_the_start_waiting_for_the_first_kick(bool byRetryKey)
     {
         GameData.Instance.AddGems(40);
         KickOff();
         Game.Host.RunSeconds(1.5f);
         Press(Key.Escape);
-        ShownPause!.OnRestartClick();
+        if (byRetryKey) Press(Key.R);
+        else ShownPause!.OnRestartClick();
         Game.Host.RunFrames(2);
 
         Assert.Null(UIManager.Instance!.TopScreen);
