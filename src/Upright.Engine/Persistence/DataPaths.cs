@@ -85,7 +85,8 @@ public sealed class DataPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            problem = e.Message;
+            // The runtime's text names the probe file, which means nothing to a player.
+            problem = e is UnauthorizedAccessException ? "no permission to write in it" : e.Message;
             return false;
         }
     }

@@ -86,10 +86,9 @@ public class WindowUI : Component
     public virtual void GoBack() => UIManager.GoBack();
 
     /// <summary>A key that stands for a tap was pressed while this screen is on top; a tap on its
-    /// free part does nothing unless the screen says otherwise.</summary>
-    public virtual void OnScreenTapKey()
-    {
-    }
+    /// free part does nothing unless the screen says otherwise. False: the screen has no tap, and the
+    /// key brings up the focus ring instead.</summary>
+    public virtual bool OnScreenTapKey() => false;
 
     /// <summary>
     /// The back key (Esc, a gamepad's B) was pressed while this screen is on top: a screen with a close or

@@ -39,6 +39,7 @@ public static class MainMenuTemplate
         menu.diamondsValueText = GemCounter.Build(top.SceneObject, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(1f, 0.5f)).Count;
 
         var play = RoundButton(safe, PlayButton, new Vector2(0f, PlayY), new Vector2(580f, 200f), MainMenuStyle.Play, ImageShape.Pill, menu.OnPlayClick);
+        play.GetComponent<Button>()!.DefaultFocus = true;
         var playImage = play.GetComponent<Image>()!;
         playImage.OutlineWidth = 5f;
         playImage.OutlineColor = MainMenuStyle.PlayEdge;
@@ -61,6 +62,7 @@ public static class MainMenuTemplate
         menu.vipModeEnabledBtn = vipOn;
         vipOn.SetActive(false);
 
+        MenuNotice.Build(safe);
         root.Add(menu);
         return root;
     }

@@ -70,7 +70,11 @@ public sealed class MainMenuUI : WindowUI
     public void OnPlayClick() => GameManager.Instance?.StartGame();
 
     /// <summary>The menu's free part is the backdrop, whose tap starts play.</summary>
-    public override void OnScreenTapKey() => GameManager.Instance?.BackDropClick();
+    public override bool OnScreenTapKey()
+    {
+        GameManager.Instance?.BackDropClick();
+        return true;
+    }
 
     /// <summary>Folds the open settings strip away; with the strip closed the menu has nothing to go back from.</summary>
     public override bool OnBackKey()
