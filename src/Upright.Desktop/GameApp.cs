@@ -279,6 +279,7 @@ internal static class GameApp
         UiPointerRouter.Install(runtime);
 
         var extras = new SceneObject("Desktop");
+        if (options.HasFlag("--bottle-parade")) extras.Add(new BottleParade());
         if (replay != null) parts.Replay = extras.Add(new ReplayPlayer(replay));
         var plans = parts.Plans = new ChildProcessLevelPlans();
         if (plan != null)
