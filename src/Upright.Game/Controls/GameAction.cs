@@ -11,4 +11,7 @@ public enum GameAction
 
     /// <summary>Pause play.</summary>
     Pause,
+
+    /// <summary>The level again from its start, straight into play (in play, on a result or the second chance).</summary>
+    Retry,
 }

@@ -10,6 +10,7 @@ public static class GameActions
         new(GameAction.Tap, "Kick / press", "key_tap", Key.Space, [Key.Enter, Key.GamepadA]),
         new(GameAction.Back, "Back", "key_back", Key.Backspace, [Key.Escape, Key.GamepadB]),
         new(GameAction.Pause, "Pause", "key_pause", Key.P, [Key.GamepadStart]),
+        new(GameAction.Retry, "Retry", "key_retry", Key.R, [Key.GamepadY]),
     ];
 
     public static ActionBinding Of(GameAction action)
