@@ -169,7 +169,7 @@ internal static class DressingKit
     {
         b.Panel(new Vector3(x, y + 0.05f, Wall), 0.1f, 0.22f, 0.02f, metal);
         b.Box(new Vector3(x, y - 0.02f, Wall + 0.06f), new Vector3(0.03f, 0.03f, 0.1f), metal);
-        b.Cone(new Vector3(x, y, Wall + 0.12f), 0.11f, 0.2f, Palette.Lampshade, 12, null, glows: true);
+        b.Cylinder(new Vector3(x, y - 0.04f, Wall + 0.12f), 0.085f, 0.16f, Palette.Lampshade, 12, null, glows: true);
     }
 
     /// <summary>A rail of hanging kitchen tools.</summary>

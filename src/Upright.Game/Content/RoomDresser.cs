@@ -271,7 +271,7 @@ public sealed class RoomDresser : Component
         var x = 1.6f + 1.2f * (float)random.NextDouble();
         while (x < length - 0.8f)
         {
-            if (x > spawnX - 1.8f && x < spawnX + 3.6f)
+            if (x > spawnX - 2f && x < spawnX + 4.6f)
             {
                 x += 0.5f;
                 continue;
