@@ -173,6 +173,9 @@ internal static class GameApp
             host.AfterFrame = replaying.AfterFrame;
         }
 
+        // A player's run has a Quit button; the soak test, the benchmark and replays must not press it.
+        if (monkey == null && bench == null && replaying == null) runtime.Services.Set<IApplicationQuit>(new WindowQuit(host));
+
         var sound = parts.Sound!;
         host.PauseChanged += sound.SetPaused;
         host.KeepAwake = () => sound.Streaming;
