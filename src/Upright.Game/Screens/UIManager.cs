@@ -163,6 +163,7 @@ public sealed class UIManager : Component
 
     private void RetryCurrent()
     {
+        if (gameManager is { WatchingReplay: true }) return;
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
         if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
         gameManager?.Retry();
@@ -170,6 +171,12 @@ public sealed class UIManager : Component
 
     private void BackCurrent()
     {
+        if (Replays.ReplayViewer.Instance is { IsWatching: true } viewer)
+        {
+            viewer.Leave();
+            return;
+        }
+
         if (Debug.DebugTools.Instance?.CloseTopmost() == true) return;
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
         // The rate box is closed unanswered, as its close button does.
@@ -188,6 +195,12 @@ public sealed class UIManager : Component
 
     private void TapCurrent()
     {
+        if (Replays.ReplayViewer.Instance is { IsWatching: true } viewer)
+        {
+            viewer.Skip();
+            return;
+        }
+
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
         // The rate box waits for an answer over whatever lies below it: the key shows the ring on it.
         if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true })
@@ -278,10 +291,12 @@ public sealed class UIManager : Component
         switch (status.newState)
         {
             case GameManager.State.MainMenu:
-                Show(EScreenType.MainMenuScreen);
+                // A watched replay waits out its recorded start without the menu over it.
+                if (gameManager is not { WatchingReplay: true }) Show(EScreenType.MainMenuScreen);
                 break;
             case GameManager.State.GameFinish:
-                LevelFinishShow();
+                // A watched replay ends under its banner, with no result card.
+                if (gameManager is not { WatchingReplay: true }) LevelFinishShow();
                 break;
             case GameManager.State.GamePlay:
                 GamePlayHUDShow();
