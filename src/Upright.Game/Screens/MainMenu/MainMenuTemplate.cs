@@ -16,6 +16,7 @@ public static class MainMenuTemplate
     public const float RowY = 330f;
     public const string PlayButton = "PlayBtn";
     public const string PrivacyButton = "PrivacyBtn";
+    public const string LevelsButton = "LevelsBtn";
 
     /// <summary>How far the privacy button sits right of the sound button in the settings strip.</summary>
     public const float PrivacyStep = 130f;
@@ -61,6 +62,11 @@ public static class MainMenuTemplate
         Label(vipOn, "VIP ON", new Vector2(0f, -62f), new Vector2(180f, 50f), 40f);
         menu.vipModeEnabledBtn = vipOn;
         vipOn.SetActive(false);
+
+        // Levels played so far, with their records and replays.
+        var levels = RoundButton(safe, LevelsButton, new Vector2(-420f, RowY), new Vector2(200f, 200f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnLevelsBtnClick);
+        Icon(levels, IconKind.Star, new Vector2(0f, 18f), 100f, MainMenuStyle.Icon);
+        Label(levels, "LEVELS", new Vector2(0f, -62f), new Vector2(180f, 50f), 40f);
 
         MenuNotice.Build(safe);
         root.Add(menu);
