@@ -51,7 +51,7 @@ internal static class GameApp
 
         // A benchmark plays levels and a monkey spends gems: each on a record of its own unless told otherwise.
         var scratch = benchSeconds != null ? "upright-bench-" : monkeySeconds != null ? "upright-monkey-" : null;
-        var paths = DataPaths.Resolve(options.DataDir ?? (scratch != null ? Directory.CreateTempSubdirectory(scratch).FullName : null));
+        var paths = DataPaths.ResolveMovingOld(options.DataDir ?? (scratch != null ? Directory.CreateTempSubdirectory(scratch).FullName : null), out var moved);
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.TryOpenX) is { } noDisplay)
         {
             Console.Error.WriteLine($"upright: {noDisplay}");
@@ -74,6 +74,12 @@ internal static class GameApp
         try
         {
             Log.Info($"Upright {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), data in {paths.Root}");
+            if (moved != null)
+            {
+                if (moved.StartsWith(DataFolderMove.FailedPrefix, StringComparison.Ordinal)) Log.Warning(moved);
+                else Log.Info(moved);
+            }
+
             if (!writable) Log.Warning($"[Data] {notices.Lines[0]} Progress is kept in memory only.");
             else if (CrashReport.TakePendingNotice(paths.Root) is { } crashed) notices.Add(crashed);
 
@@ -166,6 +172,9 @@ internal static class GameApp
             host.MayPause = false;
             host.AfterFrame = replaying.AfterFrame;
         }
+
+        // A player's run has a Quit button; the soak test, the benchmark and replays must not press it.
+        if (monkey == null && bench == null && replaying == null) runtime.Services.Set<IApplicationQuit>(new WindowQuit(host));
 
         var sound = parts.Sound!;
         host.PauseChanged += sound.SetPaused;
@@ -270,6 +279,7 @@ internal static class GameApp
         UiPointerRouter.Install(runtime);
 
         var extras = new SceneObject("Desktop");
+        if (options.HasFlag("--bottle-parade")) extras.Add(new BottleParade());
         if (replay != null) parts.Replay = extras.Add(new ReplayPlayer(replay));
         var plans = parts.Plans = new ChildProcessLevelPlans();
         if (plan != null)

@@ -10,5 +10,6 @@ public enum EScreenType
     SecondChanceScreen = 4,
     ShopScreen = 5,
     WaitingScreen = 7,
-    LevelPickerScreen = 8,
+    PauseScreen = 8,
+    LevelPickerScreen = 9,
 }
