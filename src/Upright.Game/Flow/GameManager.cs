@@ -216,6 +216,33 @@ public sealed class GameManager : Component
 
     public void GoMainMenu() => fsm.ChangeState(State.MainMenu);
 
+    /// <summary>Play is paused: time stands still, as with the window in the background.</summary>
+    public bool IsPaused { get; private set; }
+
+    public void PauseGame()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        Time.TimeScale = 0f;
+        Log.Info("[GameManager] paused");
+    }
+
+    public void ResumeGame()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        // Slow motion is only while Shift is held; whatever it was, play goes on at full speed.
+        Time.TimeScale = 1f;
+        Log.Info("[GameManager] resumed");
+    }
+
+    /// <summary>The level again from its start, free, as a new attempt, with time running again.</summary>
+    public void RestartAttempt()
+    {
+        ResumeGame();
+        Retry();
+    }
+
     public void IncreaseLevel()
     {
         if (gameData.CurrentLevel >= world.RandomLevelsCount - 1) return;
