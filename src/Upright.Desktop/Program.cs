@@ -19,7 +19,4 @@ if (options.Help)
     return 0;
 }
 
-if (options.GetValue("--solve") is { } solveLevel)
-    return SolveCommand.Run(solveLevel, options.GetValue("--solve-from"), options.HasFlag("--end-with-parent"));
-
 return GameApp.Run(options, () => BuildSettings.Load());
