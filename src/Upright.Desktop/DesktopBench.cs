@@ -39,6 +39,21 @@ internal sealed class DesktopBench
 
     private readonly Action onAttract;
 
+    /// <summary>Frames from the first present that count as the start-up's own.</summary>
+    private const int StartupFrames = 60;
+
+    private double startupMaxMs;
+    private int presented;
+    private float menuScale = float.NaN, attractScale = float.NaN;
+    private float menuScaleMin = float.MaxValue, attractScaleMin = float.MaxValue;
+    private int scaleChanges;
+    private float lastScale = float.NaN;
+
+    /// <summary>The 3D scene's render scale (setting, share drawn now), read after each frame.</summary>
+    public Func<(string Setting, float Scale)>? RenderScale { get; set; }
+
+    private string scaleSetting = "unknown";
+
     /// <param name="onAttract">Called as the attract mode starts (the host steps the game evenly from then on).</param>
     public DesktopBench(double seconds, AttractMode attract, Action onAttract)
     {
@@ -64,7 +79,9 @@ internal sealed class DesktopBench
         var frameMs = (now - lastPresent) * 1000.0;
         lastPresent = now;
         (attract.Enabled ? attractFrames : menuFrames).Add(frameMs);
+        if (++presented <= StartupFrames) startupMaxMs = Math.Max(startupMaxMs, frameMs);
         WatchGame(frameMs);
+        WatchScale();
 
         if (!attract.Enabled && now >= menuSeconds && GameManager.Instance != null)
         {
@@ -76,6 +93,38 @@ internal sealed class DesktopBench
         }
 
         return now >= seconds;
+    }
+
+    private void WatchScale()
+    {
+        if (RenderScale == null) return;
+        var (setting, scale) = RenderScale();
+        scaleSetting = setting;
+        if (!float.IsNaN(lastScale) && scale != lastScale) scaleChanges++;
+        lastScale = scale;
+        if (attract.Enabled)
+        {
+            attractScale = scale;
+            attractScaleMin = Math.Min(attractScaleMin, scale);
+        }
+        else
+        {
+            menuScale = scale;
+            menuScaleMin = Math.Min(menuScaleMin, scale);
+        }
+    }
+
+    private static void Scale(Utf8JsonWriter w, float last, float min)
+    {
+        if (float.IsNaN(last))
+        {
+            w.WriteNull("renderScale");
+            w.WriteNull("renderScaleMin");
+            return;
+        }
+
+        w.WriteNumber("renderScale", Math.Round(last, 2));
+        w.WriteNumber("renderScaleMin", Math.Round(min, 2));
     }
 
     private void WatchGame(double frameMs)
@@ -127,11 +176,16 @@ internal sealed class DesktopBench
             w.WriteNumber("cpuCores", Math.Round((cpuNow - cpuAtStart).TotalSeconds / Math.Max(wall, 1e-6), 2));
             w.WriteString("renderer", renderer ?? "unknown");
             w.WriteNumber("firstFrameSeconds", Math.Round(firstFrameSeconds, 3));
+            // The longest of the first frames after the first present: the start-up's hitch, if any.
+            w.WriteNumber("startupMaxFrameMs", Math.Round(startupMaxMs, 1));
+            w.WriteString("renderScaleSetting", scaleSetting);
+            w.WriteNumber("renderScaleChanges", scaleChanges);
             w.WriteStartObject("menu");
             w.WriteNumber("frames", menuFrames.Count);
             w.WriteNumber("fps", Math.Round(menuFrames.Count / Math.Max(menuWall, 1e-6), 1));
             Times(w, "frameMs", menuFrames);
             w.WriteNumber("cpuCores", Math.Round(menuCpu.TotalSeconds / Math.Max(menuWall, 1e-6), 2));
+            Scale(w, menuScale, menuScaleMin);
             w.WriteEndObject();
             w.WriteStartObject("attract");
             var attractWall = double.IsNaN(switchedAt) ? 0 : wall - switchedAt;
@@ -140,6 +194,7 @@ internal sealed class DesktopBench
             Times(w, "frameMs", attractFrames);
             w.WriteNumber("cpuCores", double.IsNaN(switchedAt) ? 0 : Math.Round((cpuNow - cpuAtSwitch).TotalSeconds / Math.Max(attractWall, 1e-6), 2));
             w.WriteNumber("levelsWon", levelsWon);
+            Scale(w, attractScale, attractScaleMin);
             if (double.IsNaN(firstContinueMs)) w.WriteNull("firstContinueMaxFrameMs");
             else w.WriteNumber("firstContinueMaxFrameMs", Math.Round(firstContinueMs, 1));
             if (double.IsNaN(laterContinueMs)) w.WriteNull("laterContinuesMaxFrameMs");

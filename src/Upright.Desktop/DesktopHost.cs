@@ -45,6 +45,8 @@ internal sealed class DesktopHost
     private int quietFrames;
     private bool wasPaused;
     private bool iconSet;
+    private readonly RenderScale renderScale = new();
+    private double lastPresentAt = -1;
 
     public DesktopHost(Runtime runtime, CommandLineOptions options, string dataFolder, string title, IPreferenceStore? preferences = null)
     {
@@ -55,6 +57,9 @@ internal sealed class DesktopHost
         this.preferences = preferences;
         render = Render;
     }
+
+    /// <summary>The 3D scene's resolution: the setting and the share drawn now.</summary>
+    internal RenderScale RenderScale => renderScale;
 
     /// <summary>The 3D renderer, once the window is open (the UI borrows it for its model views).</summary>
     internal SceneRenderer? SceneRenderer => renderer;
@@ -102,11 +107,6 @@ internal sealed class DesktopHost
 
     private bool Counted => options.Frames != null;
 
-    /// <summary>False when there is nothing to open a window on (raylib would carry on after a failed window and crash).</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     /// <summary>
     /// Opens the window hidden, asks the driver whether it draws in software (4× anti-aliasing is about
     /// half of a frame there) and reopens it with anti-aliasing where it is wanted; null when no window
@@ -114,6 +114,7 @@ internal sealed class DesktopHost
     /// </summary>
     public static OpenedWindow? OpenWindow(CommandLineOptions options)
     {
+        RaylibTrace.Install();
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         // raylib is loaded now: its GLFW functions are looked up in its file while the window opens.
         var lookUp = Task.Run(Glfw.Load);
@@ -121,9 +122,10 @@ internal sealed class DesktopHost
         var msaa = options.Msaa;
         SetConfigFlags(msaa == true ? baseFlags | Rl.ConfigFlags.Msaa4xHint : baseFlags);
         // Named once the build settings are read, before it shows.
+        RaylibTrace.Opening = true;
         InitWindow(options.WindowWidth, options.WindowHeight, "");
         lookUp.Wait();
-        if (!IsWindowReady()) return null;
+        if (!IsWindowReady()) return Failed();
         var driver = Glfw.Renderer();
         if (msaa == null)
         {
@@ -145,12 +147,19 @@ internal sealed class DesktopHost
                         InitWindow(options.WindowWidth, options.WindowHeight, "");
                     }
 
-                    if (!IsWindowReady()) return null;
+                    if (!IsWindowReady()) return Failed();
                 }
             }
         }
 
+        RaylibTrace.Opening = false;
         return new OpenedWindow(msaa == true, driver);
+    }
+
+    private static OpenedWindow? Failed()
+    {
+        RaylibTrace.Opening = false;
+        return null;
     }
 
     /// <summary>Closes a window from <see cref="OpenWindow"/> that the game will not use (it failed to start).</summary>
@@ -163,6 +172,8 @@ internal sealed class DesktopHost
         try
         {
             renderer = new SceneRenderer();
+            renderScale.Set(RenderScaleSetting(), GraphicsDriver.IsSoftware(RendererName), GetRenderWidth(), GetRenderHeight());
+            Log.Info($"[Window] render scale {renderScale.Setting}: {renderScale.Current * 100f:F0} %");
             StartupTimeline.Mark("shaders compiled");
             return Loop();
         }
@@ -187,6 +198,7 @@ internal sealed class DesktopHost
         RendererName = window.RendererName;
         Log.Info($"[Window] OpenGL renderer: {RendererName ?? "unknown"}; anti-aliasing {(Antialiased ? "4x" : "off")}");
         SetWindowTitle(title);
+        if (!WindowIdentity.Apply()) Log.Info("[Window] application class not set (not an X11 window)");
         input = new InputBridge(RaylibWindowInput.Attach(), MayPause && !Counted);
 
         var monitor = GetCurrentMonitor();
@@ -249,6 +261,7 @@ internal sealed class DesktopHost
                     else PollInputEvents();
                     Wait(BackgroundFrameSeconds);
                     lastFrame = clock.Elapsed.TotalSeconds;
+                    lastPresentAt = -1;
                     continue;
                 }
 
@@ -260,6 +273,7 @@ internal sealed class DesktopHost
             }
 
             ApplyFrameRate();
+            FollowRenderScale(frames);
             BeginDrawing();
             runtime.Frame(FrameTime(clock, ref lastFrame), render);
             frames++;
@@ -280,6 +294,7 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            JudgeRenderScale(clock);
             if (frames == 1)
             {
                 StartupTimeline.Mark("first present");
@@ -299,7 +314,12 @@ internal sealed class DesktopHost
                 SetIcon(renderer!);
             }
 
-            if (idle) Wait(IdleFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart));
+            if (idle)
+            {
+                Wait(IdleFrameSeconds - (clock.Elapsed.TotalSeconds - frameStart));
+                // A frame slowed down on purpose says nothing about what the scene costs.
+                lastPresentAt = -1;
+            }
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
@@ -310,6 +330,39 @@ internal sealed class DesktopHost
         }
         return 0;
     }
+
+    /// <summary>"--render-scale" when given, else the player's setting, else auto.</summary>
+    private string RenderScaleSetting() =>
+        options.GetValue("--render-scale") ?? preferences?.GetString(RenderScale.PreferenceKey, RenderScale.AutoSetting) ?? RenderScale.AutoSetting;
+
+    /// <summary>The setting may change in the options screen; the window may change size.</summary>
+    private void FollowRenderScale(int frames)
+    {
+        if (frames % 30 == 0 && options.GetValue("--render-scale") == null && preferences != null)
+        {
+            var setting = preferences.GetString(RenderScale.PreferenceKey, RenderScale.AutoSetting);
+            if (setting != renderScale.Setting && (RenderScale.TryParse(setting, out _) || !renderScale.IsAuto))
+            {
+                renderScale.Set(setting, GraphicsDriver.IsSoftware(RendererName), GetRenderWidth(), GetRenderHeight());
+                LogRenderScale();
+            }
+        }
+
+        var before = renderScale.Current;
+        renderScale.Resize(GetRenderWidth(), GetRenderHeight());
+        if (renderScale.Current != before) LogRenderScale();
+        renderer!.Scale = renderScale.Current;
+    }
+
+    /// <summary>"auto" judges the time between presented frames; counted runs keep the scale they started with.</summary>
+    private void JudgeRenderScale(Stopwatch clock)
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        if (!Counted && lastPresentAt >= 0 && renderScale.Frame(now - lastPresentAt)) LogRenderScale();
+        lastPresentAt = now;
+    }
+
+    private void LogRenderScale() => Log.Info($"[Window] render scale {renderScale.Setting}: {renderScale.Current * 100f:F0} %");
 
     private static void LogFrameRate(Stopwatch clock, ref int secondFrames, ref double secondStart)
     {
@@ -379,14 +432,16 @@ internal sealed class DesktopHost
         DrawText(drawn, 10, 34, 20, Rl.Color.RayWhite);
     }
 
+    /// <summary>
+    /// The window's own keys come from the same presses as the game's, so a press released again
+    /// before the frame still counts (polling the key's state once a frame missed those).
+    /// </summary>
     private void HandleHostKeys()
     {
-        if (IsKeyPressed(Rl.KeyboardKey.F11)) PressHostKey(Rl.KeyboardKey.F11);
-        if (IsKeyPressed(Rl.KeyboardKey.F3)) PressHostKey(Rl.KeyboardKey.F3);
-        if (IsKeyPressed(Rl.KeyboardKey.F12)) PressHostKey(Rl.KeyboardKey.F12);
-        foreach (var (key, action) in HotKeys)
+        var pressed = input!.KeysPressed;
+        for (var i = 0; i < pressed.Count; i++)
         {
-            if (IsKeyPressed(key)) action();
+            if (KeyMap.TryGetRaylib(pressed[i], out var key)) PressHostKey(key);
         }
     }
 

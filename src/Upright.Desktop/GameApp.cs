@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Upright.Desktop.Audio;
 using Upright.Desktop.CommandLine;
+using Upright.Desktop.Platform;
 using Upright.Desktop.Ui;
 using Upright.Engine;
 using Upright.Engine.Ads;
@@ -50,25 +51,80 @@ internal static class GameApp
 
         // A benchmark plays levels and a monkey spends gems: each on a record of its own unless told otherwise.
         var scratch = benchSeconds != null ? "upright-bench-" : monkeySeconds != null ? "upright-monkey-" : null;
-        var paths = DataPaths.Resolve(options.DataDir ?? (scratch != null ? Directory.CreateTempSubdirectory(scratch).FullName : null));
-        if (!paths.TryPrepare(out var problem))
+        var paths = DataPaths.ResolveMovingOld(options.DataDir ?? (scratch != null ? Directory.CreateTempSubdirectory(scratch).FullName : null), out var moved);
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.TryOpenX) is { } noDisplay)
         {
-            Console.Error.WriteLine($"upright: cannot use the data folder {paths.Root}: {problem}");
-            return 2;
-        }
-
-        if (!DesktopHost.HasDisplay())
-        {
-            Console.Error.WriteLine("upright: no display to open a window on (set DISPLAY, or run under xvfb-run)");
+            Console.Error.WriteLine($"upright: {noDisplay}");
             return 1;
         }
 
+        var notices = new StartNotices();
+        var writable = PrepareDataFolder(paths, notices);
+        var recent = new RecentLogSink();
+        Log.AddSink(recent);
+        using var logFile = new FileLogSink(paths.LogFile);
+        if (writable) Log.AddSink(logFile);
+        var crash = new CrashReport(paths.Root, recent);
+        // An exception on another thread ends the process after this handler: the report is all it can leave.
+        UnhandledExceptionEventHandler elsewhere = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) Console.Error.WriteLine($"upright: crashed; report written to {crash.Write(ex, DateTimeOffset.UtcNow) ?? "nowhere"}");
+        };
+        AppDomain.CurrentDomain.UnhandledException += elsewhere;
+        try
+        {
+            Log.Info($"Upright {GameVersion.Text} on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}), data in {paths.Root}");
+            if (moved != null)
+            {
+                if (moved.StartsWith(DataFolderMove.FailedPrefix, StringComparison.Ordinal)) Log.Warning(moved);
+                else Log.Info(moved);
+            }
+
+            if (!writable) Log.Warning($"[Data] {notices.Lines[0]} Progress is kept in memory only.");
+            else if (CrashReport.TakePendingNotice(paths.Root) is { } crashed) notices.Add(crashed);
+
+            return RunGame(options, loadSettings, paths, notices, crash, benchSeconds, monkeySeconds, replay);
+        }
+        catch (Exception e)
+        {
+            // The store was written on the way out (RunGame's finally); the report says the rest.
+            var report = crash.Write(e, DateTimeOffset.UtcNow);
+            Log.Error("[Crash] unhandled exception; report: " + (report ?? "could not be written"), e);
+            Console.Error.WriteLine($"upright: crashed ({e.GetType().Name}: {e.Message}); report written to {report ?? "nowhere (no folder could be written)"}");
+            return CrashedExitCode;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= elsewhere;
+            Log.RemoveSink(logFile);
+            Log.RemoveSink(recent);
+        }
+    }
+
+    /// <summary>
+    /// Makes the data folder; false, with the menu's notice, when it cannot be written. Such a folder still
+    /// lets the game play: progress stays in memory.
+    /// </summary>
+    internal static bool PrepareDataFolder(DataPaths paths, StartNotices notices)
+    {
+        if (paths.TryPrepare(out var problem)) return true;
+        notices.Add($"Progress cannot be saved: {paths.Root} cannot be written ({problem}).");
+        return false;
+    }
+
+    /// <summary>The exit code after an unhandled exception (1 is a window that did not open, 2 a bad command line).</summary>
+    public const int CrashedExitCode = 3;
+
+    private static int RunGame(
+        CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, StartNotices notices, CrashReport crash, double? benchSeconds, double? monkeySeconds, Replay? replay)
+    {
         // Opening the window (display, GL context, driver) takes a fifth of a second with a software
         // driver and needs this thread; the game is put together on another one meanwhile. Nothing of
         // it touches the window, and it is handed over whole before the first frame.
         var faces = Task.Run(FontLocator.FindFaces);
-        var assembling = Task.Run(() => Assemble(options, loadSettings, paths, benchSeconds != null, monkeySeconds != null, replay));
+        var assembling = Task.Run(() => Assemble(options, loadSettings, paths, notices, benchSeconds != null, monkeySeconds != null, replay));
         var opened = DesktopHost.OpenWindow(options);
+        crash.Renderer = opened?.RendererName;
         StartupTimeline.Mark("window open");
         using var parts = assembling.GetAwaiter().GetResult();
         StartupTimeline.Mark("game assembled");
@@ -93,6 +149,7 @@ internal static class GameApp
             MayPause = !parts.Autoplay && bench == null,
             AfterFrame = bench == null ? null : bench.AfterFrame,
         };
+        if (bench != null) bench.RenderScale = () => (host.RenderScale.Setting, host.RenderScale.Current);
         Monkey? monkey = null;
         if (monkeySeconds is { } monkeyFor)
         {
@@ -115,6 +172,9 @@ internal static class GameApp
             host.MayPause = false;
             host.AfterFrame = replaying.AfterFrame;
         }
+
+        // A player's run has a Quit button; the soak test, the benchmark and replays must not press it.
+        if (monkey == null && bench == null && replaying == null) runtime.Services.Set<IApplicationQuit>(new WindowQuit(host));
 
         var sound = parts.Sound!;
         host.PauseChanged += sound.SetPaused;
@@ -158,7 +218,7 @@ internal static class GameApp
     }
 
     /// <summary>Everything of the game but the window: data, services, sound, scenes, the first scene loaded.</summary>
-    private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, bool benchmark, bool monkey, Replay? replay)
+    private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, StartNotices notices, bool benchmark, bool monkey, Replay? replay)
     {
         var parts = new GameParts();
         try
@@ -174,7 +234,7 @@ internal static class GameApp
 
         try
         {
-            AssembleInto(parts, options, paths, benchmark, monkey, replay);
+            AssembleInto(parts, options, paths, notices, benchmark, monkey, replay);
             return parts;
         }
         catch
@@ -184,17 +244,17 @@ internal static class GameApp
         }
     }
 
-    private static void AssembleInto(GameParts parts, CommandLineOptions options, DataPaths paths, bool benchmark, bool monkey, Replay? replay)
+    private static void AssembleInto(GameParts parts, CommandLineOptions options, DataPaths paths, StartNotices notices, bool benchmark, bool monkey, Replay? replay)
     {
         var settings = parts.Settings!;
-        var logFile = parts.LogFile = new FileLogSink(paths.LogFile);
-        Log.AddSink(logFile);
         parts.Store = PreferenceStore.Open(paths);
         // A replay plays on a record of its own: the player's progress is never touched by it.
-        IPreferenceStore store = replay == null ? parts.Store : ReplayCommand.ScratchRecord(replay, paths.Root);
+        IPreferenceStore store = replay == null ? parts.Store : new InMemoryPreferenceStore();
         var runtime = parts.Runtime = new Runtime();
+        runtime.Services.Set(notices);
         runtime.FrameEnded += store.FlushIfDirty;
         GameData.Configure(runtime, store, paths.Root);
+        if (replay != null) ReplayCommand.PrepareRecord(replay);
         // The demo mode solves the level first, in a runtime of its own, before anything is reported.
         var autoplay = parts.Autoplay = options.HasFlag("--autoplay");
         var plan = autoplay ? AutoPlayer.SolveCurrentLevel(store, paths.Root) : null;
@@ -219,6 +279,7 @@ internal static class GameApp
         UiPointerRouter.Install(runtime);
 
         var extras = new SceneObject("Desktop");
+        if (options.HasFlag("--bottle-parade")) extras.Add(new BottleParade());
         if (replay != null) parts.Replay = extras.Add(new ReplayPlayer(replay));
         var plans = parts.Plans = new ThreadedLevelPlans();
         if (plan != null)
@@ -274,7 +335,6 @@ internal static class GameApp
     {
         public int ExitCode;
         public BuildSettings? Settings;
-        public FileLogSink? LogFile;
         public PreferenceStore? Store;
         public Runtime? Runtime;
         public RaylibAudioBackend? Sound;
@@ -291,7 +351,6 @@ internal static class GameApp
             Audio?.Dispose();
             Runtime?.Dispose();
             Store?.Dispose();
-            LogFile?.Dispose();
         }
     }
 

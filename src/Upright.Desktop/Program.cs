@@ -1,5 +1,6 @@
 using Upright.Desktop;
 using Upright.Desktop.CommandLine;
+using Upright.Engine;
 using Upright.Game.Services;
 
 StartupTimeline.Mark("main");
@@ -18,5 +19,14 @@ if (options.Help)
     Console.Write(parser.Usage);
     return 0;
 }
+
+if (options.HasFlag("--version"))
+{
+    Console.WriteLine($"Upright {GameVersion.Text}");
+    return 0;
+}
+
+// The log file keeps every line; the terminal only what a player should see.
+Log.ConsoleLevel = options.HasFlag("--verbose") ? LogLevel.Info : LogLevel.Warning;
 
 return GameApp.Run(options, () => BuildSettings.Load());

@@ -52,11 +52,9 @@ internal sealed class ReplayCommand(ReplayPlayer player)
         return replay;
     }
 
-    /// <summary>Points the player record at a store of its own, on the replay's level and bottle.</summary>
-    public static IPreferenceStore ScratchRecord(Replay replay, string dataFolder)
+    /// <summary>Puts the (scratch) player record on the replay's level and bottle.</summary>
+    public static void PrepareRecord(Replay replay)
     {
-        var store = new InMemoryPreferenceStore();
-        GameData.Configure(store, dataFolder);
         var record = GameData.Instance;
         record.CurrentLevel = replay.Level;
         if (Enum.TryParse<EBottleType>(replay.Bottle, out var bottle))
@@ -66,7 +64,6 @@ internal sealed class ReplayCommand(ReplayPlayer player)
         }
 
         record.Save();
-        return store;
     }
 
     /// <summary>The host's after-frame check: the loop ends a moment after the replay's end.</summary>

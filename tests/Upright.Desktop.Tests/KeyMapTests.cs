@@ -6,14 +6,18 @@ namespace Upright.Desktop.Tests;
 public class KeyMapTests
 {
     [Fact]
-    public void Every_engine_key_has_exactly_one_window_key()
+    public void Every_engine_key_has_exactly_one_window_key_or_one_pad_button()
     {
         var mapped = KeyMap.Pairs.Select(p => p.Key).ToList();
+        var pad = GamepadMap.Pairs.Select(p => p.Key).ToList();
         foreach (var key in Enum.GetValues<Key>())
         {
             if (key is Key.None or Key.Count) continue;
-            Assert.Equal(1, mapped.Count(k => k == key));
+            if (key >= Key.GamepadA) Assert.Equal(1, pad.Count(k => k == key));
+            else Assert.Equal(1, mapped.Count(k => k == key));
         }
+
+        Assert.Equal(GamepadMap.Pairs.Length, GamepadMap.Pairs.Select(p => p.Button).Distinct().Count());
 
         Assert.Equal(KeyMap.Pairs.Length, KeyMap.Pairs.Select(p => p.Raylib).Distinct().Count());
     }

@@ -83,4 +83,28 @@ public class OneFrameTapTests
             if (Input.GetKeyUp(Key.Escape)) Ups++;
         }
     }
+
+    [Theory]
+    [InlineData(Key.F1, 1)]
+    [InlineData(Key.F2, 2)]
+    [InlineData(Key.F3, 1)]
+    [InlineData(Key.F11, 2)]
+    [InlineData(Key.F12, 3)]
+    public void Window_keys_pressed_and_released_inside_one_frame_are_each_seen(Key key, int presses)
+    {
+        using var game = new WindowGame();
+        for (var i = 0; i < presses; i++)
+        {
+            game.Window.Add(WindowEvent.KeyDown(key));
+            game.Window.Add(WindowEvent.KeyUp(key));
+        }
+
+        game.Bridge.Poll(game.Runtime);
+
+        Assert.Equal(Enumerable.Repeat(key, presses), game.Bridge.KeysPressed);
+        Assert.True(KeyMap.TryGetRaylib(key, out var raylib) && raylib == Raylib_cs.KeyboardKey.F1 + (key - Key.F1));
+        // The next poll starts afresh.
+        game.Bridge.Poll(game.Runtime);
+        Assert.Empty(game.Bridge.KeysPressed);
+    }
 }

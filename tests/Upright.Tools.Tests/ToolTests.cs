@@ -40,6 +40,7 @@ public class ToolTests
         var last = output.TrimEnd().Split('\n')[^1].TrimEnd('\r');
         Assert.Equal(stored, last);
         Assert.Equal(before, File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        Directory.Delete(dir, recursive: true);
     }
 
     [Fact]
@@ -73,9 +74,11 @@ public class ToolTests
     public void Levels_check_plays_a_draft_file_of_levels_in_place_of_the_shipped_ones(int room, int exitCode, string summary)
     {
         var level = Upright.Game.Content.GameContent.LevelRoomCount;
-        var file = Path.Combine(Directory.CreateTempSubdirectory("upright-draft-").FullName, "RandomLevels.json");
+        var draft = Directory.CreateTempSubdirectory("upright-draft-").FullName;
+        var file = Path.Combine(draft, "RandomLevels.json");
         File.WriteAllLines(file, Enumerable.Range(0, level + 1).Select(_ => $"{{\"roomsIndexes\":[{room}]}}"));
         var (code, output, _) = ToolRun.Run("levels", "check", "--from", $"{level}", "--to", $"{level}", "--levels", file);
+        Directory.Delete(draft, recursive: true);
         Assert.Equal(exitCode, code);
         Assert.Equal(summary, output.TrimEnd().Split('\n')[^1].TrimEnd('\r'));
     }

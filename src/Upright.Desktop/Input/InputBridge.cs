@@ -11,6 +11,7 @@ internal sealed class InputBridge
 {
     private readonly IWindowInput window;
     private readonly List<WindowEvent> events = new(32);
+    private readonly List<Key> keysPressed = new(8);
     private Vector2 lastMouse = new(float.NaN);
     private bool hadFocus;
 
@@ -26,11 +27,18 @@ internal sealed class InputBridge
 
     public bool MayPause { get; }
 
+    /// <summary>
+    /// Every key that went down in the last poll, in order, a press released again before the frame
+    /// included: the window's own keys (F3, F11, F12, the hot keys) act on these.
+    /// </summary>
+    public IReadOnlyList<Key> KeysPressed => keysPressed;
+
     /// <summary>Hands this frame's input to the runtime; the number of presses and releases.</summary>
     public int Poll(Runtime runtime)
     {
         var input = runtime.Input;
         events.Clear();
+        keysPressed.Clear();
         window.Drain(events);
         UpdatePause(runtime);
         // In the background the game stands still; what happens there is not saved up for its return.
@@ -49,6 +57,7 @@ internal sealed class InputBridge
                     break;
                 case WindowEventKind.KeyDown:
                     input.QueueKeyDown(e.Key);
+                    keysPressed.Add(e.Key);
                     break;
                 case WindowEventKind.KeyUp:
                     input.QueueKeyUp(e.Key);

@@ -8,6 +8,11 @@ internal static class KeyMap
 {
     public static readonly (Key Key, Rl.KeyboardKey Raylib)[] Pairs = Build();
 
+    private static readonly Dictionary<Key, Rl.KeyboardKey> RaylibByKey = Pairs.ToDictionary(p => p.Key, p => p.Raylib);
+
+    /// <summary>The raylib key of an engine key; false for one the window does not map.</summary>
+    public static bool TryGetRaylib(Key key, out Rl.KeyboardKey raylib) => RaylibByKey.TryGetValue(key, out raylib);
+
     private static (Key, Rl.KeyboardKey)[] Build()
     {
         var list = new List<(Key, Rl.KeyboardKey)>

@@ -19,12 +19,17 @@ internal static unsafe class Glfw
         "glfwGetMonitorWorkarea", "glfwGetProcAddress",
     ];
 
+    // Only in a build with the X11 back end; without them the window simply goes unnamed for the desktop.
+    private static readonly string[] X11Names = ["glfwGetX11Display", "glfwGetX11Window"];
+
     private static delegate* unmanaged[Cdecl]<nint, nint, nint> setMouseButtonCallback;
     private static delegate* unmanaged[Cdecl]<nint, nint, nint> setKeyCallback;
     private static delegate* unmanaged[Cdecl]<double, void> waitEventsTimeout;
     private static delegate* unmanaged[Cdecl]<int*, nint*> getMonitors;
     private static delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void> getMonitorWorkarea;
     private static delegate* unmanaged[Cdecl]<byte*, nint> getProcAddress;
+    private static delegate* unmanaged[Cdecl]<nint> getX11Display;
+    private static delegate* unmanaged[Cdecl]<nint, nuint> getX11Window;
     private static bool looked;
 
     public static bool Available { get; private set; }
@@ -38,8 +43,12 @@ internal static unsafe class Glfw
         {
             var path = LoadedRaylibPath();
             if (path == null || !NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, Anchor, out var anchor)) return false;
-            var symbols = ElfSymbols.Find(File.ReadAllBytes(path), Names);
-            if (symbols.Count != Names.Length) return false;
+            var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [.. Names, .. X11Names]);
+            foreach (var name in Names)
+            {
+                if (!symbols.ContainsKey(name)) return false;
+            }
+
             var baseAddress = anchor - (nint)symbols[Anchor];
             nint At(string name) => baseAddress + (nint)symbols[name];
             setMouseButtonCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)At("glfwSetMouseButtonCallback");
@@ -48,6 +57,12 @@ internal static unsafe class Glfw
             getMonitors = (delegate* unmanaged[Cdecl]<int*, nint*>)At("glfwGetMonitors");
             getMonitorWorkarea = (delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void>)At("glfwGetMonitorWorkarea");
             getProcAddress = (delegate* unmanaged[Cdecl]<byte*, nint>)At("glfwGetProcAddress");
+            if (symbols.ContainsKey(X11Names[0]) && symbols.ContainsKey(X11Names[1]))
+            {
+                getX11Display = (delegate* unmanaged[Cdecl]<nint>)At(X11Names[0]);
+                getX11Window = (delegate* unmanaged[Cdecl]<nint, nuint>)At(X11Names[1]);
+            }
+
             Available = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or DllNotFoundException)
@@ -94,6 +109,18 @@ internal static unsafe class Glfw
         if (getString == 0) return null;
         var text = ((delegate* unmanaged[Cdecl]<int, byte*>)getString)(glRenderer);
         return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>The X display and window of a GLFW window; false when it is not an X11 window or cannot be asked.</summary>
+    public static bool TryGetX11Window(nint window, out nint display, out nuint x11Window)
+    {
+        display = 0;
+        x11Window = 0;
+        if (!Available || getX11Display == null || getX11Window == null || window == 0) return false;
+        display = getX11Display();
+        if (display == 0) return false;
+        x11Window = getX11Window(window);
+        return x11Window != 0;
     }
 
     /// <summary>The file raylib was loaded from, as the process maps it (Linux only).</summary>

@@ -53,6 +53,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Renderers drawn last frame (after culling), for the debug overlay.</summary>
     public int DrawnRenderers { get; private set; }
 
+    /// <summary>Share of the window's resolution the scene is drawn at; below 1 it is drawn into a texture and scaled up, filtered.</summary>
+    public float Scale { get; set; } = 1f;
+
+    private Rl.RenderTexture2D target;
+    private bool hasTarget;
+
     public void Draw(Runtime runtime)
     {
         var scene = RenderScene.Of(runtime);
@@ -73,6 +79,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             return;
         }
 
+        var scaled = Scale < 0.999f;
+        if (scaled) BeginTextureMode(Target());
         ClearBackground(ToRl(camera.ClearColor));
         CompileAllShaders();
         var aspect = (float)Math.Max(1, GetRenderWidth()) / Math.Max(1, GetRenderHeight());
@@ -124,7 +132,40 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         particles.Draw(scene, cache, camera, frustum);
         EndMode3D();
+        if (scaled) DrawScaledUp();
         cache.EndFrame();
+    }
+
+    /// <summary>The render texture for the scale and window size of this frame, remade when either changed.</summary>
+    private Rl.RenderTexture2D Target()
+    {
+        var w = Math.Max(1, (int)MathF.Round(GetRenderWidth() * Scale));
+        var h = Math.Max(1, (int)MathF.Round(GetRenderHeight() * Scale));
+        if (hasTarget && target.Texture.Width == w && target.Texture.Height == h) return target;
+        ReleaseTarget();
+        target = LoadRenderTexture(w, h);
+        // Bilinear: a scaled-up scene looks soft, not blocky.
+        SetTextureFilter(target.Texture, Rl.TextureFilter.Bilinear);
+        hasTarget = true;
+        return target;
+    }
+
+    private void DrawScaledUp()
+    {
+        EndTextureMode();
+        var texture = target.Texture;
+        // Render textures are stored bottom-up: read with a negative height.
+        var source = new Rl.Rectangle(0f, 0f, texture.Width, -texture.Height);
+        var dest = new Rl.Rectangle(0f, 0f, GetScreenWidth(), GetScreenHeight());
+        DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Rl.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void ReleaseTarget()
+    {
+        if (!hasTarget) return;
+        UnloadRenderTexture(target);
+        hasTarget = false;
     }
 
     /// <summary>Wire boxes around every live renderer (the F3 view).</summary>
@@ -147,6 +188,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        ReleaseTarget();
         cache.Dispose();
         foreach (var shader in shaders) shader?.Dispose();
     }

@@ -58,11 +58,35 @@ public sealed class UiRenderer : IDisposable
         scissorOn = false;
         for (var i = 0; i < items.Count; i++) DrawItem(items[i]);
         SetScissor(false, default);
+        DrawFocusRing(FocusNavigator.Of(runtime));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose() => fonts.Dispose();
+
+    private static readonly RlColor RingDark = new(20, 24, 40, 230);
+    private static readonly RlColor RingLight = new(255, 214, 64, 255);
+
+    /// <summary>A light ring with a dark rim around the focused control, readable on any colour; it follows the control's shape.</summary>
+    private void DrawFocusRing(FocusNavigator focus)
+    {
+        if (!focus.TryGetRing(out var r) || focus.Focused == null) return;
+        var shape = ImageShape.RoundedRect;
+        var radius = MathF.Min(r.Width, r.Height) * 0.2f;
+        if (focus.Focused.TargetGraphic is UiImage { Shape: var s and not ImageShape.Icon } image)
+        {
+            shape = s is ImageShape.Rect ? ImageShape.RoundedRect : s;
+            if (s == ImageShape.RoundedRect) radius = image.CornerRadius * image.RectTransform.PixelsPerUnit;
+        }
+
+        var pad = MathF.Max(4f, MathF.Min(r.Width, r.Height) * 0.06f);
+        var thick = MathF.Max(3f, pad * 0.9f);
+        var outer = new Rectangle(r.X - pad - thick, r.Y - pad - thick, r.Width + 2f * (pad + thick), r.Height + 2f * (pad + thick));
+        shapes.Outline(shape, outer, radius + pad + thick, thick + 3f, RingDark);
+        shapes.Outline(shape, new Rectangle(outer.X + 1.5f, outer.Y + 1.5f, outer.Width - 3f, outer.Height - 3f), radius + pad + thick, thick, RingLight);
+        Rlgl.DrawRenderBatchActive();
+    }
 
     internal static RlColor ToRaylib(Upright.Engine.Color c) => new(
         (byte)MathF.Round(MathX.Clamp01(c.R) * 255f),

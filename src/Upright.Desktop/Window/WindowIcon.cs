@@ -36,8 +36,11 @@ internal static class WindowIcon
         settings.GroundColor = new Color(0.35f, 0.3f, 0.28f);
 
         var target = LoadRenderTexture(Size, Size);
+        // The icon has a texture of its own: drawn at its full size, not through the scene's scaled one.
+        var scale = renderer.Scale;
         try
         {
+            renderer.Scale = 1f;
             BeginTextureMode(target);
             renderer.Draw(runtime);
             EndTextureMode();
@@ -49,6 +52,7 @@ internal static class WindowIcon
         }
         finally
         {
+            renderer.Scale = scale;
             UnloadRenderTexture(target);
         }
     }

@@ -31,6 +31,12 @@ public sealed class Input
     public bool GetKeyDown(Key key) => down[(int)key];
     public bool GetKeyUp(Key key) => up[(int)key];
 
+    /// <summary>Someone earlier in the frame answered this press (the focus ring); later readers do not see it.</summary>
+    public void ConsumeKeyDown(Key key) => down[(int)key] = false;
+
+    /// <summary>Either shift key is held.</summary>
+    public bool ShiftHeld => held[(int)Key.LeftShift] || held[(int)Key.RightShift];
+
     public void QueueKeyDown(Key key) => queuedKeys.Add((key, true));
     public void QueueKeyUp(Key key) => queuedKeys.Add((key, false));
     public void QueuePointerDown(Vector2 position) => queuedPointer.Add(new PointerEvent(PointerEventKind.Down, position));

@@ -13,6 +13,9 @@ public static class Log
 
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>The least severe level the console shows (the game shows warnings and errors unless asked for more).</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     public static void AddSink(ILogSink sink)
     {
         lock (Gate) sinks = [.. sinks, sink];

@@ -1,39 +1,87 @@
 namespace Upright.Engine;
 
 /// <summary>
-/// The folder that holds the player's files: <c>--data-dir DIR</c>, else <c>$UPRIGHT_DATA_DIR</c>, else
-/// <c>$XDG_DATA_HOME/upright</c>, else <c>~/.local/share/upright</c>.
+/// The folder that holds the player's files: <c>--data-dir DIR</c>, else <c>$UPRIGHT_DATA_DIR</c>, else the
+/// system's own place: on Linux <c>$XDG_DATA_HOME/upright</c> (else <c>~/.local/share/upright</c>) with the
+/// log under <c>$XDG_STATE_HOME/upright</c>, on Windows <c>%APPDATA%\Upright</c>, on macOS
+/// <c>~/Library/Application Support/Upright</c>. A folder given by the player keeps the log beside the data.
 /// </summary>
 public sealed class DataPaths
 {
     public const string DataDirOption = "--data-dir";
     public const string DataDirVariable = "UPRIGHT_DATA_DIR";
 
-    public DataPaths(string root) => Root = Path.GetFullPath(root);
+    /// <param name="logFolder">Where the log goes; beside the data when null.</param>
+    public DataPaths(string root, string? logFolder = null)
+    {
+        Root = Path.GetFullPath(root);
+        LogFolder = logFolder == null ? Root : Path.GetFullPath(logFolder);
+    }
 
     public string Root { get; }
 
+    public string LogFolder { get; }
+
     public string PreferencesFile => Path.Combine(Root, "prefs.json");
 
-    public string LogFile => Path.Combine(Root, "upright.log");
+    public string LogFile => Path.Combine(LogFolder, "upright.log");
 
     public string AnalyticsFile => Path.Combine(Root, "analytics.jsonl");
 
     /// <param name="dataDirOverride">The host's <c>--data-dir</c> value, if it was given.</param>
     /// <param name="environment">Reads a variable; the process environment when null.</param>
     /// <param name="home">The user's home folder; the profile folder when null.</param>
-    public static DataPaths Resolve(string? dataDirOverride, Func<string, string?>? environment = null, string? home = null)
+    /// <param name="os">The system whose place is used; the running one when null.</param>
+    public static DataPaths Resolve(string? dataDirOverride, Func<string, string?>? environment = null, string? home = null, DesktopOs? os = null)
     {
         if (!string.IsNullOrEmpty(dataDirOverride)) return new DataPaths(dataDirOverride);
-        environment ??= Environment.GetEnvironmentVariable;
+        environment ??= EnvironmentReader;
         var own = environment(DataDirVariable);
         if (!string.IsNullOrEmpty(own)) return new DataPaths(own);
-        // XDG says a relative value is invalid and to be ignored, not resolved against the working folder.
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return new DataPaths(Path.Combine(xdg, "upright"));
         home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return new DataPaths(Path.Combine(home, ".local", "share", "upright"));
+        switch (os ?? CurrentOs())
+        {
+            case DesktopOs.Windows:
+                var appData = Rooted(environment("APPDATA")) ?? (ReferenceEquals(environment, EnvironmentReader)
+                    ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData)
+                    : Path.Combine(home, "AppData", "Roaming"));
+                return new DataPaths(Path.Combine(appData, "Upright"));
+            case DesktopOs.MacOS:
+                return new DataPaths(Path.Combine(home, "Library", "Application Support", "Upright"));
+            default:
+                var state = Rooted(environment("XDG_STATE_HOME")) ?? Path.Combine(home, ".local", "state");
+                return new DataPaths(XdgDataFolder(environment, home), Path.Combine(state, "upright"));
+        }
     }
+
+    /// <summary>
+    /// As <see cref="Resolve"/>, and where the system's own place is not where earlier versions kept the
+    /// data (Windows, macOS: the Linux place), moves the old folder there once. A move that fails leaves
+    /// the old folder in use. <paramref name="moveLine"/> is the line to log about it, or null.
+    /// </summary>
+    public static DataPaths ResolveMovingOld(
+        string? dataDirOverride, out string? moveLine, Func<string, string?>? environment = null, string? home = null, DesktopOs? os = null)
+    {
+        moveLine = null;
+        environment ??= EnvironmentReader;
+        var paths = Resolve(dataDirOverride, environment, home, os);
+        if (!string.IsNullOrEmpty(dataDirOverride) || !string.IsNullOrEmpty(environment(DataDirVariable))) return paths;
+        var old = Path.GetFullPath(XdgDataFolder(environment, home ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+        if (string.Equals(old, paths.Root, StringComparison.Ordinal)) return paths;
+        var used = DataFolderMove.MoveOnce(old, paths.Root, out moveLine);
+        return used == paths.Root ? paths : new DataPaths(used);
+    }
+
+    private static readonly Func<string, string?> EnvironmentReader = Environment.GetEnvironmentVariable;
+
+    // XDG says a relative value is invalid and to be ignored, not resolved against the working folder.
+    private static string? Rooted(string? folder) => !string.IsNullOrEmpty(folder) && Path.IsPathRooted(folder) ? folder : null;
+
+    private static string XdgDataFolder(Func<string, string?> environment, string home) =>
+        Path.Combine(Rooted(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share"), "upright");
+
+    private static DesktopOs CurrentOs() =>
+        OperatingSystem.IsWindows() ? DesktopOs.Windows : OperatingSystem.IsMacOS() ? DesktopOs.MacOS : DesktopOs.Linux;
 
     /// <summary>Finds <c>--data-dir DIR</c> or <c>--data-dir=DIR</c> among the arguments (the last one wins).</summary>
     /// <exception cref="ArgumentException">The option is there without a folder.</exception>
@@ -85,7 +133,8 @@ public sealed class DataPaths
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            problem = e.Message;
+            // The runtime's text names the probe file, which means nothing to a player.
+            problem = e is UnauthorizedAccessException ? "no permission to write in it" : e.Message;
             return false;
         }
     }

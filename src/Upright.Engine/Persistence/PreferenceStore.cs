@@ -15,6 +15,9 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     private const string Tag = "[Prefs] ";
     private const long NoFailure = -1;
 
+    /// <summary>Far above any real store (damaged ones with huge entries included); a larger file is not read at all.</summary>
+    public const int MaxFileBytes = 32 * 1024 * 1024;
+
     private readonly object gate = new();
     private readonly PreferenceValues values = new();
     private readonly AtomicFileWriter fileWriter;
@@ -133,7 +136,13 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         string problem;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            var bytes = ReadCapped(FilePath, out problem);
+            if (bytes == null)
+            {
+                MoveAside(problem);
+                return;
+            }
+
             var skipped = new List<string>();
             if (PreferenceFileFormat.TryRead(bytes, values, skipped, out problem))
             {
@@ -146,6 +155,41 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
             problem = e.Message;
         }
         MoveAside(problem);
+    }
+
+    /// <summary>
+    /// The file's bytes, or null with the reason when it is no store at all: a pipe would block the start
+    /// for ever and a device (a link to /dev/zero) would fill the memory, so neither is opened.
+    /// </summary>
+    private static byte[]? ReadCapped(string path, out string problem)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;
+        // Pipes, sockets and devices all report no length; an empty file holds no store either.
+        if (!info.Exists || info.Length == 0)
+        {
+            problem = "it is empty or not a regular file";
+            return null;
+        }
+
+        if (info.Length > MaxFileBytes)
+        {
+            problem = $"it is {info.Length} bytes, more than the {MaxFileBytes} a store can be";
+            return null;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new byte[MaxFileBytes + 1];
+        var read = 0;
+        for (int n; read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0;) read += n;
+        if (read > MaxFileBytes)
+        {
+            problem = $"it grew past the {MaxFileBytes} bytes a store can be while it was read";
+            return null;
+        }
+
+        problem = "";
+        return bytes[..read];
     }
 
     private void MoveAside(string problem)

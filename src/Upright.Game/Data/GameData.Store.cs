@@ -16,6 +16,9 @@ public sealed partial class GameData
 
     private RecordSlot Home => home ?? RecordSlot.Current();
 
+    /// <summary>The current runtime's store of the record; keys of their own beside it (level records) go there too.</summary>
+    public static IPreferenceStore PreferenceStore => RecordSlot.Current().Store;
+
     /// <summary>The current runtime's record, loaded from its store (or created) on first access.</summary>
     public static GameData Instance
     {

@@ -12,7 +12,12 @@ namespace Upright.Game.Debug;
 public sealed class DebugTools : Component
 {
     public const int PanelSortOrder = 900;
-    public const int ButtonsSortOrder = 890;
+
+    /// <summary>Above the panel, so "F1 options" closes it whatever the panel holds.</summary>
+    public const int ButtonsSortOrder = 910;
+
+    private static readonly Vector2 ButtonSize = new(210f, 72f);
+    private const float ButtonMargin = 20f;
 
     public OptionsPanel optionsPanel = null!;
 
@@ -36,6 +41,8 @@ public sealed class DebugTools : Component
     {
         var root = new SceneObject("DebugTools");
         var panel = OptionsPanel.Create(options, "Debug options", PanelSortOrder);
+        // The sheet stops above the corner buttons, so its last rows are not under them either.
+        panel.BottomInset = ButtonSize.Y + 2f * ButtonMargin;
         root.AddChild(panel.SceneObject);
         var tools = root.Add(new DebugTools { optionsPanel = panel });
 
@@ -43,8 +50,8 @@ public sealed class DebugTools : Component
         corner.Add(new Canvas { SortOrder = ButtonsSortOrder });
         corner.Add(new CanvasFit());
         corner.GetRectTransform().Stretch();
-        CornerButton(corner, "OptionsBtn", "F1 options", new Vector2(20f, 20f), tools.ToggleOptions);
-        CornerButton(corner, "TweaksBtn", "F2 tweaks", new Vector2(250f, 20f), tools.ToggleTweaks);
+        CornerButton(corner, "OptionsBtn", "F1 options", new Vector2(ButtonMargin, ButtonMargin), tools.ToggleOptions);
+        CornerButton(corner, "TweaksBtn", "F2 tweaks", new Vector2(2f * ButtonMargin + ButtonSize.X, ButtonMargin), tools.ToggleTweaks);
         return root;
     }
 
@@ -125,7 +132,7 @@ public sealed class DebugTools : Component
 
     private static void CornerButton(SceneObject parent, string name, string text, Vector2 position, Action onClick)
     {
-        var o = parent.AddUiChild(name).Place(Vector2.Zero, position, new Vector2(210f, 72f), Vector2.Zero).SceneObject;
+        var o = parent.AddUiChild(name).Place(Vector2.Zero, position, ButtonSize, Vector2.Zero).SceneObject;
         var bg = o.Add(new Image { Shape = ImageShape.Pill, Color = new Color(0.07f, 0.08f, 0.12f, 0.7f), RaycastTarget = true });
         o.Add(new Button { TargetGraphic = bg }).OnClick += onClick;
         var label = o.AddUiChild("Label").Stretch().SceneObject;

@@ -36,6 +36,7 @@ public sealed class GameManager : Component
 
     private GameData gameData = null!;
     private int sessionGamesPlayed;
+    private bool resultCounted;
 
     /// <summary>The last win already counted its game; set until its result card has been shown.</summary>
     private bool gameCountedWithWin;
@@ -71,6 +72,7 @@ public sealed class GameManager : Component
         get => sessionGamesPlayed;
         set
         {
+            resultCounted = true;
             sessionGamesPlayed = value;
             // A win was counted in the save that kept it; its result card counts nothing more.
             if (gameCountedWithWin)
@@ -153,6 +155,8 @@ public sealed class GameManager : Component
     public void LevelNext()
     {
         ReviveUsed = false;
+        // Going on from a level played again leads back to the current one.
+        world.ChooseLevel(GameData.Instance.CurrentLevel);
         if (fsm.State == State.MainMenu) StartLevel();
         else GoMainMenu();
     }
@@ -172,6 +176,35 @@ public sealed class GameManager : Component
         Built();
     }
 
+    /// <summary>
+    /// Starts the level just played (or being played) again from its start, straight into play: the
+    /// bottle waits on the start for the first kick. During play, on the result card or the second
+    /// chance; not from the menu, which is the level's start already. A won level's reward was paid at
+    /// the win and is not paid again: after a win the level is played again as an earlier level.
+    /// </summary>
+    public void Retry()
+    {
+        if (fsm.State == State.MainMenu) return;
+        PlayLevel(world.BuiltLevel);
+    }
+
+    /// <summary>Builds this level (the current one, or one before it to play again) and goes into play.</summary>
+    public void PlayLevel(int level)
+    {
+        if (fsm.State == State.GameFinish)
+        {
+            // A result the player left before its card showed is still one game played, and its gems are shown.
+            if (!resultCounted) SessionGamesPlayed++;
+            gameData.AnnounceGems();
+        }
+
+        world.ChooseLevel(level);
+        ReviveUsed = false;
+        if (fsm.State == State.MainMenu) StartLevel();
+        else GoMainMenu();
+        fsm.ChangeState(State.GamePlay);
+    }
+
     public void LevelRevive()
     {
         ReviveUsed = true;
@@ -182,6 +215,33 @@ public sealed class GameManager : Component
     }
 
     public void GoMainMenu() => fsm.ChangeState(State.MainMenu);
+
+    /// <summary>Play is paused: time stands still, as with the window in the background.</summary>
+    public bool IsPaused { get; private set; }
+
+    public void PauseGame()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        Time.TimeScale = 0f;
+        Log.Info("[GameManager] paused");
+    }
+
+    public void ResumeGame()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        // Slow motion is only while Shift is held; whatever it was, play goes on at full speed.
+        Time.TimeScale = 1f;
+        Log.Info("[GameManager] resumed");
+    }
+
+    /// <summary>The level again from its start, free, as a new attempt, with time running again.</summary>
+    public void RestartAttempt()
+    {
+        ResumeGame();
+        Retry();
+    }
 
     public void IncreaseLevel()
     {
@@ -247,14 +307,16 @@ public sealed class GameManager : Component
         gameCountedWithWin = false;
         Log.Info("GamePlay_Enter...");
         gamePlay.RunGame();
-        AppAnalytics.LevelStart();
+        if (!world.PlaysEarlierLevel) AppAnalytics.LevelStart();
         GameTitle.Instance?.Hide();
     }
 
     private void GameFinish_Enter()
     {
         Log.Info("[GameManager] Game finished enter - TIME SCALE == 0");
-        if (gamePlay.IsWon) AdvanceWithReward();
+        resultCounted = false;
+        // A level played again pays nothing and moves nothing on.
+        if (gamePlay.IsWon && !world.PlaysEarlierLevel) AdvanceWithReward();
     }
 
     private IEnumerator LoudspeakerCooldown()

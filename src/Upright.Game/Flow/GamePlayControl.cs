@@ -120,14 +120,16 @@ public sealed class GamePlayControl : Component
     private void Finish_Enter()
     {
         Log.Info($"[GPC] FInish... isWon:{IsWon}");
+        // A level played again is no new completion or failure of the player's level.
+        var counted = WorldControl.Instance is not { PlaysEarlierLevel: true };
         if (IsWon)
         {
-            AppAnalytics.LevelFinish();
+            if (counted) AppAnalytics.LevelFinish();
             this.PlaySound(levelDoneSound);
         }
         else
         {
-            AppAnalytics.LevelFailed();
+            if (counted) AppAnalytics.LevelFailed();
             this.PlaySound(levelLoseSound);
         }
     }

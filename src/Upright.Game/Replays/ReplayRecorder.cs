@@ -13,6 +13,8 @@ namespace Upright.Game.Replays;
 /// </summary>
 public sealed class ReplayRecorder : Component
 {
+    public static ReplayRecorder? Instance => Runtime.Current?.Services.Get<ReplayRecorder>();
+
     public GameManager manager = null!;
     public GamePlayControl gamePlay = null!;
     public BottleControl bottle = null!;
@@ -41,6 +43,7 @@ public sealed class ReplayRecorder : Component
 
     protected internal override void Awake()
     {
+        Runtime.Services.Set(this);
         manager.LevelBuilt += OnLevelBuilt;
         gamePlay.PlayerKicked += OnKicked;
         stateSubscription = manager.StateChangeAsObservable().Subscribe(OnState);
@@ -51,6 +54,7 @@ public sealed class ReplayRecorder : Component
         manager.LevelBuilt -= OnLevelBuilt;
         gamePlay.PlayerKicked -= OnKicked;
         stateSubscription?.Dispose();
+        SceneObject.Runtime?.Services.Remove(this);
     }
 
     private void OnLevelBuilt()
@@ -90,7 +94,7 @@ public sealed class ReplayRecorder : Component
         if (kicks.Count == 0 || tuning == null) return;
         var replay = new Replay
         {
-            GameVersion = GameVersion.Current,
+            GameVersion = Services.GameVersion.Text,
             Level = level,
             LevelHash = levelHash,
             Bottle = bottleName,

@@ -13,6 +13,7 @@ public static class Screens
         templates.Register(ScreenNames.Waiting, WaitingTemplate.Build);
         ConsentScreens.Register(templates);
         Shop.ShopTemplate.Register(templates);
+        templates.Register(ScreenNames.Pause, Pause.PauseTemplate.Build);
     }
 
     /// <summary>
@@ -30,6 +31,7 @@ public static class Screens
             new ScreenData { screenType = EScreenType.SecondChanceScreen, screenPrefab = GameOverScreens.SecondChance },
             new ScreenData { screenType = EScreenType.ShopScreen, screenPrefab = Shop.ShopTemplate.Screen },
             new ScreenData { screenType = EScreenType.WaitingScreen, screenPrefab = ScreenNames.Waiting },
+            new ScreenData { screenType = EScreenType.PauseScreen, screenPrefab = ScreenNames.Pause },
         ],
     };
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Upright.Engine;
 using Upright.Engine.Injection;
 using Upright.Engine.UI;
+using Upright.Game.Controls;
 using Upright.Game.Data;
 using Upright.Game.Flow;
 using Upright.Game.World;
@@ -41,6 +42,7 @@ public sealed class UIManager : Component
     private WindowUI? waitingScreen;
     private IDisposable? gameSubscription;
     private IDisposable? playSubscription;
+    private Coroutine? delayedResult;
 
     public SceneObject ScreensRoot => screensRoot;
 
@@ -150,16 +152,70 @@ public sealed class UIManager : Component
     protected internal override void Update()
     {
         if (Runtime.Screen.Width != measuredWidth || Runtime.Screen.Height != measuredHeight) MeasureScreen();
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) TapCurrent();
-        if (Input.GetKeyDown(Key.Escape)) BackCurrent();
+        var keys = KeyBindings.Of(Runtime);
+        if (keys.IsDown(Input, GameAction.Tap)) TapCurrent();
+        if (keys.IsDown(Input, GameAction.Back)) BackCurrent();
+        else if (keys.IsDown(Input, GameAction.Pause)) PauseKey();
+        if (keys.IsDown(Input, GameAction.Retry)) RetryCurrent();
+    }
+
+    /// <summary>The retry key (R, a gamepad's Y): the level from its start, in play or on its result.</summary>
+    public static void Retry() => Instance?.RetryCurrent();
+
+    private void RetryCurrent()
+    {
+        if (waitingScreen is { IsShown: true } || VideoInFront) return;
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
+        // Under the pause overlay the retry is its Restart: the overlay goes and time runs again.
+        if (TopScreen is Pause.PauseScreen { IsShown: true } pause)
+        {
+            pause.OnRestartClick();
+            return;
+        }
+
+        gameManager?.Retry();
     }
 
     private void BackCurrent()
     {
         if (Debug.DebugTools.Instance?.CloseTopmost() == true) return;
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
+        // The rate box is closed unanswered, as its close button does.
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true } rating)
+        {
+            rating.Dismiss();
+            return;
+        }
+
         var top = TopScreen;
         if (top is { IsShown: true }) top.OnBackKey();
+        else if (top == null) OpenPause(instant: false);
+    }
+
+    private void PauseKey()
+    {
+        if (TopScreen is Pause.PauseScreen { IsShown: true } pause) pause.OnResumeClick();
+        else OpenPause(instant: false);
+    }
+
+    /// <summary>Play is running with nothing in front of it.</summary>
+    public bool CanPause =>
+        gameManager is { CurrentState: GameManager.State.GamePlay, IsPaused: false }
+        && gamePlay is { CurrentState: GamePlayControl.State.Run } && TopScreen == null && !VideoInFront;
+
+    /// <summary>Stops time and shows the pause overlay, when play is running with nothing in front of it.</summary>
+    public void OpenPause(bool instant)
+    {
+        if (!CanPause) return;
+        gameManager!.PauseGame();
+        var window = Show(EScreenType.PauseScreen, instant);
+        if (window == null) gameManager.ResumeGame();
+    }
+
+    // A window in the background freezes on its last picture: the pause overlay explains it.
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused) OpenPause(instant: true);
     }
 
     // A rewarded video covers the window; the screen under it must not go on, nor close, by key.
@@ -168,12 +224,17 @@ public sealed class UIManager : Component
     private void TapCurrent()
     {
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
-        // The rate box waits for an answer over whatever lies below it.
-        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
+        // The rate box waits for an answer over whatever lies below it: the key shows the ring on it.
+        if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true })
+        {
+            FocusNavigator.Of(Runtime).FocusDefault();
+            return;
+        }
+
         var top = TopScreen;
         if (top != null)
         {
-            if (top.IsShown) top.OnScreenTapKey();
+            if (top.IsShown && !top.OnScreenTapKey()) FocusNavigator.Of(Runtime).FocusDefault();
             return;
         }
 
@@ -200,7 +261,7 @@ public sealed class UIManager : Component
     {
         if (gamePlay is { IsWon: true })
         {
-            StartCoroutine(ShowDelayedGameOver());
+            delayedResult = StartCoroutine(ShowDelayedGameOver());
             return;
         }
 
@@ -241,6 +302,9 @@ public sealed class UIManager : Component
                 HideAll();
                 break;
             case GameManager.State.GameFinish:
+                // Left before the card came up (a retry): it must not come up over the next attempt.
+                StopCoroutine(delayedResult);
+                delayedResult = null;
                 GamePlayHUDHide();
                 HideAll();
                 break;
@@ -260,13 +324,14 @@ public sealed class UIManager : Component
         }
     }
 
-    private WindowUI? Show(EScreenType screenType)
+    private WindowUI? Show(EScreenType screenType, bool instant = false)
     {
         if (!instantiatedScreens.TryGetValue(screenType, out var window)) window = CreateScreen(screenType);
         if (window == null) return null;
         TopScreen?.Hide();
         screenStack.Add(window);
-        window.Show();
+        if (instant) window.ShowInstantly();
+        else window.Show();
         return window;
     }
 

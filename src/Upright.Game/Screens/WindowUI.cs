@@ -68,6 +68,24 @@ public class WindowUI : Component
         PlayShowTween();
     }
 
+    /// <summary>Shown at once, without the fade or pop: a window in the background draws no more frames, only the last one.</summary>
+    public void ShowInstantly()
+    {
+        var duration = showDuration;
+        var pop = popFromScale;
+        showDuration = 0f;
+        popFromScale = 1f;
+        try
+        {
+            Show();
+        }
+        finally
+        {
+            showDuration = duration;
+            popFromScale = pop;
+        }
+    }
+
     public virtual void Hide()
     {
         IsShown = false;
@@ -86,10 +104,9 @@ public class WindowUI : Component
     public virtual void GoBack() => UIManager.GoBack();
 
     /// <summary>A key that stands for a tap was pressed while this screen is on top; a tap on its
-    /// free part does nothing unless the screen says otherwise.</summary>
-    public virtual void OnScreenTapKey()
-    {
-    }
+    /// free part does nothing unless the screen says otherwise. False: the screen has no tap, and the
+    /// key brings up the focus ring instead.</summary>
+    public virtual bool OnScreenTapKey() => false;
 
     /// <summary>
     /// The back key (Esc, a gamepad's B) was pressed while this screen is on top: a screen with a close or

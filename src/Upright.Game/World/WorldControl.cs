@@ -63,10 +63,23 @@ public sealed class WorldControl : Component
     /// <summary>The level whose rooms stand now; level 0 when the stored one could not be built.</summary>
     public int BuiltLevel { get; private set; }
 
+    /// <summary>A level before the current one, played again (the level picker, a retry after a win); null: the current level.</summary>
+    public int? EarlierLevel { get; private set; }
+
+    /// <summary>True while a level before the current one is played: it pays nothing and is no new completion.</summary>
+    public bool PlaysEarlierLevel => EarlierLevel != null;
+
+    /// <summary>The level the next build makes: one before the current level, or the current level for anything else.</summary>
+    public void ChooseLevel(int level)
+    {
+        var current = GameData.Instance.CurrentLevel;
+        EarlierLevel = level >= 0 && level < current && level < LevelCount ? level : null;
+    }
+
     public void SetupScene()
     {
         if (!exactLevel) ClampCurrentLevel();
-        var level = GameData.Instance.CurrentLevel;
+        var level = EarlierLevel ?? GameData.Instance.CurrentLevel;
         try
         {
             Build(level);

@@ -13,21 +13,38 @@ public sealed class DataPathsTests
         };
 
     [Theory]
-    [InlineData("/srv/override", "/own", "/xdg", "/srv/override")]
-    [InlineData(null, "/own", "/xdg", "/own")]
-    [InlineData("", "/own", "/xdg", "/own")]
-    [InlineData(null, null, "/xdg", "/xdg/upright")]
-    [InlineData(null, "", "/xdg", "/xdg/upright")]
-    [InlineData(null, null, null, "/home/player/.local/share/upright")]
-    [InlineData(null, null, "", "/home/player/.local/share/upright")]
-    [InlineData(null, null, "relative/xdg", "/home/player/.local/share/upright")]
-    public void TheFolderComesFromTheFirstSourceThatIsSet(string? option, string? own, string? xdg, string expected)
+    [InlineData("/srv/override", "/own", "/xdg", "/srv/override", "/srv/override")]
+    [InlineData(null, "/own", "/xdg", "/own", "/own")]
+    [InlineData("", "/own", "/xdg", "/own", "/own")]
+    [InlineData(null, null, "/xdg", "/xdg/upright", "/home/player/.local/state/upright")]
+    [InlineData(null, "", "/xdg", "/xdg/upright", "/home/player/.local/state/upright")]
+    [InlineData(null, null, null, "/home/player/.local/share/upright", "/home/player/.local/state/upright")]
+    [InlineData(null, null, "", "/home/player/.local/share/upright", "/home/player/.local/state/upright")]
+    [InlineData(null, null, "relative/xdg", "/home/player/.local/share/upright", "/home/player/.local/state/upright")]
+    public void TheFolderComesFromTheFirstSourceThatIsSet(string? option, string? own, string? xdg, string expected, string logFolder)
     {
-        var paths = DataPaths.Resolve(option, Env(own, xdg), Home);
+        var paths = DataPaths.Resolve(option, Env(own, xdg), Home, DesktopOs.Linux);
 
         Assert.Equal(expected, paths.Root);
         Assert.Equal(expected + "/prefs.json", paths.PreferencesFile);
-        Assert.Equal(expected + "/upright.log", paths.LogFile);
+        Assert.Equal(logFolder + "/upright.log", paths.LogFile);
+    }
+
+    [Theory]
+    [InlineData(DesktopOs.Linux, null, "/state", "/home/player/.local/share/upright", "/state/upright")]
+    [InlineData(DesktopOs.Linux, null, "relative", "/home/player/.local/share/upright", "/home/player/.local/state/upright")]
+    [InlineData(DesktopOs.Windows, "/roaming", null, "/roaming/Upright", "/roaming/Upright")]
+    [InlineData(DesktopOs.Windows, null, null, "/home/player/AppData/Roaming/Upright", "/home/player/AppData/Roaming/Upright")]
+    [InlineData(DesktopOs.MacOS, "/roaming", "/state", "/home/player/Library/Application Support/Upright", "/home/player/Library/Application Support/Upright")]
+    public void EachSystemHasItsOwnPlace(DesktopOs os, string? appData, string? state, string expected, string logFolder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Func<string, string?> env = name => name switch { "APPDATA" => appData, "XDG_STATE_HOME" => state, _ => null };
+
+        var paths = DataPaths.Resolve(null, env, Home, os);
+
+        Assert.Equal(expected, paths.Root);
+        Assert.Equal(logFolder, paths.LogFolder);
     }
 
     [Fact]

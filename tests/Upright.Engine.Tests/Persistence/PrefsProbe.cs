@@ -18,6 +18,8 @@ internal static class PrefsProbe
             StandardOutputEncoding = Encoding.UTF8,
             StandardErrorEncoding = Encoding.UTF8,
         };
+        // A killed child cannot remove the runtime's diagnostic pipes from the temporary folder: it makes none.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         info.ArgumentList.Add(ProbeDll());
         foreach (var arg in args) info.ArgumentList.Add(arg);
 

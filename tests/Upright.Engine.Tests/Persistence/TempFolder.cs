@@ -5,8 +5,8 @@ public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "upright-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        // No shared parent folder: it would outlive the run.
+        Path = Directory.CreateTempSubdirectory("upright-tests-").FullName;
     }
 
     public string Path { get; }

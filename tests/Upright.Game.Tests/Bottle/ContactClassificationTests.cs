@@ -55,6 +55,25 @@ public class ContactClassificationTests
         Assert.Equal(BottleControl.State.Died, game.Bottle.CurrentState);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    public void The_kick_guard_covers_the_kicks_frame_and_the_two_after_it(int framesAfterKick, bool lands)
+    {
+        using var game = new GameHarness();
+        game.Tap();
+        game.Host.RunFrames(framesAfterKick);
+        Assert.Equal(game.Bottle.lastKickFrame + framesAfterKick, game.Runtime.Time.FrameCount);
+        Assert.True(game.Bottle.IsInAir);
+
+        game.Bottle.OnCollisionEnter(Contact(game, 90f));
+
+        Assert.Equal(!lands, game.Bottle.IsInAir);
+        Assert.Equal(lands ? 0 : 1, game.Bottle.jumps);
+    }
+
     [Fact]
     public void Two_landings_in_one_frame_count_once()
     {

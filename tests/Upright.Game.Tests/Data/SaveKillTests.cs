@@ -119,6 +119,8 @@ public class SaveKillTests(ITestOutputHelper output)
             RedirectStandardError = true,
             StandardOutputEncoding = Encoding.UTF8,
         };
+        // A killed child cannot remove the runtime's diagnostic pipes from the temporary folder: it makes none.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         info.ArgumentList.Add(ProbeDll());
         info.ArgumentList.Add(folder);
 

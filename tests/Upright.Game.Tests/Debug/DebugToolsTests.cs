@@ -60,6 +60,34 @@ public class DebugToolsTests
         Assert.Equal(3, game.Bottle.jumps);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 1920)]
+    public void The_corner_buttons_stay_clear_of_the_open_panel_and_F1_options_closes_it(int width, int height)
+    {
+        using var game = Game(new InMemoryPreferenceStore());
+        game.Runtime.Screen.Resize(width, height);
+        Tap(game, Corner("OptionsBtn"));
+        Assert.True(Tools.OptionsOpen);
+        game.Host.RunFrames(1);
+
+        var sheet = Tools.optionsPanel.SceneObject.Find("Sheet")!.GetRectTransform().ScreenRect;
+        foreach (var name in new[] { "OptionsBtn", "TweaksBtn" })
+        {
+            var button = Corner(name).SceneObject.GetRectTransform().ScreenRect;
+            Assert.True(button.Y >= sheet.YMax || button.X >= sheet.XMax, $"{name} {button} under the sheet {sheet}");
+        }
+
+        Tap(game, Corner("OptionsBtn"));
+
+        Assert.False(Tools.OptionsOpen);
+        Assert.False(Upright.Game.Data.GameData.Instance.IsBottleUnlocked(Upright.Game.Data.EBottleType.Bottle1));
+        Assert.Equal(GameManager.State.MainMenu, game.Manager.CurrentState);
+    }
+
+    private static Button Corner(string name) => Tools.SceneObject.Find("CornerButtons/" + name)!.GetComponent<Button>()!;
+
     [Fact]
     public void The_panels_action_buttons_run_the_shortcuts()
     {

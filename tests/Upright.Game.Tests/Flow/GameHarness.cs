@@ -20,6 +20,7 @@ internal sealed class GameHarness : IDisposable
         Action<Runtime>? services = null)
     {
         Store = new InMemoryPreferenceStore();
+        ownFolder = dataFolder == null;
         Folder = dataFolder ?? Directory.CreateTempSubdirectory("upright-game-").FullName;
         Host = new HeadlessHost();
         GameData.Configure(Runtime, Store, Folder);
@@ -54,5 +55,11 @@ internal sealed class GameHarness : IDisposable
     /// <summary>A tap on the backdrop, as the scene binds it: starts the game in the menu, kicks in play.</summary>
     public void Tap() => Upright.Game.Debug.AutoPlayer.TapBackdrop();
 
-    public void Dispose() => Host.Dispose();
+    private readonly bool ownFolder;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (ownFolder && Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
+    }
 }

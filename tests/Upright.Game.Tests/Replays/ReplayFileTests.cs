@@ -4,8 +4,12 @@ using Upright.Game.Replays;
 namespace Upright.Game.Tests.Replays;
 
 /// <summary>The replay file: read back bit for bit; bad files refused one by one with the reason; the folder's upkeep.</summary>
-public class ReplayFileTests
+public class ReplayFileTests : IDisposable
 {
+    private readonly string temp = Directory.CreateTempSubdirectory("upright-replays-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
     private static Replay Sample(int level = 4, int[]? kicks = null, bool won = true, int finish = 300) => new()
     {
         GameVersion = "1.2.3",
@@ -79,7 +83,7 @@ public class ReplayFileTests
     [Fact]
     public void The_store_keeps_the_last_attempt_and_the_best_win_apart()
     {
-        var store = new ReplayStore(Directory.CreateTempSubdirectory("upright-replays-").FullName);
+        var store = new ReplayStore(temp);
         Assert.True(store.Keep(Sample(finish: 300)));
         Assert.False(store.Keep(Sample(finish: 400)), "a slower win is not the best");
         Assert.False(store.Keep(Sample(won: false, finish: 100)), "a loss is never the best");
@@ -94,7 +98,7 @@ public class ReplayFileTests
     [Fact]
     public void A_damaged_file_is_set_aside_and_a_later_formats_file_left_alone()
     {
-        var store = new ReplayStore(Directory.CreateTempSubdirectory("upright-replays-").FullName);
+        var store = new ReplayStore(temp);
         store.Keep(Sample(level: 1));
         store.Keep(Sample(level: 2));
         File.WriteAllText(store.PathOf(1, ReplayKind.Last), "{\"format\":1,\"lev");
@@ -113,7 +117,7 @@ public class ReplayFileTests
     [Fact]
     public void The_folder_keeps_to_its_bound_dropping_the_oldest_first()
     {
-        var folder = Directory.CreateTempSubdirectory("upright-replays-").FullName;
+        var folder = temp;
         var size = ReplayJson.Write(Sample()).Length;
         var store = new ReplayStore(folder);
         var start = DateTime.UtcNow.AddHours(-1);

@@ -10,8 +10,12 @@ namespace Upright.Game.Tests.Replays;
 /// A won attempt, kept as a file by the recorder, played again from that file through a fresh game:
 /// the same end on the same step, the bottle's pose the same bit for bit.
 /// </summary>
-public class ReplayRoundTripTests(ITestOutputHelper output)
+public class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly string temp = Directory.CreateTempSubdirectory("upright-replays-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
     // The hand-made levels with props, and five random levels.
     public static TheoryData<int> Levels => [12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 31, 33, 36, 54, 64];
 
@@ -20,7 +24,7 @@ public class ReplayRoundTripTests(ITestOutputHelper output)
     public void A_recorded_win_replays_from_its_file_to_the_same_end(int level)
     {
         var plan = Solve(level);
-        var folder = Directory.CreateTempSubdirectory("upright-replays-").FullName;
+        var folder = temp;
         using (var game = Recording(level, folder))
         {
             PlayPlan(game, plan);
@@ -39,7 +43,7 @@ public class ReplayRoundTripTests(ITestOutputHelper output)
     {
         // Solved first: the checker's sessions take over the game's singletons while they run.
         var (first, second) = (Solve(0), Solve(1));
-        var folder = Directory.CreateTempSubdirectory("upright-replays-").FullName;
+        var folder = temp;
         using (var game = Recording(0, folder))
         {
             // A restart from the menu rebuilds the level the attempt then plays.
@@ -67,7 +71,7 @@ public class ReplayRoundTripTests(ITestOutputHelper output)
     public void A_kick_moved_by_one_step_diverges_and_names_the_step()
     {
         var plan = Solve(0);
-        var folder = Directory.CreateTempSubdirectory("upright-replays-").FullName;
+        var folder = temp;
         using (var game = Recording(0, folder))
         {
             PlayPlan(game, plan);
@@ -88,7 +92,7 @@ public class ReplayRoundTripTests(ITestOutputHelper output)
     public void A_replay_of_a_level_that_changed_is_not_played()
     {
         var plan = Solve(0);
-        var folder = Directory.CreateTempSubdirectory("upright-replays-").FullName;
+        var folder = temp;
         using (var game = Recording(0, folder))
         {
             PlayPlan(game, plan);

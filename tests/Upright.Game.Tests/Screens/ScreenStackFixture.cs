@@ -19,7 +19,7 @@ internal sealed class ScreenStackFixture : IDisposable
     public ScreenStackFixture(int screenWidth = 1080, int screenHeight = 1920)
     {
         Host = new HeadlessHost();
-        GameData.Configure(Runtime, new InMemoryPreferenceStore(), Directory.CreateTempSubdirectory("upright-screens-").FullName);
+        GameData.Configure(Runtime, new InMemoryPreferenceStore(), folder);
         Runtime.Screen.Resize(screenWidth, screenHeight);
         var settings = new ScreensSettings { hudPrefab = ScreenNames.Hud };
         foreach (var type in WithTemplates)
@@ -47,5 +47,11 @@ internal sealed class ScreenStackFixture : IDisposable
 
     public RecordingWindow Show(EScreenType type) => (RecordingWindow)UIManager.ShowScreen(type)!;
 
-    public void Dispose() => Host.Dispose();
+    private readonly string folder = Directory.CreateTempSubdirectory("upright-screens-").FullName;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 }

@@ -5,8 +5,12 @@ using Upright.Game.Flow;
 
 namespace Upright.Game.Tests.Tools;
 
-public sealed class AutoPlayerTests
+public sealed class AutoPlayerTests : IDisposable
 {
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("upright-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -62,10 +66,10 @@ public sealed class AutoPlayerTests
         Assert.Equal(GameManager.State.MainMenu, GameManager.Instance!.CurrentState);
     }
 
-    private static InMemoryPreferenceStore StoreOnLevel(int level, out string folder)
+    private InMemoryPreferenceStore StoreOnLevel(int level, out string folder)
     {
         var store = new InMemoryPreferenceStore();
-        folder = Directory.CreateTempSubdirectory("upright-autoplay-").FullName;
+        folder = dataFolder;
         using var world = new Runtime();
         GameData.Configure(world, store, folder);
         GameData.Instance.CurrentLevel = level;

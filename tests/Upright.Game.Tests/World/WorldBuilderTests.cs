@@ -115,6 +115,10 @@ public class WorldBuilderTests
     [InlineData(37f, 35f)]
     [InlineData(33f, 31f)]
     [InlineData(31.5f, 31f)]
+    // Strictly behind: a save point level with the bottle, or a little ahead of it, is not taken.
+    [InlineData(35f, 31f)]
+    [InlineData(34.6f, 31f)]
+    [InlineData(35.01f, 35f)]
     public void A_revive_takes_the_last_save_point_behind_the_bottle(float bottleX, float expected)
     {
         // Rooms: empty (6), A (0..10 relative → 6..16), B with save points, finish, empty.

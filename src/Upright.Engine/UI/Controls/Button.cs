@@ -12,6 +12,8 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => Click();
 
+    public override void Submit() => Click();
+
     /// <summary>Clicks the button from code; nothing happens while it is not interactable or not active.</summary>
     public void Click()
     {

@@ -37,6 +37,20 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>The control the focus ring goes to first when its screen comes up by key.</summary>
+    public bool DefaultFocus { get; set; }
+
+    /// <summary>False keeps the focus ring off the control (it still takes the pointer).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The control's rectangle in screen pixels.</summary>
+    public Rect ScreenRect => SceneObject.GetComponent<RectTransform>()?.ScreenRect ?? default;
+
+    /// <summary>What a submit key does to the focused control (a button clicks, a toggle flips).</summary>
+    public virtual void Submit()
+    {
+    }
+
     /// <summary>Interactable, and no canvas group above says otherwise.</summary>
     public bool IsInteractable()
     {

@@ -99,6 +99,25 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
+    /// <summary>How far one arrow key moves the value, as a share of the range (whole numbers move at least one).</summary>
+    public float KeyStep { get; set; } = 0.1f;
+
+    /// <summary>
+    /// Moves the value one key step for an arrow along the slider's own axis (screen pixels, y down);
+    /// false for a key across it, so the focus moves on instead.
+    /// </summary>
+    public bool StepByKey(Vector2 screenDirection)
+    {
+        var horizontal = direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        var along = horizontal ? screenDirection.X : -screenDirection.Y;
+        if (along == 0f || !IsInteractable()) return false;
+        if (direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom) along = -along;
+        var step = (maxValue - minValue) * KeyStep;
+        if (wholeNumbers) step = MathF.Sign(step) * MathF.Max(1f, MathF.Abs(MathF.Round(step)));
+        Value = value + MathF.Sign(along) * step;
+        return true;
+    }
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);

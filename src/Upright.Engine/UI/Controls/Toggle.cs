@@ -59,6 +59,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (IsInteractable()) IsOn = !IsOn;
     }
 
+    public override void Submit()
+    {
+        if (IsActiveAndEnabled && IsInteractable()) IsOn = !IsOn;
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

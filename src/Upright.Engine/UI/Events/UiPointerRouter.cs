@@ -37,7 +37,11 @@ public sealed class UiPointerRouter : IPointerRouter
     {
         this.runtime = runtime;
         scene = UiScene.Of(runtime);
+        Focus = FocusNavigator.Of(runtime);
     }
+
+    /// <summary>The keyboard and gamepad focus, stepped right after the pointer every frame.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Movement in pixels after which a press becomes a drag and is no longer a click.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -90,6 +94,12 @@ public sealed class UiPointerRouter : IPointerRouter
     }
 
     public void Route(Input input)
+    {
+        RoutePointer(input);
+        Focus.Route(input, runtime.Screen);
+    }
+
+    private void RoutePointer(Input input)
     {
         var events = input.PointerEvents;
         if (events.Count == 0) return;

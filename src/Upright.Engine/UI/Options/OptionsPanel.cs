@@ -44,6 +44,9 @@ public sealed class OptionsPanel : Component
     /// <summary>Width of the sheet in canvas units; it hangs from the left edge, full height.</summary>
     public float SheetWidth { get; set; } = 1000f;
 
+    /// <summary>Canvas units the sheet leaves free under it, for controls that must stay reachable there.</summary>
+    public float BottomInset { get; set; }
+
     public bool IsOpen => open;
 
     public bool IsBuilt => sheet != null;
@@ -135,8 +138,8 @@ public sealed class OptionsPanel : Component
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = new Vector2(0f, 1f);
         rt.Pivot = new Vector2(0f, 0.5f);
-        rt.AnchoredPosition = Vector2.Zero;
-        rt.SizeDelta = new Vector2(SheetWidth, 0f);
+        rt.OffsetMin = new Vector2(0f, BottomInset);
+        rt.OffsetMax = new Vector2(SheetWidth, 0f);
         root.Add(new Image { Color = OptionsPanelStyle.Sheet, RaycastTarget = true });
 
         BuildTitle(root);

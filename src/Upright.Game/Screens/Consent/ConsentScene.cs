@@ -28,7 +28,7 @@ public static class ConsentScene
         text.VerticalAlignment = VerticalAlignment.Top;
         var replacer = text.SceneObject.Add(new GameNameReplacer { target = text });
         LinkButton(card, "PrivacyButton", "Privacy policy", Bottom, new Vector2(0f, 370f), new Vector2(520f, 80f)).OnClick += gdpr.OnPLClick;
-        PillButton(card, "YesButton", "Yes, personalise", Accept, Bottom, new Vector2(0f, 220f), new Vector2(780f, 140f)).OnClick += gdpr.OnYesClick;
+        PillButton(card, "YesButton", "Yes, personalise", Accept, Bottom, new Vector2(0f, 220f), new Vector2(780f, 140f)).Defaulted().OnClick += gdpr.OnYesClick;
         PillButton(card, "NoButton", "No, thanks", Neutral, Bottom, new Vector2(0f, 60f), new Vector2(780f, 120f)).OnClick += gdpr.OnNoClick;
 
         var yes = AnswerCard(root, gdpr, "YesPanel", IconKind.Check, Accept, "Thank you!",
@@ -52,7 +52,7 @@ public static class ConsentScene
         Badge(card, icon, color, new Vector2(0f, -150f));
         Label(card, "Title", title, 84f, Top, new Vector2(0f, -265f), new Vector2(800f, 110f), Ink, bold: true);
         Label(card, "Text", body, 46f, Top, new Vector2(0f, -400f), new Vector2(780f, 260f), SoftInk);
-        PillButton(card, "CloseButton", "Play", Accept, Bottom, new Vector2(0f, 70f), new Vector2(700f, 140f)).OnClick += gdpr.OnCloseClick;
+        PillButton(card, "CloseButton", "Play", Accept, Bottom, new Vector2(0f, 70f), new Vector2(700f, 140f)).Defaulted().OnClick += gdpr.OnCloseClick;
         card.SetActive(false);
         return panel;
     }

@@ -94,24 +94,24 @@ public static class ConsentScreens
         var c = card.SceneObject;
 
         var welcome = Page(c, "Welcome", IconKind.Info, Link, "Your privacy", WelcomeText, settings.ProductName);
-        PillButton(welcome, "WelcomeChoose", "Choose", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).OnClick += ui.ShowSelectPage;
+        PillButton(welcome, "WelcomeChoose", "Choose", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).Defaulted().OnClick += ui.ShowSelectPage;
         LinkButton(welcome, "WelcomeLearnMore", "Learn more", Bottom, new Vector2(0f, 180f), new Vector2(480f, 90f)).OnClick += ui.ShowDescriptionPage;
 
         var description = Page(c, "Description", IconKind.Info, Link, "What we use", DescriptionText, settings.ProductName);
         var address = Label(description, "PrivacyAddress", settings.PrivacyAddress.AbsoluteUri, 38f, Bottom, new Vector2(0f, 470f), new Vector2(820f, 70f), Link, bold: true);
         address.RaycastTarget = true;
         address.SceneObject.Add(new TextUrl());
-        PillButton(description, "DescriptionNext", "Next", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).OnClick += ui.ShowSelectPage;
+        PillButton(description, "DescriptionNext", "Next", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).Defaulted().OnClick += ui.ShowSelectPage;
         LinkButton(description, "DescriptionBack", "Back", Bottom, new Vector2(0f, 180f), new Vector2(360f, 90f)).OnClick += ui.ShowWelcomePage;
 
         var select = Page(c, "Select", IconKind.Check, Accept, "Your choice", null, settings.ProductName);
         ui.analyticsToggle = SwitchRow(select, "Analytics", "Analytics", "Helps us improve the game", -470f);
         ui.advertisingToggle = SwitchRow(select, "Advertising", "Personalised ads", "Ads that match your interests", -700f);
-        PillButton(select, "SelectSave", "Save", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).OnClick += ui.ApplyGdpr;
+        PillButton(select, "SelectSave", "Save", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).Defaulted().OnClick += ui.ApplyGdpr;
         LinkButton(select, "SelectLearnMore", "What does this mean?", Bottom, new Vector2(0f, 180f), new Vector2(600f, 90f)).OnClick += ui.ShowDescriptionPage;
 
         var warning = Page(c, "Warning", IconKind.Info, Warning, "Are you sure?", WarningText, settings.ProductName);
-        PillButton(warning, "WarningChange", "Change my choice", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).OnClick += ui.ShowSelectPage;
+        PillButton(warning, "WarningChange", "Change my choice", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).Defaulted().OnClick += ui.ShowSelectPage;
         LinkButton(warning, "WarningIgnore", "Continue anyway", Bottom, new Vector2(0f, 180f), new Vector2(520f, 90f)).OnClick += ui.IgnoreWarning;
 
         ui.pages =

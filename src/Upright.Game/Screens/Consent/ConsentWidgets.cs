@@ -80,6 +80,13 @@ internal static class ConsentWidgets
         return button;
     }
 
+    /// <summary>Marks the page's main button as the one the focus ring starts on.</summary>
+    public static Button Defaulted(this Button button)
+    {
+        button.DefaultFocus = true;
+        return button;
+    }
+
     /// <summary>A text that reads as a link and opens through the given handler when tapped.</summary>
     public static Button LinkButton(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size)
     {

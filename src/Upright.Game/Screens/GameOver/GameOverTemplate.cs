@@ -52,6 +52,12 @@ public static class GameOverTemplate
         bonusText.Alignment = HorizontalAlignment.Right;
         Widgets.Icon(bonusObject, "Gem", IconKind.Gem, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), 84f, HudStyle.Gem);
 
+        // The run against the level's record, under the headline (a loss's shorter card holds one line).
+        var figures = Widgets.Label(card, "Figures", "", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(840f, 110f), 46f, ResultStyle.Hint);
+        var newBest = Widgets.Label(card, "NewBest", GameOverUI.NewBestCaption, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 80f), 58f, ResultStyle.Won);
+        var retry = Widgets.CaptionedPill(safe, "RetryButton", GameOverUI.RetryCaption, IconKind.Restart, new Vector2(-230f, -520f), new Vector2(420f, 140f), ResultStyle.Retry, ResultStyle.RetryEdge);
+        var watch = Widgets.CaptionedPill(safe, "WatchButton", GameOverUI.WatchCaption, IconKind.Play, new Vector2(230f, -520f), new Vector2(420f, 140f), ResultStyle.Watch, ResultStyle.WatchEdge);
+
         var hint = Widgets.Label(safe, "TapHint", "TAP TO CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(800f, 90f), 60f, ResultStyle.Hint);
         hint.SceneObject.Add(new Animator { Controller = HintPulse() });
 
@@ -75,6 +81,10 @@ public static class GameOverTemplate
             badge = badgeCircle,
             badgeIcon = badgeIcon,
             card = card.GetRectTransform(),
+            figuresText = figures,
+            newBestText = newBest,
+            btnRetry = retry,
+            btnWatch = watch,
         });
         return root;
     }

@@ -18,6 +18,9 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public const string WonHeader = "LEVEL COMPLETED!";
     public const string LostHeaderSuffix = "% COMPLETED";
     public const int BonusGems = 100;
+    public const string RetryCaption = "RETRY";
+    public const string WatchCaption = "WATCH";
+    public const string NewBestCaption = "NEW BEST!";
 
     /// <summary>One show in this many may offer the bonus.</summary>
     public const int BonusOfferOdds = 4;
@@ -41,9 +44,18 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
     /// <summary>The result card: its full height holds the reward after a win; a loss has only the headline.</summary>
     public RectTransform? card;
-    public float lostCardHeight = 340f;
+    public float lostCardHeight = 410f;
 
     private float wonCardHeight = -1f;
+
+    /// <summary>The run's time and kicks against the level's record.</summary>
+    public Text? figuresText;
+    public Text? newBestText;
+    public Button? btnRetry;
+    public Button? btnWatch;
+
+    /// <summary>Heard when the player asks to watch the attempt just played.</summary>
+    public event Action? WatchRequested;
 
     /// <summary>Draws the bonus offer; tests put a fixed one here.</summary>
     public Random random = new();
@@ -58,6 +70,8 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     {
         Runtime.Services.Set(this);
         btnReward.OnClick += OnRewardCollect;
+        if (btnRetry != null) btnRetry.OnClick += OnRetryClick;
+        if (btnWatch != null) btnWatch.OnClick += OnWatchClick;
         subscribed = GameData.Instance;
         subscribed.OnChangeGems += OnChangeGems;
     }
@@ -65,6 +79,8 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     protected internal override void OnDestroy()
     {
         btnReward.OnClick -= OnRewardCollect;
+        if (btnRetry != null) btnRetry.OnClick -= OnRetryClick;
+        if (btnWatch != null) btnWatch.OnClick -= OnWatchClick;
         if (subscribed != null) subscribed.OnChangeGems -= OnChangeGems;
         SceneObject.Runtime?.Services.Remove(this);
     }
@@ -83,7 +99,10 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         btnReward.SceneObject.SetActive(offer);
 
         diamondsValueText.Value = GameData.Instance.Gems.ToString(CultureInfo.InvariantCulture);
-        gemsLabel.SceneObject.SetActive(WinStatus);
+        // A level played again pays nothing, so shows no reward.
+        gemsLabel.SceneObject.SetActive(WinStatus && World.WorldControl.Instance is not { PlaysEarlierLevel: true });
+        ShowFigures(Records.RecordKeeper.Instance?.LastRun);
+        btnWatch?.SceneObject.SetActive(Replays.ReplayRecorder.Instance?.LastReplay != null);
         if (badge != null) badge.Color = WinStatus ? ResultStyle.Won : ResultStyle.Lost;
         if (badgeIcon != null) badgeIcon.Icon = WinStatus ? IconKind.Star : IconKind.Restart;
         gemsLabel.Value = "+" + (manager?.GemsReward ?? 0).ToString(CultureInfo.InvariantCulture);
@@ -100,6 +119,34 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
             txtHeader.Value = PercentCovered().ToString(CultureInfo.InvariantCulture) + LostHeaderSuffix;
         }
     }
+
+    /// <summary>Seconds of play in a number of fixed steps, as the card shows them.</summary>
+    public static string Seconds(int steps) => (steps * 0.02f).ToString("0.00", CultureInfo.InvariantCulture) + " s";
+
+    /// <summary>The card's line of figures: a win's time and kicks against the best before it; a loss's best so far.</summary>
+    public static string FiguresLine(Records.RunFigures r)
+    {
+        if (r.Won)
+        {
+            var best = r.Before.HasWin ? $"   BEST {Seconds(r.Before.BestSteps)}" : "";
+            var fewest = r.Before.HasWin ? $"   BEST {r.Before.FewestKicks}" : "";
+            return $"TIME {Seconds(r.Steps)}{best}\nKICKS {r.Kicks}{fewest}";
+        }
+
+        return r.Before.HasWin
+            ? $"BEST {Seconds(r.Before.BestSteps)}   {r.Before.FewestKicks} KICKS   ATTEMPT {r.Before.Attempts}"
+            : $"ATTEMPT {r.Before.Attempts}";
+    }
+
+    private void ShowFigures(Records.RunFigures? run)
+    {
+        if (figuresText != null) figuresText.Value = run == null ? "" : FiguresLine(run);
+        newBestText?.SceneObject.SetActive(run is { NewBest: true } && WinStatus);
+    }
+
+    private void OnRetryClick() => UIManager.Retry();
+
+    private void OnWatchClick() => WatchRequested?.Invoke();
 
     /// <summary>
     /// The share of the level covered by a lost attempt, to the nearest whole per cent; a loss never
@@ -143,7 +190,11 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => OnScreenTap();
 
-    public override void OnScreenTapKey() => OnScreenTap();
+    public override bool OnScreenTapKey()
+    {
+        OnScreenTap();
+        return true;
+    }
 
     /// <summary>Goes on from the result: the next level's menu after a win, the restart after a loss.</summary>
     public void OnScreenTap()

@@ -31,6 +31,7 @@ public static class RatingBoxTemplate
 
         var now = Widgets.PillButton(card, "RateNow", new Vector2(0f, -160f), new Vector2(600f, 140f), ResultStyle.Bonus, ResultStyle.BonusEdge);
         Widgets.Label(now.SceneObject, "Caption", RateNowCaption, Widgets.Centre, Vector2.Zero, new Vector2(520f, 110f), 66f, HudStyle.Number);
+        now.DefaultFocus = true;
         now.OnClick += rating.RateUsNow;
 
         var later = Widgets.PillButton(card, "Later", new Vector2(0f, -300f), new Vector2(420f, 100f), HudStyle.Panel, HudStyle.PanelEdge);

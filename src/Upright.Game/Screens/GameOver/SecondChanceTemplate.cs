@@ -52,10 +52,12 @@ public static class SecondChanceTemplate
         Widgets.Icon(watchObject, "Video", IconKind.Video, Widgets.Centre, new Vector2(0f, 50f), 170f, HudStyle.Number);
         Widgets.Label(watchObject, "Caption", ContinueCaption, Widgets.Centre, new Vector2(0f, -90f), new Vector2(340f, 80f), 56f, HudStyle.Number);
 
-        var noThanks = safe.AddUiChild("NoThanks").Place(Widgets.Centre, new Vector2(0f, -440f), new Vector2(480f, 120f)).SceneObject;
+        var noThanks = safe.AddUiChild("NoThanks").Place(Widgets.Centre, new Vector2(-250f, -440f), new Vector2(460f, 120f)).SceneObject;
         var noThanksImage = noThanks.Add(new Image { Shape = ImageShape.Pill, Color = HudStyle.Panel, OutlineWidth = 3f, OutlineColor = HudStyle.PanelEdge });
         var noThanksButton = noThanks.Add(new Button { TargetGraphic = noThanksImage });
         Widgets.Label(noThanks, "Caption", NoThanksCaption, Widgets.Centre, Vector2.Zero, new Vector2(420f, 90f), 54f, ResultStyle.Hint);
+        // Straight back to the level's start, without waiting out the countdown.
+        var retry = Widgets.CaptionedPill(safe, "RetryButton", GameOverUI.RetryCaption, IconKind.Restart, new Vector2(250f, -440f), new Vector2(460f, 120f), ResultStyle.Retry, ResultStyle.RetryEdge);
 
         var screen = root.Add(new SecondChanceScreen
         {
@@ -68,8 +70,10 @@ public static class SecondChanceTemplate
             secondChanceRoot = offer,
             secondChanceTimeImage = ring,
         });
+        watch.DefaultFocus = true;
         watch.OnClick += screen.OnSecondChanceClick;
         noThanksButton.OnClick += screen.OnNoThanksBtnClick;
+        retry.OnClick += UIManager.Retry;
         return root;
     }
 }

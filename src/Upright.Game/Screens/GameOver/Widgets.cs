@@ -72,4 +72,14 @@ internal static class Widgets
         });
         return o.Add(new Button { TargetGraphic = image });
     }
+
+    /// <summary>A pill button with an icon at its left and a caption.</summary>
+    public static Button CaptionedPill(SceneObject parent, string name, string caption, IconKind icon, Vector2 position, Vector2 size, Color color, Color edge)
+    {
+        var button = PillButton(parent, name, position, size, color, edge);
+        var o = button.SceneObject;
+        Icon(o, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.55f, 0f), size.Y * 0.5f, HudStyle.Number);
+        Label(o, "Caption", caption, Centre, new Vector2(size.Y * 0.25f, 0f), new Vector2(size.X - size.Y, size.Y * 0.7f), size.Y * 0.38f, HudStyle.Number);
+        return button;
+    }
 }

@@ -30,6 +30,12 @@ public sealed class MainMenuUI : WindowUI
     public SceneObject vipModeDisabledBtn = null!;
     public SceneObject vipModeEnabledBtn = null!;
 
+    /// <summary>Shown only where the host can close the game (the desktop window).</summary>
+    public SceneObject? quitButton;
+
+    /// <summary>The level the player is on.</summary>
+    public Text? levelText;
+
     private GameData? subscribed;
     private UIManager? screens;
     private float wideTopPanelY;
@@ -65,12 +71,32 @@ public sealed class MainMenuUI : WindowUI
         UpdateVipModeButton();
         UpdateGems();
         CheckStateEnaughMoneyIcon();
+        quitButton?.SetActive(Runtime.Services.Get<IApplicationQuit>() != null);
+        if (levelText != null) levelText.Value = LevelCaption(GameData.Instance.CurrentLevel);
     }
+
+    /// <summary>The level the player is on, counted from one as players count.</summary>
+    public static string LevelCaption(int levelIndex) =>
+        "LEVEL " + (levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void OnPlayClick() => GameManager.Instance?.StartGame();
 
+    /// <summary>Saves and closes the game; only a host with a window offers it.</summary>
+    public void OnQuitClick()
+    {
+        var quit = Runtime.Services.Get<IApplicationQuit>();
+        if (quit == null) return;
+        Log.Info("[MainMenuUI::OnQuitClick]");
+        GameData.Instance.Save();
+        quit.Quit();
+    }
+
     /// <summary>The menu's free part is the backdrop, whose tap starts play.</summary>
-    public override void OnScreenTapKey() => GameManager.Instance?.BackDropClick();
+    public override bool OnScreenTapKey()
+    {
+        GameManager.Instance?.BackDropClick();
+        return true;
+    }
 
     /// <summary>Folds the open settings strip away; with the strip closed the menu has nothing to go back from.</summary>
     public override bool OnBackKey()

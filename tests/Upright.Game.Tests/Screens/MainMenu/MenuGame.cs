@@ -11,7 +11,7 @@ namespace Upright.Game.Tests.Screens.MainMenu;
 /// <summary>The main scene with the tap backdrop, the screen manager and the real main menu, shown at start-up.</summary>
 internal sealed class MenuGame : IDisposable
 {
-    public MenuGame(bool vipSwitch = true)
+    public MenuGame(bool vipSwitch = true, Action<Runtime>? services = null)
     {
         Game = new GameHarness(
             randomLevels: [.. Enumerable.Range(0, 4).Select(i => new RandomLevel([i % 2]))],
@@ -27,7 +27,8 @@ internal sealed class MenuGame : IDisposable
             {
                 Upright.Game.Screens.Screens.Register(t);
                 MainMenuScreens.Register(t);
-            });
+            },
+            services: services);
         UiPointerRouter.Install(Game.Runtime);
         Game.Host.RunFrames(1);
     }

@@ -8,8 +8,12 @@ using Upright.Game.Screens.MainMenu;
 
 namespace Upright.Game.Tests.Screens.MainMenu;
 
-public class SwitchTests
+public class SwitchTests : IDisposable
 {
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("upright-mute-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
     private const string SoundBtn = "Root/Safe/TopPanel/SettingsPanel/SoundBtn";
 
     private static void OpenSettings(MenuGame menu)
@@ -53,10 +57,10 @@ public class SwitchTests
     {
         var store = new InMemoryPreferenceStore();
         using var host = new HeadlessHost();
-        GameData.Configure(host.Runtime, store, Directory.CreateTempSubdirectory("upright-mute-").FullName);
+        GameData.Configure(host.Runtime, store, dataFolder);
         GameData.Instance.SoundIsOn = false;
         GameData.Instance.Save();
-        GameData.Configure(host.Runtime, store, Directory.CreateTempSubdirectory("upright-mute-").FullName);
+        GameData.Configure(host.Runtime, store, Directory.CreateDirectory(Path.Combine(dataFolder, "next")).FullName);
 
         var audio = AudioManager.Install(host.Runtime, new RecordingAudioBackend());
         var o = new SceneObject("Mute");

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Upright.Engine;
+
+namespace Upright.Game.Records;
+
+/// <summary>
+/// Per-level records in the preference store, one key per level ("level_record_N"), beside the player
+/// record and never inside it. A stored record that cannot be read (another format, a number out of
+/// range, cut short) is ignored with one log line and starts afresh; the other levels keep theirs.
+/// </summary>
+public sealed class LevelRecords(IPreferenceStore store)
+{
+    public const int Format = 1;
+
+    private readonly HashSet<int> reported = [];
+
+    public static string KeyOf(int level) => string.Create(CultureInfo.InvariantCulture, $"level_record_{level}");
+
+    public LevelRecord Get(int level)
+    {
+        var text = store.GetString(KeyOf(level), "");
+        if (text.Length == 0) return default;
+        var record = Parse(text, out var problem);
+        if (record == null && reported.Add(level)) Log.Warning($"[Records] the record of level {level} is ignored: {problem}");
+        return record ?? default;
+    }
+
+    public void Set(int level, LevelRecord record) => store.SetString(KeyOf(level), Write(record));
+
+    public static string Write(LevelRecord r)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("format", Format);
+            w.WriteNumber("bestSteps", r.BestSteps);
+            w.WriteNumber("fewestKicks", r.FewestKicks);
+            w.WriteBoolean("wonClean", r.WonClean);
+            w.WriteNumber("attempts", r.Attempts);
+            w.WriteNumber("wins", r.Wins);
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    public static LevelRecord? Parse(string text, out string? problem)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not one JSON object");
+            var format = Count(root, "format");
+            if (format != Format) throw new FormatException($"format {format}, this game reads format {Format}");
+            var record = new LevelRecord(Count(root, "bestSteps"), Count(root, "fewestKicks"), Flag(root, "wonClean"), Count(root, "attempts"), Count(root, "wins"));
+            if (record.Wins > record.Attempts) throw new FormatException($"{record.Wins} wins of {record.Attempts} attempts");
+            if (record.Wins > 0 != (record.BestSteps > 0 && record.FewestKicks > 0)) throw new FormatException("wins without a best, or a best without wins");
+            problem = null;
+            return record;
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    private static int Count(JsonElement parent, string name)
+    {
+        if (!parent.TryGetProperty(name, out var e) || e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var v))
+            throw new FormatException($"{name} is missing or no whole number");
+        if (v < 0) throw new FormatException($"{name} {v} is negative");
+        return v;
+    }
+
+    private static bool Flag(JsonElement parent, string name) =>
+        parent.TryGetProperty(name, out var e) && e.ValueKind is JsonValueKind.True or JsonValueKind.False
+            ? e.GetBoolean()
+            : throw new FormatException($"{name} is missing or not true or false");
+}

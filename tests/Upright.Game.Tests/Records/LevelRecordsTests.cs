@@ -1,0 +1,42 @@
+using Upright.Engine;
+using Upright.Game.Records;
+
+namespace Upright.Game.Tests.Records;
+
+/// <summary>Per-level records in their own keys: bests only improve; a bad stored record costs only itself.</summary>
+public class LevelRecordsTests
+{
+    [Fact]
+    public void Wins_keep_the_fastest_time_and_the_fewest_kicks_apart()
+    {
+        var r = default(LevelRecord).WithAttempt().WithWin(300, 6, clean: false).WithAttempt().WithWin(250, 8, clean: true).WithAttempt();
+        Assert.Equal(new LevelRecord(250, 6, true, 3, 2), r);
+    }
+
+    [Fact]
+    public void A_record_reads_back_and_a_bad_one_is_ignored_without_touching_the_others()
+    {
+        var store = new InMemoryPreferenceStore();
+        var records = new LevelRecords(store);
+        records.Set(1, new LevelRecord(250, 6, true, 3, 2));
+        store.SetString(LevelRecords.KeyOf(2), "{\"format\":1,\"bestSte");
+        Assert.Equal(new LevelRecord(250, 6, true, 3, 2), records.Get(1));
+        Assert.Equal(default, records.Get(2));
+        Assert.Equal(default, records.Get(3));
+    }
+
+    [Theory]
+    [InlineData("a later format", "{\"format\":2,\"bestSteps\":1,\"fewestKicks\":1,\"wonClean\":true,\"attempts\":1,\"wins\":1}")]
+    [InlineData("a negative count", "{\"format\":1,\"bestSteps\":1,\"fewestKicks\":1,\"wonClean\":true,\"attempts\":-1,\"wins\":1}")]
+    [InlineData("a count past 32 bits", "{\"format\":1,\"bestSteps\":1,\"fewestKicks\":1,\"wonClean\":true,\"attempts\":4294967296,\"wins\":1}")]
+    [InlineData("more wins than attempts", "{\"format\":1,\"bestSteps\":1,\"fewestKicks\":1,\"wonClean\":true,\"attempts\":1,\"wins\":2}")]
+    [InlineData("a win without a best", "{\"format\":1,\"bestSteps\":0,\"fewestKicks\":0,\"wonClean\":false,\"attempts\":3,\"wins\":1}")]
+    [InlineData("cut short", "{\"format\":1,\"bestSteps\":1,\"fewest")]
+    [InlineData("a missing value", "{\"format\":1,\"bestSteps\":1,\"fewestKicks\":1,\"attempts\":1,\"wins\":1}")]
+    [InlineData("not an object", "[1,2]")]
+    public void A_stored_record_that_cannot_be_right_is_refused(string what, string text)
+    {
+        Assert.True(LevelRecords.Parse(text, out var problem) == null, what);
+        Assert.NotNull(problem);
+    }
+}
