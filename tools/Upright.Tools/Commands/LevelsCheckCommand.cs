@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Upright.Engine;
 using Upright.Game.Content;
 using Upright.Game.Debug;
 using Upright.Game.World.RandomLevels;
@@ -7,7 +7,7 @@ namespace Upright.Tools.Commands;
 
 /// <summary>
 /// Plays every level in the range headless and prints the taps that finish it. With --jobs the levels
-/// run in child processes, since one process holds one game at a time.
+/// run on that many worker threads, each solving in runtimes of its own.
 /// </summary>
 internal sealed class LevelsCheckCommand : ICommand
 {
@@ -44,22 +44,13 @@ internal sealed class LevelsCheckCommand : ICommand
         {
             for (var level = from; level <= to; level++)
             {
-                try
-                {
-                    (lines[level - from], solved[level - from]) = Check(level, candidates, mode);
-                }
-                catch (Exception e)
-                {
-                    // One broken level should not hide the verdicts on the others.
-                    lines[level - from] = $"level {Text(level)}: UNSOLVED, the game threw {e.GetType().Name}: {e.Message}";
-                }
-
+                (lines[level - from], solved[level - from]) = Check(level, candidates, mode);
                 Console.WriteLine(lines[level - from]);
             }
         }
         else
         {
-            RunChildren(from, to, jobs, lines, solved, file, mode: mode);
+            RunThreads(from, to, jobs, lines, solved, candidates, mode: mode);
             foreach (var line in lines) Console.WriteLine(line);
         }
 
@@ -70,14 +61,7 @@ internal sealed class LevelsCheckCommand : ICommand
     }
 
     /// <summary>What a check asks beyond a plan: its slack against the floor, or that the level has none with its props off.</summary>
-    internal readonly record struct CheckMode(bool Slack, bool WithoutProp)
-    {
-        public IEnumerable<string> Args()
-        {
-            if (Slack) yield return "--slack";
-            if (WithoutProp) yield return "--without-prop";
-        }
-    }
+    internal readonly record struct CheckMode(bool Slack, bool WithoutProp);
 
     /// <summary>
     /// The frames every tap of a plan may move, earlier and later added up, for the level to pass: three,
@@ -88,8 +72,23 @@ internal sealed class LevelsCheckCommand : ICommand
     /// <summary>How far each side of a tap is measured for the report.</summary>
     private const int SlackLimit = 6;
 
-    /// <summary>One level's line and whether it passed.</summary>
+    /// <summary>One level's verdict line; the solver's runtimes are this thread's own, so threads check side by side.</summary>
     internal static (string Line, bool Passed) Check(int level, List<RandomLevel>? candidates, CheckMode mode)
+    {
+        try
+        {
+            // The hundreds of replays would flood the log; the verdict line says why a level failed.
+            using var quiet = Log.Mute();
+            return Verdict(level, candidates, mode);
+        }
+        catch (Exception e)
+        {
+            // One broken level should not hide the verdicts on the others.
+            return ($"level {Text(level)}: UNSOLVED, the game threw {e.GetType().Name}: {e.Message}", false);
+        }
+    }
+
+    private static (string Line, bool Passed) Verdict(int level, List<RandomLevel>? candidates, CheckMode mode)
     {
         var solution = new LevelSolver { RandomLevels = candidates, PropsOff = mode.WithoutProp }.Solve(level);
         if (mode.WithoutProp)
@@ -118,10 +117,9 @@ internal sealed class LevelsCheckCommand : ICommand
         ? $"level {s.Level}: solved, taps {s.TapsText} ({s.FramesSimulated} frames simulated)"
         : $"level {s.Level}: UNSOLVED, {s.Failure} ({s.FramesSimulated} frames simulated)";
 
-    /// <summary>Checks levels from..to in child processes, <paramref name="jobs"/> at a time; lines and verdicts by level.</summary>
-    internal static void RunChildren(int from, int to, int jobs, string[] lines, bool[] solved, string? levelsFile = null, ISet<int>? only = null, CheckMode mode = default)
+    /// <summary>Checks levels from..to on <paramref name="jobs"/> worker threads; lines and verdicts by level.</summary>
+    internal static void RunThreads(int from, int to, int jobs, string[] lines, bool[] solved, List<RandomLevel>? candidates = null, ISet<int>? only = null, CheckMode mode = default)
     {
-        var dll = typeof(LevelsCheckCommand).Assembly.Location;
         var nextLevel = from;
         var gate = new object();
         var workers = new Thread[Math.Min(jobs, lines.Length)];
@@ -139,46 +137,14 @@ internal sealed class LevelsCheckCommand : ICommand
                         level = nextLevel++;
                     }
 
-                    var (line, ok) = RunChild(dll, level, levelsFile, mode);
-                    lines[level - from] = line;
-                    solved[level - from] = ok;
+                    (lines[level - from], solved[level - from]) = Check(level, candidates, mode);
                 }
-            });
+            })
+            { Name = "level check " + Text(w) };
             workers[w].Start();
         }
 
         foreach (var t in workers) t.Join();
-    }
-
-    private static (string Line, bool Solved) RunChild(string dll, int level, string? levelsFile, CheckMode mode)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { dll, "levels", "check", "--from", Text(level), "--to", Text(level) }) start.ArgumentList.Add(a);
-        if (levelsFile != null)
-        {
-            start.ArgumentList.Add("--levels");
-            start.ArgumentList.Add(levelsFile);
-        }
-
-        foreach (var a in mode.Args()) start.ArgumentList.Add(a);
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start a child process");
-        var error = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        var prefix = $"level {Text(level)}:";
-        foreach (var line in output.Split('\n'))
-        {
-            var l = line.TrimEnd('\r');
-            if (l.StartsWith(prefix, StringComparison.Ordinal)) return (l, child.ExitCode == 0);
-        }
-
-        var why = error.Result.Trim();
-        return ($"level {Text(level)}: UNSOLVED, the child process exited {child.ExitCode}{(why.Length > 0 ? ": " + why : "")}", false);
     }
 
     private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);

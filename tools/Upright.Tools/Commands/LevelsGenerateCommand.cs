@@ -95,14 +95,16 @@ internal sealed class LevelsGenerateCommand : ICommand
 
     private static IEnumerable<int> Check(List<int> pending, int jobs, string draft)
     {
-        // Contiguous runs keep the child processes' work lists simple.
+        // The draft as stored, read back: the checker plays exactly what the file will hold.
+        List<RandomLevel> candidates;
+        using (var stream = File.OpenRead(draft)) candidates = RandomLevelsData.Load(stream, draft);
         var from = pending[0];
         var to = pending[^1];
         var lines = new string[to - from + 1];
         var solved = new bool[lines.Length];
         var wanted = new HashSet<int>(pending);
         // A plan that wins only on the frame is no proof a player can finish the level: such a level is drawn again too.
-        LevelsCheckCommand.RunChildren(from, to, jobs, lines, solved, draft, wanted, new LevelsCheckCommand.CheckMode(Slack: true, WithoutProp: false));
+        LevelsCheckCommand.RunThreads(from, to, jobs, lines, solved, candidates, wanted, new LevelsCheckCommand.CheckMode(Slack: true, WithoutProp: false));
         foreach (var level in pending)
             if (!solved[level - from]) yield return level;
     }
