@@ -43,13 +43,14 @@ public sealed class Monkey
     public const string Video = "RewardedVideo";
     public const string Waiting = nameof(EScreenType.WaitingScreen);
     public const string Pause = nameof(EScreenType.PauseScreen);
+    public const string Options = nameof(EScreenType.OptionsScreen);
 
     /// <summary>Every place of the game the monkey tells apart, in the order a new player meets them.</summary>
     public static readonly IReadOnlyList<string> AllScreens =
     [
         ConsentScene, MainMenu, Settings,
         .. Enum.GetNames<GdprUI.PageType>().Select(p => $"{nameof(EScreenType.GdprScreen)}.{p}"),
-        Play, Pause, Lost, Won, Shop, Video, SecondChance, RatingBox, Waiting,
+        Play, Pause, Options, Lost, Won, Shop, Video, SecondChance, RatingBox, Waiting,
     ];
 
     /// <summary>Screens nothing the player does brings up: never counted as missed.</summary>
