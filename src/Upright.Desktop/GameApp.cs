@@ -310,7 +310,7 @@ internal static class GameApp
         var extras = new SceneObject("Desktop");
         if (options.HasFlag("--bottle-parade")) extras.Add(new BottleParade());
         if (replay != null) parts.Replay = extras.Add(new ReplayPlayer(replay));
-        var plans = parts.Plans = new ChildProcessLevelPlans();
+        var plans = parts.Plans = new ThreadedLevelPlans();
         if (plan != null)
         {
             plans.Seed(plan);
@@ -368,7 +368,7 @@ internal static class GameApp
         public Runtime? Runtime;
         public RaylibAudioBackend? Sound;
         public AudioManager? Audio;
-        public ChildProcessLevelPlans? Plans;
+        public ThreadedLevelPlans? Plans;
         public AttractMode? BenchAttract;
         public ReplayPlayer? Replay;
         public bool Autoplay;

@@ -28,7 +28,5 @@ if (options.HasFlag("--version"))
 
 // The log file keeps every line; the terminal only what a player should see.
 Log.ConsoleLevel = options.HasFlag("--verbose") ? LogLevel.Info : LogLevel.Warning;
-if (options.GetValue("--solve") is { } solveLevel)
-    return SolveCommand.Run(solveLevel, options.GetValue("--solve-from"), options.HasFlag("--end-with-parent"));
 
 return GameApp.Run(options, () => BuildSettings.Load());

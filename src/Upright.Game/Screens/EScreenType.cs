@@ -11,5 +11,6 @@ public enum EScreenType
     ShopScreen = 5,
     WaitingScreen = 7,
     PauseScreen = 8,
-    OptionsScreen = 9,
+    LevelPickerScreen = 9,
+    OptionsScreen = 10,
 }

@@ -15,6 +15,7 @@ public static class Screens
         Shop.ShopTemplate.Register(templates);
         templates.Register(ScreenNames.Pause, Pause.PauseTemplate.Build);
         templates.Register(ScreenNames.Options, Options.OptionsTemplate.Build);
+        LevelPicker.LevelPickerTemplate.Register(templates);
     }
 
     /// <summary>
@@ -34,6 +35,7 @@ public static class Screens
             new ScreenData { screenType = EScreenType.WaitingScreen, screenPrefab = ScreenNames.Waiting },
             new ScreenData { screenType = EScreenType.PauseScreen, screenPrefab = ScreenNames.Pause },
             new ScreenData { screenType = EScreenType.OptionsScreen, screenPrefab = ScreenNames.Options },
+            new ScreenData { screenType = EScreenType.LevelPickerScreen, screenPrefab = LevelPicker.LevelPickerTemplate.Name },
         ],
     };
 }
