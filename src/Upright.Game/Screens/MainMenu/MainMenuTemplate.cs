@@ -84,6 +84,7 @@ public static class MainMenuTemplate
 
         MenuNotice.Build(safe);
         root.Add(menu);
+        MenuLandscape.Attach(root, safe, top);
         return root;
     }
 
