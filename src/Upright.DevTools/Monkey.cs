@@ -12,7 +12,9 @@ using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.GameOver;
 using Upright.Game.Screens.MainMenu;
 
-namespace Upright.Game.Debug;
+using Upright.Game.Debug;
+
+namespace Upright.DevTools;
 
 /// <summary>
 /// Random input through every screen, seeded: taps (instant and held), drags and flicks, the wheel,
