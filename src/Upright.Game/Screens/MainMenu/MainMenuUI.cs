@@ -112,6 +112,8 @@ public sealed class MainMenuUI : WindowUI
         UIManager.ShowScreen(EScreenType.ShopScreen);
     }
 
+    public void OnLevelsBtnClick() => UIManager.ShowScreen(EScreenType.LevelPickerScreen);
+
     public void OnSettingsBtnClick()
     {
         Log.Info("[MainMenuUI::OnSettingsBtnClick]");
