@@ -200,7 +200,7 @@ public sealed class Monkey
         if (ui?.WaitingOverlay is { IsShown: true }) return Waiting;
         // The rate box stays over whatever comes after the result it was asked from.
         if (GameOverUI.Instance?.rating is { IsWindowShown: true }) return RatingBox;
-        if (Replays.ReplayViewer.Instance is { IsWatching: true }) return Replay;
+        if (Game.Replays.ReplayViewer.Instance is { IsWatching: true }) return Replay;
         var top = ui?.TopScreen;
         if (top is { IsShown: true })
         {
