@@ -59,9 +59,10 @@ internal sealed class ChildProcessLevelPlans : ILevelPlans, IDisposable
             UseShellExecute = false,
             CreateNoWindow = true,
         };
-        // Under `dotnet Upright.Desktop.dll` the host needs the program's own path first.
+        // Under `dotnet Upright.Desktop.dll` the host needs the program's own path first (never the case
+        // for a single-file build, which has no such path: it is its own executable).
         if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, Assembly.GetEntryAssembly()!.GetName().Name + ".dll"));
         start.ArgumentList.Add("--solve");
         start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
         if (from != null)

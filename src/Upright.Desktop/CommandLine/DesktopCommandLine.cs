@@ -18,7 +18,8 @@ public static class DesktopCommandLine
         .AddValue("--solve-from", "FRAME:X,Y,ANGLE", "with --solve: plan from the bottle at rest there, that many frames after the build")
         .AddFlag("--end-with-parent", "with --solve: exit when standard input closes")
         .AddFlag("--verbose", "every log line on the terminal (by default warnings and errors only; the log file keeps all)")
-        .AddFlag("--version", "print the game's version and exit");
+        .AddFlag("--version", "print the game's version and exit")
+        .AddValue("--write-icons", "DIR", "draw the game's icon as PNG files, 16 to 1024 pixels, into DIR and exit (the release builder uses it)");
 
     /// <summary>The seconds given to a timed switch (--bench, --monkey), once the command line accepted them.</summary>
     public static double? SecondsOf(CommandLineOptions options, string name) =>
