@@ -173,6 +173,9 @@ internal static class GameApp
             host.AfterFrame = replaying.AfterFrame;
         }
 
+        // A player's run has a Quit button; the soak test, the benchmark and replays must not press it.
+        if (monkey == null && bench == null && replaying == null) runtime.Services.Set<IApplicationQuit>(new WindowQuit(host));
+
         var sound = parts.Sound!;
         host.PauseChanged += sound.SetPaused;
         host.KeepAwake = () => sound.Streaming;
@@ -276,8 +279,9 @@ internal static class GameApp
         UiPointerRouter.Install(runtime);
 
         var extras = new SceneObject("Desktop");
+        if (options.HasFlag("--bottle-parade")) extras.Add(new BottleParade());
         if (replay != null) parts.Replay = extras.Add(new ReplayPlayer(replay));
-        var plans = parts.Plans = new ChildProcessLevelPlans();
+        var plans = parts.Plans = new ThreadedLevelPlans();
         if (plan != null)
         {
             plans.Seed(plan);
@@ -335,7 +339,7 @@ internal static class GameApp
         public Runtime? Runtime;
         public RaylibAudioBackend? Sound;
         public AudioManager? Audio;
-        public ChildProcessLevelPlans? Plans;
+        public ThreadedLevelPlans? Plans;
         public AttractMode? BenchAttract;
         public ReplayPlayer? Replay;
         public bool Autoplay;

@@ -41,7 +41,4 @@ if (options.GetValue("--write-icons") is { } iconFolder)
     return IconExport.Run(options, iconFolder);
 }
 
-if (options.GetValue("--solve") is { } solveLevel)
-    return SolveCommand.Run(solveLevel, options.GetValue("--solve-from"), options.HasFlag("--end-with-parent"));
-
 return GameApp.Run(options, () => BuildSettings.Load());

@@ -109,6 +109,8 @@ public class RenderScaleTests
     public void A_step_up_that_does_not_hold_goes_back_and_waits_longer_each_time()
     {
         var scale = Auto();
+        // The first try comes after the start's own settling time as well; the later ones compare.
+        ProbeDelay(scale);
         var firstTry = ProbeDelay(scale);
         var secondTry = ProbeDelay(scale);
         Assert.True(secondTry >= firstTry * 1.6, $"tried again after {secondTry} s, the first time after {firstTry} s");

@@ -156,6 +156,7 @@ internal sealed class RenderScale
         windowFrames = 0;
         steadyWindows = 0;
         probingFrom = -1;
-        settleWindows = 1;
+        // The first frames at a new size or setting build textures and shaders: a second not judged.
+        settleWindows = 2;
     }
 }

@@ -36,8 +36,8 @@ internal sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
-    /// <summary>Appends a mesh, moved by a transform, to the current sub-mesh.</summary>
-    public void Append(Mesh mesh, in Matrix4x4 transform)
+    /// <summary>Appends a mesh, moved by a transform, to the current sub-mesh; with <paramref name="uv"/> every vertex takes that texture coordinate.</summary>
+    public void Append(Mesh mesh, in Matrix4x4 transform, Vector2? uv = null)
     {
         var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
         var flip = transform.GetDeterminant() < 0f;
@@ -46,7 +46,7 @@ internal sealed class MeshBuilder
         {
             var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
             var length = n.Length();
-            Vertex(Vector3.Transform(mesh.Positions[i], transform), length > 0f ? n / length : n, mesh.Uvs[i]);
+            Vertex(Vector3.Transform(mesh.Positions[i], transform), length > 0f ? n / length : n, uv ?? mesh.Uvs[i]);
         }
 
         var src = mesh.Indices;

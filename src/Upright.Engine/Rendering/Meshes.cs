@@ -326,6 +326,27 @@ public static class Meshes
         return b.Build(name);
     }
 
+    /// <summary>
+    /// Joins parts into one mesh in which every vertex of a part takes that part's texture coordinate (one
+    /// texel of a palette texture gives each part its colour). Parts go to sub-mesh 0 or 1 by their
+    /// <c>Second</c> flag, the first sub-mesh first; a mesh with parts of one kind only has one sub-mesh.
+    /// </summary>
+    public static Mesh CombineFlat(string name, params ReadOnlySpan<(Mesh Mesh, Matrix4x4 Transform, Vector2 Uv, bool Second)> parts)
+    {
+        var b = new MeshBuilder();
+        foreach (var second in (ReadOnlySpan<bool>)[false, true])
+        {
+            foreach (var (mesh, transform, uv, inSecond) in parts)
+            {
+                if (inSecond == second) b.Append(mesh, transform, uv);
+            }
+
+            b.EndSubMesh();
+        }
+
+        return b.Build(name);
+    }
+
     private static void Cap(MeshBuilder b, float radius, float y, int segments, bool up)
     {
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;

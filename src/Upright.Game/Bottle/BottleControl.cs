@@ -74,6 +74,7 @@ public sealed partial class BottleControl : Component
     {
         if (fsm.State == State.Undefined) return;
         UpdateStatus();
+        if (Flow.GameManager.Instance is { IsPaused: true }) return;
         if (Input.GetKey(Key.LeftShift)) Time.TimeScale = 0.01f;
         else if (Input.GetKeyUp(Key.LeftShift)) Time.TimeScale = 1f;
         if (fsm.State == State.Died) return;

@@ -23,6 +23,9 @@ public static class BottleModels
     /// </summary>
     public static readonly Vector3 ColliderCenter = new(0f, 0.1f, 0f);
 
+    /// <summary>The child with the dark band round a bottle that would melt into a wall.</summary>
+    public const string OutlinePart = "Outline";
+
     private const int RoundSegments = 28;
 
     private static readonly Color[] SparkleColors =
@@ -84,6 +87,14 @@ public static class BottleModels
         }
 
         parts.Add(("Cap", CapMesh(look), new Material("BottleCap") { Color = look.CapColor, Smoothness = look.Cap == BottleCap.Cork ? 0.1f : 0.55f }));
+        if (BottleOutline.Needed(look))
+        {
+            // Measured from what is drawn; the drink inside never reaches the outline.
+            var widths = BottleOutline.HalfWidths(parts.Where(p => p.Item1 != "Liquid").Select(p => p.Item2), look.Height);
+            parts.Add((OutlinePart, BottleOutline.Build(widths, look.Height, BottleOutline.Width),
+                new Material("BottleOutline") { Color = BottleOutline.ColorFor(look), Smoothness = 0.2f }));
+        }
+
         return parts;
     }
 

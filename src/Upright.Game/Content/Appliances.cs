@@ -22,6 +22,7 @@ public static class Appliances
     private static readonly Color Water = Color.FromHex(0x6FB8E8);
     private static readonly Color Candy = Color.FromHex(0xD8343C);
     private static readonly Color Cold = Color.FromHex(0x3E3E44);
+    private static readonly Material OvenGlow = Lit(Color.FromHex(0xE8602A), Color.FromHex(0x7A2406), 0f);
 
     /// <summary>A counter with a toaster at its back right: landing on the counter pops the toasts, and the toasts kick the bottle on.</summary>
     public static void ToasterCounter(RoomBuilder room, float x, float width, float height)
@@ -106,12 +107,13 @@ public static class Appliances
         var particles = wind.Add(new ParticleSystem
         {
             PlayOnAwake = false,
-            RateOverTime = 26f,
+            RateOverTime = 40f,
             MaxParticles = 80,
             StartLifetime = new FloatRange(0.45f, 0.7f),
             StartSpeed = new FloatRange(2.6f, 3.6f),
-            StartSize = new FloatRange(0.025f, 0.05f),
-            StartColor = Color.White.WithAlpha(0.7f),
+            // Blue-grey, not white: white puffs vanish against the pale walls.
+            StartSize = new FloatRange(0.05f, 0.09f),
+            StartColor = Color.FromHex(0x7FB2D9).WithAlpha(0.85f),
             ColorOverLifetime = Gradient.FadeOut(0.6f),
             SimulationSpace = SimulationSpace.World,
             RandomSeed = 11,
@@ -194,9 +196,13 @@ public static class Appliances
         RoomBuilder.Trim(hinge, "Leaf", Vector3.Zero, new Vector3(width - 0.1f, doorH, 0.03f), Enamel.Scaled(0.97f), 0.01f);
         RoomBuilder.Trim(hinge, "Window", new Vector3(0f, doorH * 0.25f, 0.012f), new Vector3(width - 0.3f, doorH * 0.45f, 0.02f), Glass, 0.006f);
         RoomBuilder.Trim(hinge, "Handle", new Vector3(0f, doorH - 0.09f, 0.04f), new Vector3(width - 0.25f, 0.03f, 0.03f), Chrome, 0.012f);
+        // The oven's inside stands proud of the body's front face (z 0.45), within the closed door's
+        // thickness, so the shut door hides it and the open door shows a dark cavity, not enamel.
         var inside = p.AddChild("Oven");
-        RoomBuilder.Trim(inside, "Cavity", new Vector3(0f, 0.14f, 0.43f), new Vector3(width - 0.14f, doorH - 0.04f, 0.012f), Color.FromHex(0x1A1A1E), 0f);
-        RoomBuilder.Trim(inside, "Glow", new Vector3(0f, 0.18f, 0.438f), new Vector3(width - 0.3f, 0.05f, 0.006f), Color.FromHex(0xFF8A3D), 0f);
+        RoomBuilder.Trim(inside, "Cavity", new Vector3(0f, 0.14f, 0.452f), new Vector3(width - 0.14f, doorH - 0.04f, 0.004f), Color.FromHex(0x1A1A1E), 0f);
+        RoomBuilder.Trim(inside, "Rack", new Vector3(0f, 0.14f + doorH * 0.45f, 0.4555f), new Vector3(width - 0.2f, 0.018f, 0.003f), Chrome, 0f);
+        var glow = RoomBuilder.Trim(inside, "Glow", new Vector3(0f, 0.18f, 0.4555f), new Vector3(width - 0.3f, 0.05f, 0.003f), Color.FromHex(0xFF8A3D), 0f);
+        glow.GetComponent<MeshRenderer>()!.SharedMaterial = OvenGlow;
 
         var smoke = p.AddChild("Smoke");
         smoke.Transform.LocalPosition = new Vector3(-width * 0.25f, height + 0.05f, -0.27f);

@@ -41,7 +41,7 @@ public static class Dressing
         shadeRenderer.SharedMaterial = off;
         var bulb = lamp.AddChild("Bulb");
         bulb.Transform.LocalPosition = new Vector3(0f, 0.36f, 0.25f);
-        var light = bulb.Add(new Light { Type = LightType.Point, Color = Color.FromHex(0xFFD49A), Intensity = 1.6f, Range = 3.5f });
+        var light = bulb.Add(new Light { Type = LightType.Point, Color = Color.FromHex(0xFFD49A), Intensity = 1.3f, Range = 2.2f });
         light.Enabled = false;
         top.Add(new RoomLamp { lampLight = light, lampMesh = shadeRenderer, lampOffMat = off, lampOnMat = on });
     }

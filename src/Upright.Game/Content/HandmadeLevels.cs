@@ -18,6 +18,9 @@ public static class HandmadeLevels
         PropLevels.WashingMachine, PropLevels.KitchenStove, PropLevels.Toaster, PropLevels.DeskFan,
     ];
 
+    /// <summary>The first level that brings in a moving prop; every later hand-made level has one.</summary>
+    public const int FirstPropLevel = 12;
+
     /// <summary>Four plain hops over tables of one height.</summary>
     private static SceneObject LivingRoom()
     {

@@ -30,9 +30,10 @@ public sealed class RoomBuilder
     private readonly List<Transform> savePoints = new();
     private readonly float length;
 
-    public RoomBuilder(string name, float length)
+    public RoomBuilder(string name, float length, RoomStyle? style = null)
     {
         this.length = length;
+        Style = style ?? RoomStyles.ForName(name);
         root = new SceneObject(name);
         def = root.Add(new RoomDef());
         def.startPoint = Anchor("Start", Vector3.Zero);
@@ -42,6 +43,9 @@ public sealed class RoomBuilder
     }
 
     public float Length => length;
+
+    /// <summary>The kind of room: its floor, its wall and what it is dressed with.</summary>
+    public RoomStyle Style { get; }
 
     public SceneObject Root => root;
 
@@ -133,6 +137,8 @@ public sealed class RoomBuilder
     public SceneObject Build()
     {
         def.savePoints = savePoints.Count > 0 ? savePoints.ToArray() : null;
+        // Last of the room's children: it dresses the room once the furniture stands, from the room's seed.
+        root.AddChild("Dressing").Add(new RoomDresser { style = Style, length = length });
         return root;
     }
 
@@ -150,12 +156,12 @@ public sealed class RoomBuilder
         floor.Layer = Layers.Ground;
         floor.Transform.LocalPosition = new Vector3(length * 0.5f, -FloorThickness * 0.5f, WallZ + FloorDepth * 0.5f);
         var floorSize = new Vector3(length, FloorThickness, FloorDepth);
-        var floorRender = floor.Add(new MeshRenderer { Mesh = MeshCache.Box(floorSize), SharedMaterial = Palette.Get(Palette.Cream) });
+        var floorRender = floor.Add(new MeshRenderer { Mesh = RoomStyles.Floor(Style, length), SharedMaterial = RoomStyles.FloorMaterial });
         floor.Add(new BoxCollider { Size = floorSize });
 
         var wall = shell.AddChild("Wall");
         wall.Transform.LocalPosition = new Vector3(length * 0.5f, WallHeight * 0.5f, WallZ - 0.15f);
-        var wallRender = wall.Add(new MeshRenderer { Mesh = MeshCache.Box(new Vector3(length, WallHeight, 0.3f)), SharedMaterial = Palette.Get(Palette.Sage) });
+        var wallRender = wall.Add(new MeshRenderer { Mesh = RoomStyles.Wall(Style, length), SharedMaterial = RoomStyles.WallMaterial });
 
         // Skirting board and a picture rail make the wall read as a room wall.
         Trim(shell, "Skirting", new Vector3(length * 0.5f, 0f, WallZ + SkirtingSize.Z * 0.5f), SkirtingSize with { X = length }, Palette.White, 0.01f);

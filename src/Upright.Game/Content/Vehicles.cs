@@ -51,11 +51,17 @@ public static class Vehicles
             }
         }
 
+        // A point light lights all round it: low and well ahead of the lamp, with a short range, it
+        // lights the floor and what stands in front, not the truck's own flanks or the floor behind.
         var lamp = truck.AddChild("Headlight");
-        lamp.Transform.LocalPosition = new Vector3(w * 0.5f + 0.4f, h - 0.2f, 0.25f);
-        var light = lamp.Add(new Light { Color = Palette.Lampshade, Intensity = 2.5f, Range = 4f, Enabled = false });
-        var halo = RoomBuilder.Ball(truck, "Halo", new Vector3(w * 0.5f + 0.1f, h - 0.22f, 0.3f), 0.2f, Palette.Lampshade);
+        lamp.Transform.LocalPosition = new Vector3(w * 0.5f + 1.1f, 0.3f, 0.25f);
+        var light = lamp.Add(new Light { Color = Palette.Lampshade, Intensity = 1.6f, Range = 1.4f, Enabled = false });
+        var halo = RoomBuilder.Ball(truck, "Halo", new Vector3(w * 0.5f + 0.05f, h - 0.21f, 0.25f), 0.09f, Palette.Lampshade);
         halo.GetComponent<MeshRenderer>()!.SharedMaterial = Glow(new Color(1f, 0.9f, 0.55f));
+        // The beam's pool on the floor ahead, shown with the halo.
+        var pool = halo.AddChild("Beam");
+        pool.Transform.LocalPosition = new Vector3(0.85f, -(h - 0.21f) + 0.006f, 0f);
+        pool.Add(new MeshRenderer { Mesh = MeshCache.Shared(4, Vector3.One, () => Meshes.Quad(1.5f, 0.8f, "BeamPool")), SharedMaterial = BeamPool });
         halo.SetActive(false);
 
         var destination = anchor.AddChild("Destination");
@@ -137,4 +143,34 @@ public static class Vehicles
     };
 
     private static Material Glow(Color c) => new("Glow") { Color = c, EmissionColor = c };
+
+    private static readonly Material BeamPool = new("BeamPool")
+    {
+        Color = new Color(1f, 0.92f, 0.65f, 0.55f),
+        EmissionColor = new Color(0.35f, 0.3f, 0.18f),
+        MainTexture = SoftPool(),
+        Smoothness = 0f,
+        RenderMode = RenderMode.Transparent,
+    };
+
+    /// <summary>A soft oval, brightest near its back edge (the lamp's end) and fading ahead and to the sides.</summary>
+    private static Texture SoftPool()
+    {
+        const int size = 32;
+        var t = new Texture(size, size, "BeamPool");
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // u along the beam (0 at the lamp), v across it.
+                var u = (x + 0.5f) / size;
+                var v = ((y + 0.5f) / size - 0.5f) * 2f;
+                var across = MathF.Max(0f, 1f - v * v / (0.25f + 0.75f * u));
+                var along = MathF.Min(1f, u * 6f) * (1f - u) * (1f - u);
+                t.SetPixel(x, y, Color.White.WithAlpha(MathX.Clamp01(across * along * 1.6f)));
+            }
+        }
+
+        return t;
+    }
 }

@@ -34,6 +34,9 @@ public sealed class LevelSolver
 
     public List<RandomLevel>? RandomLevels { get; init; }
 
+    /// <summary>Stops the search at the next candidate (the game that asked for the plan is closing).</summary>
+    public CancellationToken Cancellation { get; init; }
+
     /// <summary>Runs on every replay once the level is built, before the first tap (a test breaks a layout here).</summary>
     public Action<Engine.Runtime>? Prepare { get; init; }
 
@@ -53,7 +56,8 @@ public sealed class LevelSolver
             if (first.End == RunEnd.Error) return Result(level, false, [], first.Error);
             var found = Search(level, hops, first);
             if (found != null) return Result(level, true, found.Taps, null) with { Poses = found.Poses };
-            failure = framesSimulated >= MaxTotalFrames ? "frame budget spent" : "no tap timings reach the finish";
+            failure = Cancellation.IsCancellationRequested ? "cancelled"
+                : framesSimulated >= MaxTotalFrames ? "frame budget spent" : "no tap timings reach the finish";
         }
         catch (LevelBuildException e)
         {
@@ -76,7 +80,7 @@ public sealed class LevelSolver
         {
             for (var option = -1; option < SecondTapDelays.Length; option++)
             {
-                if (framesSimulated >= MaxTotalFrames) return null;
+                if (framesSimulated >= MaxTotalFrames || Cancellation.IsCancellationRequested) return null;
                 hops.Add(new SolverHop(wait, option < 0 ? -1 : SecondTapDelays[option]));
                 var run = Replay(level, hops);
                 if (run.End == RunEnd.Won) return run;

@@ -47,6 +47,9 @@ public sealed class GameManager : Component
 
     public bool ReviveUsed { get; set; }
 
+    /// <summary>A replay is being watched: it pays nothing, counts nothing, offers no second chance and sends no events.</summary>
+    public bool WatchingReplay { get; set; }
+
     public State CurrentState => fsm.State;
 
     public IObservable<StateChange> StateChangeAsObservable() => stateChanges;
@@ -64,6 +67,7 @@ public sealed class GameManager : Component
     public bool NeedRevive =>
         GameSettings.Instance is { ReviveEnabled: true }
         && !ReviveUsed
+        && !WatchingReplay
         && bottle.TotalLanded > 4
         && AdsController.Instance is { IsRewardedLoaded: true };
 
@@ -216,6 +220,33 @@ public sealed class GameManager : Component
 
     public void GoMainMenu() => fsm.ChangeState(State.MainMenu);
 
+    /// <summary>Play is paused: time stands still, as with the window in the background.</summary>
+    public bool IsPaused { get; private set; }
+
+    public void PauseGame()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        Time.TimeScale = 0f;
+        Log.Info("[GameManager] paused");
+    }
+
+    public void ResumeGame()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        // Slow motion is only while Shift is held; whatever it was, play goes on at full speed.
+        Time.TimeScale = 1f;
+        Log.Info("[GameManager] resumed");
+    }
+
+    /// <summary>The level again from its start, free, as a new attempt, with time running again.</summary>
+    public void RestartAttempt()
+    {
+        ResumeGame();
+        Retry();
+    }
+
     public void IncreaseLevel()
     {
         if (gameData.CurrentLevel >= world.RandomLevelsCount - 1) return;
@@ -280,7 +311,7 @@ public sealed class GameManager : Component
         gameCountedWithWin = false;
         Log.Info("GamePlay_Enter...");
         gamePlay.RunGame();
-        if (!world.PlaysEarlierLevel) AppAnalytics.LevelStart();
+        if (!world.PlaysEarlierLevel && !WatchingReplay) AppAnalytics.LevelStart();
         GameTitle.Instance?.Hide();
     }
 
@@ -289,7 +320,7 @@ public sealed class GameManager : Component
         Log.Info("[GameManager] Game finished enter - TIME SCALE == 0");
         resultCounted = false;
         // A level played again pays nothing and moves nothing on.
-        if (gamePlay.IsWon && !world.PlaysEarlierLevel) AdvanceWithReward();
+        if (gamePlay.IsWon && !world.PlaysEarlierLevel && !WatchingReplay) AdvanceWithReward();
     }
 
     private IEnumerator LoudspeakerCooldown()

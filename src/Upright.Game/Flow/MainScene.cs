@@ -76,6 +76,7 @@ public static class MainScene
         var replaysObject = new SceneObject("Replays");
         replaysObject.Add(new Replays.ReplayRecorder { manager = manager, gamePlay = gamePlay, bottle = bottle, world = world });
         replaysObject.Add(new Records.RecordKeeper { manager = manager, gamePlay = gamePlay, world = world });
+        replaysObject.Add(new Replays.ReplayViewer { manager = manager, world = world });
 
         var installer = new DefaultSceneInstaller { gameManager = manager, gamePlayControl = gamePlay };
         var services = new ServiceCollection();

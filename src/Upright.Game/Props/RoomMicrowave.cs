@@ -11,6 +11,9 @@ public sealed class RoomMicrowave : Component
     public Material? microwaveOffMat;
     public Material? microwaveOnMat;
 
+    private StandingBottle standing;
+    private bool lit;
+
     protected internal override void Start()
     {
         PropParts.HasCollider(this);
@@ -19,18 +22,34 @@ public sealed class RoomMicrowave : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (collision.CompareTag(PropParts.PlayerTag)) Show(microwaveOnMat);
+        if (!collision.CompareTag(PropParts.PlayerTag)) return;
+        standing.Enter(collision);
+        Show(standing.IsStanding);
     }
 
     protected internal override void OnCollisionExit(Collision collision)
     {
-        if (collision.CompareTag(PropParts.PlayerTag)) Show(microwaveOffMat);
+        if (!collision.CompareTag(PropParts.PlayerTag)) return;
+        standing.Exit();
+        Show(false);
     }
 
-    protected internal override void OnDisable() => Show(microwaveOffMat);
-
-    private void Show(Material? look)
+    // Off as the bottle takes off, not when the contact's exit comes a few steps later.
+    protected internal override void Update()
     {
+        if (standing.IsStanding != lit) Show(!lit);
+    }
+
+    protected internal override void OnDisable()
+    {
+        standing.Exit();
+        Show(false);
+    }
+
+    private void Show(bool on)
+    {
+        lit = on;
+        var look = on ? microwaveOnMat : microwaveOffMat;
         if (microwaveMesh == null || look == null || microwaveMesh.IsDestroyed) return;
         microwaveMesh.Material = look;
     }

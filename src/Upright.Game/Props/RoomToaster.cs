@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.Physics;
@@ -13,6 +12,9 @@ public sealed class RoomToaster : Component
 
     private bool inert;
 
+    // Set by a launch in a physics step; the frame's update lets the toasts collide (no coroutine: no garbage per launch).
+    private bool leavingSlots;
+
     protected internal override void Start()
     {
         PropParts.HasCollider(this);
@@ -23,23 +25,25 @@ public sealed class RoomToaster : Component
     {
         if (inert || firstToast == null || secondToast == null || !other.SceneObject.CompareTag(PropParts.PlayerTag)) return;
         // Every entry launches again, even while the toasts still fly.
-        StartCoroutine(Launch(firstToast, secondToast));
+        Pop(firstToast);
+        Pop(secondToast);
+        leavingSlots = true;
+    }
+
+    protected internal override void Update()
+    {
+        if (!leavingSlots) return;
+        leavingSlots = false;
+        // The toasts start inside the toaster; they may collide only once they are out of the slots.
+        if (firstToast != null) firstToast.SceneObject.Layer = Layers.Default;
+        if (secondToast != null) secondToast.SceneObject.Layer = Layers.Default;
     }
 
     protected internal override void OnDisable()
     {
+        leavingSlots = false;
         Rest(firstToast);
         Rest(secondToast);
-    }
-
-    private static IEnumerator Launch(RigidBody first, RigidBody second)
-    {
-        Pop(first);
-        Pop(second);
-        yield return null;
-        // The toasts start inside the toaster; they may collide only once they are out of the slots.
-        first.SceneObject.Layer = Layers.Default;
-        second.SceneObject.Layer = Layers.Default;
     }
 
     private static void Pop(RigidBody toast)

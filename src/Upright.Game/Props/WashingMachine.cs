@@ -16,6 +16,8 @@ public sealed class WashingMachine : Component
     public ShakeTween? shakeTween;
 
     private Transform? carried;
+    private StandingBottle standing;
+    private bool lit;
     private Random random = null!;
 
     // Made with the machine and played on every landing, so a landing makes nothing new.
@@ -45,7 +47,8 @@ public sealed class WashingMachine : Component
         // From where the machine stands now, with a path drawn anew.
         Shake().Replay();
         shakeTween = shake;
-        if (thisRenderer != null) thisRenderer.SharedMaterial = wachingOn;
+        standing.Enter(collision);
+        Light(standing.IsStanding);
         carried = (collision.RigidBody?.Transform ?? collision.Transform);
         carried.SetParent(machine, worldPositionStays: true);
     }
@@ -57,6 +60,18 @@ public sealed class WashingMachine : Component
     }
 
     protected internal override void OnDisable() => Stop();
+
+    // The porthole goes dark as the bottle takes off; the run and the carry end with the contact.
+    protected internal override void Update()
+    {
+        if (standing.IsStanding != lit) Light(!lit);
+    }
+
+    private void Light(bool on)
+    {
+        lit = on;
+        if (thisRenderer != null && !thisRenderer.IsDestroyed) thisRenderer.SharedMaterial = on ? wachingOn : wachingOff;
+    }
 
     protected internal override void OnDestroy() => shake?.Kill();
 
@@ -83,7 +98,8 @@ public sealed class WashingMachine : Component
         // Stopped where it stands, kept for the next landing.
         shake?.Pause();
         shakeTween = null;
-        if (thisRenderer != null && !thisRenderer.IsDestroyed) thisRenderer.SharedMaterial = wachingOff;
+        standing.Exit();
+        Light(false);
         // Detached where it stands; a bottle still on the machine when the room goes must not go with it.
         if (carried != null && !carried.IsDestroyed && carried.Parent == (thisTransform ?? Transform)) carried.SetParent(null, worldPositionStays: true);
         carried = null;

@@ -10,4 +10,6 @@ public enum EScreenType
     SecondChanceScreen = 4,
     ShopScreen = 5,
     WaitingScreen = 7,
+    PauseScreen = 8,
+    LevelPickerScreen = 9,
 }

@@ -5,4 +5,6 @@ public static class ScreenNames
 {
     public const string Hud = "Screens/GamePlayHUD";
     public const string Waiting = "Screens/Waiting";
+    public const string Pause = "Screens/Pause";
+    public const string Options = "Screens/Options";
 }

@@ -13,6 +13,8 @@ public static class Screens
         templates.Register(ScreenNames.Waiting, WaitingTemplate.Build);
         ConsentScreens.Register(templates);
         Shop.ShopTemplate.Register(templates);
+        templates.Register(ScreenNames.Pause, Pause.PauseTemplate.Build);
+        LevelPicker.LevelPickerTemplate.Register(templates);
     }
 
     /// <summary>
@@ -30,6 +32,8 @@ public static class Screens
             new ScreenData { screenType = EScreenType.SecondChanceScreen, screenPrefab = GameOverScreens.SecondChance },
             new ScreenData { screenType = EScreenType.ShopScreen, screenPrefab = Shop.ShopTemplate.Screen },
             new ScreenData { screenType = EScreenType.WaitingScreen, screenPrefab = ScreenNames.Waiting },
+            new ScreenData { screenType = EScreenType.PauseScreen, screenPrefab = ScreenNames.Pause },
+            new ScreenData { screenType = EScreenType.LevelPickerScreen, screenPrefab = LevelPicker.LevelPickerTemplate.Name },
         ],
     };
 }

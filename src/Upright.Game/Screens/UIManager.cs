@@ -155,6 +155,7 @@ public sealed class UIManager : Component
         var keys = KeyBindings.Of(Runtime);
         if (keys.IsDown(Input, GameAction.Tap)) TapCurrent();
         if (keys.IsDown(Input, GameAction.Back)) BackCurrent();
+        else if (keys.IsDown(Input, GameAction.Pause)) PauseKey();
         if (keys.IsDown(Input, GameAction.Retry)) RetryCurrent();
     }
 
@@ -163,13 +164,27 @@ public sealed class UIManager : Component
 
     private void RetryCurrent()
     {
+        if (gameManager is { WatchingReplay: true }) return;
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
         if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
+        // Under the pause overlay the retry is its Restart: the overlay goes and time runs again.
+        if (TopScreen is Pause.PauseScreen { IsShown: true } pause)
+        {
+            pause.OnRestartClick();
+            return;
+        }
+
         gameManager?.Retry();
     }
 
     private void BackCurrent()
     {
+        if (Replays.ReplayViewer.Instance is { IsWatching: true } viewer)
+        {
+            viewer.Leave();
+            return;
+        }
+
         if (Debug.DebugTools.Instance?.CloseTopmost() == true) return;
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
         // The rate box is closed unanswered, as its close button does.
@@ -181,6 +196,33 @@ public sealed class UIManager : Component
 
         var top = TopScreen;
         if (top is { IsShown: true }) top.OnBackKey();
+        else if (top == null) OpenPause(instant: false);
+    }
+
+    private void PauseKey()
+    {
+        if (TopScreen is Pause.PauseScreen { IsShown: true } pause) pause.OnResumeClick();
+        else OpenPause(instant: false);
+    }
+
+    /// <summary>Play is running with nothing in front of it.</summary>
+    public bool CanPause =>
+        gameManager is { CurrentState: GameManager.State.GamePlay, IsPaused: false }
+        && gamePlay is { CurrentState: GamePlayControl.State.Run } && TopScreen == null && !VideoInFront;
+
+    /// <summary>Stops time and shows the pause overlay, when play is running with nothing in front of it.</summary>
+    public void OpenPause(bool instant)
+    {
+        if (!CanPause) return;
+        gameManager!.PauseGame();
+        var window = Show(EScreenType.PauseScreen, instant);
+        if (window == null) gameManager.ResumeGame();
+    }
+
+    // A window in the background freezes on its last picture: the pause overlay explains it.
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused) OpenPause(instant: true);
     }
 
     // A rewarded video covers the window; the screen under it must not go on, nor close, by key.
@@ -188,6 +230,12 @@ public sealed class UIManager : Component
 
     private void TapCurrent()
     {
+        if (Replays.ReplayViewer.Instance is { IsWatching: true } viewer)
+        {
+            viewer.Skip();
+            return;
+        }
+
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
         // The rate box waits for an answer over whatever lies below it: the key shows the ring on it.
         if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true })
@@ -278,10 +326,12 @@ public sealed class UIManager : Component
         switch (status.newState)
         {
             case GameManager.State.MainMenu:
-                Show(EScreenType.MainMenuScreen);
+                // A watched replay waits out its recorded start without the menu over it.
+                if (gameManager is not { WatchingReplay: true }) Show(EScreenType.MainMenuScreen);
                 break;
             case GameManager.State.GameFinish:
-                LevelFinishShow();
+                // A watched replay ends under its banner, with no result card.
+                if (gameManager is not { WatchingReplay: true }) LevelFinishShow();
                 break;
             case GameManager.State.GamePlay:
                 GamePlayHUDShow();
@@ -289,13 +339,14 @@ public sealed class UIManager : Component
         }
     }
 
-    private WindowUI? Show(EScreenType screenType)
+    private WindowUI? Show(EScreenType screenType, bool instant = false)
     {
         if (!instantiatedScreens.TryGetValue(screenType, out var window)) window = CreateScreen(screenType);
         if (window == null) return null;
         TopScreen?.Hide();
         screenStack.Add(window);
-        window.Show();
+        if (instant) window.ShowInstantly();
+        else window.Show();
         return window;
     }
 

@@ -68,6 +68,24 @@ public class WindowUI : Component
         PlayShowTween();
     }
 
+    /// <summary>Shown at once, without the fade or pop: a window in the background draws no more frames, only the last one.</summary>
+    public void ShowInstantly()
+    {
+        var duration = showDuration;
+        var pop = popFromScale;
+        showDuration = 0f;
+        popFromScale = 1f;
+        try
+        {
+            Show();
+        }
+        finally
+        {
+            showDuration = duration;
+            popFromScale = pop;
+        }
+    }
+
     public virtual void Hide()
     {
         IsShown = false;

@@ -105,6 +105,9 @@ public sealed class ShopBottleItemView : Component
         if (model == null) return null;
         model.Transform.LocalPosition = Vector3.Zero;
         SetLayerRecursively(model, Layers.UI);
+        // The outline is for the walls of the level; on the shop's dark ground and turning, it would
+        // only show as a band across the glass.
+        model.Find(BottleModels.OutlinePart)?.SetActive(false);
         return model;
     }
 

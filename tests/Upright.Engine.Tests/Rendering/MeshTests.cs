@@ -246,6 +246,34 @@ public class MeshTests
         Assert.Equal([new SubMesh(0, 72)], mesh.SubMeshes);
     }
 
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 2)]
+    public void CombineFlat_gives_each_part_its_texel_and_puts_the_second_kind_after_the_first(bool firstSecond, bool secondSecond, int subMeshes)
+    {
+        var box = Meshes.Box(Vector3.One);
+        var a = new Vector2(0.1f, 0.2f);
+        var b = new Vector2(0.7f, 0.9f);
+        // The second part listed first: sub-mesh order follows the flag, not the listing.
+        var mesh = Meshes.CombineFlat("flat",
+            (box, Matrix4x4.CreateTranslation(4f, 0f, 0f), b, secondSecond),
+            (box, Matrix4x4.CreateTranslation(-4f, 0f, 0f), a, firstSecond));
+        Assert.Equal(subMeshes, mesh.SubMeshes.Length);
+        Assert.Equal(72, mesh.Indices.Length);
+        for (var t = 0; t < mesh.Indices.Length; t++)
+        {
+            var v = mesh.Indices[t];
+            Assert.Equal(mesh.Positions[v].X < 0f ? a : b, mesh.Uvs[v]);
+        }
+
+        if (subMeshes == 2)
+        {
+            Assert.True(mesh.Positions[mesh.Indices[mesh.SubMeshes[0].IndexStart]].X < 0f, "the first kind first");
+            Assert.True(mesh.Positions[mesh.Indices[mesh.SubMeshes[1].IndexStart]].X > 0f);
+        }
+    }
+
     [Fact]
     public void Mesh_rejects_mismatched_arrays_and_stray_indices()
     {

@@ -366,4 +366,30 @@ public class OptionsPanelTests
         ui.Drag(mid, mid + new Vector2(0f, 5000f), 5);
         Assert.Equal(0f, scroll.Offset);
     }
+
+    [Fact]
+    public void The_wheel_over_a_long_sheet_scrolls_it_and_elsewhere_does_not()
+    {
+        using var ui = new UiFixture();
+        var panel = OpenPanel(ui, new ManyOptions());
+        var scroll = panel.Scroll!;
+        var over = scroll.SceneObject.GetRectTransform().ScreenRect.Center;
+        var beside = new Vector2(ui.Runtime.Screen.Width - 5f, over.Y);
+
+        void Wheel(Vector2 at, float notches)
+        {
+            ui.Runtime.Input.QueuePointerMove(at);
+            ui.Runtime.Input.QueueScroll(notches);
+            ui.Host.RunFrames(1);
+        }
+
+        Wheel(over, -2f);
+        Assert.Equal(2f * scroll.WheelStep, scroll.Offset, 2);
+        Wheel(beside, -2f);
+        Assert.Equal(2f * scroll.WheelStep, scroll.Offset, 2);
+        Wheel(over, -1000f);
+        Assert.Equal(scroll.MaxOffset, scroll.Offset, 2);
+        Wheel(over, 1000f);
+        Assert.Equal(0f, scroll.Offset);
+    }
 }

@@ -69,6 +69,41 @@ public sealed class BottleCatalogueTests
 
         Assert.Equal(all.Count, all.Select(b => b.displayName).Distinct().Count());
         Assert.Equal(all.Count, all.Select(b => (b.look.BodyColor, b.look.CapColor)).Distinct().Count());
+        Assert.Equal(all.Count, all.Select(b => (b.look.Shape, b.look.Sides, b.look.Cap)).Distinct().Count());
+
+        // A locked bottle in the shop is its outline alone: every two differ somewhere by a clear margin.
+        var outlines = all.ToDictionary(b => b.displayName, b => SideView(b.look));
+        var alike = new List<string>();
+        for (var i = 0; i < all.Count; i++)
+        {
+            for (var j = i + 1; j < all.Count; j++)
+            {
+                var (a, b) = (outlines[all[i].displayName], outlines[all[j].displayName]);
+                var apart = a.Zip(b, (x, y) => MathF.Abs(x - y)).Max();
+                if (apart < MinOutlineGap) alike.Add($"{all[i].displayName} and {all[j].displayName} ({apart:0.000})");
+            }
+        }
+
+        Assert.True(alike.Count == 0, "outlines too alike: " + string.Join(", ", alike));
+    }
+
+    /// <summary>World units: about three pixels in flight and five in a shop cell.</summary>
+    private const float MinOutlineGap = 0.025f;
+
+    /// <summary>The half-width of the drawn bottle, without its dark outline band, every centimetre up to 0.75.</summary>
+    private static float[] SideView(BottleLook look)
+    {
+        var meshes = Upright.Game.Bottle.BottleModels.Build(look).Where(p => p.Name is not ("Liquid" or "Outline")).Select(p => p.Mesh);
+        var widths = Upright.Game.Bottle.BottleOutline.HalfWidths(meshes, look.Height);
+        var steps = Upright.Game.Bottle.BottleOutline.Steps;
+        return [.. Enumerable.Range(0, 76).Select(cm =>
+        {
+            var y = cm / 100f;
+            if (y > look.Height) return 0f;
+            var at = y / look.Height * steps;
+            var below = Math.Min((int)at, steps - 1);
+            return widths[below] + (widths[below + 1] - widths[below]) * (at - below);
+        })];
     }
 
     [Fact]

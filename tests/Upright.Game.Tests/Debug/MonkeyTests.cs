@@ -86,6 +86,9 @@ public class MonkeyTests
     public void In_play_a_bottle_no_tap_can_kick_is_a_soft_lock_however_it_got_there()
     {
         using var game = Game();
+        // Without the pause overlay: its Main menu would be a way out of the wedged attempt.
+        game.Host.RunFrames(1);
+        UIManager.Instance!.screensSettings.screensPrefabs.RemoveAll(d => d.screenType == EScreenType.PauseScreen);
         var monkey = new Monkey(game.Runtime, 4);
         // Every kick refused, as for a bottle wedged in the air with both jumps spent.
         Run(game, monkey, 90f, () => game.Bottle.jumps = game.Bottle.flips);

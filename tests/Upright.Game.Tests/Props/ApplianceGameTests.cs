@@ -1,6 +1,7 @@
 using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.Physics;
+using Upright.Engine.Rendering;
 using Upright.Game.Content;
 using Upright.Game.Props;
 using Upright.Game.Tests.Flow;
@@ -75,6 +76,26 @@ public class ApplianceGameTests
         Assert.Equal(1, game.Audio.CountOf("stove_click"));
     }
 
+    [Fact]
+    public void The_ovens_dark_inside_stands_before_the_enamel_and_within_the_shut_door()
+    {
+        using var game = new GameHarness();
+        var built = StoveAside(game);
+        Bounds Of(string path) => built.GetComponentsInChildren<MeshRenderer>().Single(r => PathOf(r.Transform).EndsWith(path, StringComparison.Ordinal)).WorldBounds;
+        var body = Of("Stove/Body");
+        var leaf = Of("OvenDoor/Leaf");
+        foreach (var inner in new[] { Of("Oven/Cavity"), Of("Oven/Glow"), Of("Oven/Rack") })
+        {
+            // In front of the body's front face, or the open door shows enamel where the oven should be.
+            Assert.True(inner.Min.Z >= body.Max.Z - 1e-4f, $"inside at z {inner.Min.Z} behind the front face at {body.Max.Z}");
+            // Inside the shut door's box, so it never shows through or round it.
+            Assert.True(leaf.Min.X <= inner.Min.X && inner.Max.X <= leaf.Max.X && leaf.Min.Y <= inner.Min.Y && inner.Max.Y <= leaf.Max.Y, "shows round the shut door");
+            Assert.True(inner.Max.Z < leaf.Max.Z, "stands out of the shut door");
+        }
+    }
+
+    private static string PathOf(Transform t) => t.Parent == null ? t.SceneObject.Name : PathOf(t.Parent) + "/" + t.SceneObject.Name;
+
     /// <summary>A stove in a room of its own, high above the level.</summary>
     private static SceneObject StoveAside(GameHarness game)
     {
@@ -85,6 +106,42 @@ public class ApplianceGameTests
         game.Runtime.Add(built);
         game.Host.RunFrames(2);
         return built;
+    }
+
+    [Fact]
+    public void The_porthole_and_the_microwave_window_go_dark_as_the_bottle_takes_off_not_when_the_contact_ends()
+    {
+        // The laundry corner: a hop onto the washer, a hop onto the microwave.
+        var level = GameContent.LevelRoomCount;
+        var levels = new List<RandomLevel>();
+        for (var i = 0; i <= level; i++) levels.Add(new RandomLevel([PoolRooms.FirstApplianceRoom + 1, 0]));
+        using var game = new GameHarness(level, levels);
+        var washer = game.Runtime.FindObjectsOfType<WashingMachine>().Single();
+        var microwave = game.Runtime.FindObjectsOfType<RoomMicrowave>().Single();
+
+        void HopAndLand()
+        {
+            game.Tap();
+            game.Host.RunFrames(5);
+            Assert.True(game.Host.RunUntil(() => !game.Bottle.IsInAir, 300), "never landed");
+            game.Host.RunFrames(30);
+        }
+
+        HopAndLand();
+        Assert.Same(washer.wachingOn, washer.thisRenderer!.SharedMaterial);
+        game.Tap();
+        game.Host.RunFrames(2);
+        Assert.True(game.Bottle.IsInAir);
+        Assert.NotNull(washer.shakeTween);
+        Assert.Same(washer.wachingOff, washer.thisRenderer.SharedMaterial);
+
+        Assert.True(game.Host.RunUntil(() => !game.Bottle.IsInAir, 300), "never landed on the microwave");
+        game.Host.RunFrames(30);
+        Assert.Same(microwave.microwaveOnMat, microwave.microwaveMesh!.Material);
+        game.Tap();
+        game.Host.RunFrames(2);
+        Assert.True(game.Bottle.IsInAir);
+        Assert.Same(microwave.microwaveOffMat, microwave.microwaveMesh.Material);
     }
 
     [Fact]

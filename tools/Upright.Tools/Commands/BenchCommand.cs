@@ -23,7 +23,7 @@ internal sealed class BenchCommand : ICommand
     private const int MaxWarmWindows = 40;
 
     public string Verb => "bench";
-    public string Usage => "[--level N] [--frames N] [--builds N] [--json] [--trace-allocations]";
+    public string Usage => "[--level N] [--frames N] [--builds N] [--json] [--trace-allocations] [--props-only]";
     public string Summary => "time the fixed step, the frame and level builds against bare Jitter2";
 
     public int Run(ArgReader args)
@@ -34,7 +34,9 @@ internal sealed class BenchCommand : ICommand
         var builds = args.Int("--builds") ?? 30;
         var json = args.Flag("--json");
         var trace = args.Flag("--trace-allocations");
+        var propsOnly = args.Flag("--props-only");
         args.Done();
+        if (propsOnly) return PropsOnly(trace);
         if (frames < Window || builds < 1) throw new UsageException($"--frames needs at least {Window}, --builds at least 1");
         var level = chosen ?? LevelWithRooms(levels, 7);
         if (level < 0 || level >= Math.Max(levels.Count, GameContent.LevelRoomCount)) throw new UsageException($"no level {level} to play");
@@ -59,10 +61,24 @@ internal sealed class BenchCommand : ICommand
             if (l >= 0) buildFigures.Add((rooms, l, TimeBuilds(l, builds)));
         }
 
+        var props = PropLevelsPass.Run(trace);
         var rooms7 = level >= GameContent.LevelRoomCount && level < levels.Count ? levels[level].roomsIndexes.Length : 1;
-        if (json) WriteJson(level, rooms7, warm, play, runStart, buildFigures);
-        else WriteText(level, rooms7, warm, play, runStart, buildFigures);
-        Console.WriteLine(SummaryLine(play, buildFigures));
+        if (json) WriteJson(level, rooms7, warm, play, runStart, buildFigures, props);
+        else WriteText(level, rooms7, warm, play, runStart, buildFigures, props);
+        Console.WriteLine(SummaryLine(play, buildFigures, props));
+        return 0;
+    }
+
+    /// <summary>Just the allocation pass over the prop levels (where to look after a change to a prop).</summary>
+    private static int PropsOnly(bool trace)
+    {
+        Log.Enabled = false;
+        var props = PropLevelsPass.Run(trace);
+        foreach (var f in props)
+            Console.WriteLine($"prop level {f.Level}, log {(f.Logging ? "on" : "off")}: {f.Bytes} B in {f.AllocatingFrames} of {f.Frames} steady frames (largest {f.MaxFrameBytes} B)");
+        long bytes = 0;
+        foreach (var f in props) bytes += f.Bytes;
+        Console.WriteLine($"bench: prop levels {HandmadeLevels.FirstPropLevel}-{GameContent.LevelRoomCount - 1}, {props.Count} passes, {bytes} B in steady frames");
         return 0;
     }
 
@@ -95,7 +111,7 @@ internal sealed class BenchCommand : ICommand
         return samples;
     }
 
-    private static string SummaryLine(PlayBench p, List<(int Rooms, int Level, Samples Times)> builds)
+    private static string SummaryLine(PlayBench p, List<(int Rooms, int Level, Samples Times)> builds, List<PropLevelsPass.Figure> props)
     {
         var b = new StringBuilder();
         b.Append(CultureInfo.InvariantCulture, $"bench: frame {Us(p.Frame.MedianUs)} us (p95 {Us(p.Frame.P95Us)}), ");
@@ -104,10 +120,23 @@ internal sealed class BenchCommand : ICommand
         b.Append(CultureInfo.InvariantCulture, $"frame = {Ratio(p.Frame, p.RawAll)} x raw step, ");
         b.Append(CultureInfo.InvariantCulture, $"{p.BytesPerFrame.ToString("0.##", CultureInfo.InvariantCulture)} B per steady frame ({p.AllocatingFrames} of {p.Frame.Count - p.EventFrames} allocated)");
         foreach (var (rooms, _, times) in builds) b.Append(CultureInfo.InvariantCulture, $", build {rooms} rooms {Ms(times.MedianUs)} ms");
+        foreach (var logging in new[] { false, true })
+        {
+            long bytes = 0, frames = 0;
+            foreach (var f in props)
+            {
+                if (f.Logging != logging) continue;
+                bytes += f.Bytes;
+                frames += f.Frames;
+            }
+
+            b.Append(CultureInfo.InvariantCulture, $", prop levels {(logging ? "log on" : "log off")} {(frames == 0 ? 0 : (double)bytes / frames).ToString("0.##", CultureInfo.InvariantCulture)} B per steady frame");
+        }
+
         return b.ToString();
     }
 
-    private static void WriteText(int level, int rooms, int warm, PlayBench p, long runStart, List<(int Rooms, int Level, Samples Times)> builds)
+    private static void WriteText(int level, int rooms, int warm, PlayBench p, long runStart, List<(int Rooms, int Level, Samples Times)> builds, List<PropLevelsPass.Figure> props)
     {
         Console.WriteLine($"level {level} ({rooms} rooms, {p.BodyCount} bodies), played by its plan; warm-up {warm} frames, then {p.Frame.Count} frames measured");
         Line("whole headless frame", p.Frame);
@@ -120,9 +149,11 @@ internal sealed class BenchCommand : ICommand
         Console.WriteLine($"run start (the first tap from the menu): {runStart} B allocated");
         foreach (var (r, l, times) in builds)
             Console.WriteLine($"level build, {r} rooms (level {l}): median {Ms(times.MedianUs)} ms, p95 {Ms(times.P95Us)} ms over {times.Count} builds");
+        foreach (var f in props)
+            Console.WriteLine($"prop level {f.Level}, log {(f.Logging ? "on" : "off")}: {f.Bytes} B in {f.AllocatingFrames} of {f.Frames} steady frames (largest {f.MaxFrameBytes} B)");
     }
 
-    private static void WriteJson(int level, int rooms, int warm, PlayBench p, long runStart, List<(int Rooms, int Level, Samples Times)> builds)
+    private static void WriteJson(int level, int rooms, int warm, PlayBench p, long runStart, List<(int Rooms, int Level, Samples Times)> builds, List<PropLevelsPass.Figure> props)
     {
         using var stream = Console.OpenStandardOutput();
         using (var w = new Utf8JsonWriter(stream))
@@ -157,6 +188,20 @@ internal sealed class BenchCommand : ICommand
                 w.WriteNumber("level", l);
                 w.WriteNumber("medianMs", Math.Round(times.MedianUs / 1000.0, 3));
                 w.WriteNumber("p95Ms", Math.Round(times.P95Us / 1000.0, 3));
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteStartArray("propLevels");
+            foreach (var f in props)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("level", f.Level);
+                w.WriteBoolean("logging", f.Logging);
+                w.WriteNumber("frames", f.Frames);
+                w.WriteNumber("bytes", f.Bytes);
+                w.WriteNumber("allocatingFrames", f.AllocatingFrames);
+                w.WriteNumber("maxFrameBytes", f.MaxFrameBytes);
                 w.WriteEndObject();
             }
 

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Upright.Engine;
 using Upright.Game.Content;
 using Upright.Game.Debug;
 using Upright.Game.World.RandomLevels;
@@ -7,7 +7,7 @@ namespace Upright.Tools.Commands;
 
 /// <summary>
 /// Plays every level in the range headless and prints the taps that finish it. With --jobs the levels
-/// run in child processes, since one process holds one game at a time.
+/// run on that many worker threads, each solving in runtimes of its own.
 /// </summary>
 internal sealed class LevelsCheckCommand : ICommand
 {
@@ -43,24 +43,13 @@ internal sealed class LevelsCheckCommand : ICommand
         {
             for (var level = from; level <= to; level++)
             {
-                try
-                {
-                    var solution = new LevelSolver { RandomLevels = candidates }.Solve(level);
-                    lines[level - from] = Describe(solution);
-                    solved[level - from] = solution.Solved;
-                }
-                catch (Exception e)
-                {
-                    // One broken level should not hide the verdicts on the others.
-                    lines[level - from] = $"level {Text(level)}: UNSOLVED, the game threw {e.GetType().Name}: {e.Message}";
-                }
-
+                (lines[level - from], solved[level - from]) = Check(level, candidates);
                 Console.WriteLine(lines[level - from]);
             }
         }
         else
         {
-            RunChildren(from, to, jobs, lines, solved, file);
+            RunThreads(from, to, jobs, lines, solved, candidates);
             foreach (var line in lines) Console.WriteLine(line);
         }
 
@@ -74,10 +63,9 @@ internal sealed class LevelsCheckCommand : ICommand
         ? $"level {s.Level}: solved, taps {s.TapsText} ({s.FramesSimulated} frames simulated)"
         : $"level {s.Level}: UNSOLVED, {s.Failure} ({s.FramesSimulated} frames simulated)";
 
-    /// <summary>Checks levels from..to in child processes, <paramref name="jobs"/> at a time; lines and verdicts by level.</summary>
-    internal static void RunChildren(int from, int to, int jobs, string[] lines, bool[] solved, string? levelsFile = null, ISet<int>? only = null)
+    /// <summary>Checks levels from..to on <paramref name="jobs"/> worker threads; lines and verdicts by level.</summary>
+    internal static void RunThreads(int from, int to, int jobs, string[] lines, bool[] solved, List<RandomLevel>? candidates = null, ISet<int>? only = null)
     {
-        var dll = typeof(LevelsCheckCommand).Assembly.Location;
         var nextLevel = from;
         var gate = new object();
         var workers = new Thread[Math.Min(jobs, lines.Length)];
@@ -95,44 +83,31 @@ internal sealed class LevelsCheckCommand : ICommand
                         level = nextLevel++;
                     }
 
-                    var (line, ok) = RunChild(dll, level, levelsFile);
-                    lines[level - from] = line;
-                    solved[level - from] = ok;
+                    (lines[level - from], solved[level - from]) = Check(level, candidates);
                 }
-            });
+            })
+            { Name = "level check " + Text(w) };
             workers[w].Start();
         }
 
         foreach (var t in workers) t.Join();
     }
 
-    private static (string Line, bool Solved) RunChild(string dll, int level, string? levelsFile)
+    /// <summary>One level's verdict line; the solver's runtimes are this thread's own, so threads check side by side.</summary>
+    private static (string Line, bool Solved) Check(int level, List<RandomLevel>? candidates)
     {
-        var start = new ProcessStartInfo("dotnet")
+        try
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { dll, "levels", "check", "--from", Text(level), "--to", Text(level) }) start.ArgumentList.Add(a);
-        if (levelsFile != null)
-        {
-            start.ArgumentList.Add("--levels");
-            start.ArgumentList.Add(levelsFile);
+            // The hundreds of replays would flood the log; the verdict line says why a level failed.
+            using var quiet = Log.Mute();
+            var solution = new LevelSolver { RandomLevels = candidates }.Solve(level);
+            return (Describe(solution), solution.Solved);
         }
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start a child process");
-        var error = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        var prefix = $"level {Text(level)}:";
-        foreach (var line in output.Split('\n'))
+        catch (Exception e)
         {
-            var l = line.TrimEnd('\r');
-            if (l.StartsWith(prefix, StringComparison.Ordinal)) return (l, child.ExitCode == 0);
+            // One broken level should not hide the verdicts on the others.
+            return ($"level {Text(level)}: UNSOLVED, the game threw {e.GetType().Name}: {e.Message}", false);
         }
-
-        var why = error.Result.Trim();
-        return ($"level {Text(level)}: UNSOLVED, the child process exited {child.ExitCode}{(why.Length > 0 ? ": " + why : "")}", false);
     }
 
     private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);

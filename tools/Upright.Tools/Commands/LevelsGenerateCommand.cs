@@ -95,13 +95,15 @@ internal sealed class LevelsGenerateCommand : ICommand
 
     private static IEnumerable<int> Check(List<int> pending, int jobs, string draft)
     {
-        // Contiguous runs keep the child processes' work lists simple.
+        // The draft as stored, read back: the checker plays exactly what the file will hold.
+        List<RandomLevel> candidates;
+        using (var stream = File.OpenRead(draft)) candidates = RandomLevelsData.Load(stream, draft);
         var from = pending[0];
         var to = pending[^1];
         var lines = new string[to - from + 1];
         var solved = new bool[lines.Length];
         var wanted = new HashSet<int>(pending);
-        LevelsCheckCommand.RunChildren(from, to, jobs, lines, solved, draft, wanted);
+        LevelsCheckCommand.RunThreads(from, to, jobs, lines, solved, candidates, wanted);
         foreach (var level in pending)
             if (!solved[level - from]) yield return level;
     }

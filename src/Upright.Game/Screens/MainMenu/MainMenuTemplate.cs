@@ -14,8 +14,12 @@ public static class MainMenuTemplate
     public const float TopPanelY = -40f;
     public const float PlayY = 560f;
     public const float RowY = 330f;
+    public const float QuitX = 390f;
+    public const float LevelY = 730f;
+    public const string QuitButton = "QuitBtn";
     public const string PlayButton = "PlayBtn";
     public const string PrivacyButton = "PrivacyBtn";
+    public const string LevelsButton = "LevelsBtn";
 
     /// <summary>How far the privacy button sits right of the sound button in the settings strip.</summary>
     public const float PrivacyStep = 130f;
@@ -62,8 +66,24 @@ public static class MainMenuTemplate
         menu.vipModeEnabledBtn = vipOn;
         vipOn.SetActive(false);
 
+        // Beside the shop and VIP row, clear of the notice under it.
+        var quit = RoundButton(safe, QuitButton, new Vector2(QuitX, RowY), new Vector2(150f, 150f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnQuitClick);
+        Icon(quit, IconKind.Close, new Vector2(0f, 14f), 64f, MainMenuStyle.Icon);
+        Label(quit, "QUIT", new Vector2(0f, -46f), new Vector2(140f, 40f), 32f);
+        menu.quitButton = quit;
+        quit.SetActive(false);
+
+        var level = safe.AddUiChild("Level").Place(new Vector2(0.5f, 0f), new Vector2(0f, LevelY), new Vector2(700f, 90f)).SceneObject;
+        menu.levelText = level.Add(new Text { Value = "LEVEL 1", FontSize = 64f, Bold = true, Color = MainMenuStyle.Icon, ShadowOffset = new Vector2(0f, -4f), RaycastTarget = false });
+
+        // Levels played so far, with their records and replays.
+        var levels = RoundButton(safe, LevelsButton, new Vector2(-QuitX, RowY), new Vector2(150f, 150f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnLevelsBtnClick);
+        Icon(levels, IconKind.Star, new Vector2(0f, 14f), 64f, MainMenuStyle.Icon);
+        Label(levels, "LEVELS", new Vector2(0f, -46f), new Vector2(140f, 40f), 32f);
+
         MenuNotice.Build(safe);
         root.Add(menu);
+        MenuLandscape.Attach(root, safe, top);
         return root;
     }
 

@@ -30,6 +30,12 @@ public sealed class MainMenuUI : WindowUI
     public SceneObject vipModeDisabledBtn = null!;
     public SceneObject vipModeEnabledBtn = null!;
 
+    /// <summary>Shown only where the host can close the game (the desktop window).</summary>
+    public SceneObject? quitButton;
+
+    /// <summary>The level the player is on.</summary>
+    public Text? levelText;
+
     private GameData? subscribed;
     private UIManager? screens;
     private float wideTopPanelY;
@@ -65,9 +71,25 @@ public sealed class MainMenuUI : WindowUI
         UpdateVipModeButton();
         UpdateGems();
         CheckStateEnaughMoneyIcon();
+        quitButton?.SetActive(Runtime.Services.Get<IApplicationQuit>() != null);
+        if (levelText != null) levelText.Value = LevelCaption(GameData.Instance.CurrentLevel);
     }
 
+    /// <summary>The level the player is on, counted from one as players count.</summary>
+    public static string LevelCaption(int levelIndex) =>
+        "LEVEL " + (levelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public void OnPlayClick() => GameManager.Instance?.StartGame();
+
+    /// <summary>Saves and closes the game; only a host with a window offers it.</summary>
+    public void OnQuitClick()
+    {
+        var quit = Runtime.Services.Get<IApplicationQuit>();
+        if (quit == null) return;
+        Log.Info("[MainMenuUI::OnQuitClick]");
+        GameData.Instance.Save();
+        quit.Quit();
+    }
 
     /// <summary>The menu's free part is the backdrop, whose tap starts play.</summary>
     public override bool OnScreenTapKey()
@@ -89,6 +111,8 @@ public sealed class MainMenuUI : WindowUI
         Log.Info("[MainMenuUI::OnShopBtnClick]");
         UIManager.ShowScreen(EScreenType.ShopScreen);
     }
+
+    public void OnLevelsBtnClick() => UIManager.ShowScreen(EScreenType.LevelPickerScreen);
 
     public void OnSettingsBtnClick()
     {
