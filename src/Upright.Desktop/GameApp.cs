@@ -15,6 +15,7 @@ using Upright.Game.Debug;
 using Upright.Game.Flow;
 using Upright.Game.Replays;
 using Upright.Game.Screens;
+using Upright.Game.Screens.Options;
 using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.GameOver;
 using Upright.Game.Screens.MainMenu;
@@ -123,6 +124,8 @@ internal static class GameApp
         // it touches the window, and it is handed over whole before the first frame.
         var faces = Task.Run(FontLocator.FindFaces);
         var assembling = Task.Run(() => Assemble(options, loadSettings, paths, notices, benchSeconds != null, monkeySeconds != null, replay));
+        // Anti-aliasing is chosen when the window opens: the options screen's choice counts from the next start.
+        options.Msaa ??= StoredAntiAliasing(paths.PreferencesFile);
         var opened = DesktopHost.OpenWindow(options);
         crash.Renderer = opened?.RendererName;
         StartupTimeline.Mark("window open");
@@ -175,6 +178,10 @@ internal static class GameApp
 
         // A player's run has a Quit button; the soak test, the benchmark and replays must not press it.
         if (monkey == null && bench == null && replaying == null) runtime.Services.Set<IApplicationQuit>(new WindowQuit(host));
+        runtime.Services.Set<IDisplaySettings>(new WindowDisplaySettings(host));
+        var playerOptions = PlayerOptions.Of(runtime);
+        host.FrameCap = playerOptions.FrameCapValue;
+        if (playerOptions.Vsync) Platform.Glfw.SetSwapInterval(1);
 
         var sound = parts.Sound!;
         host.PauseChanged += sound.SetPaused;
@@ -218,6 +225,28 @@ internal static class GameApp
     }
 
     /// <summary>Everything of the game but the window: data, services, sound, scenes, the first scene loaded.</summary>
+    /// <summary>The player's "anti_aliasing" choice read straight from the file (the store opens on another thread meanwhile); null for auto or unreadable.</summary>
+    internal static bool? StoredAntiAliasing(string prefsFile)
+    {
+        try
+        {
+            if (!File.Exists(prefsFile)) return null;
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(prefsFile));
+            if (!doc.RootElement.TryGetProperty("strings", out var strings) || strings.ValueKind != System.Text.Json.JsonValueKind.Object) return null;
+            if (!strings.TryGetProperty(PlayerOptions.AntiAliasingKey, out var value) || value.ValueKind != System.Text.Json.JsonValueKind.String) return null;
+            return value.GetString() switch
+            {
+                "on" => true,
+                "off" => false,
+                _ => null,
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
     private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, StartNotices notices, bool benchmark, bool monkey, Replay? replay)
     {
         var parts = new GameParts();

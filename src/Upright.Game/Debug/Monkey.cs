@@ -43,6 +43,7 @@ public sealed class Monkey
     public const string Video = "RewardedVideo";
     public const string Waiting = nameof(EScreenType.WaitingScreen);
     public const string Pause = nameof(EScreenType.PauseScreen);
+    public const string Options = nameof(EScreenType.OptionsScreen);
     public const string LevelPicker = nameof(EScreenType.LevelPickerScreen);
     public const string Replay = "Replay";
 
@@ -51,7 +52,7 @@ public sealed class Monkey
     [
         ConsentScene, MainMenu, Settings,
         .. Enum.GetNames<GdprUI.PageType>().Select(p => $"{nameof(EScreenType.GdprScreen)}.{p}"),
-        Play, Pause, Lost, Won, Shop, LevelPicker, Replay, Video, SecondChance, RatingBox, Waiting,
+        Play, Pause, Options, Lost, Won, Shop, LevelPicker, Replay, Video, SecondChance, RatingBox, Waiting,
     ];
 
     /// <summary>Screens nothing the player does brings up: never counted as missed.</summary>
