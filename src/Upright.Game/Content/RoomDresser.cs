@@ -228,24 +228,23 @@ public sealed class RoomDresser : Component
         while (x < length - 0.4f)
         {
             const float half = 0.35f;
-            if (!Free(floorTaken, x - half, x + half) || random.NextDouble() < 0.45)
+            // Only where the lane is open floor: a thing peeking over the back of a table reads as standing on it.
+            if (!Free(floorTaken, x - half, x + half) || LaneTop(x - half - 0.2f, x + half + 0.2f) > 0f || random.NextDouble() < 0.3)
             {
                 x += 0.4f;
                 continue;
             }
 
-            // Short things behind the furniture, taller ones only where the lane is open floor.
-            var open = LaneTop(x - half, x + half) == 0f;
-            FloorPiece(b, x, FloorZ - 0.1f * (float)random.NextDouble(), open, random);
+            FloorPiece(b, x, FloorZ - 0.1f * (float)random.NextDouble(), random);
             floorTaken.Add((x - half, x + half));
             x += 2.2f + 1.6f * (float)random.NextDouble();
         }
     }
 
-    private void FloorPiece(Painted.Builder b, float x, float z, bool open, Random random)
+    private void FloorPiece(Painted.Builder b, float x, float z, Random random)
     {
         var pick = random.Next(3);
-        if (open && pick == 0)
+        if (pick == 0)
         {
             DressingKit.Plant(b, x, z, random);
             return;
