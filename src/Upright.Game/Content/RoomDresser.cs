@@ -36,11 +36,48 @@ public sealed class RoomDresser : Component
     private readonly List<(float Min, float Max)> floorTaken = new();
     private readonly List<(float Min, float Max, float Top)> lane = new();
 
+    private const int KeptRooms = 64;
+    private static readonly Dictionary<(string, int, int, float), Mesh?[]> Kept = new();
+    private static readonly object Gate = new();
+    private static readonly string[] Parts = ["OnWall", "OnFloor", "Fittings"];
+
     protected internal override void Awake()
     {
         var room = GetComponentInParent<RoomDef>();
         var furniture = Transform.Parent?.Find("Furniture");
         if (room == null || furniture == null) return;
+        // A restart or a revive builds the same rooms with the same seeds: their dressing is made once.
+        var key = (room.Name, room.seed, furniture.ChildCount, length);
+        Mesh?[]? meshes;
+        lock (Gate)
+        {
+            if (!Kept.TryGetValue(key, out meshes)) meshes = null;
+        }
+
+        if (meshes == null)
+        {
+            meshes = Dress(room, furniture);
+            lock (Gate)
+            {
+                if (Kept.Count >= KeptRooms) Kept.Clear();
+                Kept[key] = meshes;
+            }
+        }
+
+        for (var i = 0; i < Parts.Length; i++)
+        {
+            if (meshes[i] is { } mesh) Painted.Show(SceneObject.AddChild(Parts[i]), mesh);
+        }
+    }
+
+    /// <summary>Drops the kept dressing, so the next build of a room dresses it afresh.</summary>
+    internal static void ForgetKept()
+    {
+        lock (Gate) Kept.Clear();
+    }
+
+    private Mesh?[] Dress(RoomDef room, Transform furniture)
+    {
         var random = new Random(unchecked(room.seed * 31 + (int)style * 7 + 0x5EED));
         var origin = room.Transform.Position;
         Survey(furniture, origin);
@@ -52,16 +89,11 @@ public sealed class RoomDresser : Component
         DressWall(wall, random);
         DressFloor(floor, random);
         Hang(fittings, random, room.spawnPoint != null ? room.spawnPoint.LocalPosition.X : -10f);
-        Show("OnWall", wall);
-        Show("OnFloor", floor);
-        Show("Fittings", fittings);
-    }
-
-    private void Show(string name, Painted.Builder b)
-    {
-        if (b.VertexCount == 0) return;
-        var o = SceneObject.AddChild(name);
-        Painted.Show(o, b.Build("Dressing " + name));
+        Painted.Builder[] builders = [wall, floor, fittings];
+        var meshes = new Mesh?[Parts.Length];
+        for (var i = 0; i < Parts.Length; i++)
+            meshes[i] = builders[i].VertexCount > 0 ? builders[i].Build("Dressing " + Parts[i]) : null;
+        return meshes;
     }
 
     /// <summary>Where the wall and the floor behind the lane are already taken, and how tall the lane's furniture stands.</summary>
