@@ -47,6 +47,9 @@ public sealed class GameManager : Component
 
     public bool ReviveUsed { get; set; }
 
+    /// <summary>A replay is being watched: it pays nothing, counts nothing, offers no second chance and sends no events.</summary>
+    public bool WatchingReplay { get; set; }
+
     public State CurrentState => fsm.State;
 
     public IObservable<StateChange> StateChangeAsObservable() => stateChanges;
@@ -64,6 +67,7 @@ public sealed class GameManager : Component
     public bool NeedRevive =>
         GameSettings.Instance is { ReviveEnabled: true }
         && !ReviveUsed
+        && !WatchingReplay
         && bottle.TotalLanded > 4
         && AdsController.Instance is { IsRewardedLoaded: true };
 
@@ -291,6 +295,8 @@ public sealed class GameManager : Component
 
     public void Fsm_Changed(State state)
     {
+        // A pause lasts only within one stretch of play: whatever leaves it (a retry, the menu) lets time run.
+        ResumeGame();
         Log.Info($"[GameManagerFSM] OnChange: {state}");
         stateChanges.OnNext(new StateChange(fsm.LastState, state));
     }
@@ -307,7 +313,7 @@ public sealed class GameManager : Component
         gameCountedWithWin = false;
         Log.Info("GamePlay_Enter...");
         gamePlay.RunGame();
-        if (!world.PlaysEarlierLevel) AppAnalytics.LevelStart();
+        if (!world.PlaysEarlierLevel && !WatchingReplay) AppAnalytics.LevelStart();
         GameTitle.Instance?.Hide();
     }
 
@@ -316,7 +322,7 @@ public sealed class GameManager : Component
         Log.Info("[GameManager] Game finished enter - TIME SCALE == 0");
         resultCounted = false;
         // A level played again pays nothing and moves nothing on.
-        if (gamePlay.IsWon && !world.PlaysEarlierLevel) AdvanceWithReward();
+        if (gamePlay.IsWon && !world.PlaysEarlierLevel && !WatchingReplay) AdvanceWithReward();
     }
 
     private IEnumerator LoudspeakerCooldown()

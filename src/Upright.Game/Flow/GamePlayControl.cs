@@ -121,7 +121,7 @@ public sealed class GamePlayControl : Component
     {
         Log.Info($"[GPC] FInish... isWon:{IsWon}");
         // A level played again is no new completion or failure of the player's level.
-        var counted = WorldControl.Instance is not { PlaysEarlierLevel: true };
+        var counted = WorldControl.Instance is not { PlaysEarlierLevel: true } && GameManager.Instance is not { WatchingReplay: true };
         if (IsWon)
         {
             if (counted) AppAnalytics.LevelFinish();

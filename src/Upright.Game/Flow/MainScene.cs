@@ -56,6 +56,7 @@ public static class MainScene
             CheckpointPrefab = ContentNames.Checkpoint,
             randomLevelsOverride = options.RandomLevels,
             exactLevel = options.ExactLevel,
+            propsOff = options.PropsOff,
         });
         for (var i = 0; i < GameContent.LevelRoomCount; i++) world.roomsPrefabs.Add(ContentNames.LevelRoom(i));
         for (var i = 0; i < GameContent.PoolRoomCount; i++) world.randomRooms.prefabs.Add(ContentNames.PoolRoom(i));
@@ -76,6 +77,7 @@ public static class MainScene
         var replaysObject = new SceneObject("Replays");
         replaysObject.Add(new Replays.ReplayRecorder { manager = manager, gamePlay = gamePlay, bottle = bottle, world = world });
         replaysObject.Add(new Records.RecordKeeper { manager = manager, gamePlay = gamePlay, world = world });
+        replaysObject.Add(new Replays.ReplayViewer { manager = manager, world = world });
 
         var installer = new DefaultSceneInstaller { gameManager = manager, gamePlayControl = gamePlay };
         var services = new ServiceCollection();
@@ -95,7 +97,7 @@ public static class MainScene
     }
 
     /// <summary>The player's bottle: body, bottom-heavy collider, model root, steam, contact shadow and control.</summary>
-    internal static SceneObject BuildBottle(BottlesSettings bottleSettings)
+    public static SceneObject BuildBottle(BottlesSettings bottleSettings)
     {
         var o = new SceneObject("Bottle") { Tag = "Player", Layer = Layers.Bottle };
         var body = o.Add(new RigidBody

@@ -82,6 +82,9 @@ public sealed class ReplayPlayer : Component
 
     protected internal override void OnDestroy() => Stop();
 
+    /// <summary>Stops making kicks and comparing, without an outcome (the viewer skipped to the end or left).</summary>
+    public void Abandon() => Stop();
+
     private void Stop()
     {
         playing = false;

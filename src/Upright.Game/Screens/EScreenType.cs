@@ -11,4 +11,6 @@ public enum EScreenType
     ShopScreen = 5,
     WaitingScreen = 7,
     PauseScreen = 8,
+    LevelPickerScreen = 9,
+    OptionsScreen = 10,
 }

@@ -10,9 +10,17 @@ namespace Upright.Game.Screens;
 /// </summary>
 public sealed class PlayBackdrop : Component, IPointerDownHandler, IPointerClickHandler
 {
-    public void OnPointerDown(PointerEventData eventData) => GamePlayControl.Instance?.Backdrop_PointerDown();
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        // While a replay plays, a tap is the viewer's (to the end), never a kick.
+        if (Replays.ReplayViewer.Instance is { IsWatching: true } viewer) viewer.Skip();
+        else GamePlayControl.Instance?.Backdrop_PointerDown();
+    }
 
-    public void OnPointerClick(PointerEventData eventData) => GameManager.Instance?.BackDropClick();
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (Replays.ReplayViewer.Instance is not { IsWatching: true }) GameManager.Instance?.BackDropClick();
+    }
 
     /// <summary>A transparent canvas under everything else that catches taps on the scene.</summary>
     public static SceneObject Build()

@@ -164,6 +164,7 @@ public sealed class UIManager : Component
 
     private void RetryCurrent()
     {
+        if (gameManager is { WatchingReplay: true }) return;
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
         if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true }) return;
         // Under the pause overlay the retry is its Restart: the overlay goes and time runs again.
@@ -178,6 +179,12 @@ public sealed class UIManager : Component
 
     private void BackCurrent()
     {
+        if (Replays.ReplayViewer.Instance is { IsWatching: true } viewer)
+        {
+            viewer.Leave();
+            return;
+        }
+
         if (Debug.DebugTools.Instance?.CloseTopmost() == true) return;
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
         // The rate box is closed unanswered, as its close button does.
@@ -223,6 +230,12 @@ public sealed class UIManager : Component
 
     private void TapCurrent()
     {
+        if (Replays.ReplayViewer.Instance is { IsWatching: true } viewer)
+        {
+            viewer.Skip();
+            return;
+        }
+
         if (waitingScreen is { IsShown: true } || VideoInFront) return;
         // The rate box waits for an answer over whatever lies below it: the key shows the ring on it.
         if (GameOver.GameOverUI.Instance?.rating is { IsWindowShown: true })
@@ -313,10 +326,12 @@ public sealed class UIManager : Component
         switch (status.newState)
         {
             case GameManager.State.MainMenu:
-                Show(EScreenType.MainMenuScreen);
+                // A watched replay waits out its recorded start without the menu over it.
+                if (gameManager is not { WatchingReplay: true }) Show(EScreenType.MainMenuScreen);
                 break;
             case GameManager.State.GameFinish:
-                LevelFinishShow();
+                // A watched replay ends under its banner, with no result card.
+                if (gameManager is not { WatchingReplay: true }) LevelFinishShow();
                 break;
             case GameManager.State.GamePlay:
                 GamePlayHUDShow();

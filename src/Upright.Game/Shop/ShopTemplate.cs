@@ -111,6 +111,10 @@ public static class ShopTemplate
         };
         close.OnClick += shop.OnCloseBtnClick;
         root.Add(shop);
+        ShopLandscape.Attach(root, shop, currentRoot.Parent!.SceneObject.GetRectTransform(), nameText.RectTransform,
+            panel.listTitleImage!.SceneObject.GetRectTransform(), panel.SceneObject.GetRectTransform(),
+            panel.scrollPageDots[0].SceneObject.Transform.Parent!.SceneObject.GetRectTransform(), close.SceneObject.GetRectTransform(),
+            gems.SceneObject.Transform.Parent!.SceneObject.GetRectTransform());
         return root;
     }
 

@@ -13,9 +13,12 @@ public sealed class LevelProgressControl
     private readonly Func<int> currentLevel;
 
     public LevelProgressControl()
-        : this(() => WorldControl.Instance?.Rooms ?? (IReadOnlyList<RoomDef>)[], () => GameData.Instance.CurrentLevel)
+        : this(() => WorldControl.Instance?.Rooms ?? (IReadOnlyList<RoomDef>)[], PlayedLevel)
     {
     }
+
+    /// <summary>The level in play: an earlier level played again, or the player's current one.</summary>
+    private static int PlayedLevel() => WorldControl.Instance?.EarlierLevel ?? GameData.Instance.CurrentLevel;
 
     internal LevelProgressControl(Func<IReadOnlyList<RoomDef>> rooms, Func<int> currentLevel)
     {

@@ -54,8 +54,6 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public Button? btnRetry;
     public Button? btnWatch;
 
-    /// <summary>Heard when the player asks to watch the attempt just played.</summary>
-    public event Action? WatchRequested;
 
     /// <summary>Draws the bonus offer; tests put a fixed one here.</summary>
     public Random random = new();
@@ -146,7 +144,10 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
     private void OnRetryClick() => UIManager.Retry();
 
-    private void OnWatchClick() => WatchRequested?.Invoke();
+    private void OnWatchClick()
+    {
+        if (Replays.ReplayRecorder.Instance?.LastReplay is { } last) Replays.ReplayViewer.Instance?.Watch(last);
+    }
 
     /// <summary>
     /// The share of the level covered by a lost attempt, to the nearest whole per cent; a loss never

@@ -17,8 +17,10 @@ public static class MainMenuTemplate
     public const float QuitX = 390f;
     public const float LevelY = 730f;
     public const string QuitButton = "QuitBtn";
+    public const string OptionsButton = "OptionsBtn";
     public const string PlayButton = "PlayBtn";
     public const string PrivacyButton = "PrivacyBtn";
+    public const string LevelsButton = "LevelsBtn";
 
     /// <summary>How far the privacy button sits right of the sound button in the settings strip.</summary>
     public const float PrivacyStep = 130f;
@@ -75,8 +77,14 @@ public static class MainMenuTemplate
         var level = safe.AddUiChild("Level").Place(new Vector2(0.5f, 0f), new Vector2(0f, LevelY), new Vector2(700f, 90f)).SceneObject;
         menu.levelText = level.Add(new Text { Value = "LEVEL 1", FontSize = 64f, Bold = true, Color = MainMenuStyle.Icon, ShadowOffset = new Vector2(0f, -4f), RaycastTarget = false });
 
+        // Levels played so far, with their records and replays.
+        var levels = RoundButton(safe, LevelsButton, new Vector2(-QuitX, RowY), new Vector2(150f, 150f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnLevelsBtnClick);
+        Icon(levels, IconKind.Star, new Vector2(0f, 14f), 64f, MainMenuStyle.Icon);
+        Label(levels, "LEVELS", new Vector2(0f, -46f), new Vector2(140f, 40f), 32f);
+
         MenuNotice.Build(safe);
         root.Add(menu);
+        MenuLandscape.Attach(root, safe, top);
         return root;
     }
 
@@ -100,6 +108,9 @@ public static class MainMenuTemplate
         menu.vibroIcon = Icon(vibro, IconKind.Vibration, Vector2.Zero, 64f, MainMenuStyle.Icon);
         var privacy = RoundButton(strip, PrivacyButton, new Vector2(190f + PrivacyStep, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnPrivacyBtnClick, new Vector2(0f, 0.5f));
         Icon(privacy, IconKind.Lock, Vector2.Zero, 58f, MainMenuStyle.Icon);
+        var options = RoundButton(strip, OptionsButton, new Vector2(190f + 2f * PrivacyStep, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnOptionsBtnClick, new Vector2(0f, 0.5f));
+        Icon(options, IconKind.Gear, Vector2.Zero, 62f, MainMenuStyle.Icon);
+        options.Transform.LocalScale = Vector3.Zero;
         sound.Transform.LocalScale = Vector3.Zero;
         vibro.Transform.LocalScale = Vector3.Zero;
         privacy.Transform.LocalScale = Vector3.Zero;
@@ -110,8 +121,9 @@ public static class MainMenuTemplate
             soundButtonTransform = sound.Transform,
             vibroButtonTransform = vibro.Transform,
             privacyButtonTransform = privacy.Transform,
-            // Room for the privacy button after the sound button.
-            panelWidth = 282f + PrivacyStep,
+            optionsButtonTransform = options.Transform,
+            // Room for the privacy and options buttons after the sound button.
+            panelWidth = 282f + 2f * PrivacyStep,
         });
 
         var gear = RoundButton(top, "SettingsBtn", new Vector2(70f, 0f), new Vector2(130f, 130f), MainMenuStyle.Button, ImageShape.Circle, menu.OnSettingsBtnClick, new Vector2(0f, 0.5f));

@@ -112,10 +112,18 @@ public sealed class MainMenuUI : WindowUI
         UIManager.ShowScreen(EScreenType.ShopScreen);
     }
 
+    public void OnLevelsBtnClick() => UIManager.ShowScreen(EScreenType.LevelPickerScreen);
+
     public void OnSettingsBtnClick()
     {
         Log.Info("[MainMenuUI::OnSettingsBtnClick]");
         settingsPanel.ChangeSate();
+    }
+
+    public void OnOptionsBtnClick()
+    {
+        Log.Info("[MainMenuUI::OnOptionsBtnClick]");
+        UIManager.ShowScreen(EScreenType.OptionsScreen);
     }
 
     public void OnPrivacyBtnClick()

@@ -12,7 +12,9 @@ using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.GameOver;
 using Upright.Game.Screens.MainMenu;
 
-namespace Upright.Game.Debug;
+using Upright.Game.Debug;
+
+namespace Upright.DevTools;
 
 /// <summary>
 /// Random input through every screen, seeded: taps (instant and held), drags and flicks, the wheel,
@@ -43,13 +45,16 @@ public sealed class Monkey
     public const string Video = "RewardedVideo";
     public const string Waiting = nameof(EScreenType.WaitingScreen);
     public const string Pause = nameof(EScreenType.PauseScreen);
+    public const string Options = nameof(EScreenType.OptionsScreen);
+    public const string LevelPicker = nameof(EScreenType.LevelPickerScreen);
+    public const string Replay = "Replay";
 
     /// <summary>Every place of the game the monkey tells apart, in the order a new player meets them.</summary>
     public static readonly IReadOnlyList<string> AllScreens =
     [
         ConsentScene, MainMenu, Settings,
         .. Enum.GetNames<GdprUI.PageType>().Select(p => $"{nameof(EScreenType.GdprScreen)}.{p}"),
-        Play, Pause, Lost, Won, Shop, Video, SecondChance, RatingBox, Waiting,
+        Play, Pause, Options, Lost, Won, Shop, LevelPicker, Replay, Video, SecondChance, RatingBox, Waiting,
     ];
 
     /// <summary>Screens nothing the player does brings up: never counted as missed.</summary>
@@ -58,7 +63,7 @@ public sealed class Monkey
     private static readonly Key[] Keys =
     [
         Key.Space, Key.Space, Key.Enter, Key.Escape, Key.Escape, Key.LeftShift, Key.Tab, Key.Backspace,
-        Key.Left, Key.Right, Key.Up, Key.Down, Key.A, Key.S, Key.Digit1,
+        Key.Left, Key.Right, Key.Up, Key.Down, Key.A, Key.S, Key.R, Key.Digit1,
         Key.F1, Key.F2, Key.F3, Key.F4, Key.F5, Key.F6, Key.F7, Key.F8, Key.F9, Key.F10, Key.F11, Key.F12,
     ];
 
@@ -196,6 +201,7 @@ public sealed class Monkey
         if (ui?.WaitingOverlay is { IsShown: true }) return Waiting;
         // The rate box stays over whatever comes after the result it was asked from.
         if (GameOverUI.Instance?.rating is { IsWindowShown: true }) return RatingBox;
+        if (Game.Replays.ReplayViewer.Instance is { IsWatching: true }) return Replay;
         var top = ui?.TopScreen;
         if (top is { IsShown: true })
         {

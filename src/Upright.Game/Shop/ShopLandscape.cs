@@ -1,0 +1,95 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+using Upright.Game.Screens;
+
+namespace Upright.Game.Shop;
+
+/// <summary>
+/// The shop in a wide window: the bottle on its pedestal and the two buttons in a column on the left,
+/// the group title, the page of bottles and its dots beside it, larger; close and gems in the window's
+/// top corners. The pages and their 3 × 3 grid are the portrait ones, only bigger.
+/// </summary>
+public static class ShopLandscape
+{
+    public const int Showcase = 0;
+    public const int Catalogue = 1;
+    public const int Buttons = 2;
+    public const int TopLeft = 3;
+    public const int TopRight = 4;
+    public const int Name = 5;
+
+    public const float MaxCatalogueScale = 1.6f;
+    public const float ShowcaseScale = 1.35f;
+
+    private const float Margin = 60f;
+    private const float Gap = 120f;
+    private const float ShowcaseWidth = 960f;
+    private const float ContentTop = 230f;
+
+    // The portrait extents, from the design's top: the title's top to the dots' foot, the pedestal's box
+    // and the name's centre; and the buttons' row, from the foot: its top and its centre across.
+    private const float CatalogueTop = 725f;
+    private const float CatalogueBottom = 1617f;
+    private const float ShowcaseTop = 190f;
+    private const float ShowcaseBottom = 650f;
+    private const float NameCentre = 675f;
+    private const float NameGap = 50f;
+    private const float ButtonsTop = 285f;
+    private const float ButtonsCentre = 17.5f;
+
+    /// <summary>The groups' placements for a window of this size in design units; null to keep portrait.</summary>
+    public static LandscapeArrangement.Placement[]? Arrange(Vector2 window)
+    {
+        if (window.X < LandscapeArrangement.WideFrom) return null;
+        var design = Canvas.DefaultReferenceResolution;
+        var byWidth = (window.X - 2f * Margin - Gap - ShowcaseWidth) / ShopTemplate.ListSize.X;
+        var byHeight = (design.Y - Margin - ContentTop) / (CatalogueBottom - CatalogueTop);
+        var s = MathF.Min(MaxCatalogueScale, MathF.Min(byWidth, byHeight));
+        if (s < 1.1f) return null;
+
+        var total = ShowcaseWidth + Gap + ShopTemplate.ListSize.X * s;
+        var left = -total * 0.5f + ShowcaseWidth * 0.5f;
+        var right = total * 0.5f - ShopTemplate.ListSize.X * s * 0.5f;
+        // The showcase sits midway between the top bar and the buttons.
+        var showcaseCentre = (ContentTop + design.Y - ButtonsTop) * 0.5f;
+        var toCorner = (window.X - design.X) * 0.5f;
+        return
+        [
+            new(ShowcaseScale, new Vector2(left, (ShowcaseTop + ShowcaseBottom) * 0.5f * ShowcaseScale - showcaseCentre)),
+            new(s, new Vector2(right, CatalogueTop * s - ContentTop)),
+            new(1f, new Vector2(left - ButtonsCentre, 0f)),
+            new(1f, new Vector2(-toCorner, 0f)),
+            new(1f, new Vector2(toCorner, 0f)),
+            // The name keeps its size (it carries long hints) and sits under the bigger pedestal.
+            new(1f, new Vector2(left, NameCentre - (showcaseCentre + (ShowcaseBottom - ShowcaseTop) * 0.5f * ShowcaseScale + NameGap))),
+        ];
+    }
+
+    /// <summary>Puts the arrangement on the shop's root with its parts.</summary>
+    public static LandscapeArrangement Attach(SceneObject root, ShopScreen shop, RectTransform pedestal, RectTransform name,
+        RectTransform title, RectTransform list, RectTransform dots, RectTransform close, RectTransform gems)
+    {
+        var arrangement = root.Add(new LandscapeArrangement { arrange = Arrange });
+        arrangement.parts.Add((pedestal, Showcase));
+        arrangement.parts.Add((name, Name));
+        arrangement.parts.Add((title, Catalogue));
+        arrangement.parts.Add((list, Catalogue));
+        arrangement.parts.Add((dots, Catalogue));
+        arrangement.parts.Add((shop.giftAdsButton.SceneObject.GetRectTransform(), Buttons));
+        arrangement.parts.Add((close, TopLeft));
+        arrangement.parts.Add((gems, TopRight));
+        // The random button moves between two places as the gift comes and goes: both move with the buttons.
+        var beside = shop.unlockBesideGiftPosition;
+        var alone = shop.unlockAlonePosition;
+        arrangement.Arranged += wide =>
+        {
+            var move = wide ? Arrange(LandscapeArrangement.DesignWindow(root.Runtime!.Screen))![Buttons].Offset : Vector2.Zero;
+            shop.unlockBesideGiftPosition = beside + move;
+            shop.unlockAlonePosition = alone + move;
+            var unlock = shop.unlockRandomButton.SceneObject.GetRectTransform();
+            unlock.AnchoredPosition = shop.giftAdsButton.SceneObject.ActiveSelf ? shop.unlockBesideGiftPosition : shop.unlockAlonePosition;
+        };
+        return arrangement;
+    }
+}
