@@ -46,6 +46,9 @@ public sealed class GhostBottle : Component
 
     public GhostTrack? Track => track;
 
+    /// <summary>The track being made, until the frame after it is ready.</summary>
+    public Task<GhostTrack?>? Making => making;
+
     protected internal override void Awake()
     {
         Runtime.Services.Set(this);
@@ -70,13 +73,16 @@ public sealed class GhostBottle : Component
         making = Task.Run(() => Make(() => GhostTrack.FromReplay(best)));
     }
 
-    /// <summary>Flies a track made elsewhere from now on, as it is (not waiting for the player's kick).</summary>
+    /// <summary>Flies a track made elsewhere: from the build as it is, or raced from the player's first kick.</summary>
     public void Fly(Task<GhostTrack?> made, bool alignToPlayer)
     {
         Clear();
         aligned = alignToPlayer;
         making = made;
     }
+
+    /// <summary>Steps a one-off track stays at its end before it goes.</summary>
+    public const int LingerSteps = 50;
 
     private static GhostTrack? Make(Func<GhostTrack> make)
     {
@@ -116,7 +122,17 @@ public sealed class GhostBottle : Component
         var steps = manager.StepsSinceBuilt;
         // Raced from the player's first kick: the ghost waits on its start until then.
         int index;
-        if (!aligned) index = steps;
+        if (!aligned)
+        {
+            // Shown once: gone a moment after its end.
+            if (steps > track.Poses.Count + LingerSteps)
+            {
+                Clear();
+                return;
+            }
+
+            index = steps;
+        }
         else if (playerFirstKick < 0) index = track.FirstKickStep - 1;
         else index = steps - playerFirstKick + track.FirstKickStep;
         Show(track.At(index));
