@@ -493,9 +493,50 @@ internal sealed class DesktopHost
         WindowPlacement.Save(preferences, windowed with { Fullscreen = fullscreen });
     }
 
+    /// <summary>The player's frame cap (the options screen); --uncapped and the game's own target come first.</summary>
+    public FrameCap FrameCap { get; set; } = FrameCap.Sixty;
+
+    public bool IsFullscreen => fullscreen;
+
+    /// <summary>Full screen on or off, as F11 does.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on != fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>A window of this size (out of full screen first), kept inside the monitor's work area.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        SetFullscreen(false);
+        Rl.Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>The window's size presets that fit the monitor's work area.</summary>
+    public IReadOnlyList<(int Width, int Height)> WindowSizes()
+    {
+        var monitor = GetCurrentMonitor();
+        var area = (Width: GetMonitorWidth(monitor), Height: GetMonitorHeight(monitor));
+        var fits = new List<(int, int)>();
+        foreach (var size in WindowSizePresets)
+        {
+            if (size.Width <= area.Width && size.Height <= area.Height) fits.Add(size);
+        }
+
+        return fits;
+    }
+
+    /// <summary>Portrait sizes of the phone layout and the common landscape ones.</summary>
+    public static readonly (int Width, int Height)[] WindowSizePresets = [(540, 960), (720, 1280), (1280, 720), (1600, 900), (1920, 1080)];
+
     private void ApplyFrameRate()
     {
-        var wanted = options.Uncapped ? 0 : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
+        var player = FrameCap switch
+        {
+            FrameCap.Uncapped => 0,
+            FrameCap.Monitor => Math.Max(30, GetMonitorRefreshRate(GetCurrentMonitor())),
+            _ => DefaultFrameRate,
+        };
+        var wanted = options.Uncapped ? 0 : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : player;
         if (wanted == appliedFrameRate) return;
         SetTargetFPS(wanted);
         appliedFrameRate = wanted;

@@ -15,6 +15,7 @@ using Upright.Game.Debug;
 using Upright.Game.Flow;
 using Upright.Game.Replays;
 using Upright.Game.Screens;
+using Upright.Game.Screens.Options;
 using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.GameOver;
 using Upright.Game.Screens.MainMenu;
@@ -118,11 +119,24 @@ internal static class GameApp
     private static int RunGame(
         CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, StartNotices notices, CrashReport crash, double? benchSeconds, double? monkeySeconds, Replay? replay)
     {
+        IDevTools? devTools = null;
+        if (benchSeconds != null || monkeySeconds != null)
+        {
+            devTools = DevToolsLoader.Load(out var missing);
+            if (devTools == null)
+            {
+                Console.Error.WriteLine($"upright: {(benchSeconds != null ? "--bench" : "--monkey")} needs the development tools: {missing}");
+                return 2;
+            }
+        }
+
         // Opening the window (display, GL context, driver) takes a fifth of a second with a software
         // driver and needs this thread; the game is put together on another one meanwhile. Nothing of
         // it touches the window, and it is handed over whole before the first frame.
         var faces = Task.Run(FontLocator.FindFaces);
         var assembling = Task.Run(() => Assemble(options, loadSettings, paths, notices, benchSeconds != null, monkeySeconds != null, replay));
+        // Anti-aliasing is chosen when the window opens: the options screen's choice counts from the next start.
+        options.Msaa ??= StoredAntiAliasing(paths.PreferencesFile);
         var opened = DesktopHost.OpenWindow(options);
         crash.Renderer = opened?.RendererName;
         StartupTimeline.Mark("window open");
@@ -141,7 +155,7 @@ internal static class GameApp
         using var world = runtime.Enter();
         var store = parts.Store!;
         DesktopHost? host = null;
-        var bench = benchSeconds is { } benchFor ? new DesktopBench(benchFor, parts.BenchAttract!, () => host!.FixedFrameStep = true) : null;
+        var bench = benchSeconds is { } benchFor ? devTools!.Bench(benchFor, parts.BenchAttract!, () => host!.FixedFrameStep = true, () => (host!.RenderScale.Setting, host.RenderScale.Current)) : null;
         host = new DesktopHost(runtime, options, paths.Root, parts.Settings!.ProductName, store)
         {
             FixedFrameStep = parts.Autoplay,
@@ -149,19 +163,14 @@ internal static class GameApp
             MayPause = !parts.Autoplay && bench == null,
             AfterFrame = bench == null ? null : bench.AfterFrame,
         };
-        if (bench != null) bench.RenderScale = () => (host.RenderScale.Setting, host.RenderScale.Current);
-        Monkey? monkey = null;
+        IFrameDriver? monkey = null;
         if (monkeySeconds is { } monkeyFor)
         {
             // Its F-keys reach the window's own keys too (the debug overlay, full screen, a screenshot).
-            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), parts.Plans, HostKey(host));
+            monkey = devTools!.Monkey(runtime, monkeyFor, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), parts.Plans, HostKey(host));
             host.FixedFrameStep = true;
             host.MayPause = false;
-            host.AfterFrame = () =>
-            {
-                monkey.Tick();
-                return runtime.Time.UnscaledTime >= monkeyFor;
-            };
+            host.AfterFrame = monkey.AfterFrame;
         }
         ReplayCommand? replaying = null;
         if (parts.Replay is { } player)
@@ -175,6 +184,10 @@ internal static class GameApp
 
         // A player's run has a Quit button; the soak test, the benchmark and replays must not press it.
         if (monkey == null && bench == null && replaying == null) runtime.Services.Set<IApplicationQuit>(new WindowQuit(host));
+        runtime.Services.Set<IDisplaySettings>(new WindowDisplaySettings(host));
+        var playerOptions = PlayerOptions.Of(runtime);
+        host.FrameCap = playerOptions.FrameCapValue;
+        if (playerOptions.Vsync) Platform.Glfw.SetSwapInterval(1);
 
         var sound = parts.Sound!;
         host.PauseChanged += sound.SetPaused;
@@ -204,9 +217,8 @@ internal static class GameApp
             if (bench != null && code == 0) Console.WriteLine(bench.Report(host.RendererName));
             if (monkey != null && code == 0)
             {
-                if (monkey.FirstException != null) Console.WriteLine($"monkey: first exception: {monkey.FirstException}");
-                Console.WriteLine(monkey.Summary(runtime.Time.UnscaledTime));
-                return monkey.Exceptions == 0 && monkey.SoftLocks == 0 ? 0 : 1;
+                Console.WriteLine(monkey.Report(host.RendererName));
+                return monkey.ExitCode;
             }
 
             return code;
@@ -218,6 +230,28 @@ internal static class GameApp
     }
 
     /// <summary>Everything of the game but the window: data, services, sound, scenes, the first scene loaded.</summary>
+    /// <summary>The player's "anti_aliasing" choice read straight from the file (the store opens on another thread meanwhile); null for auto or unreadable.</summary>
+    internal static bool? StoredAntiAliasing(string prefsFile)
+    {
+        try
+        {
+            if (!File.Exists(prefsFile)) return null;
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(prefsFile));
+            if (!doc.RootElement.TryGetProperty("strings", out var strings) || strings.ValueKind != System.Text.Json.JsonValueKind.Object) return null;
+            if (!strings.TryGetProperty(PlayerOptions.AntiAliasingKey, out var value) || value.ValueKind != System.Text.Json.JsonValueKind.String) return null;
+            return value.GetString() switch
+            {
+                "on" => true,
+                "off" => false,
+                _ => null,
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
     private static GameParts Assemble(CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, StartNotices notices, bool benchmark, bool monkey, Replay? replay)
     {
         var parts = new GameParts();

@@ -25,11 +25,14 @@ public class WindowShapeTests
 
         var scale = MathF.Min(width / 1080f, height / 1920f);
         var columnLeft = (width - 1080f * scale) / 2f;
+        // A wide window moves the buttons into its right half: they keep to the window, not the column.
+        var wide = width / scale >= Upright.Game.Screens.LandscapeArrangement.WideFrom;
+        var (left, right) = wide ? (0f, (float)width) : (columnLeft, columnLeft + 1080f * scale);
         var rects = new List<(string Name, Rect Rect)>();
         foreach (var name in MenuParts)
         {
             var r = game.RectOf(name);
-            Assert.True(r.X >= columnLeft - 0.5f && r.XMax <= columnLeft + 1080f * scale + 0.5f, $"{name} {r} leaves the column at {width}x{height}");
+            Assert.True(r.X >= left - 0.5f && r.XMax <= right + 0.5f, $"{name} {r} leaves the {(wide ? "window" : "column")} at {width}x{height}");
             Assert.True(r.Y >= -0.5f && r.YMax <= height + 0.5f, $"{name} {r} leaves the window at {width}x{height}");
             rects.Add((name, r));
         }
@@ -44,6 +47,7 @@ public class WindowShapeTests
             }
         }
 
+        if (wide) Assert.True(game.CentreOf("PlayBtn").X > width * 0.6f, $"the play button at {game.CentreOf("PlayBtn")} in a {width} px wide window");
         // The design scaled by the smaller ratio (the button breathes a little, hence the margin).
         Assert.InRange(game.RectOf("PlayBtn").Width / (580f * scale), 0.97f, 1.03f);
     }

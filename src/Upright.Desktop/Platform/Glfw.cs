@@ -22,12 +22,16 @@ internal static unsafe class Glfw
     // Only in a build with the X11 back end; without them the window simply goes unnamed for the desktop.
     private static readonly string[] X11Names = ["glfwGetX11Display", "glfwGetX11Window"];
 
+    // Optional too: without it vsync waits for the next start.
+    private const string SwapIntervalName = "glfwSwapInterval";
+
     private static delegate* unmanaged[Cdecl]<nint, nint, nint> setMouseButtonCallback;
     private static delegate* unmanaged[Cdecl]<nint, nint, nint> setKeyCallback;
     private static delegate* unmanaged[Cdecl]<double, void> waitEventsTimeout;
     private static delegate* unmanaged[Cdecl]<int*, nint*> getMonitors;
     private static delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void> getMonitorWorkarea;
     private static delegate* unmanaged[Cdecl]<byte*, nint> getProcAddress;
+    private static delegate* unmanaged[Cdecl]<int, void> swapInterval;
     private static delegate* unmanaged[Cdecl]<nint> getX11Display;
     private static delegate* unmanaged[Cdecl]<nint, nuint> getX11Window;
     private static bool looked;
@@ -43,7 +47,7 @@ internal static unsafe class Glfw
         {
             var path = LoadedRaylibPath();
             if (path == null || !NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, Anchor, out var anchor)) return false;
-            var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [.. Names, .. X11Names]);
+            var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [.. Names, .. X11Names, SwapIntervalName]);
             foreach (var name in Names)
             {
                 if (!symbols.ContainsKey(name)) return false;
@@ -57,6 +61,7 @@ internal static unsafe class Glfw
             getMonitors = (delegate* unmanaged[Cdecl]<int*, nint*>)At("glfwGetMonitors");
             getMonitorWorkarea = (delegate* unmanaged[Cdecl]<nint, int*, int*, int*, int*, void>)At("glfwGetMonitorWorkarea");
             getProcAddress = (delegate* unmanaged[Cdecl]<byte*, nint>)At("glfwGetProcAddress");
+            if (symbols.ContainsKey(SwapIntervalName)) swapInterval = (delegate* unmanaged[Cdecl]<int, void>)At(SwapIntervalName);
             if (symbols.ContainsKey(X11Names[0]) && symbols.ContainsKey(X11Names[1]))
             {
                 getX11Display = (delegate* unmanaged[Cdecl]<nint>)At(X11Names[0]);
@@ -83,6 +88,14 @@ internal static unsafe class Glfw
 
     /// <summary>Sleeps until an event arrives or the time is up, then handles the events.</summary>
     public static void WaitEventsTimeout(double seconds) => waitEventsTimeout(seconds);
+
+    /// <summary>Frames wait for this many monitor refreshes (0: none); false where the function was not found.</summary>
+    public static bool SetSwapInterval(int interval)
+    {
+        if (swapInterval == null) return false;
+        swapInterval(interval);
+        return true;
+    }
 
     /// <summary>The part of a monitor not taken by panels and docks, in screen pixels; false when unknown.</summary>
     public static bool TryGetWorkArea(int monitor, out int x, out int y, out int width, out int height)

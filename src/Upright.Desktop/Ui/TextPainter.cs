@@ -7,6 +7,9 @@ namespace Upright.Desktop.Ui;
 /// <summary>Draws laid-out text glyph by glyph, with its shadow and outline passes.</summary>
 internal sealed class TextPainter(UiFonts fonts, RaylibTextMeasurer measurer)
 {
+    /// <summary>The smallest text size drawn, in pixels: the design column of a 720-pixel-high window is drawn at 0.375.</summary>
+    public const float MinReadablePixels = 14f;
+
     private static readonly Vector2[] OutlineDirections =
     [
         new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
@@ -17,7 +20,10 @@ internal sealed class TextPainter(UiFonts fonts, RaylibTextMeasurer measurer)
     public void Draw(Text text, Vector2 center, Vector2 box, float pixelsPerUnit, float groupAlpha, bool snap)
     {
         if (text.Value.Length == 0) return;
-        var layout = text.GetLayout(measurer, pixelsPerUnit, box);
+        // Never smaller than legible at rest; a text still popping in (scaled below its canvas) grows with it.
+        var canvasScale = text.RectTransform.Canvas?.ScaleFactor ?? pixelsPerUnit;
+        var floor = canvasScale > 0f ? MinReadablePixels * MathF.Min(1f, pixelsPerUnit / canvasScale) : 0f;
+        var layout = text.GetLayout(measurer, pixelsPerUnit, box, floor);
         if (layout.PixelSize < 1f) return;
         var font = fonts.For(layout.PixelSize, text.Bold);
         var topLeft = center - box * 0.5f;

@@ -74,7 +74,8 @@ public sealed class UiRenderer : IDisposable
         if (!focus.TryGetRing(out var r) || focus.Focused == null) return;
         var shape = ImageShape.RoundedRect;
         var radius = MathF.Min(r.Width, r.Height) * 0.2f;
-        if (focus.Focused.TargetGraphic is UiImage { Shape: var s and not ImageShape.Icon } image)
+        // The control's own backing shape (a slider's track, not its knob).
+        if ((focus.Focused.SceneObject.GetComponent<UiImage>() ?? focus.Focused.TargetGraphic) is UiImage { Shape: var s and not ImageShape.Icon } image)
         {
             shape = s is ImageShape.Rect ? ImageShape.RoundedRect : s;
             if (s == ImageShape.RoundedRect) radius = image.CornerRadius * image.RectTransform.PixelsPerUnit;

@@ -169,7 +169,7 @@ public sealed class LevelSolver
     private static RunResult Ended(RunEnd end, SolverSession session, List<int> taps, List<BottlePose> poses) => new(end, X(session), taps, poses, null);
 
     /// <summary>Standing upright on something and barely moving: where a hop ends.</summary>
-    internal static bool IsStill(BottleControl bottle)
+    public static bool IsStill(BottleControl bottle)
     {
         if (bottle.IsInAir || bottle.CurrentState != BottleControl.State.Grounded) return false;
         // On a moving prop the bottle is still when it moves with the surface it stands on.

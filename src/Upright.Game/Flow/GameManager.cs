@@ -295,6 +295,8 @@ public sealed class GameManager : Component
 
     public void Fsm_Changed(State state)
     {
+        // A pause lasts only within one stretch of play: whatever leaves it (a retry, the menu) lets time run.
+        ResumeGame();
         Log.Info($"[GameManagerFSM] OnChange: {state}");
         stateChanges.OnNext(new StateChange(fsm.LastState, state));
     }

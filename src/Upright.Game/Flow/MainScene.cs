@@ -97,7 +97,7 @@ public static class MainScene
     }
 
     /// <summary>The player's bottle: body, bottom-heavy collider, model root, steam, contact shadow and control.</summary>
-    internal static SceneObject BuildBottle(BottlesSettings bottleSettings)
+    public static SceneObject BuildBottle(BottlesSettings bottleSettings)
     {
         var o = new SceneObject("Bottle") { Tag = "Player", Layer = Layers.Bottle };
         var body = o.Add(new RigidBody

@@ -12,4 +12,5 @@ public enum EScreenType
     WaitingScreen = 7,
     PauseScreen = 8,
     LevelPickerScreen = 9,
+    OptionsScreen = 10,
 }

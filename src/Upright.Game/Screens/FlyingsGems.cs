@@ -70,6 +70,8 @@ public sealed class FlyingsGems : Component
             label.Transform.TweenLocalScale(Runtime.Tweens, Vector3.One, 0.35f).SetEase(Ease.OutBack).SetUpdate(true);
         }
 
+        // Reduced motion: the label says what was won; no swarm flies.
+        if (Options.PlayerOptions.Of(Runtime).ReducedMotion) return;
         if (homing != null) StopCoroutine(homing);
         homing = StartCoroutine(Homing());
     }

@@ -12,6 +12,9 @@ namespace Upright.Game.Screens;
 /// </summary>
 public sealed class LandscapeArrangement : Component
 {
+    /// <summary>Windows narrower than this, in design units (the design is 1920 tall), keep the portrait layout.</summary>
+    public const float WideFrom = 2000f;
+
     /// <summary>How one group of parts sits in a wide window: its scale and its move, in design units (y up).</summary>
     public readonly record struct Placement(float Scale, Vector2 Offset);
 

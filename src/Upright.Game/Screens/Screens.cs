@@ -14,6 +14,7 @@ public static class Screens
         ConsentScreens.Register(templates);
         Shop.ShopTemplate.Register(templates);
         templates.Register(ScreenNames.Pause, Pause.PauseTemplate.Build);
+        templates.Register(ScreenNames.Options, Options.OptionsTemplate.Build);
         LevelPicker.LevelPickerTemplate.Register(templates);
     }
 
@@ -33,6 +34,7 @@ public static class Screens
             new ScreenData { screenType = EScreenType.ShopScreen, screenPrefab = Shop.ShopTemplate.Screen },
             new ScreenData { screenType = EScreenType.WaitingScreen, screenPrefab = ScreenNames.Waiting },
             new ScreenData { screenType = EScreenType.PauseScreen, screenPrefab = ScreenNames.Pause },
+            new ScreenData { screenType = EScreenType.OptionsScreen, screenPrefab = ScreenNames.Options },
             new ScreenData { screenType = EScreenType.LevelPickerScreen, screenPrefab = LevelPicker.LevelPickerTemplate.Name },
         ],
     };

@@ -124,6 +124,7 @@ public sealed class ShopBottleItemView : Component
     {
         pulse?.Kill();
         Transform.LocalScale = Vector3.One;
+        if (Screens.Options.PlayerOptions.Of(Runtime).ReducedMotion) return;
         pulse = Transform.TweenLocalScale(Runtime.Tweens, new Vector3(PulseScale, PulseScale, 1f), PulseHalfPeriod)
             .SetEase(Ease.InOutSine).SetLoops(PulseSwells * 2, LoopType.Yoyo).SetUpdate(true);
     }

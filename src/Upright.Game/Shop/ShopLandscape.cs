@@ -19,9 +19,6 @@ public static class ShopLandscape
     public const int TopRight = 4;
     public const int Name = 5;
 
-    /// <summary>Narrower than this (design units, the design being 1920 tall) the portrait column is kept.</summary>
-    public const float MinWidth = 2000f;
-
     public const float MaxCatalogueScale = 1.6f;
     public const float ShowcaseScale = 1.35f;
 
@@ -44,7 +41,7 @@ public static class ShopLandscape
     /// <summary>The groups' placements for a window of this size in design units; null to keep portrait.</summary>
     public static LandscapeArrangement.Placement[]? Arrange(Vector2 window)
     {
-        if (window.X < MinWidth) return null;
+        if (window.X < LandscapeArrangement.WideFrom) return null;
         var design = Canvas.DefaultReferenceResolution;
         var byWidth = (window.X - 2f * Margin - Gap - ShowcaseWidth) / ShopTemplate.ListSize.X;
         var byHeight = (design.Y - Margin - ContentTop) / (CatalogueBottom - CatalogueTop);

@@ -178,7 +178,8 @@ public sealed class ShopScreen : WindowUI
         unlockRandomButton.Interactable = can;
         unlockRandomButtonDisable?.SetActive(!can);
         if (unlockRandomButtonTween == null) return;
-        if (can)
+        // Reduced motion: the button stands still.
+        if (can && !Screens.Options.PlayerOptions.Of(Runtime).ReducedMotion)
         {
             unlockRandomButtonTween.Play();
         }

@@ -96,6 +96,22 @@ public class TextLayoutTests
         Assert.Equal(10f, layout.PixelSize);
     }
 
+    [Theory]
+    // font size, pixels per unit, floor, best fit's minimum, box width → pixel size
+    [InlineData(32f, 0.375f, 14f, 0f, 1000f, 14f)]
+    [InlineData(64f, 0.375f, 14f, 0f, 1000f, 24f)]
+    [InlineData(32f, 0.5f, 14f, 0f, 1000f, 16f)]
+    [InlineData(32f, 0.375f, 0f, 0f, 1000f, 12f)]
+    // Best fit shrinks towards its own minimum but stops at the floor.
+    [InlineData(58f, 0.375f, 14f, 28f, 20f, 14f)]
+    [InlineData(58f, 0.375f, 0f, 28f, 20f, 10.5f)]
+    public void A_floor_keeps_text_legible_best_fit_included(float fontSize, float ppu, float floor, float minFont, float boxWidth, float expected)
+    {
+        var text = new Text { Value = "WORDS", FontSize = fontSize, BestFit = minFont > 0f, MinFontSize = minFont, Wrap = false };
+        var layout = text.GetLayout(new MonoMeasurer(), ppu, new Vector2(boxWidth, 1000f), floor);
+        Assert.Equal(expected, layout.PixelSize, 2);
+    }
+
     [Fact]
     public void Text_does_not_catch_the_pointer_unless_asked()
     {

@@ -27,6 +27,8 @@ internal sealed class GameHarness : IDisposable
         GameData.Instance.CurrentLevel = level;
         Audio = new RecordingAudioBackend();
         AudioManager.Install(Runtime, Audio);
+        // The player's options and keys live in the same store, as in the window.
+        Runtime.Services.Set<IPreferenceStore>(Store);
         services?.Invoke(Runtime);
         templates?.Invoke(Runtime.Templates);
         MainScene.Register(Runtime, new SceneOptions { RandomLevels = randomLevels, ExtraObjects = extraObjects?.Invoke() ?? [] });

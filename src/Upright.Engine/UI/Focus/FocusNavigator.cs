@@ -101,9 +101,13 @@ public sealed class FocusNavigator
         RingVisible = false;
     }
 
+    /// <summary>True while a screen reads raw keys (a key being rebound): the ring stays but takes no key.</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>The frame's keys and pointer, before any component runs.</summary>
     internal void Route(Input input, Screen screen)
     {
+        if (Suspended) return;
         if (PointerTookOver(input, screen)) Clear();
         var moved = Direction(input, out var dir);
         var tab = input.GetKeyDown(Key.Tab);

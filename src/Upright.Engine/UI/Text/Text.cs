@@ -101,12 +101,13 @@ public sealed class Text : Graphic
     /// The lines for a box of this many pixels at this many pixels per canvas unit; rebuilt only when
     /// something it depends on changed.
     /// </summary>
-    public TextLayout GetLayout(ITextMeasurer measurer, float pixelsPerUnit, Vector2 boxPixels)
+    /// <param name="minimumPixelSize">A floor for legibility: the text, best fit included, is never laid out smaller (it may then overflow its box).</param>
+    public TextLayout GetLayout(ITextMeasurer measurer, float pixelsPerUnit, Vector2 boxPixels, float minimumPixelSize = 0f)
     {
-        var pixelSize = fontSize * pixelsPerUnit;
+        var pixelSize = MathF.Max(fontSize * pixelsPerUnit, minimumPixelSize);
         var maxWidth = Wrap ? boxPixels.X : 0f;
         var maxHeight = BestFit ? boxPixels.Y : 0f;
-        var minPixelSize = BestFit ? MathF.Min(minFontSize, fontSize) * pixelsPerUnit : 0f;
+        var minPixelSize = BestFit ? MathF.Min(pixelSize, MathF.Max(MathF.Min(minFontSize, fontSize) * pixelsPerUnit, minimumPixelSize)) : 0f;
         if (ReferenceEquals(builtValue, value) && ReferenceEquals(builtMeasurer, measurer) && builtPixelSize == pixelSize &&
             builtMaxWidth == maxWidth && builtMaxHeight == maxHeight && builtMinPixelSize == minPixelSize &&
             builtBold == Bold && builtWrap == Wrap && builtBestFit == BestFit && builtLineSpacing == lineSpacing)

@@ -17,6 +17,7 @@ public static class MainMenuTemplate
     public const float QuitX = 390f;
     public const float LevelY = 730f;
     public const string QuitButton = "QuitBtn";
+    public const string OptionsButton = "OptionsBtn";
     public const string PlayButton = "PlayBtn";
     public const string PrivacyButton = "PrivacyBtn";
     public const string LevelsButton = "LevelsBtn";
@@ -83,6 +84,7 @@ public static class MainMenuTemplate
 
         MenuNotice.Build(safe);
         root.Add(menu);
+        MenuLandscape.Attach(root, safe, top);
         return root;
     }
 
@@ -106,6 +108,9 @@ public static class MainMenuTemplate
         menu.vibroIcon = Icon(vibro, IconKind.Vibration, Vector2.Zero, 64f, MainMenuStyle.Icon);
         var privacy = RoundButton(strip, PrivacyButton, new Vector2(190f + PrivacyStep, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnPrivacyBtnClick, new Vector2(0f, 0.5f));
         Icon(privacy, IconKind.Lock, Vector2.Zero, 58f, MainMenuStyle.Icon);
+        var options = RoundButton(strip, OptionsButton, new Vector2(190f + 2f * PrivacyStep, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnOptionsBtnClick, new Vector2(0f, 0.5f));
+        Icon(options, IconKind.Gear, Vector2.Zero, 62f, MainMenuStyle.Icon);
+        options.Transform.LocalScale = Vector3.Zero;
         sound.Transform.LocalScale = Vector3.Zero;
         vibro.Transform.LocalScale = Vector3.Zero;
         privacy.Transform.LocalScale = Vector3.Zero;
@@ -116,8 +121,9 @@ public static class MainMenuTemplate
             soundButtonTransform = sound.Transform,
             vibroButtonTransform = vibro.Transform,
             privacyButtonTransform = privacy.Transform,
-            // Room for the privacy button after the sound button.
-            panelWidth = 282f + PrivacyStep,
+            optionsButtonTransform = options.Transform,
+            // Room for the privacy and options buttons after the sound button.
+            panelWidth = 282f + 2f * PrivacyStep,
         });
 
         var gear = RoundButton(top, "SettingsBtn", new Vector2(70f, 0f), new Vector2(130f, 130f), MainMenuStyle.Button, ImageShape.Circle, menu.OnSettingsBtnClick, new Vector2(0f, 0.5f));

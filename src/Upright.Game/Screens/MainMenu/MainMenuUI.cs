@@ -120,6 +120,12 @@ public sealed class MainMenuUI : WindowUI
         settingsPanel.ChangeSate();
     }
 
+    public void OnOptionsBtnClick()
+    {
+        Log.Info("[MainMenuUI::OnOptionsBtnClick]");
+        UIManager.ShowScreen(EScreenType.OptionsScreen);
+    }
+
     public void OnPrivacyBtnClick()
     {
         Log.Info("[MainMenuUI::OnPrivacyBtnClick]");

@@ -24,6 +24,7 @@ public sealed class SettingsPanel : Component
 
     /// <summary>Opens the consent screen; pops in and out with the sound button.</summary>
     public Transform? privacyButtonTransform;
+    public Transform? optionsButtonTransform;
     public float timeToShowPanel = 0.14f;
     public float panelWidth = 282f;
 
@@ -55,6 +56,7 @@ public sealed class SettingsPanel : Component
         tweens.To(Width, SetWidth, panelWidth, timeToShowPanel).SetEase(Ease.InOutBack).SetTarget(this);
         ScaleButton(soundButtonTransform, Vector3.One, ShowButtonDelay, Ease.InOutBack);
         ScaleButton(privacyButtonTransform, Vector3.One, ShowButtonDelay, Ease.InOutBack);
+        ScaleButton(optionsButtonTransform, Vector3.One, ShowButtonDelay, Ease.InOutBack);
         // Open only once the buttons have settled, so a second press cannot cut the pop short.
         tweens.DelayedCall(ShowButtonDelay + ShowSettleDelay + ButtonScaleDuration, () =>
         {
@@ -79,6 +81,7 @@ public sealed class SettingsPanel : Component
             });
         ScaleButton(soundButtonTransform, new Vector3(0f, 0f, 1f), HideStartDelay + HideButtonDelay, Ease.InBack);
         ScaleButton(privacyButtonTransform, new Vector3(0f, 0f, 1f), HideStartDelay + HideButtonDelay, Ease.InBack);
+        ScaleButton(optionsButtonTransform, new Vector3(0f, 0f, 1f), HideStartDelay + HideButtonDelay, Ease.InBack);
     }
 
     /// <summary>Collapses at once; whether the strip is switched on stays as it was.</summary>
@@ -104,5 +107,6 @@ public sealed class SettingsPanel : Component
         soundButtonTransform.LocalScale = scale;
         if (vibroButtonTransform != null) vibroButtonTransform.LocalScale = scale;
         if (privacyButtonTransform != null) privacyButtonTransform.LocalScale = scale;
+        if (optionsButtonTransform != null) optionsButtonTransform.LocalScale = scale;
     }
 }

@@ -4,8 +4,8 @@ using Upright.Game.Flow;
 namespace Upright.Game.Screens.Pause;
 
 /// <summary>
-/// The pause overlay over a frozen level: resume, restart the level (a new attempt, free) or go back
-/// to the main menu. Back and the pause key resume.
+/// The pause overlay over a frozen level: resume, restart the level (a new attempt, free), the
+/// options, or back to the main menu. Back and the pause key resume.
 /// </summary>
 public sealed class PauseScreen : WindowUI
 {
@@ -23,6 +23,12 @@ public sealed class PauseScreen : WindowUI
         Log.Info("[Pause] restart level");
         UIManager.HideScreen(screenType);
         GameManager.Instance?.RestartAttempt();
+    }
+
+    public void OnOptionsClick()
+    {
+        if (!IsShown) return;
+        UIManager.ShowScreen(EScreenType.OptionsScreen);
     }
 
     public void OnMainMenuClick()

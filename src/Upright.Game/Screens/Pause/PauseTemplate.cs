@@ -5,17 +5,18 @@ using Upright.Game.Screens.GameOver;
 
 namespace Upright.Game.Screens.Pause;
 
-/// <summary>The pause overlay for a 1080 × 1920 canvas: a dimmed, frozen level under a card of three buttons.</summary>
+/// <summary>The pause overlay for a 1080 × 1920 canvas: a dimmed, frozen level under a card of four buttons.</summary>
 public static class PauseTemplate
 {
     public const string Name = "PauseScreen";
     public const string Title = "PAUSED";
     public const string ResumeCaption = "RESUME";
     public const string RestartCaption = "RESTART LEVEL";
+    public const string OptionsCaption = "OPTIONS";
     public const string MenuCaption = "MAIN MENU";
 
     /// <summary>Where the buttons sit in the card, top first (canvas units from the card's centre).</summary>
-    public static readonly float[] ButtonY = [120f, -60f, -240f];
+    public static readonly float[] ButtonY = [190f, 20f, -150f, -320f];
 
     public static SceneObject Build()
     {
@@ -27,15 +28,16 @@ public static class PauseTemplate
         var safe = view.AddUiChild("Safe").SceneObject;
         safe.Add(new SafeArea());
 
-        var card = Widgets.Card(safe, "Card", Vector2.Zero, new Vector2(820f, 860f));
-        Widgets.Label(card, "Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f), 96f, HudStyle.Number);
+        var card = Widgets.Card(safe, "Card", Vector2.Zero, new Vector2(820f, 1000f));
+        Widgets.Label(card, "Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(700f, 120f), 96f, HudStyle.Number);
 
         var screen = new PauseScreen { screenType = EScreenType.PauseScreen, rootView = view, fadeGroup = fade };
         var resume = Button(card, "Resume", ResumeCaption, 0, ResultStyle.Bonus, ResultStyle.BonusEdge);
         resume.DefaultFocus = true;
         resume.OnClick += screen.OnResumeClick;
         Button(card, "Restart", RestartCaption, 1, HudStyle.Panel, HudStyle.PanelEdge).OnClick += screen.OnRestartClick;
-        Button(card, "MainMenu", MenuCaption, 2, HudStyle.Panel, HudStyle.PanelEdge).OnClick += screen.OnMainMenuClick;
+        Button(card, "Options", OptionsCaption, 2, HudStyle.Panel, HudStyle.PanelEdge).OnClick += screen.OnOptionsClick;
+        Button(card, "MainMenu", MenuCaption, 3, HudStyle.Panel, HudStyle.PanelEdge).OnClick += screen.OnMainMenuClick;
         root.Add(screen);
         return root;
     }

@@ -138,6 +138,21 @@ public class PauseTests : IDisposable
     }
 
     [Fact]
+    public void Retry_from_the_options_over_the_overlay_leaves_the_pause_behind()
+    {
+        KickOff();
+        Press(Key.Escape);
+        ShownPause!.OnOptionsClick();
+        Game.Host.RunFrames(2);
+        Press(Key.R);
+        Game.Host.RunFrames(2);
+        Assert.Null(UIManager.Instance!.TopScreen);
+        Assert.False(Game.Manager.IsPaused);
+        Assert.Equal(1f, Game.Runtime.Time.TimeScale);
+        Assert.Equal(GameManager.State.GamePlay, Game.Manager.CurrentState);
+    }
+
+    [Fact]
     public void Main_menu_leaves_play_for_the_menu_with_time_running()
     {
         KickOff();

@@ -12,7 +12,9 @@ using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.GameOver;
 using Upright.Game.Screens.MainMenu;
 
-namespace Upright.Game.Debug;
+using Upright.Game.Debug;
+
+namespace Upright.DevTools;
 
 /// <summary>
 /// Random input through every screen, seeded: taps (instant and held), drags and flicks, the wheel,
@@ -43,6 +45,7 @@ public sealed class Monkey
     public const string Video = "RewardedVideo";
     public const string Waiting = nameof(EScreenType.WaitingScreen);
     public const string Pause = nameof(EScreenType.PauseScreen);
+    public const string Options = nameof(EScreenType.OptionsScreen);
     public const string LevelPicker = nameof(EScreenType.LevelPickerScreen);
     public const string Replay = "Replay";
 
@@ -51,7 +54,7 @@ public sealed class Monkey
     [
         ConsentScene, MainMenu, Settings,
         .. Enum.GetNames<GdprUI.PageType>().Select(p => $"{nameof(EScreenType.GdprScreen)}.{p}"),
-        Play, Pause, Lost, Won, Shop, LevelPicker, Replay, Video, SecondChance, RatingBox, Waiting,
+        Play, Pause, Options, Lost, Won, Shop, LevelPicker, Replay, Video, SecondChance, RatingBox, Waiting,
     ];
 
     /// <summary>Screens nothing the player does brings up: never counted as missed.</summary>
@@ -198,7 +201,7 @@ public sealed class Monkey
         if (ui?.WaitingOverlay is { IsShown: true }) return Waiting;
         // The rate box stays over whatever comes after the result it was asked from.
         if (GameOverUI.Instance?.rating is { IsWindowShown: true }) return RatingBox;
-        if (Replays.ReplayViewer.Instance is { IsWatching: true }) return Replay;
+        if (Game.Replays.ReplayViewer.Instance is { IsWatching: true }) return Replay;
         var top = ui?.TopScreen;
         if (top is { IsShown: true })
         {
