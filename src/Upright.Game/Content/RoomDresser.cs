@@ -36,7 +36,7 @@ public sealed class RoomDresser : Component
     private readonly List<(float Min, float Max)> floorTaken = new();
     private readonly List<(float Min, float Max, float Top)> lane = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var room = GetComponentInParent<RoomDef>();
         var furniture = Transform.Parent?.Find("Furniture");
