@@ -56,6 +56,7 @@ public static class MainScene
             CheckpointPrefab = ContentNames.Checkpoint,
             randomLevelsOverride = options.RandomLevels,
             exactLevel = options.ExactLevel,
+            propsOff = options.PropsOff,
         });
         for (var i = 0; i < GameContent.LevelRoomCount; i++) world.roomsPrefabs.Add(ContentNames.LevelRoom(i));
         for (var i = 0; i < GameContent.PoolRoomCount; i++) world.randomRooms.prefabs.Add(ContentNames.PoolRoom(i));
