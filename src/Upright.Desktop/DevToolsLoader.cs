@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.Loader;
 using Upright.Game.Debug;
 
@@ -12,6 +13,8 @@ internal static class DevToolsLoader
     public const string FileName = "Upright.DevTools.dll";
     private const string EntryType = "Upright.DevTools.DevTools";
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A trimmed player build ships without the development tools, so it never finds the file to load.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A trimmed player build ships without the development tools, so it never finds the file to load.")]
     public static IDevTools? Load(out string? problem)
     {
         var path = Path.Combine(AppContext.BaseDirectory, FileName);
