@@ -316,6 +316,8 @@ internal static class GameApp
         if (options.HasFlag("--bottle-parade")) extras.Add(new BottleParade());
         if (replay != null) parts.Replay = extras.Add(new ReplayPlayer(replay));
         var plans = parts.Plans = new ThreadedLevelPlans();
+        // "Show me" asks the checker for a plan through the same service.
+        runtime.Services.Set<ILevelPlans>(plans);
         if (plan != null)
         {
             plans.Seed(plan);

@@ -78,6 +78,7 @@ public static class MainScene
         replaysObject.Add(new Replays.ReplayRecorder { manager = manager, gamePlay = gamePlay, bottle = bottle, world = world });
         replaysObject.Add(new Records.RecordKeeper { manager = manager, gamePlay = gamePlay, world = world });
         replaysObject.Add(new Replays.ReplayViewer { manager = manager, world = world });
+        replaysObject.Add(new Replays.GhostBottle { manager = manager, gamePlay = gamePlay, world = world });
 
         var installer = new DefaultSceneInstaller { gameManager = manager, gamePlayControl = gamePlay };
         var services = new ServiceCollection();
