@@ -119,6 +119,17 @@ internal static class GameApp
     private static int RunGame(
         CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, StartNotices notices, CrashReport crash, double? benchSeconds, double? monkeySeconds, Replay? replay)
     {
+        IDevTools? devTools = null;
+        if (benchSeconds != null || monkeySeconds != null)
+        {
+            devTools = DevToolsLoader.Load(out var missing);
+            if (devTools == null)
+            {
+                Console.Error.WriteLine($"upright: {(benchSeconds != null ? "--bench" : "--monkey")} needs the development tools: {missing}");
+                return 2;
+            }
+        }
+
         // Opening the window (display, GL context, driver) takes a fifth of a second with a software
         // driver and needs this thread; the game is put together on another one meanwhile. Nothing of
         // it touches the window, and it is handed over whole before the first frame.
@@ -144,7 +155,7 @@ internal static class GameApp
         using var world = runtime.Enter();
         var store = parts.Store!;
         DesktopHost? host = null;
-        var bench = benchSeconds is { } benchFor ? new DesktopBench(benchFor, parts.BenchAttract!, () => host!.FixedFrameStep = true) : null;
+        var bench = benchSeconds is { } benchFor ? devTools!.Bench(benchFor, parts.BenchAttract!, () => host!.FixedFrameStep = true, () => (host!.RenderScale.Setting, host.RenderScale.Current)) : null;
         host = new DesktopHost(runtime, options, paths.Root, parts.Settings!.ProductName, store)
         {
             FixedFrameStep = parts.Autoplay,
@@ -152,19 +163,14 @@ internal static class GameApp
             MayPause = !parts.Autoplay && bench == null,
             AfterFrame = bench == null ? null : bench.AfterFrame,
         };
-        if (bench != null) bench.RenderScale = () => (host.RenderScale.Setting, host.RenderScale.Current);
-        Monkey? monkey = null;
+        IFrameDriver? monkey = null;
         if (monkeySeconds is { } monkeyFor)
         {
             // Its F-keys reach the window's own keys too (the debug overlay, full screen, a screenshot).
-            monkey = new Monkey(runtime, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), parts.Plans, HostKey(host));
+            monkey = devTools!.Monkey(runtime, monkeyFor, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), parts.Plans, HostKey(host));
             host.FixedFrameStep = true;
             host.MayPause = false;
-            host.AfterFrame = () =>
-            {
-                monkey.Tick();
-                return runtime.Time.UnscaledTime >= monkeyFor;
-            };
+            host.AfterFrame = monkey.AfterFrame;
         }
         ReplayCommand? replaying = null;
         if (parts.Replay is { } player)
@@ -211,9 +217,8 @@ internal static class GameApp
             if (bench != null && code == 0) Console.WriteLine(bench.Report(host.RendererName));
             if (monkey != null && code == 0)
             {
-                if (monkey.FirstException != null) Console.WriteLine($"monkey: first exception: {monkey.FirstException}");
-                Console.WriteLine(monkey.Summary(runtime.Time.UnscaledTime));
-                return monkey.Exceptions == 0 && monkey.SoftLocks == 0 ? 0 : 1;
+                Console.WriteLine(monkey.Report(host.RendererName));
+                return monkey.ExitCode;
             }
 
             return code;
@@ -311,6 +316,8 @@ internal static class GameApp
         if (options.HasFlag("--bottle-parade")) extras.Add(new BottleParade());
         if (replay != null) parts.Replay = extras.Add(new ReplayPlayer(replay));
         var plans = parts.Plans = new ThreadedLevelPlans();
+        // "Show me" asks the checker for a plan through the same service.
+        runtime.Services.Set<ILevelPlans>(plans);
         if (plan != null)
         {
             plans.Seed(plan);

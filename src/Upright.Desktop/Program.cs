@@ -1,5 +1,7 @@
 using Upright.Desktop;
 using Upright.Desktop.CommandLine;
+using Upright.Desktop.Platform;
+using Upright.Desktop.Window;
 using Upright.Engine;
 using Upright.Game.Services;
 
@@ -28,5 +30,15 @@ if (options.HasFlag("--version"))
 
 // The log file keeps every line; the terminal only what a player should see.
 Log.ConsoleLevel = options.HasFlag("--verbose") ? LogLevel.Info : LogLevel.Warning;
+if (options.GetValue("--write-icons") is { } iconFolder)
+{
+    if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.TryOpenX) is { } noDisplay)
+    {
+        Console.Error.WriteLine($"upright: {noDisplay}");
+        return 1;
+    }
+
+    return IconExport.Run(options, iconFolder);
+}
 
 return GameApp.Run(options, () => BuildSettings.Load());

@@ -1,8 +1,12 @@
 namespace Upright.Desktop.Tests;
 
 /// <summary>The anti-aliasing choice read from the settings file before the window opens.</summary>
-public class StoredAntiAliasingTests
+public sealed class StoredAntiAliasingTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("upright-aa-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     [Theory]
     [InlineData("""{"ints":{},"floats":{},"strings":{"anti_aliasing":"on"}}""", true)]
     [InlineData("""{"ints":{},"floats":{},"strings":{"anti_aliasing":"off"}}""", false)]
@@ -13,7 +17,7 @@ public class StoredAntiAliasingTests
     [InlineData("not json", null)]
     public void Only_on_and_off_decide_the_rest_leaves_it_to_the_driver(string file, bool? expected)
     {
-        var path = Path.Combine(Directory.CreateTempSubdirectory("upright-aa-").FullName, "prefs.json");
+        var path = Path.Combine(folder, "prefs.json");
         File.WriteAllText(path, file);
         Assert.Equal(expected, GameApp.StoredAntiAliasing(path));
     }

@@ -82,4 +82,17 @@ public class ToolTests
         Assert.Equal(exitCode, code);
         Assert.Equal(summary, output.TrimEnd().Split('\n')[^1].TrimEnd('\r'));
     }
+
+    [Theory]
+    [InlineData(13, "--without-prop", 0, "levels that need their props: 1/1", "no plan with its props off")]
+    [InlineData(0, "--without-prop", 1, "levels that need their props: 0/1", "WON WITH ITS PROPS OFF")]
+    [InlineData(0, "--slack", 0, "levels solvable: 1/1", ", slack ")]
+    public void Levels_check_proves_a_level_needs_its_props_or_reports_its_slack(int level, string option, int exitCode, string summary, string verdict)
+    {
+        var (code, output, _) = ToolRun.Run("levels", "check", "--from", $"{level}", "--to", $"{level}", option);
+        var lines = output.TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal(exitCode, code);
+        Assert.Equal(summary, lines[^1]);
+        Assert.Contains(verdict, lines[0], StringComparison.Ordinal);
+    }
 }

@@ -14,6 +14,7 @@ public static class ToolMain
         new LevelsGenerateCommand(),
         new BenchCommand(),
         new RoomsCommand(),
+        new ReleaseCommand(),
     ];
 
     public static int Run(string[] args)

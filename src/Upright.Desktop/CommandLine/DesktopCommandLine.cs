@@ -16,7 +16,8 @@ public static class DesktopCommandLine
         .AddValue("--replay", "FILE", "play a replay file through the game and exit: 0 when it ends as recorded, 1 when it does not (naming the step), 2 when the file cannot be used")
         .AddValue("--seed", "S", "with --monkey: the seed of its random input (default 1)", Seed)
         .AddFlag("--verbose", "every log line on the terminal (by default warnings and errors only; the log file keeps all)")
-        .AddFlag("--version", "print the game's version and exit");
+        .AddFlag("--version", "print the game's version and exit")
+        .AddValue("--write-icons", "DIR", "draw the game's icon as PNG files, 16 to 1024 pixels, into DIR and exit (the release builder uses it)");
 
     /// <summary>The seconds given to a timed switch (--bench, --monkey), once the command line accepted them.</summary>
     public static double? SecondsOf(CommandLineOptions options, string name) =>

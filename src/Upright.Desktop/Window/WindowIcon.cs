@@ -14,14 +14,25 @@ internal static class WindowIcon
 {
     private const int Size = 64;
 
+    /// <summary>The largest square drawn at once; smaller icons are drawn larger and scaled down, for smooth edges.</summary>
+    private const int MaxDrawn = 2048;
+
     public static void Apply(SceneRenderer renderer)
+    {
+        if (Render(renderer, Size) is not { } image) return;
+        SetWindowIcon(image);
+        UnloadImage(image);
+    }
+
+    /// <summary>The icon as an RGBA image of the given size (the caller unloads it); null when there is no bottle to draw.</summary>
+    public static Rl.Image? Render(SceneRenderer renderer, int size)
     {
         using var runtime = new Runtime();
         var catalogue = BottleCatalogue.Create();
         BottleModels.Register(runtime.Templates, catalogue);
         var first = catalogue.bottleList.Count > 0 ? catalogue.bottleList[0].bottleType : default;
         var bottle = runtime.Instantiate(BottleModels.TemplateName(first));
-        if (bottle == null) return;
+        if (bottle == null) return null;
         bottle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
 
         var eye = runtime.CreateObject("Camera");
@@ -35,24 +46,21 @@ internal static class WindowIcon
         settings.SkyColor = new Color(0.75f, 0.8f, 0.85f);
         settings.GroundColor = new Color(0.35f, 0.3f, 0.28f);
 
-        var target = LoadRenderTexture(Size, Size);
-        // The icon has a texture of its own: drawn at its full size, not through the scene's scaled one.
-        var scale = renderer.Scale;
+        var drawn = Math.Clamp(size * 4, size, Math.Max(size, MaxDrawn));
+        var target = LoadRenderTexture(drawn, drawn);
         try
         {
-            renderer.Scale = 1f;
             BeginTextureMode(target);
             renderer.Draw(runtime);
             EndTextureMode();
             var image = LoadImageFromTexture(target.Texture);
             // Render targets are stored bottom row first.
             ImageFlipVertical(ref image);
-            SetWindowIcon(image);
-            UnloadImage(image);
+            if (drawn != size) ImageResize(ref image, size, size);
+            return image;
         }
         finally
         {
-            renderer.Scale = scale;
             UnloadRenderTexture(target);
         }
     }

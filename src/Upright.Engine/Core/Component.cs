@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using Upright.Engine.Physics;
 
@@ -7,8 +8,16 @@ namespace Upright.Engine;
 /// Behaviour attached to a <see cref="SceneObject"/>. Override only the hooks you need: the runtime
 /// calls a hook only on types that override it.
 /// </summary>
+// Hooks, enter actions and injected members are found by reflection on the concrete type: a trimmed
+// build keeps every component's methods, fields and properties, down its whole base chain.
+[DynamicallyAccessedMembers(KeptMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes KeptMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
+
     private bool enabled = true;
 
     internal Hooks HookMask;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -44,9 +45,10 @@ internal static class HookTable
         (nameof(Component.OnTriggerExit), Hooks.OnTriggerExit),
     ];
 
-    public static Hooks For(Type type) => Cache.GetOrAdd(type, Compute);
+    public static Hooks For([DynamicallyAccessedMembers(Component.KeptMembers)] Type type) =>
+        Cache.TryGetValue(type, out var known) ? known : Cache[type] = Compute(type);
 
-    private static Hooks Compute(Type type)
+    private static Hooks Compute([DynamicallyAccessedMembers(Component.KeptMembers)] Type type)
     {
         var result = Hooks.None;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Upright.Engine.Flow;
@@ -76,6 +77,8 @@ public sealed class StateMachine<TState> where TState : struct, Enum
         return actions;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Owners are components, whose methods a trimmed build keeps on every level (Component's annotation).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Owners are components, whose methods a trimmed build keeps on every level (Component's annotation).")]
     private static MethodInfo? FindEnterMethod(Type ownerType, string name)
     {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public |

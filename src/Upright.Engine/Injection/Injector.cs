@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -55,6 +56,8 @@ public static class Injector
         InjectAll(runtime.FindObjectsOfType<Component>(includeInactive: true), services);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Targets are components, whose fields and properties a trimmed build keeps on every level (Component's annotation).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Targets are components, whose fields and properties a trimmed build keeps on every level (Component's annotation).")]
     private static InjectionPoint[] FindPoints(Type type)
     {
         var points = new List<InjectionPoint>();

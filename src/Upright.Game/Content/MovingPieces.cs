@@ -24,7 +24,7 @@ public static class MovingPieces
     }
 
     /// <summary>A shelf on a wall rail that slides sideways, bobs up and down, or either.</summary>
-    public static PoolCourse.Place RailShelf(Motion motion, float travel = 0.5f, float legTime = 3f) => (r, x, w, h) =>
+    public static PoolCourse.Place RailShelf(Motion motion, float travel = 0.5f, float legTime = 3f, float? legTimeBias = null) => (r, x, w, h) =>
     {
         var anchor = r.Piece("RailShelf", x, h);
         var sideways = (motion & Motion.Sideways) != 0;
@@ -42,6 +42,8 @@ public static class MovingPieces
         // Listed on the shelf, the movers wait for its choice rather than starting themselves.
         if (sideways) movers.Add(board.Add(new HorizontalMover { minX = -travel, maxX = travel, timeAnim = legTime, Enabled = false }));
         if (upDown) movers.Add(board.Add(new VerticalMover { minY = -travel, maxY = travel, timeAnim = legTime, Enabled = false }));
+        if (legTimeBias is { } bias)
+            foreach (var m in movers) ((SwingMover)m).timeAnimRndBias = bias;
         anchor.Add(new ShelfObject { movers = movers.ToArray() });
     };
 
@@ -69,7 +71,15 @@ public static class MovingPieces
     /// arm is narrowed on later levels. The tray is as wide as the piece at <paramref name="armScale"/>, the
     /// arm's scale in the scene.
     /// </summary>
-    public static PoolCourse.Place RobotVacuum(float travel = 0.6f, float armScale = 2f) => (r, x, w, h) =>
+    public static PoolCourse.Place RobotVacuum(float travel = 0.6f, float armScale = 2f) =>
+        RobotVacuum(() => new CleanerMover { minX = -travel, maxX = travel }, armScale);
+
+    /// <summary>A robot vacuum that starts at x, drives <paramref name="distance"/> along +x and back, each way in <paramref name="legTime"/>.</summary>
+    public static PoolCourse.Place RobotVacuumRun(float distance, float legTime, float armScale = 2f) =>
+        RobotVacuum(() => new CleanerMover { minX = 0f, maxX = distance, firstPathTime = legTime, secondPathTime = legTime }, armScale);
+
+    // The mover is made per build: a template is built again for every level that holds it.
+    private static PoolCourse.Place RobotVacuum(Func<CleanerMover> mover, float armScale) => (r, x, w, h) =>
     {
         var anchor = r.Piece("RobotVacuum", x);
         var robot = anchor.AddChild("Robot");
@@ -91,7 +101,9 @@ public static class MovingPieces
         var wheelZ = 0.37f;
         foreach (var sx in new[] { -0.18f, 0.18f })
             RoomBuilder.Trim(robot, "Wheel", new Vector3(sx, 0f, wheelZ), new Vector3(0.12f, 0.06f, 0.02f), Palette.Charcoal.Scaled(0.6f), 0.01f);
-        robot.Add(new CleanerMover { cleanerHand = arm.Transform, minX = -travel, maxX = travel });
+        var cleaner = mover();
+        cleaner.cleanerHand = arm.Transform;
+        robot.Add(cleaner);
     };
 
     /// <summary>A kinematic body with a grippy surface, moved by its prop.</summary>

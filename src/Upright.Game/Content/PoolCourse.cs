@@ -42,6 +42,14 @@ public sealed class PoolCourse
     /// <summary>A hop no tap starts: a prop (the toaster) kicks the bottle on from where it landed.</summary>
     public PoolCourse Launched(float toHeight, float width, Place place) => Move(null, toHeight, width, place, 0f);
 
+    /// <summary>A piece that a room with its props off leaves out: the prop that only holds the bottle.</summary>
+    public static Place LeftOutWithoutProps(Place place) => (r, x, w, h) =>
+    {
+        var before = r.PieceCount;
+        place(r, x, w, h);
+        r.LeaveOutWithoutProps(before);
+    };
+
     /// <summary>Moving props make the landing depend on when the bottle goes: the moves are a sketch, and only the level checker proves the room.</summary>
     public bool Timed { get; private set; }
 
@@ -60,9 +68,9 @@ public sealed class PoolCourse
     }
 
     /// <summary>A hop onto a prop that carries the bottle <paramref name="travel"/> along before the next move.</summary>
-    public PoolCourse Ride(float toHeight, float width, Place place, float travel)
+    public PoolCourse Ride(float toHeight, float width, Place place, float travel, float offset = 0f)
     {
-        HopOnto(toHeight, width, place);
+        HopOnto(toHeight, width, place, offset);
         x += travel;
         return this;
     }

@@ -49,6 +49,12 @@ public sealed class RoomBuilder
 
     public SceneObject Root => root;
 
+    /// <summary>Marks the pieces placed since there were <paramref name="count"/>: a room with its props off leaves them out.</summary>
+    public void LeaveOutWithoutProps(int count)
+    {
+        for (var i = count; i < PieceCount; i++) PieceAt(i).Add(new LeftOutWithoutProps());
+    }
+
     /// <summary>Parent for a piece of furniture standing with its base centre at (x, y) on the lane.</summary>
     public SceneObject Piece(string name, float x, float y = 0f)
     {

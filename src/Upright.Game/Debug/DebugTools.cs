@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.UI;
@@ -37,6 +38,7 @@ public sealed class DebugTools : Component
     public bool TweaksShown => tweaks is { IsShown: true } || showWhenStarted;
 
     /// <summary>The scene object with the panel and the corner buttons.</summary>
+    [DynamicDependency(OptionCatalogue.ShownMembers, typeof(SROptions))]
     public static SceneObject Build(object options)
     {
         var root = new SceneObject("DebugTools");

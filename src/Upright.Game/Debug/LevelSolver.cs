@@ -21,6 +21,15 @@ public sealed class LevelSolver
     /// <summary>Frames waited after settling before the next kick; moving props make later ones matter.</summary>
     public int[] Waits { get; init; } = [0, 10, 20, 40];
 
+    /// <summary>
+    /// A wait tried after the others when the bottle settled on a prop that moves: until the prop comes to
+    /// rest (a ride's end, a swing's turn), as a player waiting for it would.
+    /// </summary>
+    public const int UntilThePropStops = -1;
+
+    /// <summary>The failure of a search stopped by <see cref="MaxTotalFrames"/>, which proves nothing either way.</summary>
+    public const string BudgetSpent = "frame budget spent";
+
     public int[] SecondTapDelays { get; init; } = [6, 8, 10, 12, 14, 16, 18, 20, 22, 24, 26, 28, 30, 32, 34, 36, 38, 40];
 
     /// <summary>Frames the bottle must stay standing, upright and still to count as settled.</summary>
@@ -34,6 +43,9 @@ public sealed class LevelSolver
 
     public List<RandomLevel>? RandomLevels { get; init; }
 
+    /// <summary>Builds the level with its props off (<see cref="Flow.SceneOptions.PropsOff"/>): a room that needs its prop then has no plan.</summary>
+    public bool PropsOff { get; init; }
+
     /// <summary>Stops the search at the next candidate (the game that asked for the plan is closing).</summary>
     public CancellationToken Cancellation { get; init; }
 
@@ -41,12 +53,16 @@ public sealed class LevelSolver
     public Action<Engine.Runtime>? Prepare { get; init; }
 
     private long framesSimulated;
+    private readonly HashSet<int> everSeen = new();
+    private RigidBody? lastSupport;
+    private Vector3 lastSupportPosition;
     private SolverStart? start;
 
     /// <summary>Finds taps that finish the level, from its start or from <paramref name="from"/>.</summary>
     public LevelSolution Solve(int level, SolverStart? from = null)
     {
         framesSimulated = 0;
+        everSeen.Clear();
         start = from;
         var hops = new List<SolverHop>();
         string? failure;
@@ -57,7 +73,7 @@ public sealed class LevelSolver
             var found = Search(level, hops, first);
             if (found != null) return Result(level, true, found.Taps, null) with { Poses = found.Poses };
             failure = Cancellation.IsCancellationRequested ? "cancelled"
-                : framesSimulated >= MaxTotalFrames ? "frame budget spent" : "no tap timings reach the finish";
+                : framesSimulated >= MaxTotalFrames ? BudgetSpent : "no tap timings reach the finish";
         }
         catch (LevelBuildException e)
         {
@@ -73,9 +89,11 @@ public sealed class LevelSolver
     private RunResult? Search(int level, List<SolverHop> hops, RunResult previous)
     {
         if (hops.Count >= MaxHops) return null;
-        // Static furniture gives the same landing for every wait; one landing spot is explored once.
-        var seen = new HashSet<int>();
-        var waits = hops.Count == 0 ? [0] : Waits;
+        // Static furniture gives the same landing for every wait; one landing spot is explored once. With
+        // the props off nothing moves on its own, so a spot is explored once in the whole search.
+        var seen = PropsOff ? everSeen : new HashSet<int>();
+        // With the props off no wait changes where a kick lands.
+        var waits = hops.Count == 0 || PropsOff ? [0] : previous.OnMovingProp ? [.. Waits, UntilThePropStops] : Waits;
         foreach (var wait in waits)
         {
             for (var option = -1; option < SecondTapDelays.Length; option++)
@@ -100,7 +118,7 @@ public sealed class LevelSolver
     /// <summary>Plays the hops from the level start. With no hops, only builds the level and reports where the bottle stands.</summary>
     private RunResult Replay(int level, List<SolverHop> hops)
     {
-        using var session = new SolverSession(level, RandomLevels, Prepare);
+        using var session = new SolverSession(level, RandomLevels, Prepare, PropsOff);
         var taps = new List<int>(hops.Count * 2);
         var poses = new List<BottlePose>(hops.Count * 2);
         var frame = 0;
@@ -113,15 +131,22 @@ public sealed class LevelSolver
         if (hops.Count == 0) return new RunResult(RunEnd.Settled, X(session), taps, poses, null);
 
         var settledAt = 0;
+        var onMovingProp = false;
         for (var i = 0; i < hops.Count; i++)
         {
             var hop = hops[i];
-            var kickAt = i == 0 ? frame : settledAt + hop.Wait;
+            var kickAt = i == 0 ? frame : settledAt + Math.Max(0, hop.Wait);
             while (frame < kickAt)
             {
                 Step(session, ref frame);
                 if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, poses, null);
                 if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses);
+            }
+
+            if (i > 0 && hop.Wait == UntilThePropStops)
+            {
+                var end = WaitForThePropToStop(session, ref frame);
+                if (end != RunEnd.Settled) return end == RunEnd.Won ? new RunResult(RunEnd.Won, X(session), taps, poses, null) : Ended(end, session, taps, poses);
             }
 
             poses.Add(BottlePose.Of(session.Bottle));
@@ -152,13 +177,38 @@ public sealed class LevelSolver
             }
 
             settledAt = frame;
+            onMovingProp = SupportMoves(session);
         }
 
-        return new RunResult(RunEnd.Settled, X(session), taps, poses, null);
+        return new RunResult(RunEnd.Settled, X(session), taps, poses, null) { OnMovingProp = onMovingProp };
+    }
+
+    /// <summary>Steps until the surface under the bottle stops for a frame; a bottle that falls off or is left waiting too long ends the run.</summary>
+    private RunEnd WaitForThePropToStop(SolverSession session, ref int frame)
+    {
+        for (var waited = 0; waited < HopTimeoutFrames; waited++)
+        {
+            if (!SupportMoves(session)) return RunEnd.Settled;
+            Step(session, ref frame);
+            if (session.IsWon) return RunEnd.Won;
+            if (session.IsLost || session.Bottle.IsInAir) return RunEnd.Died;
+        }
+
+        return RunEnd.Died;
+    }
+
+    /// <summary>Whether the surface under the bottle moved over the last frame (a carried bottle moves with it).</summary>
+    private bool SupportMoves(SolverSession session)
+    {
+        var support = Support(session.Bottle);
+        if (support == null || support != lastSupport) return false;
+        return (support.Position - lastSupportPosition).LengthSquared() > 1e-6f;
     }
 
     private void Step(SolverSession session, ref int frame)
     {
+        lastSupport = Support(session.Bottle);
+        lastSupportPosition = lastSupport?.Position ?? Vector3.Zero;
         session.Frame();
         frame++;
         framesSimulated++;
@@ -169,7 +219,7 @@ public sealed class LevelSolver
     private static RunResult Ended(RunEnd end, SolverSession session, List<int> taps, List<BottlePose> poses) => new(end, X(session), taps, poses, null);
 
     /// <summary>Standing upright on something and barely moving: where a hop ends.</summary>
-    internal static bool IsStill(BottleControl bottle)
+    public static bool IsStill(BottleControl bottle)
     {
         if (bottle.IsInAir || bottle.CurrentState != BottleControl.State.Grounded) return false;
         // On a moving prop the bottle is still when it moves with the surface it stands on.
@@ -206,5 +256,8 @@ public sealed class LevelSolver
         Error,
     }
 
-    private sealed record RunResult(RunEnd End, float X, List<int> Taps, List<BottlePose> Poses, string? Error);
+    private sealed record RunResult(RunEnd End, float X, List<int> Taps, List<BottlePose> Poses, string? Error)
+    {
+        public bool OnMovingProp { get; init; }
+    }
 }

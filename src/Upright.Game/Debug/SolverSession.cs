@@ -18,14 +18,14 @@ public sealed class SolverSession : IDisposable
 
     private static readonly string ScratchFolder = Path.Combine(Path.GetTempPath(), "upright-solver");
 
-    public SolverSession(int level, List<RandomLevel>? randomLevels = null, Action<Runtime>? prepare = null)
+    public SolverSession(int level, List<RandomLevel>? randomLevels = null, Action<Runtime>? prepare = null, bool propsOff = false)
     {
         Host = new HeadlessHost();
         try
         {
             GameData.Configure(Host.Runtime, new InMemoryPreferenceStore(), ScratchFolder);
             GameData.Instance.CurrentLevel = level;
-            MainScene.Register(Host.Runtime, new SceneOptions { RandomLevels = randomLevels, ExactLevel = true });
+            MainScene.Register(Host.Runtime, new SceneOptions { RandomLevels = randomLevels, ExactLevel = true, PropsOff = propsOff });
             Host.Runtime.LoadSceneNow(MainScene.Name);
             Host.RunFrames(LeadInFrames);
             prepare?.Invoke(Host.Runtime);

@@ -56,6 +56,7 @@ public static class MainScene
             CheckpointPrefab = ContentNames.Checkpoint,
             randomLevelsOverride = options.RandomLevels,
             exactLevel = options.ExactLevel,
+            propsOff = options.PropsOff,
         });
         for (var i = 0; i < GameContent.LevelRoomCount; i++) world.roomsPrefabs.Add(ContentNames.LevelRoom(i));
         for (var i = 0; i < GameContent.PoolRoomCount; i++) world.randomRooms.prefabs.Add(ContentNames.PoolRoom(i));
@@ -77,6 +78,7 @@ public static class MainScene
         replaysObject.Add(new Replays.ReplayRecorder { manager = manager, gamePlay = gamePlay, bottle = bottle, world = world });
         replaysObject.Add(new Records.RecordKeeper { manager = manager, gamePlay = gamePlay, world = world });
         replaysObject.Add(new Replays.ReplayViewer { manager = manager, world = world });
+        replaysObject.Add(new Replays.GhostBottle { manager = manager, gamePlay = gamePlay, world = world });
 
         var installer = new DefaultSceneInstaller { gameManager = manager, gamePlayControl = gamePlay };
         var services = new ServiceCollection();
@@ -96,7 +98,7 @@ public static class MainScene
     }
 
     /// <summary>The player's bottle: body, bottom-heavy collider, model root, steam, contact shadow and control.</summary>
-    internal static SceneObject BuildBottle(BottlesSettings bottleSettings)
+    public static SceneObject BuildBottle(BottlesSettings bottleSettings)
     {
         var o = new SceneObject("Bottle") { Tag = "Player", Layer = Layers.Bottle };
         var body = o.Add(new RigidBody

@@ -15,6 +15,13 @@ public sealed class SceneOptions
     /// </summary>
     public bool ExactLevel { get; init; }
 
+    /// <summary>
+    /// Build the level with its props off (the level checker's proof that a room needs its prop): movers
+    /// and vehicles wait where they start, the fan and the toaster push nothing, and pieces marked
+    /// <see cref="World.LeftOutWithoutProps"/> are left out.
+    /// </summary>
+    public bool PropsOff { get; init; }
+
     /// <summary>Objects created after the flow singletons (the screen manager comes here).</summary>
     public SceneObject[] ExtraObjects { get; init; } = [];
 

@@ -34,7 +34,7 @@ public sealed class BreakRightMover : GenericInteractive
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (tweenRot != null || triggered || !collision.CompareTag(PropParts.PlayerTag)) return;
+        if (tweenRot != null || triggered || !collision.CompareTag(PropParts.PlayerTag) || this.PropsOff()) return;
         MovePlatform();
     }
 

@@ -50,7 +50,7 @@ public sealed class CleanerMover : GenericInteractive
         secondPath?.Pause();
         firstPath?.Pause();
         mover = null;
-        if (body == null) return;
+        if (body == null || this.PropsOff()) return;
         localX = Transform.LocalPosition.X;
         MakePaths();
         firstPath!.Replay(localX);

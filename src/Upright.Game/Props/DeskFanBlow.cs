@@ -46,7 +46,7 @@ public sealed class DeskFanBlow : Component
 
     protected internal override void FixedUpdate()
     {
-        if (trackingBottle == null) return;
+        if (trackingBottle == null || this.PropsOff()) return;
         var power = 1f - (trackingBottle.Position.X - Transform.Position.X) / maxDistance;
         if (power < 0f)
         {

@@ -30,7 +30,7 @@ public sealed class FaillingChair : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (inRotate || rBody == null || !collision.CompareTag(PropParts.PlayerTag)) return;
+        if (inRotate || rBody == null || !collision.CompareTag(PropParts.PlayerTag) || this.PropsOff()) return;
         inRotate = true;
         Tip(rBody).SetEndValue(MathX.Euler(0f, 0f, rotation)).Replay();
         tweener = tip;

@@ -31,7 +31,7 @@ public sealed class MonsterCar : Component
     protected internal override void OnCollisionEnter(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag) || thisTransform == null || destination == null) return;
-        if (!moving)
+        if (!moving && !this.PropsOff())
         {
             Headlight(true);
             Ride();

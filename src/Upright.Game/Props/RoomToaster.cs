@@ -23,7 +23,7 @@ public sealed class RoomToaster : Component
 
     protected internal override void OnTriggerEnter(Collider other)
     {
-        if (inert || firstToast == null || secondToast == null || !other.SceneObject.CompareTag(PropParts.PlayerTag)) return;
+        if (inert || this.PropsOff() || firstToast == null || secondToast == null || !other.SceneObject.CompareTag(PropParts.PlayerTag)) return;
         // Every entry launches again, even while the toasts still fly.
         Pop(firstToast);
         Pop(secondToast);

@@ -29,7 +29,7 @@ public sealed class SkateboardMover : Component
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(PropParts.PlayerTag) || thisTransform == null || destination == null) return;
-        if (!moving)
+        if (!moving && !this.PropsOff())
         {
             moving = true;
             Roll(thisTransform).SetEndValue(destination.Position.X).Replay();

@@ -17,6 +17,7 @@ public abstract class SwingMover : GenericInteractive
     public Tween? mover;
 
     private Random? random;
+    // The parent is read on every update, so a mover under a moving object follows it.
     private Action? move;
 
     protected abstract float From { get; }
@@ -41,10 +42,16 @@ public abstract class SwingMover : GenericInteractive
         mover = null;
         Local = From;
         if (body == null) return;
+        move ??= () => body!.MovePosition((Transform.Parent?.Position ?? Vector3.Zero) + Offset(Local));
+        if (this.PropsOff())
+        {
+            // Waits where its swing would start.
+            move();
+            return;
+        }
+
         random ??= PropRandom.For(this);
         var duration = timeAnim + random.Range(-timeAnimRndBias, timeAnimRndBias);
-        // The parent is read on every update, so a mover under a moving object follows it.
-        move ??= () => body!.MovePosition((Transform.Parent?.Position ?? Vector3.Zero) + Offset(Local));
         // On the fixed step: the body moves in step with physics whether the level was built as a scene
         // started or at a frame's end, so a run depends on its taps alone.
         mover = Runtime.Tweens.Value(From, To, duration, v => Local = v)

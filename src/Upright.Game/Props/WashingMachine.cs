@@ -42,7 +42,7 @@ public sealed class WashingMachine : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.CompareTag(PropParts.PlayerTag)) return;
+        if (!collision.CompareTag(PropParts.PlayerTag) || this.PropsOff()) return;
         var machine = Machine;
         // From where the machine stands now, with a path drawn anew.
         Shake().Replay();

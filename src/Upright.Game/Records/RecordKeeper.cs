@@ -23,6 +23,11 @@ public sealed class RecordKeeper : Component
     private int steps;
     private int kicks;
 
+    /// <summary>Attempts lost one after another on <see cref="StreakLevel"/> (this session).</summary>
+    public int LossStreak { get; private set; }
+
+    public int StreakLevel { get; private set; } = -1;
+
     /// <summary>The figures of the attempt that ended last.</summary>
     public RunFigures? LastRun { get; private set; }
 
@@ -83,6 +88,12 @@ public sealed class RecordKeeper : Component
         var after = won ? before.WithWin(Math.Max(steps, 1), Math.Max(kicks, 1), !manager.ReviveUsed) : before;
         if (won && Counting) records?.Set(level, after);
         LastRun = new RunFigures(level, won, steps, kicks, !manager.ReviveUsed, before, after);
+        if (Counting)
+        {
+            LossStreak = won ? 0 : level == StreakLevel ? LossStreak + 1 : 1;
+            StreakLevel = level;
+        }
+
         RunFinished?.Invoke(LastRun);
     }
 }

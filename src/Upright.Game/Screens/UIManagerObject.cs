@@ -31,6 +31,7 @@ public static class UIManagerObject
             waitingRoot = Layer(layers, "WaitingRoot", WaitingSortOrder),
         };
         root.Add(manager);
+        Hints.HintTemplate.Build(manager.hudRoot);
         root.Add(new Upright.Game.Camera.SafeScreenResizer { screenRoot = manager.screensRoot.GetRectTransform() });
         return root;
     }

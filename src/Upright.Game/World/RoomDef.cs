@@ -17,6 +17,9 @@ public sealed class RoomDef : Component
     /// <summary>Seeds the random choices of the room's props; the world builder derives it from the level and the room's place.</summary>
     public int seed;
 
+    /// <summary>Set by the world builder with the seed: the room's props keep still (see <see cref="Props.PropSwitch"/>).</summary>
+    public bool propsOff;
+
     private Transform? checkpoint;
 
     public Vector3 SpawnPointPos => spawnPoint?.Position ?? Transform.Position;

@@ -32,6 +32,9 @@ public sealed class WorldControl : Component
     /// <summary>Builds the stored level as it is or throws; see <see cref="Flow.SceneOptions.ExactLevel"/>.</summary>
     public bool exactLevel;
 
+    /// <summary>Builds every room with its props off; see <see cref="Flow.SceneOptions.PropsOff"/>.</summary>
+    public bool propsOff;
+
     private List<RandomLevel> randomLevels = new();
     private Vector3 lastSpawnedPosition;
 
@@ -275,6 +278,8 @@ public sealed class WorldControl : Component
         var def = o.GetComponent<RoomDef>() ?? throw new LevelBuildException($"{what}: template '{template}' has no RoomDef at its root");
         // The props draw their choices as they wake, so the seed goes in before the room joins the scene.
         def.seed = seed;
+        def.propsOff = propsOff;
+        if (propsOff) LeftOutWithoutProps.Apply(o);
         Runtime.Add(o);
         return def;
     }

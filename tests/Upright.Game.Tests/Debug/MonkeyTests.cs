@@ -1,3 +1,4 @@
+using Upright.DevTools;
 using Upright.Engine;
 using Upright.Engine.UI;
 using Upright.Game.Debug;

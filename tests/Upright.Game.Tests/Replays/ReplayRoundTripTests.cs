@@ -68,6 +68,24 @@ public class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_ghost_track_follows_the_recording_step_by_step()
+    {
+        var plan = Solve(14);
+        var folder = Directory.CreateTempSubdirectory("upright-replays-").FullName;
+        using (var game = Recording(14, folder))
+        {
+            PlayPlan(game, plan);
+        }
+
+        var kept = new ReplayStore(folder).Load(14, ReplayKind.Best)!;
+        var track = GhostTrack.FromReplay(kept);
+        Assert.Equal(kept.Kicks[0], track.FirstKickStep);
+        for (var i = 0; i < kept.Kicks.Length; i++)
+            Assert.True(kept.KickPoses[i].SameBits(track.At(kept.Kicks[i] - 1)), $"before kick {i + 1}: {track.At(kept.Kicks[i] - 1)} against {kept.KickPoses[i]}");
+        Assert.True(kept.FinishPose.SameBits(track.At(kept.FinishStep)), $"{track.At(kept.FinishStep)} against {kept.FinishPose}");
+    }
+
+    [Fact]
     public void A_kick_moved_by_one_step_diverges_and_names_the_step()
     {
         var plan = Solve(0);

@@ -100,6 +100,13 @@ public class ReplayViewerTests
         Assert.Equal(Enumerable.Range(0, 20), picker.cells.Select(c => c.Level));
         Assert.Equal("4", picker.cells[3].Number.Value);
 
+        // The ghost is off until the player turns it on, and the choice has a key of its own.
+        Assert.False(GhostBottle.OptionOn);
+        Assert.Equal(LevelPickerUI.GhostOff, picker.ghostText!.Value);
+        picker.OnGhostClick();
+        Assert.Equal(1, game.Store.GetInt(GhostBottle.OptionKey));
+        Assert.Equal(LevelPickerUI.GhostOn, picker.ghostText.Value);
+
         var gems = GameData.Instance.Gems;
         picker.cells[3].Button.Click();
         Assert.Equal(GameManager.State.GamePlay, game.Manager.CurrentState);

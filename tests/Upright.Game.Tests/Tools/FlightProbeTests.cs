@@ -1,3 +1,4 @@
+using Upright.DevTools;
 using Upright.Game.Debug;
 
 namespace Upright.Game.Tests.Tools;

@@ -96,6 +96,35 @@ public sealed class LevelSolverTests
         }
     };
 
+    [Fact]
+    public void Slack_finds_where_a_double_kicks_window_closes_and_a_plan_without_its_second_tap_loses()
+    {
+        // Level 3 opens with a double kick over a gap: its second tap has a window, the hops around it more.
+        var plan = new LevelSolver().Solve(3).TapFrames;
+        var slack = new PlanSlack();
+        Assert.True(slack.Wins(3, plan));
+        Assert.False(slack.Wins(3, plan.Where((_, i) => i != 1).ToArray()), "the gap was crossed without the second kick");
+
+        const int limit = 8;
+        var taps = slack.Measure(3, plan, limit);
+        Assert.Equal(plan.Count - 1, taps.Length);
+        var second = taps[0];
+        Assert.True(second.Window < 2 * limit + 1, $"the second tap wins anywhere from {second.Early} earlier to {second.Late} later");
+        // Each edge it reports short of the limit is a real one: one frame further loses.
+        if (second.Late < limit) Assert.False(slack.Wins(3, Shifted(plan, second.Late + 1)), "later by one more frame still won");
+        if (second.Early < limit) Assert.False(slack.Wins(3, Shifted(plan, -(second.Early + 1))), "earlier by one more frame still won");
+    }
+
+    private static int[] Shifted(IReadOnlyList<int> plan, int by) => plan.Select((t, i) => i == 0 ? t : t + by).ToArray();
+
+    [Fact]
+    public void A_plan_that_stops_tapping_short_of_the_finish_does_not_win()
+    {
+        var plan = new LevelSolver().Solve(0).TapFrames;
+        Assert.False(new PlanSlack().Wins(0, plan.Take(plan.Count - 1).ToArray()));
+        Assert.False(new PlanSlack().Wins(0, []));
+    }
+
     private static bool ReplaysToWin(int level, IReadOnlyList<int> taps)
     {
         using var game = new GameHarness(level);

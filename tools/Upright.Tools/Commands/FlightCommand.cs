@@ -1,3 +1,4 @@
+using Upright.DevTools;
 using System.Globalization;
 using System.Text.Json;
 using Upright.Game.Debug;

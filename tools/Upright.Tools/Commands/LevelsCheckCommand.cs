@@ -12,7 +12,7 @@ namespace Upright.Tools.Commands;
 internal sealed class LevelsCheckCommand : ICommand
 {
     public string Verb => "levels check";
-    public string Usage => "[--from A] [--to B] [--jobs N] [--levels FILE]";
+    public string Usage => "[--from A] [--to B] [--jobs N] [--levels FILE] [--slack] [--without-prop]";
     public string Summary => "prove levels can be finished by searching tap timings";
 
     public int Run(ArgReader args)
@@ -22,6 +22,7 @@ internal sealed class LevelsCheckCommand : ICommand
         var to = args.Int("--to") ?? handmade - 1;
         var jobs = args.Int("--jobs") ?? 1;
         var file = args.Value("--levels");
+        var mode = new CheckMode(args.Flag("--slack"), args.Flag("--without-prop"));
         args.Done();
         // Candidate levels in a file of the resource's form (the generator's draft) instead of the shipped ones.
         List<RandomLevel>? candidates = null;
@@ -43,28 +44,81 @@ internal sealed class LevelsCheckCommand : ICommand
         {
             for (var level = from; level <= to; level++)
             {
-                (lines[level - from], solved[level - from]) = Check(level, candidates);
+                (lines[level - from], solved[level - from]) = Check(level, candidates, mode);
                 Console.WriteLine(lines[level - from]);
             }
         }
         else
         {
-            RunThreads(from, to, jobs, lines, solved, candidates);
+            RunThreads(from, to, jobs, lines, solved, candidates, mode: mode);
             foreach (var line in lines) Console.WriteLine(line);
         }
 
         var count = 0;
         foreach (var s in solved) count += s ? 1 : 0;
-        Console.WriteLine($"levels solvable: {count}/{lines.Length}");
+        Console.WriteLine(mode.WithoutProp ? $"levels that need their props: {count}/{lines.Length}" : $"levels solvable: {count}/{lines.Length}");
         return count == lines.Length ? 0 : 1;
     }
+
+    /// <summary>What a check asks beyond a plan: its slack against the floor, or that the level has none with its props off.</summary>
+    internal readonly record struct CheckMode(bool Slack, bool WithoutProp);
+
+    /// <summary>
+    /// The frames every tap of a plan may move, earlier and later added up, for the level to pass: three,
+    /// a window of four frames (a fifteenth of a second) around each tap.
+    /// </summary>
+    public const int SlackFloor = 3;
+
+    /// <summary>How far each side of a tap is measured for the report.</summary>
+    private const int SlackLimit = 6;
+
+    /// <summary>One level's verdict line; the solver's runtimes are this thread's own, so threads check side by side.</summary>
+    internal static (string Line, bool Passed) Check(int level, List<RandomLevel>? candidates, CheckMode mode)
+    {
+        try
+        {
+            // The hundreds of replays would flood the log; the verdict line says why a level failed.
+            using var quiet = Log.Mute();
+            return Verdict(level, candidates, mode);
+        }
+        catch (Exception e)
+        {
+            // One broken level should not hide the verdicts on the others.
+            return ($"level {Text(level)}: UNSOLVED, the game threw {e.GetType().Name}: {e.Message}", false);
+        }
+    }
+
+    private static (string Line, bool Passed) Verdict(int level, List<RandomLevel>? candidates, CheckMode mode)
+    {
+        var solution = new LevelSolver { RandomLevels = candidates, PropsOff = mode.WithoutProp }.Solve(level);
+        if (mode.WithoutProp)
+        {
+            return solution.Solved
+                ? ($"level {Text(level)}: WON WITH ITS PROPS OFF, taps {solution.TapsText} ({solution.FramesSimulated} frames simulated)", false)
+                : ($"level {Text(level)}: no plan with its props off, {solution.Failure} ({solution.FramesSimulated} frames simulated)", solution.Failure != LevelSolver.BudgetSpent);
+        }
+
+        if (!mode.Slack || !solution.Solved) return (Describe(solution), solution.Solved);
+        var slack = new PlanSlack { RandomLevels = candidates }.Measure(level, solution.TapFrames, SlackLimit);
+        var worst = -1;
+        for (var i = 0; i < slack.Length; i++)
+            if (worst < 0 || Sum(slack[i]) < Sum(slack[worst])) worst = i;
+        if (worst < 0) return (Describe(solution), true);
+        var least = Sum(slack[worst]);
+        var text = $"slack {least} (tap {worst + 2} of {solution.TapFrames.Count} at frame {solution.TapFrames[worst + 1]}: {slack[worst].Early} earlier, {slack[worst].Late} later)";
+        return least < SlackFloor
+            ? ($"{Describe(solution)}, {text}, BELOW THE FLOOR OF {SlackFloor}", false)
+            : ($"{Describe(solution)}, {text}", true);
+    }
+
+    private static int Sum(PlanSlack.TapSlack s) => s.Early + s.Late;
 
     internal static string Describe(LevelSolution s) => s.Solved
         ? $"level {s.Level}: solved, taps {s.TapsText} ({s.FramesSimulated} frames simulated)"
         : $"level {s.Level}: UNSOLVED, {s.Failure} ({s.FramesSimulated} frames simulated)";
 
     /// <summary>Checks levels from..to on <paramref name="jobs"/> worker threads; lines and verdicts by level.</summary>
-    internal static void RunThreads(int from, int to, int jobs, string[] lines, bool[] solved, List<RandomLevel>? candidates = null, ISet<int>? only = null)
+    internal static void RunThreads(int from, int to, int jobs, string[] lines, bool[] solved, List<RandomLevel>? candidates = null, ISet<int>? only = null, CheckMode mode = default)
     {
         var nextLevel = from;
         var gate = new object();
@@ -83,7 +137,7 @@ internal sealed class LevelsCheckCommand : ICommand
                         level = nextLevel++;
                     }
 
-                    (lines[level - from], solved[level - from]) = Check(level, candidates);
+                    (lines[level - from], solved[level - from]) = Check(level, candidates, mode);
                 }
             })
             { Name = "level check " + Text(w) };
@@ -91,23 +145,6 @@ internal sealed class LevelsCheckCommand : ICommand
         }
 
         foreach (var t in workers) t.Join();
-    }
-
-    /// <summary>One level's verdict line; the solver's runtimes are this thread's own, so threads check side by side.</summary>
-    private static (string Line, bool Solved) Check(int level, List<RandomLevel>? candidates)
-    {
-        try
-        {
-            // The hundreds of replays would flood the log; the verdict line says why a level failed.
-            using var quiet = Log.Mute();
-            var solution = new LevelSolver { RandomLevels = candidates }.Solve(level);
-            return (Describe(solution), solution.Solved);
-        }
-        catch (Exception e)
-        {
-            // One broken level should not hide the verdicts on the others.
-            return ($"level {Text(level)}: UNSOLVED, the game threw {e.GetType().Name}: {e.Message}", false);
-        }
     }
 
     private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -77,7 +77,7 @@ internal sealed class LevelsGenerateCommand : ICommand
                 foreach (var level in Check(pending, jobs, draft)) failed.Add(level);
                 foreach (var level in failed)
                 {
-                    Console.WriteLine($"level {level}: rooms {string.Join(",", levels[level].roomsIndexes)} not finished, drawn again");
+                    Console.WriteLine($"level {level}: rooms {string.Join(",", levels[level].roomsIndexes)} not finished with slack {LevelsCheckCommand.SlackFloor}, drawn again");
                     levels[level] = builder.BuildLevel(level, attempt);
                     redrawn++;
                 }
@@ -103,7 +103,8 @@ internal sealed class LevelsGenerateCommand : ICommand
         var lines = new string[to - from + 1];
         var solved = new bool[lines.Length];
         var wanted = new HashSet<int>(pending);
-        LevelsCheckCommand.RunThreads(from, to, jobs, lines, solved, candidates, wanted);
+        // A plan that wins only on the frame is no proof a player can finish the level: such a level is drawn again too.
+        LevelsCheckCommand.RunThreads(from, to, jobs, lines, solved, candidates, wanted, new LevelsCheckCommand.CheckMode(Slack: true, WithoutProp: false));
         foreach (var level in pending)
             if (!solved[level - from]) yield return level;
     }

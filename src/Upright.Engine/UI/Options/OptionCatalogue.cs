@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.ComponentModel;
 using System.Linq.Expressions;
 using System.Reflection;
@@ -36,7 +37,9 @@ public static class OptionCatalogue
     /// <summary>Whether the panel edits properties of this type as numbers.</summary>
     public static bool IsNumberType(Type type) => NumberTypes.ContainsKey(type);
 
-    public static IReadOnlyList<OptionEntry> Describe(Type optionsType)
+    public const DynamicallyAccessedMemberTypes ShownMembers = DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicMethods;
+
+    public static IReadOnlyList<OptionEntry> Describe([DynamicallyAccessedMembers(ShownMembers)] Type optionsType)
     {
         ArgumentNullException.ThrowIfNull(optionsType);
         // Writing through a boxed copy of a struct would change nothing.
@@ -50,7 +53,7 @@ public static class OptionCatalogue
         }
     }
 
-    private static OptionEntry[] Build(Type type)
+    private static OptionEntry[] Build([DynamicallyAccessedMembers(ShownMembers)] Type type)
     {
         var list = new List<OptionEntry>();
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))

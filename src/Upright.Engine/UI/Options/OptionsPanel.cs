@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.ComponentModel;
 using System.Numerics;
 
@@ -128,6 +129,7 @@ public sealed class OptionsPanel : Component
 
     private void OnTargetChanged(object? sender, PropertyChangedEventArgs e) => dirty = true;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Whoever makes a panel keeps its options type's public members (DynamicDependency where the panel is made).")]
     private void Build()
     {
         if (sheet != null) return;

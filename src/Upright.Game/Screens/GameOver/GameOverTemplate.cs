@@ -55,8 +55,10 @@ public static class GameOverTemplate
         // The run against the level's record, under the headline (a loss's shorter card holds one line).
         var figures = Widgets.Label(card, "Figures", "", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(840f, 110f), 46f, ResultStyle.Hint);
         var newBest = Widgets.Label(card, "NewBest", GameOverUI.NewBestCaption, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 80f), 58f, ResultStyle.Won);
-        var retry = Widgets.CaptionedPill(safe, "RetryButton", GameOverUI.RetryCaption, IconKind.Restart, new Vector2(-230f, -520f), new Vector2(420f, 140f), ResultStyle.Retry, ResultStyle.RetryEdge);
-        var watch = Widgets.CaptionedPill(safe, "WatchButton", GameOverUI.WatchCaption, IconKind.Play, new Vector2(230f, -520f), new Vector2(420f, 140f), ResultStyle.Watch, ResultStyle.WatchEdge);
+        var retry = Widgets.CaptionedPill(safe, "RetryButton", GameOverUI.RetryCaption, IconKind.Restart, new Vector2(-180f, GameOverUI.ButtonRowY), GameOverUI.RowButtonSize, ResultStyle.Retry, ResultStyle.RetryEdge);
+        var watch = Widgets.CaptionedPill(safe, "WatchButton", GameOverUI.WatchCaption, IconKind.Play, new Vector2(180f, GameOverUI.ButtonRowY), GameOverUI.RowButtonSize, ResultStyle.Watch, ResultStyle.WatchEdge);
+
+        var showMe = Widgets.CaptionedPill(safe, "ShowMeButton", Replays.ShowMe.Caption, IconKind.Info, new Vector2(345f, GameOverUI.ButtonRowY), GameOverUI.RowButtonSize, ResultStyle.Bonus, ResultStyle.BonusEdge);
 
         var hint = Widgets.Label(safe, "TapHint", "TAP TO CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(800f, 90f), 60f, ResultStyle.Hint);
         hint.SceneObject.Add(new Animator { Controller = HintPulse() });
@@ -85,6 +87,7 @@ public static class GameOverTemplate
             newBestText = newBest,
             btnRetry = retry,
             btnWatch = watch,
+            btnShowMe = showMe,
         });
         return root;
     }

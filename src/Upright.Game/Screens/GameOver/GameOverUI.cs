@@ -22,6 +22,11 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public const string WatchCaption = "WATCH";
     public const string NewBestCaption = "NEW BEST!";
 
+    /// <summary>The row of Retry, Watch and "Show me" under the bonus button, over the tap hint.</summary>
+    public const float ButtonRowY = -545f;
+
+    public static readonly Vector2 RowButtonSize = new(320f, 130f);
+
     /// <summary>One show in this many may offer the bonus.</summary>
     public const int BonusOfferOdds = 4;
 
@@ -53,6 +58,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public Text? newBestText;
     public Button? btnRetry;
     public Button? btnWatch;
+    public Button? btnShowMe;
 
 
     /// <summary>Draws the bonus offer; tests put a fixed one here.</summary>
@@ -70,6 +76,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         btnReward.OnClick += OnRewardCollect;
         if (btnRetry != null) btnRetry.OnClick += OnRetryClick;
         if (btnWatch != null) btnWatch.OnClick += OnWatchClick;
+        if (btnShowMe != null) btnShowMe.OnClick += OnShowMeClick;
         subscribed = GameData.Instance;
         subscribed.OnChangeGems += OnChangeGems;
     }
@@ -79,6 +86,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         btnReward.OnClick -= OnRewardCollect;
         if (btnRetry != null) btnRetry.OnClick -= OnRetryClick;
         if (btnWatch != null) btnWatch.OnClick -= OnWatchClick;
+        if (btnShowMe != null) btnShowMe.OnClick -= OnShowMeClick;
         if (subscribed != null) subscribed.OnChangeGems -= OnChangeGems;
         SceneObject.Runtime?.Services.Remove(this);
     }
@@ -101,6 +109,10 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         gemsLabel.SceneObject.SetActive(WinStatus && World.WorldControl.Instance is not { PlaysEarlierLevel: true });
         ShowFigures(Records.RecordKeeper.Instance?.LastRun);
         btnWatch?.SceneObject.SetActive(Replays.ReplayRecorder.Instance?.LastReplay != null);
+        // Offered after losses in a row, never forced; the tap anywhere else still goes on.
+        var showMe = !WinStatus && Replays.ShowMe.Offered(Runtime);
+        btnShowMe?.SceneObject.SetActive(showMe);
+        ArrangeButtons(showMe);
         if (badge != null) badge.Color = WinStatus ? ResultStyle.Won : ResultStyle.Lost;
         if (badgeIcon != null) badgeIcon.Icon = WinStatus ? IconKind.Star : IconKind.Restart;
         gemsLabel.Value = "+" + (manager?.GemsReward ?? 0).ToString(CultureInfo.InvariantCulture);
@@ -142,7 +154,26 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         newBestText?.SceneObject.SetActive(run is { NewBest: true } && WinStatus);
     }
 
+    /// <summary>Retry and Watch side by side; with "Show me" offered, the three in a row.</summary>
+    private void ArrangeButtons(bool three)
+    {
+        Place(btnRetry, three ? -345f : -180f);
+        Place(btnWatch, three ? 0f : 180f);
+    }
+
+    private static void Place(Button? button, float x)
+    {
+        if (button == null) return;
+        var rect = button.SceneObject.GetRectTransform();
+        rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
+    }
+
     private void OnRetryClick() => UIManager.Retry();
+
+    private void OnShowMeClick()
+    {
+        if (IsShown) Replays.ShowMe.Start(Runtime);
+    }
 
     private void OnWatchClick()
     {

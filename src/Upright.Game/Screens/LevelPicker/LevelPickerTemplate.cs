@@ -48,6 +48,10 @@ public static class LevelPickerTemplate
         var close = Widgets.PillButton(card, "CloseButton", new Vector2(410f, 690f), new Vector2(120f, 120f), HudStyle.Panel, HudStyle.PanelEdge);
         Widgets.Icon(close.SceneObject, "Icon", IconKind.Close, Widgets.Centre, Vector2.Zero, 64f, HudStyle.Number);
 
+        // The option to race the level's best run as a ghost.
+        var ghost = Widgets.PillButton(card, "GhostButton", new Vector2(-360f, 690f), new Vector2(240f, 110f), HudStyle.Panel, ResultStyle.WatchEdge);
+        var ghostText = Widgets.Label(ghost.SceneObject, "Caption", LevelPickerUI.GhostOff, Widgets.Centre, Vector2.Zero, new Vector2(210f, 80f), 40f, HudStyle.Number);
+
         var cells = new LevelCell[PerPage];
         for (var i = 0; i < PerPage; i++) cells[i] = BuildCell(card, i);
 
@@ -67,7 +71,9 @@ public static class LevelPickerTemplate
             pageText = page,
             prevButton = prev,
             nextButton = next,
+            ghostText = ghostText,
         });
+        ghost.OnClick += picker.OnGhostClick;
         close.OnClick += picker.OnCloseClick;
         prev.OnClick += picker.OnPrevPage;
         next.OnClick += picker.OnNextPage;

@@ -22,6 +22,11 @@ public sealed class LevelPickerUI : WindowUI
     public Upright.Engine.UI.Button prevButton = null!;
     public Upright.Engine.UI.Button nextButton = null!;
 
+    public const string GhostOff = "GHOST: OFF";
+    public const string GhostOn = "GHOST: ON";
+
+    public Upright.Engine.UI.Text? ghostText;
+
     private int page;
 
     public int Page => page;
@@ -65,6 +70,17 @@ public sealed class LevelPickerUI : WindowUI
 
     public void OnCloseClick() => GoBack();
 
+    public void OnGhostClick()
+    {
+        GhostBottle.OptionOn = !GhostBottle.OptionOn;
+        ShowGhostOption();
+    }
+
+    private void ShowGhostOption()
+    {
+        if (ghostText != null) ghostText.Value = GhostBottle.OptionOn ? GhostOn : GhostOff;
+    }
+
     public void OnPrevPage() => TurnTo(page - 1);
 
     public void OnNextPage() => TurnTo(page + 1);
@@ -97,6 +113,7 @@ public sealed class LevelPickerUI : WindowUI
             cell.Watch.SceneObject.SetActive(replays != null && (File.Exists(replays.PathOf(level, ReplayKind.Best)) || File.Exists(replays.PathOf(level, ReplayKind.Last))));
         }
 
+        ShowGhostOption();
         pageText.Value = $"{page + 1} / {PageCount}";
         prevButton.SceneObject.SetActive(page > 0);
         nextButton.SceneObject.SetActive(page < PageCount - 1);

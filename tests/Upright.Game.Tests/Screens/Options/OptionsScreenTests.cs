@@ -56,6 +56,16 @@ public class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_page_names_the_version_of_the_game()
+    {
+        var screen = Open();
+
+        var label = screen.settingsPage.Find("Version")!.GetComponent<Text>()!;
+        Assert.Equal("version " + Upright.Game.Services.GameVersion.Text, label.Value);
+        Assert.True(label.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Left_on_the_master_volume_turns_the_sound_down_and_stores_it()
     {
         var options = Open();

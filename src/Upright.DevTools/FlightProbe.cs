@@ -5,7 +5,9 @@ using Upright.Game.Bottle;
 using Upright.Game.Data;
 using Upright.Game.Flow;
 
-namespace Upright.Game.Debug;
+using Upright.Game.Debug;
+
+namespace Upright.DevTools;
 
 /// <summary>
 /// Kicks the real bottle (default tuning) from rest on a wide flat slab and measures the arc from the

@@ -12,7 +12,9 @@ using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.GameOver;
 using Upright.Game.Screens.MainMenu;
 
-namespace Upright.Game.Debug;
+using Upright.Game.Debug;
+
+namespace Upright.DevTools;
 
 /// <summary>
 /// Random input through every screen, seeded: taps (instant and held), drags and flicks, the wheel,
@@ -199,7 +201,7 @@ public sealed class Monkey
         if (ui?.WaitingOverlay is { IsShown: true }) return Waiting;
         // The rate box stays over whatever comes after the result it was asked from.
         if (GameOverUI.Instance?.rating is { IsWindowShown: true }) return RatingBox;
-        if (Replays.ReplayViewer.Instance is { IsWatching: true }) return Replay;
+        if (Game.Replays.ReplayViewer.Instance is { IsWatching: true }) return Replay;
         var top = ui?.TopScreen;
         if (top is { IsShown: true })
         {

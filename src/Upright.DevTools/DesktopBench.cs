@@ -3,14 +3,14 @@ using System.Text.Json;
 using Upright.Game.Debug;
 using Upright.Game.Flow;
 
-namespace Upright.Desktop;
+namespace Upright.DevTools;
 
 /// <summary>
 /// `--bench SECONDS`: the window runs the main menu for a while, then the attract mode, and reports
 /// frames, frame times (present to present), frames per second, the process's CPU use in cores, the
 /// renderer and the time from process start to the first presented frame, as one line of JSON.
 /// </summary>
-internal sealed class DesktopBench
+public sealed class DesktopBench
 {
     /// <summary>Part of the run spent on the menu before the attract mode starts (at most 10 s).</summary>
     private const double MenuShare = 0.25;

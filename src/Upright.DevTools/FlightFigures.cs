@@ -1,4 +1,4 @@
-namespace Upright.Game.Debug;
+namespace Upright.DevTools;
 
 /// <summary>One kick from rest on flat ground, measured: times in seconds from the kick, lengths in units.</summary>
 public sealed record FlightFigures(

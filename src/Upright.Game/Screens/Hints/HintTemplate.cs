@@ -1,0 +1,40 @@
+using System.Numerics;
+using Upright.Engine;
+using Upright.Engine.UI;
+
+namespace Upright.Game.Screens.Hints;
+
+/// <summary>The hint: a dark pill of the HUD's look with one bold line, over the middle of the room; it takes no taps.</summary>
+public static class HintTemplate
+{
+    public const float HintY = 1000f;
+
+    public static KickHints Build(SceneObject layer)
+    {
+        var root = layer.AddUiChild("Hints").Stretch().SceneObject;
+        var safe = root.AddUiChild("Safe").SceneObject;
+        safe.Add(new SafeArea());
+        var panel = safe.AddUiChild("Hint").Place(new Vector2(0.5f, 0f), new Vector2(0f, HintY), new Vector2(960f, 120f)).SceneObject;
+        panel.Add(new Image
+        {
+            Shape = ImageShape.Pill,
+            Color = HudStyle.Panel,
+            OutlineWidth = 3f,
+            OutlineColor = HudStyle.PanelEdge,
+            ShadowOffset = new Vector2(0f, -6f),
+            ShadowColor = HudStyle.Shadow,
+            RaycastTarget = false,
+        });
+        var text = panel.AddUiChild("Text").Stretch().SceneObject.Add(new Text
+        {
+            FontSize = 50f,
+            Bold = true,
+            Color = HudStyle.Number,
+            Wrap = false,
+            BestFit = true,
+            MinFontSize = 28f,
+            RaycastTarget = false,
+        });
+        return root.Add(new KickHints { panel = panel, label = text });
+    }
+}
