@@ -37,7 +37,7 @@ public sealed class RecordKeeper : Component
     /// <summary>Heard when an attempt ends, with its figures.</summary>
     public event Action<RunFigures>? RunFinished;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         records = new LevelRecords(GameData.PreferenceStore);
@@ -46,7 +46,7 @@ public sealed class RecordKeeper : Component
         stateSubscription = manager.StateChangeAsObservable().Subscribe(OnState);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         manager.LevelBuilt -= OnLevelBuilt;
         gamePlay.PlayerKicked -= OnKicked;
@@ -64,7 +64,7 @@ public sealed class RecordKeeper : Component
         kicks = 0;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (started && gamePlay.CurrentState == GamePlayControl.State.Run) steps++;
     }

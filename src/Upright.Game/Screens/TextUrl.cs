@@ -8,7 +8,7 @@ public sealed class TextUrl : Component, IPointerClickHandler
 {
     private Text? label;
 
-    protected internal override void Awake() => label = SceneObject.GetComponent<Text>();
+    protected override void Awake() => label = SceneObject.GetComponent<Text>();
 
     public void OnPointerClick(PointerEventData eventData) => Open();
 
@@ -16,6 +16,6 @@ public sealed class TextUrl : Component, IPointerClickHandler
     public void Open()
     {
         if (label == null) return;
-        SceneObject.Runtime?.Services.Get<IUrlOpener>()?.Open(label.Value.Trim());
+        if (SceneObject.Runtime is { } runtime) Links.Open(runtime, label.Value.Trim(), "the link");
     }
 }
