@@ -86,7 +86,7 @@ public class ToolTests
     [Theory]
     [InlineData(13, "--without-prop", 0, "levels that need their props: 1/1", "no plan with its props off")]
     [InlineData(0, "--without-prop", 1, "levels that need their props: 0/1", "WON WITH ITS PROPS OFF")]
-    [InlineData(0, "--slack", 0, "levels solvable: 1/1", ", slack ")]
+    [InlineData(0, "--slack", 0, "levels solvable with slack 3: 1/1", ", slack ")]
     public void Levels_check_proves_a_level_needs_its_props_or_reports_its_slack(int level, string option, int exitCode, string summary, string verdict)
     {
         var (code, output, _) = ToolRun.Run("levels", "check", "--from", $"{level}", "--to", $"{level}", option);

@@ -36,11 +36,48 @@ public sealed class RoomDresser : Component
     private readonly List<(float Min, float Max)> floorTaken = new();
     private readonly List<(float Min, float Max, float Top)> lane = new();
 
+    private const int KeptRooms = 64;
+    private static readonly Dictionary<(string, int, int, float), Mesh?[]> Kept = new();
+    private static readonly object Gate = new();
+    private static readonly string[] Parts = ["OnWall", "OnFloor", "Fittings"];
+
     protected internal override void Awake()
     {
         var room = GetComponentInParent<RoomDef>();
         var furniture = Transform.Parent?.Find("Furniture");
         if (room == null || furniture == null) return;
+        // A restart or a revive builds the same rooms with the same seeds: their dressing is made once.
+        var key = (room.Name, room.seed, furniture.ChildCount, length);
+        Mesh?[]? meshes;
+        lock (Gate)
+        {
+            if (!Kept.TryGetValue(key, out meshes)) meshes = null;
+        }
+
+        if (meshes == null)
+        {
+            meshes = Dress(room, furniture);
+            lock (Gate)
+            {
+                if (Kept.Count >= KeptRooms) Kept.Clear();
+                Kept[key] = meshes;
+            }
+        }
+
+        for (var i = 0; i < Parts.Length; i++)
+        {
+            if (meshes[i] is { } mesh) Painted.Show(SceneObject.AddChild(Parts[i]), mesh);
+        }
+    }
+
+    /// <summary>Drops the kept dressing, so the next build of a room dresses it afresh.</summary>
+    internal static void ForgetKept()
+    {
+        lock (Gate) Kept.Clear();
+    }
+
+    private Mesh?[] Dress(RoomDef room, Transform furniture)
+    {
         var random = new Random(unchecked(room.seed * 31 + (int)style * 7 + 0x5EED));
         var origin = room.Transform.Position;
         Survey(furniture, origin);
@@ -52,16 +89,11 @@ public sealed class RoomDresser : Component
         DressWall(wall, random);
         DressFloor(floor, random);
         Hang(fittings, random, room.spawnPoint != null ? room.spawnPoint.LocalPosition.X : -10f);
-        Show("OnWall", wall);
-        Show("OnFloor", floor);
-        Show("Fittings", fittings);
-    }
-
-    private void Show(string name, Painted.Builder b)
-    {
-        if (b.VertexCount == 0) return;
-        var o = SceneObject.AddChild(name);
-        Painted.Show(o, b.Build("Dressing " + name));
+        Painted.Builder[] builders = [wall, floor, fittings];
+        var meshes = new Mesh?[Parts.Length];
+        for (var i = 0; i < Parts.Length; i++)
+            meshes[i] = builders[i].VertexCount > 0 ? builders[i].Build("Dressing " + Parts[i]) : null;
+        return meshes;
     }
 
     /// <summary>Where the wall and the floor behind the lane are already taken, and how tall the lane's furniture stands.</summary>
@@ -228,24 +260,23 @@ public sealed class RoomDresser : Component
         while (x < length - 0.4f)
         {
             const float half = 0.35f;
-            if (!Free(floorTaken, x - half, x + half) || random.NextDouble() < 0.45)
+            // Only where the lane is open floor: a thing peeking over the back of a table reads as standing on it.
+            if (!Free(floorTaken, x - half, x + half) || LaneTop(x - half - 0.2f, x + half + 0.2f) > 0f || random.NextDouble() < 0.3)
             {
                 x += 0.4f;
                 continue;
             }
 
-            // Short things behind the furniture, taller ones only where the lane is open floor.
-            var open = LaneTop(x - half, x + half) == 0f;
-            FloorPiece(b, x, FloorZ - 0.1f * (float)random.NextDouble(), open, random);
+            FloorPiece(b, x, FloorZ - 0.1f * (float)random.NextDouble(), random);
             floorTaken.Add((x - half, x + half));
             x += 2.2f + 1.6f * (float)random.NextDouble();
         }
     }
 
-    private void FloorPiece(Painted.Builder b, float x, float z, bool open, Random random)
+    private void FloorPiece(Painted.Builder b, float x, float z, Random random)
     {
         var pick = random.Next(3);
-        if (open && pick == 0)
+        if (pick == 0)
         {
             DressingKit.Plant(b, x, z, random);
             return;

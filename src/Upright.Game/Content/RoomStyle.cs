@@ -132,7 +132,7 @@ public static class RoomStyles
                 Band(list, length, 1.1f, height, 1f);
                 break;
             case RoomStyle.Workshop:
-                Rows(list, length, 0f, 2.4f, 0.8f, 0.4f, (i, j) => 0.9f + 0.07f * Hash01(i, j), offset: true);
+                Rows(list, length, 0f, 2.4f, 0.8f, 0.4f, (i, j) => 0.94f + 0.03f * Hash01(i, j), offset: true);
                 Band(list, length, 2.4f, height, 1f);
                 break;
             case RoomStyle.Kids:

@@ -68,12 +68,15 @@ public class RoomDressingTests
         using var game = new GameHarness(30);
         game.Host.RunFrames(1);
         var first = Fingerprints(game);
+        // Made afresh, not taken from what the first build kept.
+        RoomDresser.ForgetKept();
         game.World.RestartLevel();
         game.Host.RunFrames(1);
         Assert.Equal(first, Fingerprints(game));
 
         // The same pool room in another level (another seed) is dressed otherwise.
         var room = PoolRoomBuiltWithSeed(5, WorldControl.RoomSeed(40, 1), Fingerprint);
+        RoomDresser.ForgetKept();
         Assert.Equal(room, PoolRoomBuiltWithSeed(5, WorldControl.RoomSeed(40, 1), Fingerprint));
         Assert.NotEqual(room, PoolRoomBuiltWithSeed(5, WorldControl.RoomSeed(41, 1), Fingerprint));
     }
@@ -88,6 +91,16 @@ public class RoomDressingTests
         var bare = PoolRoomBuiltWithSeed(pool, 1234, Poses, withoutDressing: true);
         Assert.Equal(bare, dressed);
     }
+
+    [Fact]
+    public void A_rebuild_takes_the_dressing_it_made_before_and_a_new_seed_makes_its_own()
+    {
+        var first = PoolRoomBuiltWithSeed(7, 99, Meshes);
+        Assert.Equal(first, PoolRoomBuiltWithSeed(7, 99, Meshes));
+        Assert.Empty(first.Intersect(PoolRoomBuiltWithSeed(7, 100, Meshes)));
+    }
+
+    private static List<Mesh> Meshes(SceneObject room) => room.Find("Dressing")!.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!).ToList();
 
     [Fact]
     public void A_painted_colour_comes_back_from_the_palette_and_keeps_its_place()

@@ -56,7 +56,8 @@ internal sealed class LevelsCheckCommand : ICommand
 
         var count = 0;
         foreach (var s in solved) count += s ? 1 : 0;
-        Console.WriteLine(mode.WithoutProp ? $"levels that need their props: {count}/{lines.Length}" : $"levels solvable: {count}/{lines.Length}");
+        Console.WriteLine(mode.WithoutProp ? $"levels that need their props: {count}/{lines.Length}"
+            : mode.Slack ? $"levels solvable with slack {SlackFloor}: {count}/{lines.Length}" : $"levels solvable: {count}/{lines.Length}");
         return count == lines.Length ? 0 : 1;
     }
 
