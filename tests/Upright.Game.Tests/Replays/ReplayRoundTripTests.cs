@@ -71,7 +71,7 @@ public class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
     public void A_ghost_track_follows_the_recording_step_by_step()
     {
         var plan = Solve(14);
-        var folder = Directory.CreateTempSubdirectory("upright-replays-").FullName;
+        var folder = temp;
         using (var game = Recording(14, folder))
         {
             PlayPlan(game, plan);
