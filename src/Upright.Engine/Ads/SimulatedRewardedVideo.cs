@@ -32,9 +32,10 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
     public bool IsInitialized { get; private set; }
 
     /// <summary>What the game asked for at initialisation; kept only to answer tests.</summary>
-    internal string? ApplicationKey { get; private set; }
+    public string? ApplicationKey { get; private set; }
 
-    internal bool HasConsent { get; private set; }
+    /// <summary>Whether the game passed the player's consent at initialisation; kept only to answer tests.</summary>
+    public bool HasConsent { get; private set; }
 
     /// <summary>A load is under way.</summary>
     public bool IsLoading => loading;

@@ -154,7 +154,7 @@ public sealed class Animator : Component
         Step(c, Math.Max(0f, seconds));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         pendingCount = 0;
         if (!KeepStateOnDisable || current < 0)
@@ -177,9 +177,9 @@ public sealed class Animator : Component
         for (var i = 0; i < compiled.States.Length; i++) bindings[i] ??= Bind(compiled.States[i].Clip, wholeOrNone: true);
     }
 
-    protected internal override void OnDisable() => pendingCount = 0;
+    protected override void OnDisable() => pendingCount = 0;
 
-    protected internal override void Update() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected override void Update() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private AnimatorController.Compiled? Resolve()
     {

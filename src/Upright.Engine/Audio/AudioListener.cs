@@ -8,13 +8,13 @@ public sealed class AudioListener : Component
 {
     private AudioManager? manager;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         manager = Runtime.Services.Get<AudioManager>();
         manager?.AddListener(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         manager?.RemoveListener(this);
         manager = null;

@@ -90,19 +90,59 @@ public abstract class Component
 
     public void StopAllCoroutines() => SceneObject.Runtime?.Coroutines.StopAll(this);
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>Once, when the component first wakes in a scene (its object active).</summary>
+    protected virtual void Awake() { }
+
+    /// <summary>Each time the component becomes active and enabled.</summary>
+    protected virtual void OnEnable() { }
+
+    /// <summary>Once, before the component's first Update.</summary>
+    protected virtual void Start() { }
+
+    /// <summary>Every frame, after the fixed steps.</summary>
+    protected virtual void Update() { }
+
+    /// <summary>Every fixed step, before the physics steps.</summary>
+    protected virtual void FixedUpdate() { }
+
+    /// <summary>Every frame, after every Update.</summary>
+    protected virtual void LateUpdate() { }
+
+    /// <summary>Each time the component stops being active and enabled.</summary>
+    protected virtual void OnDisable() { }
+
+    /// <summary>Once, when the component or its object is destroyed.</summary>
+    protected virtual void OnDestroy() { }
+
+    /// <summary>When the application goes to the background (true) and comes back (false).</summary>
+    protected virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>A collider of this object began touching another.</summary>
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>A collider of this object stopped touching another.</summary>
+    protected virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Another collider entered a trigger of this object (or this one entered a trigger).</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Another collider left a trigger of this object (or this one left a trigger).</summary>
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    // The runtime calls the hooks through these: users override them, only the engine runs them.
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void RunOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void RunOnTriggerExit(Collider other) => OnTriggerExit(other);
 
     public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
 }

@@ -30,19 +30,19 @@ internal static class HookTable
 
     private static readonly (string Name, Hooks Flag)[] Names =
     [
-        (nameof(Component.Awake), Hooks.Awake),
-        (nameof(Component.OnEnable), Hooks.OnEnable),
-        (nameof(Component.Start), Hooks.Start),
-        (nameof(Component.Update), Hooks.Update),
-        (nameof(Component.FixedUpdate), Hooks.FixedUpdate),
-        (nameof(Component.LateUpdate), Hooks.LateUpdate),
-        (nameof(Component.OnDisable), Hooks.OnDisable),
-        (nameof(Component.OnDestroy), Hooks.OnDestroy),
-        (nameof(Component.OnApplicationPause), Hooks.OnApplicationPause),
-        (nameof(Component.OnCollisionEnter), Hooks.OnCollisionEnter),
-        (nameof(Component.OnCollisionExit), Hooks.OnCollisionExit),
-        (nameof(Component.OnTriggerEnter), Hooks.OnTriggerEnter),
-        (nameof(Component.OnTriggerExit), Hooks.OnTriggerExit),
+        ("Awake", Hooks.Awake),
+        ("OnEnable", Hooks.OnEnable),
+        ("Start", Hooks.Start),
+        ("Update", Hooks.Update),
+        ("FixedUpdate", Hooks.FixedUpdate),
+        ("LateUpdate", Hooks.LateUpdate),
+        ("OnDisable", Hooks.OnDisable),
+        ("OnDestroy", Hooks.OnDestroy),
+        ("OnApplicationPause", Hooks.OnApplicationPause),
+        ("OnCollisionEnter", Hooks.OnCollisionEnter),
+        ("OnCollisionExit", Hooks.OnCollisionExit),
+        ("OnTriggerEnter", Hooks.OnTriggerEnter),
+        ("OnTriggerExit", Hooks.OnTriggerExit),
     ];
 
     public static Hooks For([DynamicallyAccessedMembers(Component.KeptMembers)] Type type) =>

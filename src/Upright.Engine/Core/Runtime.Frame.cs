@@ -84,10 +84,11 @@ public sealed partial class Runtime
         }
     }
 
-    /// <summary>Fixed steps run so far and the stopwatch ticks they took (benchmarks read these).</summary>
-    internal int FixedStepCount;
+    /// <summary>Fixed steps run so far (benchmarks read this).</summary>
+    public int FixedStepCount { get; private set; }
 
-    internal long FixedStepTicks;
+    /// <summary>Stopwatch ticks the fixed steps took so far.</summary>
+    public long FixedStepTicks { get; private set; }
 
     private void RunFixedSteps()
     {

@@ -238,14 +238,14 @@ public sealed partial class Runtime
         {
             switch (hook)
             {
-                case Hooks.Awake: c.Awake(); break;
-                case Hooks.OnEnable: c.OnEnable(); break;
-                case Hooks.Start: c.Start(); break;
-                case Hooks.Update: c.Update(); break;
-                case Hooks.FixedUpdate: c.FixedUpdate(); break;
-                case Hooks.LateUpdate: c.LateUpdate(); break;
-                case Hooks.OnDisable: c.OnDisable(); break;
-                case Hooks.OnDestroy: c.OnDestroy(); break;
+                case Hooks.Awake: c.RunAwake(); break;
+                case Hooks.OnEnable: c.RunOnEnable(); break;
+                case Hooks.Start: c.RunStart(); break;
+                case Hooks.Update: c.RunUpdate(); break;
+                case Hooks.FixedUpdate: c.RunFixedUpdate(); break;
+                case Hooks.LateUpdate: c.RunLateUpdate(); break;
+                case Hooks.OnDisable: c.RunOnDisable(); break;
+                case Hooks.OnDestroy: c.RunOnDestroy(); break;
             }
         }
         catch (Exception e)

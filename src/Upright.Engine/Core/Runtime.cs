@@ -200,7 +200,7 @@ public sealed partial class Runtime : IDisposable
             if (c == null) continue;
             try
             {
-                c.OnApplicationPause(paused);
+                c.RunOnApplicationPause(paused);
             }
             catch (Exception e)
             {

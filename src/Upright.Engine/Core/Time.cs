@@ -31,7 +31,8 @@ public sealed class Time
     /// <summary>Scaled seconds since start-up (the fixed-step clock inside a fixed step).</summary>
     public double CurrentTime => InFixedStep ? FixedTime : ScaledTime;
 
-    internal double ScaledTime { get; private set; }
+    /// <summary>Scaled game time at the start of this frame (outside the fixed steps' own clock).</summary>
+    public double ScaledTime { get; private set; }
 
     public double FixedTime { get; private set; }
 

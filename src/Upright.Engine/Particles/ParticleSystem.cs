@@ -221,21 +221,21 @@ public sealed partial class ParticleSystem : Component
         if (playing && !emitting && count == 0) playing = false;
     }
 
-    protected internal override void Awake() => EnsureSeeded();
+    protected override void Awake() => EnsureSeeded();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RenderScene.Of(Runtime).Add(this);
         if (PlayOnAwake) Play(false);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RenderScene.Of(Runtime).Remove(this);
         Stop(false, ParticleStopBehavior.StopEmittingAndClear);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         var runtime = SceneObject?.Runtime;
         if (runtime != null) RenderScene.Of(runtime).ReturnParticles(particles);
@@ -243,7 +243,7 @@ public sealed partial class ParticleSystem : Component
         count = 0;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (count == 0 && !emitting)
         {

@@ -113,7 +113,7 @@ public abstract class Collider : Component
         World?.OnColliderInvalidated();
     }
 
-    protected internal override void OnEnable() => Runtime.Physics.Register(this);
+    protected override void OnEnable() => Runtime.Physics.Register(this);
 
-    protected internal override void OnDisable() => World?.Unregister(this);
+    protected override void OnDisable() => World?.Unregister(this);
 }

@@ -4,13 +4,14 @@ using Jitter2.LinearMath;
 namespace Upright.Engine.Physics;
 
 /// <summary>A collider's shape placed in its body's frame; knows its collider so filters need no look-up.</summary>
-internal sealed class ColliderShape : TransformedShape
+public sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(Collider collider, RigidBodyShape native, JVector translation, JMatrix linear)
+    internal ColliderShape(Collider collider, RigidBodyShape native, JVector translation, JMatrix linear)
         : base(native, translation, linear)
     {
         Collider = collider;
     }
 
+    /// <summary>The collider this shape stands for.</summary>
     public Collider Collider { get; }
 }

@@ -43,6 +43,17 @@ public sealed class Collision
 
     public bool CompareTag(string tag) => Collider.SceneObject.Tag == tag;
 
+    internal Collision()
+    {
+    }
+
+    /// <summary>A collision as the physics would report it, for code that raises one by hand (tests, tools).</summary>
+    public Collision(Collider thisCollider, Collider other, params ReadOnlySpan<ContactPoint> contactPoints)
+    {
+        Reset(thisCollider, other);
+        foreach (var point in contactPoints) AddContact(point);
+    }
+
     internal void Reset(Collider self, Collider other)
     {
         ThisCollider = self;

@@ -104,10 +104,10 @@ public sealed partial class PhysicsWorld
             {
                 switch (hook)
                 {
-                    case Hooks.OnCollisionEnter: c.OnCollisionEnter(collision); break;
-                    case Hooks.OnCollisionExit: c.OnCollisionExit(collision); break;
-                    case Hooks.OnTriggerEnter: c.OnTriggerEnter(other); break;
-                    case Hooks.OnTriggerExit: c.OnTriggerExit(other); break;
+                    case Hooks.OnCollisionEnter: c.RunOnCollisionEnter(collision); break;
+                    case Hooks.OnCollisionExit: c.RunOnCollisionExit(collision); break;
+                    case Hooks.OnTriggerEnter: c.RunOnTriggerEnter(other); break;
+                    case Hooks.OnTriggerExit: c.RunOnTriggerExit(other); break;
                 }
             }
             catch (Exception e)

@@ -59,7 +59,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal Runtime Runtime => runtime;
 
-    internal JWorld Jitter => world;
+    /// <summary>The Jitter2 world underneath, for tools that measure the engine against a bare one.</summary>
+    public JWorld Jitter => world;
 
     public Vector3 Gravity
     {

@@ -52,7 +52,7 @@ public sealed class RigidBody : Component
     internal int PullBumps;
 
     /// <summary>Times the engine placed the body by hand rather than by the step (the benchmark's bare world repeats these).</summary>
-    internal int HandMoves;
+    public int HandMoves { get; internal set; }
 
     /// <summary>World position of the body (its object's origin).</summary>
     public Vector3 Position
@@ -337,9 +337,9 @@ public sealed class RigidBody : Component
 
     public void WakeUp() => Body?.SetActivationState(true);
 
-    protected internal override void OnEnable() => Runtime.Physics.Register(this);
+    protected override void OnEnable() => Runtime.Physics.Register(this);
 
-    protected internal override void OnDisable() => World?.Unregister(this);
+    protected override void OnDisable() => World?.Unregister(this);
 
     internal Vector3 ClampAngular(Vector3 w)
     {

@@ -85,7 +85,7 @@ public sealed class Camera : Component
     /// <summary>The runtime's camera to draw with, or null when none is live.</summary>
     public static Camera? Active(Runtime runtime) => RenderScene.Of(runtime).ActiveCamera;
 
-    protected internal override void OnEnable() => RenderScene.Of(Runtime).Add(this);
+    protected override void OnEnable() => RenderScene.Of(Runtime).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
+    protected override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
 }

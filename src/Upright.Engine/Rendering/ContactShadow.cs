@@ -50,7 +50,7 @@ public sealed class ContactShadow : Component
         return true;
     }
 
-    protected internal override void OnEnable() => RenderScene.Of(Runtime).Add(this);
+    protected override void OnEnable() => RenderScene.Of(Runtime).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
+    protected override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
 }

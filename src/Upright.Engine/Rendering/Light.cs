@@ -20,7 +20,7 @@ public sealed class Light : Component
     /// <summary>Colour times intensity, what the shader adds.</summary>
     public Vector3 Radiance => new(Color.R * Intensity, Color.G * Intensity, Color.B * Intensity);
 
-    protected internal override void OnEnable() => RenderScene.Of(Runtime).Add(this);
+    protected override void OnEnable() => RenderScene.Of(Runtime).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
+    protected override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
 }

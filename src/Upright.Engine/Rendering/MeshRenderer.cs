@@ -90,9 +90,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Mesh bounds in world space.</summary>
     public Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, Transform.Position) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 
-    protected internal override void OnEnable() => RenderScene.Of(Runtime).Add(this);
+    protected override void OnEnable() => RenderScene.Of(Runtime).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
+    protected override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
 
     private void EnsureSlots(int count)
     {

@@ -1,7 +1,7 @@
 namespace Upright.Engine.UI;
 
 /// <summary>One graphic in drawing order, with what its canvas groups and masks make of it.</summary>
-internal readonly struct UiDrawItem(Graphic graphic, float alpha, Rect clip, bool clipped, bool interactable, bool blocksRaycasts)
+public readonly struct UiDrawItem(Graphic graphic, float alpha, Rect clip, bool clipped, bool interactable, bool blocksRaycasts)
 {
     public Graphic Graphic { get; } = graphic;
 

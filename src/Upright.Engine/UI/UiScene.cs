@@ -71,7 +71,7 @@ public sealed class UiScene
     internal void MarkOrderDirty() => orderDirty = true;
 
     /// <summary>Every visible graphic of every canvas in drawing order. The list is reused: read it before the next call.</summary>
-    internal IReadOnlyList<UiDrawItem> BuildDrawList()
+    public IReadOnlyList<UiDrawItem> BuildDrawList()
     {
         SortIfNeeded();
         items.Clear();
@@ -95,7 +95,7 @@ public sealed class UiScene
             var g = item.Graphic;
             if (!item.BlocksRaycasts || !g.RaycastTarget) continue;
             if (item.Clipped && !item.Clip.Contains(screenPoint)) continue;
-            if (!g.IsActiveAndEnabled || !g.HitTest(screenPoint)) continue;
+            if (!g.IsActiveAndEnabled || !g.RunHitTest(screenPoint)) continue;
             hit = item;
             return true;
         }
@@ -183,7 +183,8 @@ public sealed class UiScene
         }
     }
 
-    internal static Rect Intersect(Rect a, Rect b)
+    /// <summary>The overlap of two rectangles; an empty one where they do not meet.</summary>
+    public static Rect Intersect(Rect a, Rect b)
     {
         var min = Vector2.Max(a.Position, b.Position);
         var max = Vector2.Min(a.Position + a.Size, b.Position + b.Size);

@@ -6,7 +6,10 @@ namespace Upright.Game.Bottle;
 
 public sealed partial class BottleControl
 {
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => Touch(collision);
+
+    /// <summary>What a contact does to the bottle: the floor kills, a surface within reach of level lands it.</summary>
+    internal void Touch(Collision collision)
     {
         if (fsm.State == State.Undefined) return;
         if (collision.SceneObject.Layer == groundLayer)

@@ -66,7 +66,7 @@ public sealed partial class BottleControl
         return true;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (fsm.State == State.Undefined) return;
         if (!isInAir)

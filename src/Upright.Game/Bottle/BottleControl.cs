@@ -52,7 +52,7 @@ public sealed partial class BottleControl : Component
 
     public IObservable<BottleStatus> BottleStatusAsObservable() => statusSubject;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         statusSubject = new Subject<BottleStatus>();
@@ -62,15 +62,15 @@ public sealed partial class BottleControl : Component
         GameData.Instance.OnCurrentBottleChanged += UpdateModel;
     }
 
-    protected internal override void Start() => UpdateModel();
+    protected override void Start() => UpdateModel();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         GameData.Instance.OnCurrentBottleChanged -= UpdateModel;
         SceneObject.Runtime?.Services.Remove(this);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (fsm.State == State.Undefined) return;
         UpdateStatus();

@@ -16,20 +16,20 @@ public sealed class CameraFollow : Component
 
     private bool offsetRescaled;
 
-    protected internal override void Awake() => Runtime.Services.Set(this);
+    protected override void Awake() => Runtime.Services.Set(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Runtime.Services.Set(this);
         Align();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         SceneObject.Runtime?.Services.Remove(this);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (offsetRescaled) return;
         offsetRescaled = true;
@@ -43,7 +43,7 @@ public sealed class CameraFollow : Component
         Log.Info($"[CameraFollow] offset {offset}");
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (trackingObject == null) return;
         var wanted = trackingObject.Position - offset;

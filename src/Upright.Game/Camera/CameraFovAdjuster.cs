@@ -13,7 +13,7 @@ public sealed class CameraFovAdjuster : Component
     public float hFovRads;
 
     // A resized window is followed by CameraFraming, which asks FovFor for portrait shapes.
-    protected internal override void Start() => Apply(Runtime.Screen.Width, Runtime.Screen.Height);
+    protected override void Start() => Apply(Runtime.Screen.Width, Runtime.Screen.Height);
 
     /// <summary>The vertical field of view for a screen of this size, in degrees.</summary>
     public float FovFor(int width, int height)

@@ -53,19 +53,19 @@ public sealed class CameraFraming : Component
     /// <summary>The height the camera is raised by for the bottle's flight, over its framed height.</summary>
     public float Lift => lift;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Design();
         Snap();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // The other camera set-up was off while this one may have been framed for another window.
         if (designed) Snap();
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!designed) return;
         var (position, fov) = Target();

@@ -10,11 +10,11 @@ public sealed class CameraVipMode : Component
     public SceneObject? standardCamera;
     public SceneObject? vipCamera;
 
-    protected internal override void Awake() => GameData.Instance.OnVipModeChanged += OnVipModeChanged;
+    protected override void Awake() => GameData.Instance.OnVipModeChanged += OnVipModeChanged;
 
-    protected internal override void Start() => UpdateCameraSettings(GameManager.Instance?.VipModeEnabled ?? false);
+    protected override void Start() => UpdateCameraSettings(GameManager.Instance?.VipModeEnabled ?? false);
 
-    protected internal override void OnDestroy() => GameData.Instance.OnVipModeChanged -= OnVipModeChanged;
+    protected override void OnDestroy() => GameData.Instance.OnVipModeChanged -= OnVipModeChanged;
 
     public void UpdateCameraSettings(bool vipModeEnabled)
     {

@@ -9,7 +9,7 @@ public sealed class SafeScreenResizer : Component
 {
     public RectTransform? screenRoot;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (screenRoot == null) return;
         var screen = Runtime.Screen;

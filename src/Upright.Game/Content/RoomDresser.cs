@@ -41,7 +41,7 @@ public sealed class RoomDresser : Component
     private static readonly object Gate = new();
     private static readonly string[] Parts = ["OnWall", "OnFloor", "Fittings"];
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var room = GetComponentInParent<RoomDef>();
         var furniture = Transform.Parent?.Find("Furniture");

@@ -9,7 +9,7 @@ public sealed class Spin : Component
     public Vector3 axis = Vector3.UnitX;
     public float degreesPerSecond = 720f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(axis, degreesPerSecond * MathX.Deg2Rad * Time.DeltaTime);
     }

@@ -36,9 +36,9 @@ public sealed class GameSettings : Component
         this.groupChance = groupChance;
     }
 
-    protected internal override void Awake() => Runtime.Services.Set(this);
+    protected override void Awake() => Runtime.Services.Set(this);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         // A settings object from a scene that is gone must not answer for the next one.
         SceneObject.Runtime?.Services.Remove(this);

@@ -58,7 +58,7 @@ public sealed class AttractMode : Component
         consent.OnCloseClick();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         subscribed = Runtime;
         subscribed.FrameEnded += OnFrameEnded;
@@ -66,7 +66,7 @@ public sealed class AttractMode : Component
         OnLevelBuilt();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         subscription?.Dispose();
         if (subscribed != null) subscribed.FrameEnded -= OnFrameEnded;

@@ -63,16 +63,16 @@ public sealed class AutoPlayer : Component
         else GamePlayControl.Instance?.Backdrop_PointerDown();
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         subscribed = Runtime;
         subscribed.FrameEnded += OnFrameEnded;
     }
 
     // A scene loaded at the end of a frame hears that frame's end too; counting starts with its first own frame.
-    protected internal override void Start() => started = true;
+    protected override void Start() => started = true;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribed != null) subscribed.FrameEnded -= OnFrameEnded;
         subscribed = null;

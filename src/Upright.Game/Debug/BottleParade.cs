@@ -19,7 +19,7 @@ public sealed class BottleParade : Component
 
     public IReadOnlyList<Transform> Bottles => parade?.Transform.Children ?? (IReadOnlyList<Transform>)[];
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (parade != null || BottleControl.Instance is not { } bottle) return;
         parade = Runtime.CreateObject("BottleParade");

@@ -22,9 +22,9 @@ public sealed class BottleTweaks : Component
 
     public bool IsStarted { get; private set; }
 
-    protected internal override void Awake() => rootView.SetActive(false);
+    protected override void Awake() => rootView.SetActive(false);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // Each subscription is handed the current value at once, so the bottle follows the sliders from here on.
         gravity.FloatValue.Subscribe(v => bottle.gravity = v);

@@ -57,9 +57,9 @@ public sealed class DebugTools : Component
         return root;
     }
 
-    protected internal override void Awake() => Runtime.Services.Set(this);
+    protected override void Awake() => Runtime.Services.Set(this);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var store = Preferences;
         foreach (var (name, _, _) in TweaksTemplate.Sliders)
@@ -70,7 +70,7 @@ public sealed class DebugTools : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // The overlay shows once its sliders have started, so it shows their values, not zeros.
         if (!showWhenStarted || tweaks is not { IsStarted: true }) return;
@@ -78,7 +78,7 @@ public sealed class DebugTools : Component
         tweaks.Show();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         SceneObject.Runtime?.Services.Remove(this);
     }

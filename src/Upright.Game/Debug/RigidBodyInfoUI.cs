@@ -13,7 +13,10 @@ public sealed class RigidBodyInfoUI : Component
 
     private (float Spin, float Angle, float Rise)? shown;
 
-    protected internal override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>Shows the body's spin, angle and rise when any of them changed.</summary>
+    internal void Refresh()
     {
         var now = (body.AngularVelocity.Z, NormalizeAndClapAngle(-MathX.ToEuler(body.Rotation).Z), body.Velocity.Y);
         // A resting body shows the same text frame after frame: no new string for it.

@@ -29,7 +29,7 @@ public sealed class TweakableFloat : Component
 
     public string Key => KeyPrefix + nameParam;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var stored = Checked(Preferences.GetFloat(Key, minValue));
         slider.MinValue = minValue;

@@ -98,7 +98,7 @@ public sealed class GameManager : Component
 
     public bool VipModeEnabled => gameData.VipModeEnabled && GameSettings.Instance is { VipModeEnabled: true };
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         fsm = StateMachine<State>.Create(this);
@@ -109,9 +109,9 @@ public sealed class GameManager : Component
         ReviveUsed = false;
     }
 
-    protected internal override void Start() => fsm.ChangeState(State.MainMenu);
+    protected override void Start() => fsm.ChangeState(State.MainMenu);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         gamePlaySubscription?.Dispose();
         SceneObject.Runtime?.Services.Remove(this);

@@ -44,7 +44,7 @@ public sealed class GamePlayControl : Component
 
     public IObservable<StateChange> StateChangeAsObservable() => stateChanges;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         fsm = StateMachine<State>.Create(this);
@@ -53,14 +53,14 @@ public sealed class GamePlayControl : Component
         Time.TargetFrameRate = 60;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         fsm.ChangeState(State.Undefined);
         bottle.OnBottleCrashed += OnBottleCrashed;
         statusSubscription = bottle.BottleStatusAsObservable().Subscribe(BottleStatusUpdate);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (bottle != null) bottle.OnBottleCrashed -= OnBottleCrashed;
         statusSubscription?.Dispose();

@@ -6,7 +6,7 @@ namespace Upright.Game.Flow;
 /// <summary>The first scene's only job: straight to the game once the consent question was answered.</summary>
 public sealed class Loading : Component
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         var answered = Runtime.Services.Get<IPreferenceStore>()?.GetInt(GDPR.ResultKey) ?? 0;
         Runtime.LoadScene(answered != 0 ? MainScene.Name : ConsentScene.Name);

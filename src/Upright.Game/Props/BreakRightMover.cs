@@ -24,7 +24,7 @@ public sealed class BreakRightMover : GenericInteractive
         tweenRot = null;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Init();
         if (body != null) body.Rotation = Quaternion.Identity;
@@ -32,7 +32,7 @@ public sealed class BreakRightMover : GenericInteractive
         if (body != null) Tilt();
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (tweenRot != null || triggered || !collision.CompareTag(PropParts.PlayerTag) || this.PropsOff()) return;
         MovePlatform();
@@ -47,7 +47,7 @@ public sealed class BreakRightMover : GenericInteractive
         tweenRot = tilt;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Stopped where it is, kept for the next landing.
         tilt?.Pause();
@@ -56,7 +56,7 @@ public sealed class BreakRightMover : GenericInteractive
         tweenRot = null;
     }
 
-    protected internal override void OnDestroy() => tilt?.Kill();
+    protected override void OnDestroy() => tilt?.Kill();
 
     // Made when the shelf is enabled and played on the landing, so the landing makes nothing new.
     private FloatTween Tilt()

@@ -11,13 +11,13 @@ public sealed class CandyMachine : Component
     public ParticleSystem? emitter;
     public int timeToTurnOn = 5000;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PropParts.HasCollider(this);
         if (emitter == null) PropParts.Missing(this, "sweets emitter");
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Log.Info("Candy collider....");
         if (emitter == null) return;

@@ -81,9 +81,9 @@ public sealed class CleanerMover : GenericInteractive
         mover = secondPath;
     }
 
-    protected internal override void OnEnable() => Init();
+    protected override void OnEnable() => Init();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Stopped where it is, kept for the next enable.
         firstPath?.Pause();
@@ -91,7 +91,7 @@ public sealed class CleanerMover : GenericInteractive
         mover = null;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         firstPath?.Kill();
         secondPath?.Kill();

@@ -12,19 +12,19 @@ public sealed class ColliderAnimator : Component
     public string animTrigOnLeave = "onLeave";
     public string animTrigOnDisable = "onDisable";
 
-    protected internal override void Start() => PropParts.HasCollider(this);
+    protected override void Start() => PropParts.HasCollider(this);
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.CompareTag(PropParts.PlayerTag)) animator?.SetTrigger(animTrigOnCollide);
     }
 
-    protected internal override void OnCollisionExit(Collision collision)
+    protected override void OnCollisionExit(Collision collision)
     {
         if (collision.CompareTag(PropParts.PlayerTag)) animator?.SetTrigger(animTrigOnLeave);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (animator != null && !animator.IsDestroyed) animator.SetTrigger(animTrigOnDisable);
     }

@@ -9,9 +9,9 @@ public sealed class ColliderSound : Component
 {
     public string soundOnCollide = "";
 
-    protected internal override void Start() => PropParts.HasCollider(this);
+    protected override void Start() => PropParts.HasCollider(this);
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.CompareTag(PropParts.PlayerTag) && soundOnCollide.Length > 0) this.PlaySound(soundOnCollide);
     }

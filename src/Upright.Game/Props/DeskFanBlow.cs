@@ -19,15 +19,15 @@ public sealed class DeskFanBlow : Component
     public float blowPower = 10f;
     public ParticleSystem? windBlowParticles;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PropParts.HasCollider(this);
         this.PlaySoundHere("ventilator");
     }
 
-    protected internal override void OnEnable() => windBlowParticles?.Play();
+    protected override void OnEnable() => windBlowParticles?.Play();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         SceneObject.Runtime?.Services.Get<AudioManager>()?.StopAt(Transform);
         if (windBlowParticles != null && !windBlowParticles.IsDestroyed) windBlowParticles.Stop();
@@ -35,7 +35,7 @@ public sealed class DeskFanBlow : Component
         bodyBottle = null;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         Log.Info($"Enter tro trigger: {other.SceneObject.Name}");
         if (!other.SceneObject.CompareTag(PropParts.PlayerTag)) return;
@@ -44,7 +44,7 @@ public sealed class DeskFanBlow : Component
         bodyBottle = other.AttachedRigidBody ?? other.SceneObject.GetComponentInParent<RigidBody>();
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (trackingBottle == null || this.PropsOff()) return;
         var power = 1f - (trackingBottle.Position.X - Transform.Position.X) / maxDistance;

@@ -16,19 +16,19 @@ public sealed class FaillingChair : Component
     // Made with the chair and played on the touch, so the touch itself makes nothing new.
     private QuaternionTween? tip;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         rBody = GetComponent<RigidBody>();
         if (rBody == null) GenericInteractive.ReportMissing(this, "rigid body");
         else GenericInteractive.HasCollider(this, trigger: false);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (rBody != null) Tip(rBody);
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (inRotate || rBody == null || !collision.CompareTag(PropParts.PlayerTag) || this.PropsOff()) return;
         inRotate = true;
@@ -36,7 +36,7 @@ public sealed class FaillingChair : Component
         tweener = tip;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Stopped where it is, kept for the next touch.
         tip?.Pause();
@@ -45,7 +45,7 @@ public sealed class FaillingChair : Component
         if (rBody != null) rBody.IsKinematic = true;
     }
 
-    protected internal override void OnDestroy() => tip?.Kill();
+    protected override void OnDestroy() => tip?.Kill();
 
     private QuaternionTween Tip(RigidBody body) => tip is { IsActive: true } ? tip : MakeTip(body);
 

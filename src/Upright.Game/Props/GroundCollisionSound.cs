@@ -10,14 +10,14 @@ public sealed class GroundCollisionSound : Component
     public string soundName = "";
     public bool collided;
 
-    protected internal override void Start() => PropParts.HasCollider(this);
+    protected override void Start() => PropParts.HasCollider(this);
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (collided || collision.SceneObject.Layer != Layers.Ground) return;
         if (soundName.Length > 0) this.PlaySoundHere(soundName);
         collided = true;
     }
 
-    protected internal override void OnDisable() => collided = false;
+    protected override void OnDisable() => collided = false;
 }

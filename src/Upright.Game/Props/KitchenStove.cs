@@ -20,14 +20,14 @@ public sealed class KitchenStove : Component
     private ColorTween? burnerGlow;
     private System.Numerics.Vector3 doorStart;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PropParts.HasCollider(this);
         if (door == null) PropParts.Missing(this, "oven door");
         if (stoveBurner == null || stoveBurner.MaterialCount < 2) PropParts.Missing(this, "burner with two materials");
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag)) return;
         OpenDoor();
@@ -35,21 +35,21 @@ public sealed class KitchenStove : Component
         smoke?.SetActive(true);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(PropParts.PlayerTag)) return;
         steaming = true;
         BottleControl.Instance?.ShowSteam();
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (!other.SceneObject.CompareTag(PropParts.PlayerTag)) return;
         steaming = false;
         BottleControl.Instance?.HideSteam();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (door != null) Swing();
         if (stoveBurner != null && stoveBurner.MaterialCount >= 2)
@@ -60,7 +60,7 @@ public sealed class KitchenStove : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Stopped where they are, kept for the next landing.
         doorSwing?.Pause();
@@ -70,7 +70,7 @@ public sealed class KitchenStove : Component
         steaming = false;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         doorSwing?.Kill();
         burnerGlow?.Kill();

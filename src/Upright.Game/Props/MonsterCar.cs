@@ -21,14 +21,14 @@ public sealed class MonsterCar : Component
     private readonly List<(Transform Wheel, FloatTween Spin)> spins = new();
     private FloatTween? ride;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (thisTransform == null) GenericInteractive.ReportMissing(this, "truck transform");
         else if (destination == null) GenericInteractive.ReportMissing(this, "destination");
         else GenericInteractive.HasCollider(this, trigger: false);
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag) || thisTransform == null || destination == null) return;
         if (!moving && !this.PropsOff())
@@ -40,20 +40,20 @@ public sealed class MonsterCar : Component
         Carrier.Attach(thisTransform);
     }
 
-    protected internal override void OnCollisionExit(Collision collision)
+    protected override void OnCollisionExit(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag)) return;
         Carrier.Detach();
         Headlight(false);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Carrier.MakeRoom(thisTransform);
         if (thisTransform != null && destination != null) MakeRide(thisTransform);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Headlight(false);
         // Stopped where they are, kept for the next ride.
@@ -63,7 +63,7 @@ public sealed class MonsterCar : Component
         Carrier.Release(thisTransform);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         ride?.Kill();
         foreach (var t in rotateTweens) t.Kill();

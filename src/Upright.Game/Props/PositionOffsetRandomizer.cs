@@ -9,7 +9,7 @@ public sealed class PositionOffsetRandomizer : Component
     public Vector3 offsetFrom;
     public Vector3 offsetTo;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var random = PropRandom.For(this);
         var x = random.Range(offsetFrom.X, offsetTo.X);

@@ -12,13 +12,13 @@ public sealed class RoomBlock : Component
     public MeshRenderer? floorRender;
     public GameManager? manager;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         manager = GameManager.Instance;
         ApplyRoomColors();
     }
 
-    protected internal override void OnEnable() => ApplyRoomColors();
+    protected override void OnEnable() => ApplyRoomColors();
 
     public void ApplyRoomColors()
     {

@@ -16,26 +16,26 @@ public sealed class RoomLamp : Component
 
     public bool IsOn => lampLight != null && lampLight.Enabled;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Switch(false);
         GameManager.Instance?.WarmUpLightShaderVariants();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PropParts.HasCollider(this);
         if (lampLight == null || lampMesh == null) PropParts.Missing(this, "light and shade");
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag) || lampLight == null || lampLight.Enabled) return;
         Switch(true);
         this.PlaySound("light_on");
     }
 
-    protected internal override void OnDisable() => Switch(false);
+    protected override void OnDisable() => Switch(false);
 
     private void Switch(bool on)
     {

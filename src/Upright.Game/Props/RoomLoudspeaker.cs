@@ -12,9 +12,9 @@ public sealed class RoomLoudspeaker : Component
 
     public Animator? thisAnimator;
 
-    protected internal override void Start() => PropParts.HasCollider(this);
+    protected override void Start() => PropParts.HasCollider(this);
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag)) return;
         thisAnimator?.SetTrigger(Trigger);

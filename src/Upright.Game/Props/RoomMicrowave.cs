@@ -14,20 +14,20 @@ public sealed class RoomMicrowave : Component
     private StandingBottle standing;
     private bool lit;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PropParts.HasCollider(this);
         if (microwaveMesh == null || microwaveOnMat == null || microwaveOffMat == null) PropParts.Missing(this, "body renderer and its two looks");
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag)) return;
         standing.Enter(collision);
         Show(standing.IsStanding);
     }
 
-    protected internal override void OnCollisionExit(Collision collision)
+    protected override void OnCollisionExit(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag)) return;
         standing.Exit();
@@ -35,12 +35,12 @@ public sealed class RoomMicrowave : Component
     }
 
     // Off as the bottle takes off, not when the contact's exit comes a few steps later.
-    protected internal override void Update()
+    protected override void Update()
     {
         if (standing.IsStanding != lit) Show(!lit);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         standing.Exit();
         Show(false);

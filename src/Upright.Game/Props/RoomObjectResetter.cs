@@ -14,13 +14,13 @@ public sealed class RoomObjectResetter : Component
     public Vector3 initialPosition;
     public Quaternion initialRotation;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         initialPosition = Transform.LocalPosition;
         initialRotation = Transform.LocalRotation;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (resetPosition) Transform.LocalPosition = initialPosition;
         if (resetRotation) Transform.LocalRotation = initialRotation;

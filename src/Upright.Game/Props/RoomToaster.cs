@@ -15,13 +15,13 @@ public sealed class RoomToaster : Component
     // Set by a launch in a physics step; the frame's update lets the toasts collide (no coroutine: no garbage per launch).
     private bool leavingSlots;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PropParts.HasCollider(this);
         if (firstToast == null || secondToast == null) inert = !PropParts.Missing(this, "toasts");
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (inert || this.PropsOff() || firstToast == null || secondToast == null || !other.SceneObject.CompareTag(PropParts.PlayerTag)) return;
         // Every entry launches again, even while the toasts still fly.
@@ -30,7 +30,7 @@ public sealed class RoomToaster : Component
         leavingSlots = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!leavingSlots) return;
         leavingSlots = false;
@@ -39,7 +39,7 @@ public sealed class RoomToaster : Component
         if (secondToast != null) secondToast.SceneObject.Layer = Layers.Default;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         leavingSlots = false;
         Rest(firstToast);

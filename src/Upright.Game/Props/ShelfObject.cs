@@ -10,7 +10,7 @@ public sealed class ShelfObject : Component
     /// <summary>The mover the shelf started, or none.</summary>
     public GenericInteractive? Chosen { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (movers.Length == 0) return;
         var pick = movers.Length < 2 ? 0 : PropRandom.For(this).Next(movers.Length);

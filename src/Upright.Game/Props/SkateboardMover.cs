@@ -19,14 +19,14 @@ public sealed class SkateboardMover : Component
     // Made with the board and played on the first ride, so the ride itself makes nothing new.
     private FloatTween? roll;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (thisTransform == null) GenericInteractive.ReportMissing(this, "skateboard transform");
         else if (destination == null) GenericInteractive.ReportMissing(this, "destination");
         else GenericInteractive.HasCollider(this, trigger: true);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(PropParts.PlayerTag) || thisTransform == null || destination == null) return;
         if (!moving && !this.PropsOff())
@@ -40,18 +40,18 @@ public sealed class SkateboardMover : Component
         this.PlaySound(RollingSound);
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (other.SceneObject.CompareTag(PropParts.PlayerTag)) Carrier.Detach();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Carrier.MakeRoom(thisTransform);
         if (thisTransform != null && destination != null) Roll(thisTransform);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Stopped where it is, kept for the next ride.
         roll?.Pause();
@@ -60,7 +60,7 @@ public sealed class SkateboardMover : Component
         Carrier.Release(thisTransform);
     }
 
-    protected internal override void OnDestroy() => roll?.Kill();
+    protected override void OnDestroy() => roll?.Kill();
 
     private FloatTween Roll(Transform board)
     {

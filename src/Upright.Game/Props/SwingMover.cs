@@ -61,13 +61,13 @@ public abstract class SwingMover : GenericInteractive
     /// <summary>The leg time the running swing drew, for tools and tests.</summary>
     public float LegDuration => mover?.Duration ?? 0f;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Init();
         Run();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         mover?.Kill();
         mover = null;

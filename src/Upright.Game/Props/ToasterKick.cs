@@ -11,13 +11,13 @@ public sealed class ToasterKick : Component
 
     public BottleControl? bottle;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PropParts.HasCollider(this);
         bottle ??= BottleControl.Instance;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(ToastTag)) return;
         var b = bottle ?? BottleControl.Instance;

@@ -12,13 +12,13 @@ public sealed class TriggerAnimator : Component
     public string animTrigOnLeave = "onLeave";
     public string animTrigOnDisable = "onDisable";
 
-    protected internal override void Start() => PropParts.HasCollider(this);
+    protected override void Start() => PropParts.HasCollider(this);
 
-    protected internal override void OnTriggerEnter(Collider other) => animator?.SetTrigger(animTrigOnCollide);
+    protected override void OnTriggerEnter(Collider other) => animator?.SetTrigger(animTrigOnCollide);
 
-    protected internal override void OnTriggerExit(Collider other) => animator?.SetTrigger(animTrigOnLeave);
+    protected override void OnTriggerExit(Collider other) => animator?.SetTrigger(animTrigOnLeave);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (animator != null && !animator.IsDestroyed) animator.SetTrigger(animTrigOnDisable);
     }

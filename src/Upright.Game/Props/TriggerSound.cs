@@ -9,9 +9,9 @@ public sealed class TriggerSound : Component
 {
     public string soundOnTrigger = "";
 
-    protected internal override void Start() => PropParts.HasCollider(this);
+    protected override void Start() => PropParts.HasCollider(this);
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.CompareTag(PropParts.PlayerTag) && soundOnTrigger.Length > 0) this.PlaySound(soundOnTrigger);
     }

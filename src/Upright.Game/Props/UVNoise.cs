@@ -19,16 +19,16 @@ public sealed class UVNoise : Component
     private Coroutine? flicker;
     private Random random = null!;
 
-    protected internal override void Awake() => random = PropRandom.For(this);
+    protected override void Awake() => random = PropRandom.For(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (renderModel == null || renderModel.IsDestroyed) return;
         mat = renderModel.Material;
         flicker = StartCoroutine(Flicker());
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StopCoroutine(flicker);
         flicker = null;

@@ -25,22 +25,22 @@ public sealed class WashingMachine : Component
 
     private Transform Machine => thisTransform ?? Transform;
 
-    protected internal override void Awake() => random = PropRandom.For(this);
+    protected override void Awake() => random = PropRandom.For(this);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Carrier.MakeRoom(Machine);
         Shake();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PropParts.HasCollider(this);
         thisTransform ??= Transform;
         if (thisRenderer == null) PropParts.Missing(this, "body renderer");
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag) || this.PropsOff()) return;
         var machine = Machine;
@@ -53,16 +53,16 @@ public sealed class WashingMachine : Component
         carried.SetParent(machine, worldPositionStays: true);
     }
 
-    protected internal override void OnCollisionExit(Collision collision)
+    protected override void OnCollisionExit(Collision collision)
     {
         if (!collision.CompareTag(PropParts.PlayerTag)) return;
         Stop();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     // The porthole goes dark as the bottle takes off; the run and the carry end with the contact.
-    protected internal override void Update()
+    protected override void Update()
     {
         if (standing.IsStanding != lit) Light(!lit);
     }
@@ -73,7 +73,7 @@ public sealed class WashingMachine : Component
         if (thisRenderer != null && !thisRenderer.IsDestroyed) thisRenderer.SharedMaterial = on ? wachingOn : wachingOff;
     }
 
-    protected internal override void OnDestroy() => shake?.Kill();
+    protected override void OnDestroy() => shake?.Kill();
 
     private ShakeTween Shake()
     {

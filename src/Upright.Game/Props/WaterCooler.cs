@@ -9,9 +9,9 @@ public sealed class WaterCooler : Component
 {
     public ParticleSystem? particles;
 
-    protected internal override void OnEnable() => particles?.Stop();
+    protected override void OnEnable() => particles?.Stop();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         PropParts.HasCollider(this);
         // Again here: a particle system below the cooler is enabled after it and may have started itself.
@@ -19,12 +19,12 @@ public sealed class WaterCooler : Component
         if (particles == null) PropParts.Missing(this, "bubbles");
     }
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.CompareTag(PropParts.PlayerTag)) particles?.Play();
     }
 
-    protected internal override void OnCollisionExit(Collision collision)
+    protected override void OnCollisionExit(Collision collision)
     {
         if (collision.CompareTag(PropParts.PlayerTag)) particles?.Stop();
     }

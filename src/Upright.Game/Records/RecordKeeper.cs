@@ -39,7 +39,7 @@ public sealed class RecordKeeper : Component
     /// <summary>Heard when an attempt ends, with its figures.</summary>
     public event Action<RunFigures>? RunFinished;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         records = new LevelRecords(GameData.PreferenceStore);
@@ -48,7 +48,7 @@ public sealed class RecordKeeper : Component
         stateSubscription = manager.StateChangeAsObservable().Subscribe(OnState);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         manager.LevelBuilt -= OnLevelBuilt;
         gamePlay.PlayerKicked -= OnKicked;
@@ -67,7 +67,7 @@ public sealed class RecordKeeper : Component
         stepsCounted = 0;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (started && gamePlay.CurrentState == GamePlayControl.State.Run) steps++;
     }

@@ -49,14 +49,14 @@ public sealed class GhostBottle : Component
     /// <summary>The track being made, until the frame after it is ready.</summary>
     public Task<GhostTrack?>? Making => making;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         manager.LevelBuilt += OnLevelBuilt;
         gamePlay.PlayerKicked += OnKicked;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         manager.LevelBuilt -= OnLevelBuilt;
         gamePlay.PlayerKicked -= OnKicked;
@@ -110,7 +110,7 @@ public sealed class GhostBottle : Component
         if (playerFirstKick < 0) playerFirstKick = manager.StepsSinceBuilt + (Time.InFixedStep ? 0 : 1);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (making is { IsCompleted: true } done)
         {

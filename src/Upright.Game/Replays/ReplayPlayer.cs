@@ -42,7 +42,7 @@ public sealed class ReplayPlayer : Component
         return o;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         manager = GameManager.Instance;
         bottle = BottleControl.Instance;
@@ -80,7 +80,7 @@ public sealed class ReplayPlayer : Component
         playing = true;
     }
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 
     /// <summary>Stops making kicks and comparing, without an outcome (the viewer skipped to the end or left).</summary>
     public void Abandon() => Stop();

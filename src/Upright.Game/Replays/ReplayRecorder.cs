@@ -41,7 +41,7 @@ public sealed class ReplayRecorder : Component
     /// <summary>Off while a replay plays through the scene.</summary>
     public bool Recording { get; set; } = true;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         manager.LevelBuilt += OnLevelBuilt;
@@ -49,7 +49,7 @@ public sealed class ReplayRecorder : Component
         stateSubscription = manager.StateChangeAsObservable().Subscribe(OnState);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         manager.LevelBuilt -= OnLevelBuilt;
         gamePlay.PlayerKicked -= OnKicked;

@@ -37,9 +37,9 @@ public sealed class ReplayViewer : Component
     /// <summary>The replay's own outcome, once it ended by itself.</summary>
     public ReplayOutcome? Outcome => player?.Outcome;
 
-    protected internal override void Awake() => Runtime.Services.Set(this);
+    protected override void Awake() => Runtime.Services.Set(this);
 
-    protected internal override void OnDestroy() => SceneObject.Runtime?.Services.Remove(this);
+    protected override void OnDestroy() => SceneObject.Runtime?.Services.Remove(this);
 
     /// <summary>Starts watching; the reason when it cannot (a level this game does not have, one not reached yet).</summary>
     public string? Watch(Replay replay)

@@ -44,7 +44,7 @@ public sealed class FlyingsGems : Component
     /// <summary>The effect's particles, for the screens that read where the gems are.</summary>
     public ReadOnlySpan<GemParticle> Particles => live;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         live = new GemParticle[gemImages.Length];
         for (var i = 0; i < gemImages.Length; i++) gemImages[i].SceneObject.SetActive(false);

@@ -33,7 +33,7 @@ public sealed class GamePlayUI : WindowUI
         PlaceBar();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (screens != null) screens.NarrowScreenChanged -= PlaceBar;
         if (subscribed == null) return;

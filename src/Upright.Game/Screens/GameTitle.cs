@@ -17,13 +17,13 @@ public sealed class GameTitle : Component
     private Vector3 shownLocalPosition;
     private bool poseTaken;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         TakePose();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         SceneObject.Runtime?.Services.Remove(this);
     }

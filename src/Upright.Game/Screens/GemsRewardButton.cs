@@ -22,7 +22,7 @@ public sealed class GemsRewardButton : Component
 
     public void PlaySparks() => gemsSparks?.Play(true);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (gemsSparks == null) return;
         var live = gemsSparks.LiveParticles;

@@ -38,9 +38,9 @@ public sealed class LandscapeArrangement : Component
     /// <summary>True while the wide arrangement is applied.</summary>
     public bool IsWide { get; private set; }
 
-    protected internal override void OnEnable() => Follow();
+    protected override void OnEnable() => Follow();
 
-    protected internal override void LateUpdate() => Follow();
+    protected override void LateUpdate() => Follow();
 
     /// <summary>The window in design units: the design's height and whatever width that makes.</summary>
     public static Vector2 DesignWindow(Screen screen)

@@ -17,9 +17,9 @@ public sealed class LevelProgressUI : Component
 
     private LevelProgressControl? Progress => progressOverride ?? UIManager.Instance?.ProgressControl;
 
-    protected internal override void Start() => LevelStart();
+    protected override void Start() => LevelStart();
 
-    protected internal override void Update() => UpdateProgress();
+    protected override void Update() => UpdateProgress();
 
     public void LevelStart()
     {

@@ -32,9 +32,9 @@ public sealed class ShrinkToFit : Component
         return rect.SceneObject;
     }
 
-    protected internal override void OnEnable() => Fit();
+    protected override void OnEnable() => Fit();
 
-    protected internal override void Update() => Fit();
+    protected override void Update() => Fit();
 
     /// <summary>Sets the scale from the parent's height now.</summary>
     public void Fit()

@@ -8,7 +8,7 @@ public sealed class TextUrl : Component, IPointerClickHandler
 {
     private Text? label;
 
-    protected internal override void Awake() => label = SceneObject.GetComponent<Text>();
+    protected override void Awake() => label = SceneObject.GetComponent<Text>();
 
     public void OnPointerClick(PointerEventData eventData) => Open();
 

@@ -73,7 +73,7 @@ public sealed class UIManager : Component
         progressControl = progress;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Runtime.Services.Get<UIManager>() != null) return;
         Runtime.Services.Set(this);
@@ -112,7 +112,7 @@ public sealed class UIManager : Component
         if (IsNarrowScreen != wasNarrow) NarrowScreenChanged?.Invoke();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         gameSubscription?.Dispose();
         playSubscription?.Dispose();
@@ -149,7 +149,7 @@ public sealed class UIManager : Component
     /// </summary>
     public static void BackCurrentScreen() => Instance?.BackCurrent();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Runtime.Screen.Width != measuredWidth || Runtime.Screen.Height != measuredHeight) MeasureScreen();
         var keys = KeyBindings.Of(Runtime);
@@ -220,7 +220,7 @@ public sealed class UIManager : Component
     }
 
     // A window in the background freezes on its last picture: the pause overlay explains it.
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused) OpenPause(instant: true);
     }

@@ -38,13 +38,13 @@ public class WindowUI : Component
     /// <summary>True from Show to the next Hide, even while the hide fade still runs.</summary>
     public bool IsShown { get; private set; }
 
-    protected internal sealed override void Awake()
+    protected sealed override void Awake()
     {
         rootView?.SetActive(false);
         OnAwake();
     }
 
-    protected internal sealed override void Start() => OnStart();
+    protected sealed override void Start() => OnStart();
 
     public virtual void OnAwake()
     {

@@ -69,7 +69,7 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
         action?.Invoke();
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         IsRewardedPlaying = false;
@@ -79,7 +79,7 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
         sdk ??= services.Get<IRewardedVideoAds>() ?? SimulatedRewardedVideo.Install(Runtime);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (consentUi != null) consentUi.ConsentDialogShown += OnConsentDialogShown;
         InitializeSdk();
@@ -87,7 +87,7 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
         CheckConsents();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!gotReward) return;
         gotReward = false;
@@ -97,7 +97,7 @@ public sealed class AdsController : Component, IRewardedVideoAdListener
         action?.Invoke();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (consentUi != null) consentUi.ConsentDialogShown -= OnConsentDialogShown;
         // The service outlives the scene; a controller that is gone must not hear it any more.

@@ -20,14 +20,14 @@ public sealed class RewardedVideoOverlay : Component
     private SimulatedRewardedVideo? video;
     private int shownSeconds = -1;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         video = Runtime.Services.Get<SimulatedRewardedVideo>();
         close.OnClick += () => video?.Close();
         panel.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var showing = video is { IsShowing: true };
         if (panel.ActiveSelf != showing) panel.SetActive(showing);

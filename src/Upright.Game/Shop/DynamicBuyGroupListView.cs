@@ -90,7 +90,7 @@ public sealed class DynamicBuyGroupListView : Component
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (buyGroupListData != null && buyGroupListData.onRefresh == OnDataRefreshed) buyGroupListData.onRefresh = null;
     }

@@ -47,7 +47,7 @@ public sealed class DynamicBuyItemsListPanel : Component
 
     private Coroutine? afterStart;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var page = scroller.Content ?? scroller.SceneObject.GetRectTransform();
         if (page.Rect.Width > 0f) cellSize = page.Rect.Width;
@@ -59,12 +59,12 @@ public sealed class DynamicBuyItemsListPanel : Component
         UpdatePageDots();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         scroller.Snapped -= ScrollerSnappedDelegate;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // Keys and the wheel turn pages while the list is on screen.
         var input = Runtime.Input;

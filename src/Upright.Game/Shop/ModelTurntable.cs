@@ -10,7 +10,7 @@ public sealed class ModelTurntable : Component
 
     private float angle;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         angle = (angle + degreesPerSecond * Time.UnscaledDeltaTime) % 360f;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathX.Deg2Rad);

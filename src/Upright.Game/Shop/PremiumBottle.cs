@@ -9,7 +9,7 @@ public sealed class PremiumBottle : Component
 {
     public ParticleSystem? particles;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (particles == null) return;
         var inAir = BottleControl.Instance is { IsInAir: true };

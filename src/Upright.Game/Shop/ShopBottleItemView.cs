@@ -43,12 +43,12 @@ public sealed class ShopBottleItemView : Component
 
     public SceneObject? ModelObject => modelObj;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (button != null) button.OnClick += OnCellClick;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (button != null) button.OnClick -= OnCellClick;
         pulse?.Kill();

@@ -90,7 +90,7 @@ public sealed class ShopScreen : WindowUI
 
     public override void OnStart() => dynamicBuyItemsListPanel.onScrolled = ScrollerScrolledCallback;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribedData != null)
         {
@@ -117,7 +117,7 @@ public sealed class ShopScreen : WindowUI
         SetGiftShown(dynamicBuyItemsListPanel.currentBottleGroupType == EBottleGroupType.ForCurrency && IsRewardedLoaded);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // The amount label goes with the last gem, rather than staying by the list.
         if (flyingGems is { IsPlaying: false, flyingGemsLabel: { } label } && label.SceneObject.ActiveSelf) flyingGems.Hide();
@@ -270,7 +270,7 @@ public sealed class ShopScreen : WindowUI
     }
 
     /// <summary>Back from the social page: every social bottle is unlocked, whatever happened there.</summary>
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused || !instagramClicked) return;
         Log.Info("Instagram check");

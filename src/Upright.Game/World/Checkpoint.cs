@@ -9,7 +9,7 @@ public sealed class Checkpoint : Component
 {
     public Animator? thisAnimator;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag("Player")) return;
         thisAnimator?.SetTrigger("Use");

@@ -7,5 +7,5 @@ public sealed class CheckpointCreator : Component
 {
     public RoomDef? room;
 
-    protected internal override void Awake() => room?.AddCheckpoint(WorldControl.Instance?.CheckpointPrefab);
+    protected override void Awake() => room?.AddCheckpoint(WorldControl.Instance?.CheckpointPrefab);
 }

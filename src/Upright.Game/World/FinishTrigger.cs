@@ -11,7 +11,7 @@ public sealed class FinishTrigger : Component
     public ParticleSystem? confettis;
     public int confettisAmount = 100;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag("Player")) return;
         Log.Info("Bottle was reached the finish point");

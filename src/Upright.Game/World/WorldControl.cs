@@ -48,14 +48,14 @@ public sealed class WorldControl : Component
 
     public int RandomLevelsCount => randomLevels.Count;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         Rooms = new List<RoomDef>();
         randomLevels = randomLevelsOverride ?? RandomLevelsData.Load();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         SceneObject.Runtime?.Services.Remove(this);
     }

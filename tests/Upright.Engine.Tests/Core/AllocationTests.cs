@@ -7,15 +7,15 @@ public class AllocationTests
     private sealed class Busy : Component
     {
         public int Count;
-        protected internal override void Update() => Count++;
-        protected internal override void FixedUpdate() => Count++;
-        protected internal override void LateUpdate() => Count++;
+        protected override void Update() => Count++;
+        protected override void FixedUpdate() => Count++;
+        protected override void LateUpdate() => Count++;
     }
 
     private sealed class Waiter : Component
     {
         private readonly WaitForSeconds wait = new(0.05f);
-        protected internal override void Start() => StartCoroutine(Loop());
+        protected override void Start() => StartCoroutine(Loop());
 
         private System.Collections.IEnumerator Loop()
         {

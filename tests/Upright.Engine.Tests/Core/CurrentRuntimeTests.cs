@@ -10,11 +10,11 @@ public sealed class CurrentRuntimeTests
         public Runtime? SeenInUpdate;
         public Runtime? SeenInDestroy;
 
-        protected internal override void Awake() => SeenInAwake = Runtime.Current;
+        protected override void Awake() => SeenInAwake = Runtime.Current;
 
-        protected internal override void Update() => SeenInUpdate = Runtime.Current;
+        protected override void Update() => SeenInUpdate = Runtime.Current;
 
-        protected internal override void OnDestroy() => SeenInDestroy = Runtime.Current;
+        protected override void OnDestroy() => SeenInDestroy = Runtime.Current;
     }
 
     [Fact]

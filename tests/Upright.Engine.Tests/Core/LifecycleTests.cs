@@ -164,6 +164,6 @@ public class LifecycleTests
 
     private sealed class PauseListener(List<bool> seen) : Component
     {
-        protected internal override void OnApplicationPause(bool paused) => seen.Add(paused);
+        protected override void OnApplicationPause(bool paused) => seen.Add(paused);
     }
 }

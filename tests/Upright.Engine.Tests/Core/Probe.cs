@@ -10,19 +10,19 @@ internal sealed class Probe : Component
     public string Id { get; set; } = "p";
     public Action<Probe>? OnUpdate { get; set; }
 
-    protected internal override void Awake() => Journal.Add($"{Id}.Awake");
-    protected internal override void OnEnable() => Journal.Add($"{Id}.OnEnable");
-    protected internal override void Start() => Journal.Add($"{Id}.Start");
-    protected internal override void Update()
+    protected override void Awake() => Journal.Add($"{Id}.Awake");
+    protected override void OnEnable() => Journal.Add($"{Id}.OnEnable");
+    protected override void Start() => Journal.Add($"{Id}.Start");
+    protected override void Update()
     {
         Journal.Add($"{Id}.Update@{Time.FrameCount}");
         OnUpdate?.Invoke(this);
     }
 
-    protected internal override void FixedUpdate() => Journal.Add($"{Id}.Fixed");
-    protected internal override void LateUpdate() => Journal.Add($"{Id}.Late");
-    protected internal override void OnDisable() => Journal.Add($"{Id}.OnDisable");
-    protected internal override void OnDestroy() => Journal.Add($"{Id}.OnDestroy");
+    protected override void FixedUpdate() => Journal.Add($"{Id}.Fixed");
+    protected override void LateUpdate() => Journal.Add($"{Id}.Late");
+    protected override void OnDisable() => Journal.Add($"{Id}.OnDisable");
+    protected override void OnDestroy() => Journal.Add($"{Id}.OnDestroy");
 }
 
 internal sealed class Plain : Component

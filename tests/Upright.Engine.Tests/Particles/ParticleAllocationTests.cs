@@ -11,7 +11,7 @@ public class ParticleAllocationTests
         private readonly Particle[] buffer = new Particle[50];
         public ParticleSystem System = null!;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var n = System.GetParticles(buffer);
             for (var i = 0; i < n; i++) buffer[i].Position = Vector3.Lerp(buffer[i].Position, new Vector3(3f, 3f, 0f), Time.DeltaTime * 4f);

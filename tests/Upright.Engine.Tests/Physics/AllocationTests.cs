@@ -10,16 +10,16 @@ public class PhysicsAllocationTests
     {
         public int Events;
         public float Sum;
-        protected internal override void OnCollisionEnter(Collision collision) { Events++; Sum += collision.GetContact(0).Normal.Y; }
-        protected internal override void OnCollisionExit(Collision collision) => Events++;
-        protected internal override void OnTriggerEnter(Collider other) => Events++;
-        protected internal override void OnTriggerExit(Collider other) => Events++;
+        protected override void OnCollisionEnter(Collision collision) { Events++; Sum += collision.GetContact(0).Normal.Y; }
+        protected override void OnCollisionExit(Collision collision) => Events++;
+        protected override void OnTriggerEnter(Collider other) => Events++;
+        protected override void OnTriggerExit(Collider other) => Events++;
     }
 
     private sealed class Shuttle : Component
     {
         private float t;
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             t += Time.DeltaTime;
             var rb = GetComponent<RigidBody>()!;

@@ -24,7 +24,7 @@ public class FlightTests
             InAir = true;
         }
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             var body = GetComponent<RigidBody>()!;
             body.AddForce(new Vector3(0, InAir ? -Gravity : -9.8f, 0), ForceMode.Acceleration);
@@ -34,7 +34,7 @@ public class FlightTests
             body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -2f * MathF.PI * p));
         }
 
-        protected internal override void OnCollisionEnter(Collision collision)
+        protected override void OnCollisionEnter(Collision collision)
         {
             if (!InAir || collision.SceneObject.Name != "shelf") return;
             var n = collision.GetContact(0).Normal;

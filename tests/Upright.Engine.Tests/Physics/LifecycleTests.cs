@@ -11,10 +11,10 @@ public class LifecycleTests
     {
         public int Inside;
         public int Touching;
-        protected internal override void OnTriggerEnter(Collider other) => Inside++;
-        protected internal override void OnTriggerExit(Collider other) => Inside--;
-        protected internal override void OnCollisionEnter(Collision collision) => Touching++;
-        protected internal override void OnCollisionExit(Collision collision) => Touching--;
+        protected override void OnTriggerEnter(Collider other) => Inside++;
+        protected override void OnTriggerExit(Collider other) => Inside--;
+        protected override void OnCollisionEnter(Collision collision) => Touching++;
+        protected override void OnCollisionExit(Collision collision) => Touching--;
     }
 
     private static (HeadlessHost Host, Counter Zone, Counter Floor, RigidBody Box) BoxInZoneOnFloor()

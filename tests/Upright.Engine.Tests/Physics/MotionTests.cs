@@ -174,7 +174,7 @@ public class MotionTests
     {
         public float Speed;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             var rb = GetComponent<RigidBody>()!;
             rb.MovePosition(rb.Position + new Vector3(Speed * Time.DeltaTime, 0, 0));

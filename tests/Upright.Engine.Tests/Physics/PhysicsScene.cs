@@ -41,7 +41,7 @@ internal sealed class EventLog : Component
 
     public int Count(string prefix) => Lines.FindAll(l => l.StartsWith(prefix, StringComparison.Ordinal)).Count;
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Lines.Add($"enter {collision.SceneObject.Name}");
         Enters.Add(collision);
@@ -49,13 +49,13 @@ internal sealed class EventLog : Component
         OnEnter?.Invoke(collision);
     }
 
-    protected internal override void OnCollisionExit(Collision collision) => Lines.Add($"exit {collision.SceneObject.Name}");
+    protected override void OnCollisionExit(Collision collision) => Lines.Add($"exit {collision.SceneObject.Name}");
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         Lines.Add($"trigger-enter {other.SceneObject.Name}");
         OnTrigger?.Invoke(other);
     }
 
-    protected internal override void OnTriggerExit(Collider other) => Lines.Add($"trigger-exit {other.SceneObject.Name}");
+    protected override void OnTriggerExit(Collider other) => Lines.Add($"trigger-exit {other.SceneObject.Name}");
 }

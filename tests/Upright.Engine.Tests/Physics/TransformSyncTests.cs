@@ -48,7 +48,7 @@ public class TransformSyncTests
     private sealed class Slide : Component
     {
         public float Speed;
-        protected internal override void Update() => Transform.Position += new Vector3(Speed * Time.DeltaTime, 0, 0);
+        protected override void Update() => Transform.Position += new Vector3(Speed * Time.DeltaTime, 0, 0);
     }
 
     [Fact]

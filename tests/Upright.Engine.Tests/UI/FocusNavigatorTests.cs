@@ -239,7 +239,7 @@ public class FocusNavigatorTests : IDisposable
 
         public List<Key> Seen { get; } = new();
 
-        protected internal override void Update()
+        protected override void Update()
         {
             foreach (var k in Watched)
             {

@@ -13,11 +13,8 @@ public class ContactClassificationTests
         var other = game.Runtime.CreateObject("Surface");
         other.Layer = layer;
         var collider = other.Add(new BoxCollider { Size = Vector3.One });
-        var c = new Collision();
-        c.Reset(game.Bottle.box, collider);
         var a = normalDegrees * MathX.Deg2Rad;
-        c.AddContact(new ContactPoint(game.Bottle.Transform.Position, new Vector3(MathF.Cos(a), MathF.Sin(a), 0f), 0f));
-        return c;
+        return new Collision(game.Bottle.box, collider, new ContactPoint(game.Bottle.Transform.Position, new Vector3(MathF.Cos(a), MathF.Sin(a), 0f), 0f));
     }
 
     private static GameHarness Flying()
@@ -39,7 +36,7 @@ public class ContactClassificationTests
     public void Only_upward_surfaces_within_75_degrees_of_level_are_landings(float normal, bool lands)
     {
         using var game = Flying();
-        game.Bottle.OnCollisionEnter(Contact(game, normal));
+        game.Bottle.Touch(Contact(game, normal));
         Assert.Equal(!lands, game.Bottle.IsInAir);
         Assert.Equal(lands ? 1 : 0, game.Bottle.TotalLanded);
     }
@@ -49,9 +46,9 @@ public class ContactClassificationTests
     {
         using var game = new GameHarness();
         game.Tap();
-        game.Bottle.OnCollisionEnter(Contact(game, 90f));
+        game.Bottle.Touch(Contact(game, 90f));
         Assert.True(game.Bottle.IsInAir);
-        game.Bottle.OnCollisionEnter(Contact(game, 90f, Layers.Ground));
+        game.Bottle.Touch(Contact(game, 90f, Layers.Ground));
         Assert.Equal(BottleControl.State.Died, game.Bottle.CurrentState);
     }
 
@@ -68,7 +65,7 @@ public class ContactClassificationTests
         Assert.Equal(game.Bottle.lastKickFrame + framesAfterKick, game.Runtime.Time.FrameCount);
         Assert.True(game.Bottle.IsInAir);
 
-        game.Bottle.OnCollisionEnter(Contact(game, 90f));
+        game.Bottle.Touch(Contact(game, 90f));
 
         Assert.Equal(!lands, game.Bottle.IsInAir);
         Assert.Equal(lands ? 0 : 1, game.Bottle.jumps);
@@ -78,9 +75,9 @@ public class ContactClassificationTests
     public void Two_landings_in_one_frame_count_once()
     {
         using var game = Flying();
-        game.Bottle.OnCollisionEnter(Contact(game, 90f));
+        game.Bottle.Touch(Contact(game, 90f));
         game.Bottle.isInAir = true;
-        game.Bottle.OnCollisionEnter(Contact(game, 90f));
+        game.Bottle.Touch(Contact(game, 90f));
         Assert.Equal(1, game.Bottle.TotalLanded);
     }
 
@@ -89,7 +86,7 @@ public class ContactClassificationTests
     {
         using var game = Flying();
         var vy = game.Bottle.body.Velocity.Y;
-        game.Bottle.OnCollisionEnter(Contact(game, 90f));
+        game.Bottle.Touch(Contact(game, 90f));
         Assert.Equal(0f, game.Bottle.body.Velocity.X);
         Assert.Equal(vy, game.Bottle.body.Velocity.Y, 4);
         Assert.Equal(0, game.Bottle.jumps);
@@ -101,9 +98,9 @@ public class ContactClassificationTests
         using var game = Flying();
         var crashes = 0;
         game.Bottle.OnBottleCrashed += () => crashes++;
-        game.Bottle.OnCollisionEnter(Contact(game, 90f, Layers.Ground));
+        game.Bottle.Touch(Contact(game, 90f, Layers.Ground));
         game.Host.RunFrames(3);
-        game.Bottle.OnCollisionEnter(Contact(game, 90f, Layers.Ground));
+        game.Bottle.Touch(Contact(game, 90f, Layers.Ground));
         Assert.Equal(1, crashes);
         var w = game.Bottle.body.AngularVelocity;
         Assert.True(w.Length() > 1f, $"spin {w}");

@@ -231,7 +231,7 @@ public class DebugToolsTests
 
         game.Host.RunFrames(5);
         Assert.Same(still, readout.label.Value);
-        Assert.Equal(0, Allocations.Measure(readout.Update));
+        Assert.Equal(0, Allocations.Measure(readout.Refresh));
 
         body.IsKinematic = false;
         game.Tap();

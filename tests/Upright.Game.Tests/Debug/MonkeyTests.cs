@@ -129,7 +129,7 @@ public class MonkeyTests
 
         public int Thrown { get; private set; }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (++frames % 100 != 0) return;
             Thrown++;

@@ -219,13 +219,13 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         SnapTo(Math.Clamp(target, 0, pageCount - 1));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         laidOutWidth = -1f;
         Layout();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsDragging = false;
         caught = false;
@@ -237,7 +237,7 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (animating)
         {

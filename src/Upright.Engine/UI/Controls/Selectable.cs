@@ -71,9 +71,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
 
-    protected internal override void OnEnable() => ApplyLook(true);
+    protected override void OnEnable() => ApplyLook(true);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsPressed = false;
         pressAmount = 0f;
@@ -83,7 +83,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (g != null) g.Tint = Color.White;
     }
 
-    protected internal override void Update() => ApplyLook(false);
+    protected override void Update() => ApplyLook(false);
 
     private void ApplyLook(bool instant)
     {

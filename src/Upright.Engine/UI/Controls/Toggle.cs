@@ -64,7 +64,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (IsActiveAndEnabled && IsInteractable()) IsOn = !IsOn;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         ShowState();

@@ -34,8 +34,10 @@ public abstract class Graphic : Component
         return c.WithAlpha(c.A * groupAlpha);
     }
 
-    protected internal override void Awake() => _ = RectTransform;
+    protected override void Awake() => _ = RectTransform;
 
     /// <summary>Whether a screen point is on the graphic; the rectangle unless a shape says otherwise.</summary>
-    protected internal virtual bool HitTest(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
+    protected virtual bool HitTest(Vector2 screenPoint) => RectTransform.ContainsScreenPoint(screenPoint);
+
+    internal bool RunHitTest(Vector2 screenPoint) => HitTest(screenPoint);
 }

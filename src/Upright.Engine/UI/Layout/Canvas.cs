@@ -99,15 +99,15 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
-    protected internal override void Awake() => _ = RectTransform;
+    protected override void Awake() => _ = RectTransform;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         scene = UiScene.Of(Runtime);
         scene.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         scene?.Unregister(this);
         scene = null;

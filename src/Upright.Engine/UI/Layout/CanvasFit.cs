@@ -7,10 +7,10 @@ namespace Upright.Engine.UI;
 /// </summary>
 public sealed class CanvasFit : Component
 {
-    protected internal override void Awake() => Apply();
+    protected override void Awake() => Apply();
 
     // Again before the first update, for a canvas added after this.
-    protected internal override void Start() => Apply();
+    protected override void Start() => Apply();
 
     public void Apply()
     {

@@ -21,9 +21,9 @@ public sealed class SafeArea : Component
         }
     } = true;
 
-    protected internal override void OnEnable() => Target().SafeAreaDriver = this;
+    protected override void OnEnable() => Target().SafeAreaDriver = this;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         var t = Target();
         if (t.SafeAreaDriver == this) t.SafeAreaDriver = null;

@@ -35,7 +35,7 @@ public sealed class SceneCover : Component
         return r.X <= 0.5f && r.Y <= 0.5f && r.XMax >= screenWidth - 0.5f && r.YMax >= screenHeight - 0.5f;
     }
 
-    protected internal override void OnEnable() => UiScene.Of(Runtime).Register(this);
+    protected override void OnEnable() => UiScene.Of(Runtime).Register(this);
 
-    protected internal override void OnDisable() => UiScene.Of(Runtime).Unregister(this);
+    protected override void OnDisable() => UiScene.Of(Runtime).Unregister(this);
 }

@@ -32,7 +32,7 @@ public sealed class DragScroll : Component, IDragHandler
         Content.AnchoredPosition = new System.Numerics.Vector2(Content.AnchoredPosition.X, y);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var input = Runtime.Input;
         var wheel = input.ScrollDelta;

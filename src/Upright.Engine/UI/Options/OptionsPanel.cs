@@ -115,14 +115,14 @@ public sealed class OptionsPanel : Component
         foreach (var r in rows) Refresh(r);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!open) return;
         refreshTimer -= Time.UnscaledDeltaTime;
         if (dirty || refreshTimer <= 0f) RefreshAll();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (target is INotifyPropertyChanged notify && sheet != null) notify.PropertyChanged -= OnTargetChanged;
     }

@@ -43,14 +43,14 @@ public sealed class GDPR : Component
     public void OnCloseClick() => Runtime.LoadScene(nextScene);
 
     // The card has no tap of its own: a tap key brings the focus ring up on its main button.
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Controls.KeyBindings.Of(Runtime).IsDown(Input, Controls.GameAction.Tap)) return;
         var focus = FocusNavigator.Of(Runtime);
         if (focus.Focused == null) focus.FocusDefault();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (mainText == null) return;
         mainText.Value = ConsentText.Paragraph;

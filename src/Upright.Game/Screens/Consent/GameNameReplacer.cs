@@ -21,5 +21,5 @@ public sealed class GameNameReplacer : Component
         target.Value = target.Value.Replace(parameter, productName, StringComparison.Ordinal);
     }
 
-    protected internal override void Awake() => Apply();
+    protected override void Awake() => Apply();
 }

@@ -48,18 +48,18 @@ public sealed class GdprWarning : Component, IPointerClickHandler
         if (UIManager.Instance?.TopScreen?.ScreenType != EScreenType.GdprScreen) UIManager.ShowScreen(EScreenType.GdprScreen);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Runtime.Services.Set(this);
         bannerImage = thisRoot?.SceneObject.GetComponent<Image>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (bannerImage != null) bannerImage.RaycastTarget = TakesTaps;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         SceneObject.Runtime?.Services.Remove(this);
     }

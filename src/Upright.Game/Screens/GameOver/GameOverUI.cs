@@ -81,7 +81,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         subscribed.OnChangeGems += OnChangeGems;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         btnReward.OnClick -= OnRewardCollect;
         if (btnRetry != null) btnRetry.OnClick -= OnRetryClick;

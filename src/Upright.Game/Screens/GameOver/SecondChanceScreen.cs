@@ -42,7 +42,7 @@ public sealed class SecondChanceScreen : WindowUI
         noThanksBtn.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!secondChanceRoot.ActiveInHierarchy || AdsController.Instance is { IsRewardedPlaying: true }) return;
         secondChanceCounter -= Time.DeltaTime;

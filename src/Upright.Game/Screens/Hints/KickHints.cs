@@ -40,9 +40,9 @@ public sealed class KickHints : Component
     /// <summary>The kick hint with the player's own tap key in it.</summary>
     public static string KickText(Key tapKey) => $"Click, tap or press {KeyBindings.Name(tapKey)} to kick";
 
-    protected internal override void Start() => Show(null);
+    protected override void Start() => Show(null);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (subscribed == null && GamePlayControl.Instance is { } play)
         {
@@ -53,7 +53,7 @@ public sealed class KickHints : Component
         Show(Wanted());
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribed != null) subscribed.PlayerKicked -= OnPlayerKicked;
     }

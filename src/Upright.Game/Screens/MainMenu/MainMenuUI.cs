@@ -50,7 +50,7 @@ public sealed class MainMenuUI : WindowUI
         PlaceTopPanel();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribed != null) subscribed.OnChangeGems -= OnChangeGems;
         if (screens != null) screens.NarrowScreenChanged -= PlaceTopPanel;

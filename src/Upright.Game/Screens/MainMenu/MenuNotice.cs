@@ -10,7 +10,7 @@ public sealed class MenuNotice : Component
 {
     public Text? text;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var notices = Runtime.Services.Get<StartNotices>();
         var shown = notices is { Lines.Count: > 0 } ? string.Join("\n", notices.Lines) : "";

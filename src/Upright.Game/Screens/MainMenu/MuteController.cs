@@ -13,7 +13,7 @@ public sealed class MuteController : Component
     private GameData? subscribed;
     private Options.PlayerOptions? options;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         subscribed = GameData.Instance;
         subscribed.OnSoundStateChanged += UpdateMute;
@@ -21,9 +21,9 @@ public sealed class MuteController : Component
         options.Changed += UpdateMute;
     }
 
-    protected internal override void Start() => UpdateMute();
+    protected override void Start() => UpdateMute();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribed != null) subscribed.OnSoundStateChanged -= UpdateMute;
         if (options != null) options.Changed -= UpdateMute;

@@ -35,7 +35,7 @@ public sealed class SettingsPanel : Component
 
     public bool IsTweening => isTweening;
 
-    protected internal override void Start() => vibroButtonTransform?.SceneObject.SetActive(false);
+    protected override void Start() => vibroButtonTransform?.SceneObject.SetActive(false);
 
     public void ChangeSate()
     {

@@ -174,7 +174,7 @@ public sealed class OptionsScreen : WindowUI
         Refresh();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (capturing == null || !IsShown) return;
         for (var k = Key.Space; k < Key.Count; k++)
