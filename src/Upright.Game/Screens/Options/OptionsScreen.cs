@@ -252,8 +252,6 @@ public sealed class OptionsScreen : WindowUI
             options.ShowHintsAgain();
             message.Value = "The hints show again.";
         });
-        // The level's best run flown beside the player's; the level picker has the same switch.
-        ValueRow(page, row++, "Ghost", () => OnOff(Replays.GhostBottle.OptionOn), () => Replays.GhostBottle.OptionOn = !Replays.GhostBottle.OptionOn);
         ValueRow(page, row, "Controls", () => "KEYS", ShowControls);
     }
 
