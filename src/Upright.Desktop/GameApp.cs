@@ -295,7 +295,7 @@ internal static class GameApp
         runtime.Services.Set<IPreferenceStore>(store);
         if (replay == null) runtime.Services.Set(new ReplayStore(paths.Root));
         runtime.Services.Set<IHaptics>(new NoHaptics());
-        runtime.Services.Set<IUrlOpener>(monkey ? new LoggedUrlOpener() : new UrlOpener());
+        runtime.Services.Set<IUrlOpener>(monkey ? new LoggedUrlOpener() : new UrlOpener(pagesFolder: BuildSettings.PagesFolder));
         // A counted run (screenshots, CI) needs no sound card and must not wait for one.
         var sound = parts.Sound = new RaylibAudioBackend(SoundBook.CreateDefault(), openDevice: options.Frames == null);
         var audio = parts.Audio = AudioManager.Install(runtime, sound);

@@ -10,12 +10,39 @@ public class BuildSettingsTests
         """;
 
     [Fact]
-    public void Shipped_settings_load_with_https_addresses()
+    public void Shipped_settings_point_at_pages_that_exist_and_no_example_domain()
     {
         var s = BuildSettings.Load(_ => null);
         Assert.Equal("Upright", s.ProductName);
-        Assert.All(new[] { s.StoreAddress, s.SocialPage, s.PrivacyAddress }, a => Assert.Equal("https", a.Scheme));
+        foreach (var a in new[] { s.StoreAddress, s.SocialPage, s.PrivacyAddress })
+        {
+            Assert.DoesNotContain("example", a.AbsoluteUri, StringComparison.OrdinalIgnoreCase);
+            if (a.IsFile) Assert.True(File.Exists(a.LocalPath), a.LocalPath);
+            else Assert.Equal("https", a.Scheme);
+        }
+
         Assert.False(string.IsNullOrWhiteSpace(s.AdApplicationKey));
+    }
+
+    [Theory]
+    [InlineData("page:privacy.html", true)]
+    [InlineData("page:../privacy.html", false)]
+    [InlineData("page:sub/privacy.html", false)]
+    [InlineData("page:C:privacy.html", false)]
+    [InlineData("page:privacy.txt", false)]
+    [InlineData("page:", false)]
+    public void A_shipped_page_is_a_plain_html_file_name_in_the_pages_folder(string value, bool accepted)
+    {
+        var json = System.Text.RegularExpressions.Regex.Replace(Valid, "\"privacyAddress\":\"[^\"]*\"", $"\"privacyAddress\":\"{value}\"");
+        if (!accepted)
+        {
+            Assert.Throws<FormatException>(() => BuildSettings.Parse(json));
+            return;
+        }
+
+        var s = BuildSettings.Parse(json);
+        Assert.True(s.PrivacyAddress.IsFile);
+        Assert.Equal(Path.Combine(BuildSettings.PagesFolder, "privacy.html"), s.PrivacyAddress.LocalPath);
     }
 
     [Fact]

@@ -5,7 +5,8 @@ using System.Text;
 namespace Upright.Engine;
 
 /// <summary>
-/// Opens http and https addresses with <c>xdg-open</c> (Linux), <c>open</c> (macOS) or the shell's
+/// Opens http and https addresses, and the game's own pages (existing .html files directly inside
+/// one folder given when it is made, the install folder's pages), with <c>xdg-open</c> (Linux), <c>open</c> (macOS) or the shell's
 /// protocol handler (Windows). No command shell is involved: the address is checked and passed as
 /// a single argument, so text from settings or screens cannot turn into a command.
 /// </summary>
@@ -16,18 +17,21 @@ public sealed class UrlOpener : IUrlOpener
 
     private readonly IProcessLauncher launcher;
     private readonly DesktopOs os;
+    private readonly string? pagesFolder;
 
-    public UrlOpener(IProcessLauncher? launcher = null, DesktopOs? os = null)
+    /// <param name="pagesFolder">The one folder whose .html files may be opened as file addresses; none when null.</param>
+    public UrlOpener(IProcessLauncher? launcher = null, DesktopOs? os = null, string? pagesFolder = null)
     {
         this.launcher = launcher ?? new ProcessLauncher();
         this.os = os ?? CurrentOs();
+        this.pagesFolder = pagesFolder == null ? null : Path.GetFullPath(pagesFolder);
     }
 
     public bool Open(string address)
     {
-        if (!TryParse(address, out var uri))
+        if (!TryParse(address, out var uri) && !IsOwnPage(address, out uri))
         {
-            Log.Warning($"{Tag}refused to open \"{Printable(address)}\": not an absolute http or https address");
+            Log.Warning($"{Tag}refused to open \"{Printable(address)}\": not an absolute http or https address, nor one of the game's pages");
             return false;
         }
         try
@@ -54,6 +58,19 @@ public sealed class UrlOpener : IUrlOpener
         }
         uri = null!;
         return false;
+    }
+
+    /// <summary>A file address of an existing .html file directly inside the pages folder (no other path, no link out of it).</summary>
+    internal bool IsOwnPage(string? address, out Uri uri)
+    {
+        uri = null!;
+        if (pagesFolder == null || !Uri.TryCreate(address, UriKind.Absolute, out var parsed) || !parsed.IsFile) return false;
+        var path = Path.GetFullPath(parsed.LocalPath);
+        if (!string.Equals(Path.GetDirectoryName(path), pagesFolder.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal)) return false;
+        if (!path.EndsWith(".html", StringComparison.Ordinal) || !File.Exists(path)) return false;
+        if (new FileInfo(path).LinkTarget != null) return false;
+        uri = new Uri(path);
+        return true;
     }
 
     internal static ProcessStartInfo StartInfoFor(Uri uri, DesktopOs os)

@@ -16,6 +16,6 @@ public sealed class TextUrl : Component, IPointerClickHandler
     public void Open()
     {
         if (label == null) return;
-        SceneObject.Runtime?.Services.Get<IUrlOpener>()?.Open(label.Value.Trim());
+        if (SceneObject.Runtime is { } runtime) Links.Open(runtime, label.Value.Trim(), "the link");
     }
 }

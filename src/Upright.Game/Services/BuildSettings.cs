@@ -5,8 +5,9 @@ namespace Upright.Game.Services;
 
 /// <summary>
 /// Values fixed per build (product name, store and social addresses, advertising key), shipped in
-/// Resources/BuildSettings.json. Addresses must be absolute https addresses: they are handed to the
-/// system's opener, which must never receive a file path or a script.
+/// Resources/BuildSettings.json. An address is an absolute https address or "page:NAME.html", a page
+/// shipped in the install folder's pages folder: both are handed to the system's opener, which must
+/// never receive any other file path or a script.
 /// </summary>
 public sealed class BuildSettings
 {
@@ -82,11 +83,31 @@ public sealed class BuildSettings
         return v.GetString()!.Trim();
     }
 
+    public const string PagePrefix = "page:";
+
+    /// <summary>The install folder's pages, which the opener also accepts (nothing else on disk).</summary>
+    public static string PagesFolder => Path.Combine(AppContext.BaseDirectory, "pages");
+
+    /// <summary>A shipped page's address: a plain file name ending in .html inside <see cref="PagesFolder"/>.</summary>
+    public static bool TryPage(string name, out Uri uri)
+    {
+        uri = null!;
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\', ':']) >= 0 || name.StartsWith('.') || !name.EndsWith(".html", StringComparison.Ordinal)) return false;
+        uri = new Uri(Path.Combine(PagesFolder, name));
+        return true;
+    }
+
     private static Uri Address(JsonElement root, string name)
     {
         var text = Text(root, name);
+        if (text.StartsWith(PagePrefix, StringComparison.Ordinal))
+        {
+            if (TryPage(text[PagePrefix.Length..], out var page)) return page;
+            throw new FormatException($"build setting \"{name}\" names no shipped page: '{text}'");
+        }
+
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host))
-            throw new FormatException($"build setting \"{name}\" must be an absolute https address, not '{text}'");
+            throw new FormatException($"build setting \"{name}\" must be an absolute https address or a shipped page (page:NAME.html), not '{text}'");
         return uri;
     }
 }

@@ -233,7 +233,7 @@ public sealed class ShopScreen : WindowUI
         else if (bottleData.isInstagram)
         {
             Log.Info("Instagram clicked");
-            Runtime.Services.Get<IUrlOpener>()?.Open(Constants.INSTAGRAM_URL);
+            Links.Open(Runtime, Constants.INSTAGRAM_URL, "the game's page");
             instagramClicked = true;
         }
         else if (bottleData.groupType == EBottleGroupType.ForAds)

@@ -103,8 +103,7 @@ public class GdprUIPageTests : ConsentScreensTestBase
         StartScene();
         Open();
         Screen.ShowDescriptionPage();
-        var link = Screen.SceneObject.GetComponentsInChildren<TextUrl>()[0];
-        link.Open();
+        Screen.SceneObject.Find("Root/Panel/Description/PrivacyAddress")!.GetComponent<Upright.Engine.UI.Button>()!.Click();
         Assert.Equal([Upright.Game.Services.BuildSettings.Load().PrivacyAddress.AbsoluteUri], Urls.Opened);
     }
 

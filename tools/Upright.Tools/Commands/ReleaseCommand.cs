@@ -91,7 +91,9 @@ internal sealed class ReleaseCommand : ICommand
         File.WriteAllText(Path.Combine(folder, "install.sh"), PlayerFiles.Installer);
         var share = Path.Combine(folder, "share");
         WriteFile(Path.Combine(share, "applications", PlayerFiles.AppId + ".desktop"), PlayerFiles.DesktopEntry());
-        var homepage = BuildSettings.Load().StoreAddress.AbsoluteUri;
+        // A page shipped in the install folder is no homepage for a software centre: then there is none.
+        var store = BuildSettings.Load().StoreAddress;
+        var homepage = store.Scheme == Uri.UriSchemeHttps ? store.AbsoluteUri : null;
         WriteFile(Path.Combine(share, "metainfo", PlayerFiles.AppId + ".metainfo.xml"), PlayerFiles.Metainfo(version, ReleaseDate(), homepage));
         foreach (var size in PlayerFiles.LinuxIconSizes)
         {

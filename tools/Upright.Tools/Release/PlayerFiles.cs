@@ -59,10 +59,13 @@ internal static class PlayerFiles
 
         """;
 
+    private static string HomepageLine(string? homepage) =>
+        homepage == null ? "" : $"<url type=\"homepage\">{Xml(homepage)}</url>\n  ";
+
     /// <param name="version">The release's version.</param>
     /// <param name="date">The day it was made (yyyy-MM-dd).</param>
-    /// <param name="homepage">The game's address (the store page of the build settings).</param>
-    public static string Metainfo(string version, string date, string homepage) => $"""
+    /// <param name="homepage">The game's address (the store page of the build settings); none leaves the element out.</param>
+    public static string Metainfo(string version, string date, string? homepage) => $"""
         <?xml version="1.0" encoding="UTF-8"?>
         <component type="desktop-application">
           <id>{AppId}</id>
@@ -77,8 +80,7 @@ internal static class PlayerFiles
           <developer id="com.example">
             <name>The Upright developers</name>
           </developer>
-          <url type="homepage">{Xml(homepage)}</url>
-          <launchable type="desktop-id">{AppId}.desktop</launchable>
+          {HomepageLine(homepage)}<launchable type="desktop-id">{AppId}.desktop</launchable>
           <provides>
             <binary>upright</binary>
           </provides>

@@ -98,9 +98,9 @@ public static class ConsentScreens
         LinkButton(welcome, "WelcomeLearnMore", "Learn more", Bottom, new Vector2(0f, 180f), new Vector2(480f, 90f)).OnClick += ui.ShowDescriptionPage;
 
         var description = Page(c, "Description", IconKind.Info, Link, "What we use", DescriptionText, settings.ProductName);
-        var address = Label(description, "PrivacyAddress", settings.PrivacyAddress.AbsoluteUri, 38f, Bottom, new Vector2(0f, 470f), new Vector2(820f, 70f), Link, bold: true);
-        address.RaycastTarget = true;
-        address.SceneObject.Add(new TextUrl());
+        var privacyAddress = settings.PrivacyAddress.AbsoluteUri;
+        LinkButton(description, "PrivacyAddress", "Read the privacy policy", Bottom, new Vector2(0f, 470f), new Vector2(820f, 70f)).OnClick +=
+            () => Links.Open(ui.Runtime, privacyAddress, "the privacy policy");
         PillButton(description, "DescriptionNext", "Next", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).Defaulted().OnClick += ui.ShowSelectPage;
         LinkButton(description, "DescriptionBack", "Back", Bottom, new Vector2(0f, 180f), new Vector2(360f, 90f)).OnClick += ui.ShowWelcomePage;
 

@@ -9,7 +9,7 @@ public static class ConsentText
     public const string Paragraph =
         "{product} and the advertising network we work with, together with its partners, may collect and " +
         "process personal data such as device identifiers, location data and other demographic and interest " +
-        "data to tailor the adverts you see. Saying yes makes the ads in {product} more relevant to you; " +
-        "saying no means you still see ads, only less relevant ones. Tap the privacy policy below to learn " +
-        "more. By agreeing you confirm that you are over 16 and want personalised ads.";
+        "data. \"Yes\" allows both: adverts tailored to you, and analytics of how you play, which help us " +
+        "improve the game. \"No\" allows neither: you still see ads, only less relevant ones. You can switch " +
+        "the two apart later in the settings. By agreeing you confirm that you are over 16.";
 }

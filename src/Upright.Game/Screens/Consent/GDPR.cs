@@ -37,7 +37,7 @@ public sealed class GDPR : Component
     public void OnPLClick()
     {
         privacyAddress ??= BuildSettings.Load().PrivacyAddress.AbsoluteUri;
-        Runtime.Services.Get<IUrlOpener>()?.Open(privacyAddress);
+        Links.Open(Runtime, privacyAddress, "the privacy policy");
     }
 
     public void OnCloseClick() => Runtime.LoadScene(nextScene);

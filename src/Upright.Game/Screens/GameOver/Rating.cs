@@ -56,12 +56,19 @@ public sealed class Rating : Component
         return level > 1 && level % LevelInterval == 0;
     }
 
+    /// <summary>Opens the game's page; only a page that opened counts as rated, else the box stays for a later try.</summary>
     public void RateUsNow()
     {
-        Preferences.SetInt(IsRatedKey, 1);
         var address = storeAddress ??= BuildSettings.Load().StoreAddress;
         var opener = urlOpener ??= Runtime?.Services.Get<IUrlOpener>();
-        if (opener == null || !opener.Open(address.AbsoluteUri)) Log.Warning($"[rating] The store page could not be opened: {address.AbsoluteUri}");
+        if (opener != null && opener.Open(address.AbsoluteUri))
+        {
+            Preferences.SetInt(IsRatedKey, 1);
+            return;
+        }
+
+        Log.Warning($"[rating] The store page could not be opened: {address.AbsoluteUri}");
+        if (SceneObject?.Runtime is { } runtime) Toast.Show(runtime, Links.CouldNotOpen("the game's page"));
     }
 
     /// <summary>Closes the box without an answer, so the next time the rule asks it comes up as if never shown.</summary>

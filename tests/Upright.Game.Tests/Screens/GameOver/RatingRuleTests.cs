@@ -96,12 +96,16 @@ public class RatingRuleTests : IDisposable
     }
 
     [Fact]
-    public void Rate_now_takes_the_store_page_of_the_build_and_survives_a_refused_address()
+    public void Rate_now_takes_the_store_page_of_the_build_and_a_page_that_did_not_open_is_not_rated()
     {
         opener.Accept = false;
         rating.RateUsNow();
         var opened = Assert.Single(opener.Opened);
         Assert.Equal(Upright.Game.Services.BuildSettings.Load().StoreAddress.AbsoluteUri, opened);
+        Assert.False(prefs.HasKey(Rating.IsRatedKey));
+
+        opener.Accept = true;
+        rating.RateUsNow();
         Assert.Equal(1, prefs.GetInt(Rating.IsRatedKey));
     }
 }
