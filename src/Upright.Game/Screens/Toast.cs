@@ -34,7 +34,7 @@ public sealed class Toast : Component
         hideAt = Time.UnscaledTime + Seconds;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (panel is { ActiveSelf: true } && Time.UnscaledTime >= hideAt) panel.SetActive(false);
     }
