@@ -29,6 +29,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         this.recipes = recipes;
         if (!openDevice) return;
+        Platform.AlsaMessages.Quieten();
         Raylib.InitAudioDevice();
         DeviceReady = Raylib.IsAudioDeviceReady();
         if (!DeviceReady)
