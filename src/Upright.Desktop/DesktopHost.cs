@@ -312,6 +312,8 @@ internal sealed class DesktopHost
             {
                 iconSet = true;
                 SetIcon(renderer!);
+                // The icon is made once (an image, a texture): counted runs count the steady frames after it.
+                if (allocatedAtWarm >= 0) allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
             }
 
             if (idle)
