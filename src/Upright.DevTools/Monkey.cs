@@ -47,6 +47,7 @@ public sealed class Monkey
     public const string Pause = nameof(EScreenType.PauseScreen);
     public const string Options = nameof(EScreenType.OptionsScreen);
     public const string LevelPicker = nameof(EScreenType.LevelPickerScreen);
+    public const string Stats = nameof(EScreenType.StatsScreen);
     public const string Replay = "Replay";
 
     /// <summary>Every place of the game the monkey tells apart, in the order a new player meets them.</summary>
@@ -54,7 +55,7 @@ public sealed class Monkey
     [
         ConsentScene, MainMenu, Settings,
         .. Enum.GetNames<GdprUI.PageType>().Select(p => $"{nameof(EScreenType.GdprScreen)}.{p}"),
-        Play, Pause, Options, Lost, Won, Shop, LevelPicker, Replay, Video, SecondChance, RatingBox, Waiting,
+        Play, Pause, Options, Lost, Won, Shop, LevelPicker, Stats, Replay, Video, SecondChance, RatingBox, Waiting,
     ];
 
     /// <summary>Screens nothing the player does brings up: never counted as missed.</summary>

@@ -112,8 +112,8 @@ public static class Appliances
             StartLifetime = new FloatRange(0.45f, 0.7f),
             StartSpeed = new FloatRange(2.6f, 3.6f),
             // Blue-grey, not white: white puffs vanish against the pale walls.
-            StartSize = new FloatRange(0.05f, 0.09f),
-            StartColor = Color.FromHex(0x7FB2D9).WithAlpha(0.85f),
+            StartSize = new FloatRange(0.08f, 0.13f),
+            StartColor = Color.FromHex(0x6A9FCC).WithAlpha(0.9f),
             ColorOverLifetime = Gradient.FadeOut(0.6f),
             SimulationSpace = SimulationSpace.World,
             RandomSeed = 11,

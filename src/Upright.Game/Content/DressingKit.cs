@@ -498,7 +498,7 @@ internal static class DressingKit
     public static void Pendant(Painted.Builder b, float x, float z, float bottom, RoomStyle style, Random rng)
     {
         const float top = 9f;
-        b.Cylinder(new Vector3(x, bottom + 0.2f, z), 0.008f, top - bottom, Cord, 4);
+        b.Cylinder(new Vector3(x, bottom + 0.2f, z), 0.013f, top - bottom, Cord, 4);
         switch (style)
         {
             case RoomStyle.Kitchen:

@@ -260,8 +260,9 @@ public sealed class RoomDresser : Component
         while (x < length - 0.4f)
         {
             const float half = 0.35f;
-            // Only where the lane is open floor: a thing peeking over the back of a table reads as standing on it.
-            if (!Free(floorTaken, x - half, x + half) || LaneTop(x - half - 0.2f, x + half + 0.2f) > 0f || random.NextDouble() < 0.3)
+            // Only where the lane is open floor, with room for the parallax: a thing peeking over the back of a
+            // table reads as standing on it.
+            if (!Free(floorTaken, x - half, x + half) || LaneTop(x - half - 0.5f, x + half + 0.5f) > 0f || random.NextDouble() < 0.3)
             {
                 x += 0.4f;
                 continue;

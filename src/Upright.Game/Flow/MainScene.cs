@@ -76,7 +76,7 @@ public static class MainScene
         // After the game manager: it hears the manager's streams, made in the manager's Awake.
         var replaysObject = new SceneObject("Replays");
         replaysObject.Add(new Replays.ReplayRecorder { manager = manager, gamePlay = gamePlay, bottle = bottle, world = world });
-        replaysObject.Add(new Records.RecordKeeper { manager = manager, gamePlay = gamePlay, world = world });
+        replaysObject.Add(new Records.RecordKeeper { manager = manager, gamePlay = gamePlay, world = world, bottle = bottle });
         replaysObject.Add(new Replays.ReplayViewer { manager = manager, world = world });
         replaysObject.Add(new Replays.GhostBottle { manager = manager, gamePlay = gamePlay, world = world });
 

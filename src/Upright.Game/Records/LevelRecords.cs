@@ -29,6 +29,91 @@ public sealed class LevelRecords(IPreferenceStore store)
 
     public void Set(int level, LevelRecord record) => store.SetString(KeyOf(level), Write(record));
 
+    /// <summary>The key of the player's totals, beside the level records.</summary>
+    public const string StatsKey = "player_stats";
+
+    private bool statsReported;
+
+    public PlayerStats GetStats()
+    {
+        var text = store.GetString(StatsKey, "");
+        if (text.Length == 0) return default;
+        var stats = ParseStats(text, out var problem);
+        if (stats == null && !statsReported)
+        {
+            statsReported = true;
+            Log.Warning($"[Records] the stored stats are ignored: {problem}");
+        }
+
+        return stats ?? default;
+    }
+
+    public void SetStats(PlayerStats stats) => store.SetString(StatsKey, WriteStats(stats));
+
+    public static string WriteStats(PlayerStats s)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("format", Format);
+            w.WriteNumber("attempts", s.Attempts);
+            w.WriteNumber("kicks", s.Kicks);
+            w.WriteNumber("flips", s.Flips);
+            w.WriteNumber("landings", s.Landings);
+            w.WriteNumber("playSteps", s.PlaySteps);
+            w.WriteNumber("streak", s.Streak);
+            w.WriteNumber("longestStreak", s.LongestStreak);
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    public static PlayerStats? ParseStats(string text, out string? problem)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not one JSON object");
+            var format = Count(root, "format");
+            if (format != Format) throw new FormatException($"format {format}, this game reads format {Format}");
+            if (!root.TryGetProperty("playSteps", out var steps) || !steps.TryGetInt64(out var playSteps) || playSteps < 0)
+                throw new FormatException("playSteps is missing, negative or no whole number");
+            var stats = new PlayerStats(Count(root, "attempts"), Count(root, "kicks"), Count(root, "flips"), Count(root, "landings"), playSteps, Count(root, "streak"), Count(root, "longestStreak"));
+            if (stats.Streak > stats.LongestStreak) throw new FormatException($"a streak of {stats.Streak} beyond the longest, {stats.LongestStreak}");
+            problem = null;
+            return stats;
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Levels with a win among the first <paramref name="levels"/>, and the level lost most (−1: none lost).</summary>
+    public (int LevelsWon, int LostMost, int LostMostTimes) Summary(int levels)
+    {
+        var won = 0;
+        var lostMost = -1;
+        var lostTimes = 0;
+        for (var level = 0; level < levels; level++)
+        {
+            var r = Get(level);
+            if (r.Wins > 0) won++;
+            var lost = r.Attempts - r.Wins;
+            if (lost > lostTimes)
+            {
+                lostTimes = lost;
+                lostMost = level;
+            }
+        }
+
+        return (won, lostMost, lostTimes);
+    }
+
     public static string Write(LevelRecord r)
     {
         using var buffer = new MemoryStream();

@@ -16,12 +16,14 @@ public sealed class RecordKeeper : Component
     public GameManager manager = null!;
     public GamePlayControl gamePlay = null!;
     public WorldControl world = null!;
+    public Bottle.BottleControl bottle = null!;
 
     private IDisposable? stateSubscription;
     private LevelRecords? records;
     private bool started;
     private int steps;
     private int kicks;
+    private int stepsCounted;
 
     /// <summary>Attempts lost one after another on <see cref="StreakLevel"/> (this session).</summary>
     public int LossStreak { get; private set; }
@@ -62,6 +64,7 @@ public sealed class RecordKeeper : Component
         started = false;
         steps = 0;
         kicks = 0;
+        stepsCounted = 0;
     }
 
     protected override void FixedUpdate()
@@ -72,6 +75,14 @@ public sealed class RecordKeeper : Component
     private void OnKicked()
     {
         kicks++;
+        if (Counting && records != null)
+        {
+            // The kick is made: a first kick left the ground.
+            var stats = records.GetStats().WithKick(fromTheGround: bottle.jumps == 1);
+            if (!started) stats = stats.WithAttempt();
+            records.SetStats(stats);
+        }
+
         if (started) return;
         started = true;
         if (!Counting || records == null) return;
@@ -87,6 +98,12 @@ public sealed class RecordKeeper : Component
         var won = gamePlay.IsWon;
         var after = won ? before.WithWin(Math.Max(steps, 1), Math.Max(kicks, 1), !manager.ReviveUsed) : before;
         if (won && Counting) records?.Set(level, after);
+        if (Counting && records != null)
+        {
+            records.SetStats(records.GetStats().WithEnd(won, bottle.TotalLanded, steps - stepsCounted));
+            stepsCounted = steps;
+        }
+
         LastRun = new RunFigures(level, won, steps, kicks, !manager.ReviveUsed, before, after);
         if (Counting)
         {

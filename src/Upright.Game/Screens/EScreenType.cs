@@ -13,4 +13,5 @@ public enum EScreenType
     PauseScreen = 8,
     LevelPickerScreen = 9,
     OptionsScreen = 10,
+    StatsScreen = 11,
 }

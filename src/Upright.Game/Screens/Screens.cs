@@ -16,6 +16,7 @@ public static class Screens
         templates.Register(ScreenNames.Pause, Pause.PauseTemplate.Build);
         templates.Register(ScreenNames.Options, Options.OptionsTemplate.Build);
         LevelPicker.LevelPickerTemplate.Register(templates);
+        Stats.StatsTemplate.Register(templates);
     }
 
     /// <summary>
@@ -36,6 +37,7 @@ public static class Screens
             new ScreenData { screenType = EScreenType.PauseScreen, screenPrefab = ScreenNames.Pause },
             new ScreenData { screenType = EScreenType.OptionsScreen, screenPrefab = ScreenNames.Options },
             new ScreenData { screenType = EScreenType.LevelPickerScreen, screenPrefab = LevelPicker.LevelPickerTemplate.Name },
+            new ScreenData { screenType = EScreenType.StatsScreen, screenPrefab = Stats.StatsTemplate.Name },
         ],
     };
 }

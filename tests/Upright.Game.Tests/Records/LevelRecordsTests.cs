@@ -39,4 +39,33 @@ public class LevelRecordsTests
         Assert.True(LevelRecords.Parse(text, out var problem) == null, what);
         Assert.NotNull(problem);
     }
+
+    [Fact]
+    public void Stats_count_kicks_flips_and_streaks_and_read_back()
+    {
+        var s = default(PlayerStats).WithAttempt().WithKick(fromTheGround: true).WithKick(fromTheGround: false)
+            .WithEnd(won: true, landings: 1, steps: 120)
+            .WithAttempt().WithKick(true).WithEnd(won: true, landings: 2, steps: 80)
+            .WithAttempt().WithKick(true).WithEnd(won: false, landings: 0, steps: 30);
+        Assert.Equal(new PlayerStats(3, 4, 3, 3, 230, 0, 2), s);
+        Assert.Equal(s, LevelRecords.ParseStats(LevelRecords.WriteStats(s), out _));
+    }
+
+    [Theory]
+    [InlineData("{\"format\":1,\"attempts\":1,\"kicks\":1,\"flips\":1,\"landings\":1,\"playSteps\":-5,\"streak\":0,\"longestStreak\":0}")]
+    [InlineData("{\"format\":1,\"attempts\":1,\"kicks\":1,\"flips\":1,\"landings\":1,\"playSteps\":5,\"streak\":3,\"longestStreak\":2}")]
+    [InlineData("{\"format\":3,\"attempts\":1,\"kicks\":1,\"flips\":1,\"landings\":1,\"playSteps\":5,\"streak\":0,\"longestStreak\":0}")]
+    [InlineData("{\"format\":1,\"attempts\":1")]
+    public void Stored_stats_that_cannot_be_right_are_refused(string text) => Assert.Null(LevelRecords.ParseStats(text, out _));
+
+    [Fact]
+    public void The_summary_counts_levels_won_and_finds_the_level_lost_most()
+    {
+        var records = new LevelRecords(new InMemoryPreferenceStore());
+        records.Set(0, new LevelRecord(100, 4, true, 1, 1));
+        records.Set(1, new LevelRecord(200, 5, false, 6, 1));
+        records.Set(2, new LevelRecord(0, 0, false, 3, 0));
+        Assert.Equal((2, 1, 5), records.Summary(3));
+        Assert.Equal((0, -1, 0), new LevelRecords(new InMemoryPreferenceStore()).Summary(3));
+    }
 }

@@ -21,6 +21,7 @@ public static class MainMenuTemplate
     public const string PlayButton = "PlayBtn";
     public const string PrivacyButton = "PrivacyBtn";
     public const string LevelsButton = "LevelsBtn";
+    public const string StatsButton = "StatsBtn";
 
     /// <summary>How far the privacy button sits right of the sound button in the settings strip.</summary>
     public const float PrivacyStep = 130f;
@@ -81,6 +82,9 @@ public static class MainMenuTemplate
         var levels = RoundButton(safe, LevelsButton, new Vector2(-QuitX, RowY), new Vector2(150f, 150f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnLevelsBtnClick);
         Icon(levels, IconKind.Star, new Vector2(0f, 14f), 64f, MainMenuStyle.Icon);
         Label(levels, "LEVELS", new Vector2(0f, -46f), new Vector2(140f, 40f), 32f);
+        var stats = RoundButton(safe, StatsButton, new Vector2(-QuitX, RowY + 190f), new Vector2(150f, 150f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnStatsBtnClick);
+        Icon(stats, IconKind.Info, new Vector2(0f, 14f), 64f, MainMenuStyle.Icon);
+        Label(stats, "STATS", new Vector2(0f, -46f), new Vector2(140f, 40f), 32f);
 
         MenuNotice.Build(safe);
         root.Add(menu);

@@ -114,6 +114,8 @@ public sealed class MainMenuUI : WindowUI
 
     public void OnLevelsBtnClick() => UIManager.ShowScreen(EScreenType.LevelPickerScreen);
 
+    public void OnStatsBtnClick() => UIManager.ShowScreen(EScreenType.StatsScreen);
+
     public void OnSettingsBtnClick()
     {
         Log.Info("[MainMenuUI::OnSettingsBtnClick]");
