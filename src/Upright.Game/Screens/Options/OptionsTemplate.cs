@@ -35,7 +35,7 @@ public static class OptionsTemplate
         screen.controlsPage = card.AddUiChild("Controls").Stretch().SceneObject;
         Widgets.Label(screen.settingsPage, "Title", "OPTIONS", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(800f, 110f), 84f, HudStyle.Number);
         // Which build this is, for a player's bug report.
-        Widgets.Label(screen.settingsPage, "Version", "version " + GameVersion.Text, new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(800f, 44f), 30f, HudStyle.Number);
+        Widgets.Label(screen.settingsPage, "Version", "version " + GameVersion.Text, Widgets.Centre, new Vector2(0f, -625f), new Vector2(900f, 44f), 30f, HudStyle.Number);
         Widgets.Label(screen.controlsPage, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(800f, 110f), 84f, HudStyle.Number);
         screen.message = Label(card, "Message", "", new Vector2(0f, -720f), new Vector2(940f, 70f), 38f, ResultStyle.Won, HorizontalAlignment.Center);
 
