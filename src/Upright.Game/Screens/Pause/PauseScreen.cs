@@ -38,7 +38,8 @@ public sealed class PauseScreen : WindowUI
         UIManager.HideScreen(screenType);
         UIManager.Instance?.GamePlayHUDHide();
         GameManager.Instance?.ResumeGame();
-        GameManager.Instance?.GoMainMenu();
+        // The menu of the player's own level, also when leaving a level played again.
+        GameManager.Instance?.LevelNext();
     }
 
     public override bool OnBackKey()

@@ -166,6 +166,26 @@ public class PauseTests : IDisposable
     }
 
     [Fact]
+    public void Main_menu_from_a_level_played_again_is_the_menu_of_the_players_own_level()
+    {
+        GameData.Instance.CurrentLevel = 5;
+        Game.Manager.LevelNext();
+        Game.Host.RunFrames(2);
+        Game.Manager.PlayLevel(0);
+        Game.Host.RunFrames(2);
+        Assert.Equal(0, Game.World.BuiltLevel);
+        KickOff();
+        Press(Key.Escape);
+        ShownPause!.OnMainMenuClick();
+        Game.Host.RunFrames(2);
+
+        Assert.Equal(GameManager.State.MainMenu, Game.Manager.CurrentState);
+        Assert.Equal(5, Game.World.BuiltLevel);
+        Assert.False(Game.World.PlaysEarlierLevel);
+        Assert.Equal(5, GameData.Instance.CurrentLevel);
+    }
+
+    [Fact]
     public void Shift_held_under_the_overlay_does_not_start_time_again()
     {
         KickOff();
