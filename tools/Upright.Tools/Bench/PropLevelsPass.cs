@@ -11,7 +11,8 @@ namespace Upright.Tools.Bench;
 /// </summary>
 internal static class PropLevelsPass
 {
-    private const int WarmFrames = 3000;
+    // Long enough for the JIT's late recompiles, which allocate once on the thread that runs the code.
+    private const int WarmFrames = 12000;
     private const int MeasuredFrames = 6000;
 
     public readonly record struct Figure(int Level, bool Logging, int Frames, long Bytes, int AllocatingFrames, long MaxFrameBytes);
