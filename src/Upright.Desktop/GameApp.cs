@@ -42,13 +42,15 @@ internal static class GameApp
             }
         }
 
-        var benchSeconds = DesktopCommandLine.SecondsOf(options, "--bench");
-        var monkeySeconds = DesktopCommandLine.SecondsOf(options, "--monkey");
-        if (benchSeconds != null && monkeySeconds != null)
+        // One mode for the whole run, chosen before anything is built.
+        if (RunModes.Choose(options, out var conflict) is not { } mode)
         {
-            Console.Error.WriteLine("upright: --bench and --monkey cannot run together");
+            Console.Error.WriteLine($"upright: {conflict}");
             return 2;
         }
+
+        var benchSeconds = mode == RunMode.Bench ? DesktopCommandLine.SecondsOf(options, "--bench") : null;
+        var monkeySeconds = mode == RunMode.Monkey ? DesktopCommandLine.SecondsOf(options, "--monkey") : null;
 
         // A benchmark plays levels and a monkey spends gems: each on a record of its own unless told otherwise.
         var scratch = benchSeconds != null ? "upright-bench-" : monkeySeconds != null ? "upright-monkey-" : null;
@@ -84,7 +86,7 @@ internal static class GameApp
             if (!writable) Log.Warning($"[Data] {notices.Lines[0]} Progress is kept in memory only.");
             else if (CrashReport.TakePendingNotice(paths.Root) is { } crashed) notices.Add(crashed);
 
-            return RunGame(options, loadSettings, paths, notices, crash, benchSeconds, monkeySeconds, replay);
+            return RunGame(options, mode, loadSettings, paths, notices, crash, benchSeconds, monkeySeconds, replay);
         }
         catch (Exception e)
         {
@@ -117,7 +119,7 @@ internal static class GameApp
     public const int CrashedExitCode = 3;
 
     private static int RunGame(
-        CommandLineOptions options, Func<BuildSettings> loadSettings, DataPaths paths, StartNotices notices, CrashReport crash, double? benchSeconds, double? monkeySeconds, Replay? replay)
+        CommandLineOptions options, RunMode mode, Func<BuildSettings> loadSettings, DataPaths paths, StartNotices notices, CrashReport crash, double? benchSeconds, double? monkeySeconds, Replay? replay)
     {
         IDevTools? devTools = null;
         if (benchSeconds != null || monkeySeconds != null)
@@ -156,31 +158,27 @@ internal static class GameApp
         var store = parts.Store!;
         DesktopHost? host = null;
         var bench = benchSeconds is { } benchFor ? devTools!.Bench(benchFor, parts.BenchAttract!, () => host!.FixedFrameStep = true, () => (host!.RenderScale.Setting, host.RenderScale.Current)) : null;
+        // A replay runs on fixed frames as the recording's steps were counted.
+        var replaying = parts.Replay is { } player ? new ReplayCommand(player) : null;
+        IFrameDriver? monkey = null;
         host = new DesktopHost(runtime, options, paths.Root, parts.Settings!.ProductName, store)
         {
-            FixedFrameStep = parts.Autoplay,
-            // The attract mode plays on in the background, as a shop-window demo does.
-            MayPause = !parts.Autoplay && bench == null,
-            AfterFrame = bench == null ? null : bench.AfterFrame,
+            FixedFrameStep = mode.FixedFrameStep(),
+            MayPause = mode.MayPause(),
         };
-        IFrameDriver? monkey = null;
         if (monkeySeconds is { } monkeyFor)
         {
             // Its F-keys reach the window's own keys too (the debug overlay, full screen, a screenshot).
             monkey = devTools!.Monkey(runtime, monkeyFor, DesktopCommandLine.SeedOf(options), (w, h) => Raylib_cs.Raylib.SetWindowSize(w, h), parts.Plans, HostKey(host));
-            host.FixedFrameStep = true;
-            host.MayPause = false;
-            host.AfterFrame = monkey.AfterFrame;
         }
-        ReplayCommand? replaying = null;
-        if (parts.Replay is { } player)
+
+        host.AfterFrame = mode switch
         {
-            // A replay runs on fixed frames as the recording's steps were counted, and never pauses.
-            replaying = new ReplayCommand(player);
-            host.FixedFrameStep = true;
-            host.MayPause = false;
-            host.AfterFrame = replaying.AfterFrame;
-        }
+            RunMode.Bench => bench!.AfterFrame,
+            RunMode.Monkey => monkey!.AfterFrame,
+            RunMode.Replay => replaying!.AfterFrame,
+            _ => null,
+        };
 
         // A player's run has a Quit button; the soak test, the benchmark and replays must not press it.
         if (monkey == null && bench == null && replaying == null) runtime.Services.Set<IApplicationQuit>(new WindowQuit(host));
