@@ -16,8 +16,14 @@ public static class HudTemplate
     public const int FlyingGemCount = 50;
 
     /// <summary>How far down from the top of the design the bar and the counter reach, in design units.</summary>
-    public static float TopBand(bool narrowScreen) =>
-        MathF.Max(-(narrowScreen ? GamePlayUI.NarrowScreenBarY : BarY) + BarHeight, -GemsY + GemCounter.Size.Y);
+    public static float TopBand(bool narrowScreen, bool wide = false) =>
+        MathF.Max(-(narrowScreen ? GamePlayUI.NarrowScreenBarY : BarY) + BarHeight, wide ? WideGemsTop + GemCounter.Size.Y : -GemsY + GemCounter.Size.Y);
+
+    /// <summary>In a wide window the counter goes up beside the bar, into the window's top right corner.</summary>
+    private static float WideGemsTop => -BarY + BarHeight / 2f - GemCounter.Size.Y / 2f;
+
+    private static LandscapeArrangement.Placement[]? Arrange(System.Numerics.Vector2 window) =>
+        window.X < LandscapeArrangement.WideFrom ? null : [new(1f, new Vector2((window.X - Canvas.DefaultReferenceResolution.X) * 0.5f, -GemsY - WideGemsTop))];
 
     public static SceneObject Build()
     {
@@ -44,6 +50,8 @@ public static class HudTemplate
             flyingGems = flying,
             popFromScale = 1f,
         });
+        var wide = root.Add(new LandscapeArrangement { arrange = Arrange });
+        wide.parts.Add((gemsLabel.SceneObject.Transform.Parent!.SceneObject.GetRectTransform(), 0));
         return root;
     }
 

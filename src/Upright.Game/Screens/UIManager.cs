@@ -95,7 +95,8 @@ public sealed class UIManager : Component
     {
         var scale = SceneObject.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
         var rootTop = interfaceRoot != null ? MathF.Max(0f, interfaceRoot.ScreenRect.Y) : 0f;
-        return rootTop + HudTemplate.TopBand(IsNarrowScreen) * scale;
+        var wide = LandscapeArrangement.DesignWindow(Runtime.Screen).X >= LandscapeArrangement.WideFrom;
+        return rootTop + HudTemplate.TopBand(IsNarrowScreen, wide) * scale;
     }
 
     /// <summary>The window's shape changed between narrow and not; screens that place things by it follow.</summary>

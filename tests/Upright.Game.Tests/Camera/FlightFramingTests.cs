@@ -75,3 +75,43 @@ public class FlightFramingTests
         Assert.True(highest - kickFrom > 4f, $"the flight rose {highest - kickFrom}");
     }
 }
+
+/// <summary>The band the camera keeps the bottle under is the one the HUD really covers.</summary>
+public class HudBandTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(900, 2100)]
+    [InlineData(1280, 720)]
+    [InlineData(3840, 1080)]
+    public void The_published_band_holds_the_bar_and_the_counter_and_little_more(int width, int height)
+    {
+        using var game = ScreensGame.Create();
+        game.Runtime.Screen.Resize(width, height);
+        game.Host.RunFrames(2);
+        game.Tap();
+        game.Host.RunFrames(30);
+        var hud = Upright.Game.Screens.UIManager.Instance!.GamePlayHUD!.SceneObject;
+        var lowest = 0f;
+        foreach (var name in new[] { "LevelProgress", "Gems" })
+        {
+            var r = FindRect(hud, name);
+            Assert.True(r.XMax <= width + 0.5f && r.X >= -0.5f, $"{name} {r} leaves the {width}x{height} window");
+            lowest = MathF.Max(lowest, r.YMax);
+        }
+
+        var band = ViewClearance.Of(game.Runtime).Top;
+        Assert.True(lowest <= band + 0.5f, $"the HUD reaches {lowest} px, the band {band} px at {width}x{height}");
+        Assert.True(band - lowest <= height * 0.02f, $"the band ({band} px) reaches far below the HUD ({lowest} px) at {width}x{height}");
+    }
+
+    private static Upright.Engine.Rect FindRect(Upright.Engine.SceneObject root, string name)
+    {
+        foreach (var t in root.GetComponentsInChildren<Upright.Engine.UI.RectTransform>())
+        {
+            if (t.SceneObject.Name == name) return t.ScreenRect;
+        }
+
+        throw new InvalidOperationException($"no {name} in the HUD");
+    }
+}
