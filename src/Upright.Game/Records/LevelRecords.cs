@@ -18,8 +18,13 @@ public sealed class LevelRecords(IPreferenceStore store)
 
     public static string KeyOf(int level) => string.Create(CultureInfo.InvariantCulture, $"level_record_{level}");
 
+    // Counts taken during an attempt wait here until it ends: a kick must not write the store.
+    private readonly Dictionary<int, LevelRecord> held = [];
+    private PlayerStats? heldStats;
+
     public LevelRecord Get(int level)
     {
+        if (held.TryGetValue(level, out var kept)) return kept;
         var text = store.GetString(KeyOf(level), "");
         if (text.Length == 0) return default;
         var record = Parse(text, out var problem);
@@ -27,7 +32,25 @@ public sealed class LevelRecords(IPreferenceStore store)
         return record ?? default;
     }
 
-    public void Set(int level, LevelRecord record) => store.SetString(KeyOf(level), Write(record));
+    public void Set(int level, LevelRecord record)
+    {
+        held.Remove(level);
+        store.SetString(KeyOf(level), Write(record));
+    }
+
+    /// <summary>Takes a record in memory only, until <see cref="Flush"/>.</summary>
+    public void Hold(int level, LevelRecord record) => held[level] = record;
+
+    /// <summary>Takes the stats in memory only, until <see cref="Flush"/>.</summary>
+    public void HoldStats(PlayerStats stats) => heldStats = stats;
+
+    /// <summary>Writes what was held into the store.</summary>
+    public void Flush()
+    {
+        foreach (var (level, record) in held) store.SetString(KeyOf(level), Write(record));
+        held.Clear();
+        if (heldStats is { } stats) SetStats(stats);
+    }
 
     /// <summary>The key of the player's totals, beside the level records.</summary>
     public const string StatsKey = "player_stats";
@@ -36,6 +59,7 @@ public sealed class LevelRecords(IPreferenceStore store)
 
     public PlayerStats GetStats()
     {
+        if (heldStats is { } kept) return kept;
         var text = store.GetString(StatsKey, "");
         if (text.Length == 0) return default;
         var stats = ParseStats(text, out var problem);
@@ -48,7 +72,11 @@ public sealed class LevelRecords(IPreferenceStore store)
         return stats ?? default;
     }
 
-    public void SetStats(PlayerStats stats) => store.SetString(StatsKey, WriteStats(stats));
+    public void SetStats(PlayerStats stats)
+    {
+        heldStats = null;
+        store.SetString(StatsKey, WriteStats(stats));
+    }
 
     public static string WriteStats(PlayerStats s)
     {

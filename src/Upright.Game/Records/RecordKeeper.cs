@@ -61,6 +61,7 @@ public sealed class RecordKeeper : Component
 
     private void OnLevelBuilt()
     {
+        records?.Flush();
         started = false;
         steps = 0;
         kicks = 0;
@@ -80,19 +81,20 @@ public sealed class RecordKeeper : Component
             // The kick is made: a first kick left the ground.
             var stats = records.GetStats().WithKick(fromTheGround: bottle.jumps == 1);
             if (!started) stats = stats.WithAttempt();
-            records.SetStats(stats);
+            records.HoldStats(stats);
         }
 
         if (started) return;
         started = true;
         if (!Counting || records == null) return;
         var level = world.BuiltLevel;
-        records.Set(level, records.Get(level).WithAttempt());
+        records.Hold(level, records.Get(level).WithAttempt());
     }
 
     private void OnState(GameManager.StateChange change)
     {
         if (change.newState != GameManager.State.GameFinish || !started) return;
+        records?.Flush();
         var level = world.BuiltLevel;
         var before = records?.Get(level) ?? default;
         var won = gamePlay.IsWon;

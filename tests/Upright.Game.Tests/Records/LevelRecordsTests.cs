@@ -59,6 +59,25 @@ public class LevelRecordsTests
     public void Stored_stats_that_cannot_be_right_are_refused(string text) => Assert.Null(LevelRecords.ParseStats(text, out _));
 
     [Fact]
+    public void Counts_held_during_an_attempt_read_back_at_once_and_reach_the_store_on_flush()
+    {
+        var store = new InMemoryPreferenceStore();
+        var records = new LevelRecords(store);
+        records.Set(4, new LevelRecord(100, 4, true, 1, 1));
+        records.Hold(4, records.Get(4).WithAttempt());
+        records.HoldStats(records.GetStats().WithAttempt());
+        Assert.Equal(2, records.Get(4).Attempts);
+        Assert.Equal(1, records.GetStats().Attempts);
+        Assert.Equal(1, LevelRecords.Parse(store.GetString(LevelRecords.KeyOf(4), ""), out _)!.Value.Attempts);
+        Assert.Equal("", store.GetString(LevelRecords.StatsKey, ""));
+
+        records.Flush();
+        var fresh = new LevelRecords(store);
+        Assert.Equal(2, fresh.Get(4).Attempts);
+        Assert.Equal(1, fresh.GetStats().Attempts);
+    }
+
+    [Fact]
     public void The_summary_counts_levels_won_and_finds_the_level_lost_most()
     {
         var records = new LevelRecords(new InMemoryPreferenceStore());

@@ -228,6 +228,13 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         return true;
     }
 
+    // With the focus ring on a card button the tap keys press that button; back is then the way on.
+    public override bool OnBackKey()
+    {
+        OnScreenTap();
+        return true;
+    }
+
     /// <summary>Goes on from the result: the next level's menu after a win, the restart after a loss.</summary>
     public void OnScreenTap()
     {

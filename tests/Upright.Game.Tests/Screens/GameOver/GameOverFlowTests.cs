@@ -1,3 +1,4 @@
+using Upright.Engine;
 using Upright.Engine.Animation;
 using Upright.Game.Data;
 using Upright.Game.Flow;
@@ -76,7 +77,8 @@ public class GameOverFlowTests
         game.Tap();
         if (won) game.Play.FinishLevel();
         else game.Play.OnBottleCrashed();
-        game.Host.RunSeconds(0.6f);
+        // The card's buttons take presses once it has faded in.
+        game.Host.RunSeconds(2f);
 
         Assert.IsType<GameOverUI>(ResultGame.Top);
         Assert.Equal(int.MaxValue, GameData.Instance.GamesPlayed);
@@ -129,6 +131,40 @@ public class GameOverFlowTests
         screen.rating.RateUsLater();
         Assert.False(screen.rating.IsWindowShown);
         Assert.Equal(1, game.Store.GetInt(Rating.RateLaterTimerKey));
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 2)]
+    public void With_the_focus_ring_on_a_card_button_the_back_key_goes_on_as_the_tap_would(bool won, int levelAfter)
+    {
+        using var game = ResultGame.Create(level: 2);
+        // Keys reach the focus ring as in the window.
+        Upright.Engine.UI.UiPointerRouter.Install(game.Runtime);
+        game.Tap();
+        if (won) game.Play.FinishLevel();
+        else game.Play.OnBottleCrashed();
+        // The card's buttons take presses once it has faded in.
+        game.Host.RunSeconds(2f);
+        var screen = Assert.IsType<GameOverUI>(ResultGame.Top);
+
+        // Tab puts the ring on a card button: from here the tap keys press that button, not the backdrop.
+        Press(game, Key.Tab);
+        Assert.True(Upright.Engine.UI.FocusNavigator.Of(game.Runtime).RingVisible);
+        Press(game, Key.Escape);
+
+        Assert.Equal(GameManager.State.MainMenu, game.Manager.CurrentState);
+        Assert.Equal(levelAfter, GameData.Instance.CurrentLevel);
+        Assert.Equal(levelAfter, game.World.BuiltLevel);
+        Assert.False(screen.IsShown);
+    }
+
+    private static void Press(Tests.Flow.GameHarness game, Key key)
+    {
+        game.Host.KeyDown(key);
+        game.Host.RunFrames(1);
+        game.Host.KeyUp(key);
+        game.Host.RunFrames(1);
     }
 
     [Fact]
