@@ -78,7 +78,8 @@ internal static class Widgets
     {
         var button = PillButton(parent, name, position, size, color, edge);
         var o = button.SceneObject;
-        Icon(o, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.55f, 0f), size.Y * 0.5f, HudStyle.Number);
+        // Placed by its left edge (the pivot follows the anchor): its middle sits 0.55 of the height in.
+        Icon(o, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.3f, 0f), size.Y * 0.5f, HudStyle.Number);
         // The caption fills what the icon leaves, clear of it.
         Label(o, "Caption", caption, Centre, new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - size.Y * 1.15f, size.Y * 0.7f), size.Y * 0.36f, HudStyle.Number);
         return button;

@@ -59,4 +59,24 @@ public class GameOverLayoutTests
         Assert.True(amount.XMax < gem.X, $"amount ends at {amount.XMax}, the gem starts at {gem.X}");
         Assert.True(video.XMax < gem.X && video.X >= button.X && gem.XMax <= button.XMax, $"video {video}, gem {gem}, button {button}");
     }
+
+    [Fact]
+    public void The_row_buttons_icons_end_before_their_captions_begin()
+    {
+        using var game = ResultGame.Create();
+        game.Tap();
+        game.Play.OnBottleCrashed();
+        var screen = Assert.IsType<GameOverUI>(ResultGame.Top);
+        game.Host.RunSeconds(1f);
+
+        foreach (var button in new[] { screen.btnRetry, screen.btnWatch })
+        {
+            Assert.NotNull(button);
+            var pill = RectOf(button.SceneObject);
+            var icon = RectOf(button.SceneObject.Find("Icon")!);
+            var caption = RectOf(button.SceneObject.Find("Caption")!);
+            Assert.True(icon.XMax <= caption.X, $"{button.SceneObject.Name}: icon ends at {icon.XMax}, caption starts at {caption.X}");
+            Assert.True(icon.X >= pill.X && caption.XMax <= pill.XMax, $"{button.SceneObject.Name}: icon {icon}, caption {caption}, pill {pill}");
+        }
+    }
 }
