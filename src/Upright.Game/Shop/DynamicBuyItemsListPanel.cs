@@ -78,6 +78,13 @@ public sealed class DynamicBuyItemsListPanel : Component
 
     public float GetCellViewSize(int dataIndex) => cellSize;
 
+    /// <summary>Slides to a page (its dot was pressed).</summary>
+    public void ShowPage(int page)
+    {
+        if (page < 0 || page >= curItemsData.Count) return;
+        scroller.JumpTo(page, true, 0.3f);
+    }
+
     /// <summary>One page on (positive) or back (negative); false at either end.</summary>
     public bool TurnPage(int direction) => scroller.TurnPage(direction);
 

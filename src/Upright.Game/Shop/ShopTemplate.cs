@@ -246,14 +246,18 @@ public static class ShopTemplate
         var scroller = list.Add(new PagedScrollView());
 
         var dots = new List<Image>(4);
+        var dotButtons = new List<Button>(4);
         var dotsRow = parent.AddUiChild("Dots").Place(new Vector2(0.5f, 1f), new Vector2(0f, DotsY), new Vector2(300f, 40f), Widgets.Centre).SceneObject;
         for (var i = 0; i < 4; i++)
         {
             var dot = dotsRow.AddUiChild("Dot" + i).Place(Widgets.Centre, new Vector2((i - 1.5f) * 60f, 0f), new Vector2(30f, 30f)).SceneObject;
-            dots.Add(dot.Add(new Image { Shape = ImageShape.Circle, Color = ShopStyle.Dot, RaycastTarget = false }));
+            var image = dot.Add(new Image { Shape = ImageShape.Circle, Color = ShopStyle.Dot, RaycastTarget = true });
+            dots.Add(image);
+            // A dot is a way to its page, for the focus ring (and a click) as for a swipe.
+            dotButtons.Add(dot.Add(new Button { TargetGraphic = image, PressedScale = 1f }));
         }
 
-        return list.Add(new DynamicBuyItemsListPanel
+        var panel = list.Add(new DynamicBuyItemsListPanel
         {
             listTitleImage = titleImage,
             listTitleText = titleText,
@@ -268,6 +272,13 @@ public static class ShopTemplate
                 new() { bottleGroupType = EBottleGroupType.Premium, color = ShopStyle.PremiumTitle, textColor = ShopStyle.PremiumTitleText, titleStr = "PREMIUM" },
             ],
         });
+        for (var i = 0; i < dotButtons.Count; i++)
+        {
+            var page = i;
+            dotButtons[i].OnClick += () => panel.ShowPage(page);
+        }
+
+        return panel;
     }
 
     /// <summary>A small icon in the cell's upper right corner, hidden until the cell shows it.</summary>
