@@ -12,6 +12,9 @@ public sealed class AnimationClip
     private AnimationEvent[] events = [];
     private float duration;
 
+    /// <summary>An empty clip; add tracks and events to it.</summary>
+    /// <param name="name">The clip's name, as states and logs show it.</param>
+    /// <param name="loop">Plays again from the start at its end; otherwise it holds its last pose.</param>
     /// <param name="duration">Length in seconds; 0 takes the time of the last key or event.</param>
     public AnimationClip(string name, bool loop = false, float duration = 0f)
     {

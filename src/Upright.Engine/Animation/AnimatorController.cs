@@ -40,6 +40,9 @@ public sealed class AnimatorController
         return this;
     }
 
+    /// <summary>Moves an animator to <paramref name="to"/> when <paramref name="trigger"/> is set.</summary>
+    /// <param name="trigger">Name of the trigger, as given to <see cref="Animator.SetTrigger(string)"/>.</param>
+    /// <param name="to">The state entered.</param>
     /// <param name="from">The state the trigger works in; null for any state (the target then restarts if it is current).</param>
     public AnimatorController AddTransition(string trigger, string to, string? from = null)
     {

@@ -16,6 +16,7 @@ public static class Injector
     // Shared by every scene and test host; a type's members never change, so the cache only grows.
     private static readonly ConcurrentDictionary<Type, InjectionPoint[]> PointsByType = new();
 
+    /// <summary>Fills the [Inject] fields and properties of <paramref name="target"/> from <paramref name="services"/>.</summary>
     /// <exception cref="InvalidOperationException">
     /// A required service is missing, or a marked member cannot be assigned (static, get-only).
     /// </exception>

@@ -11,6 +11,9 @@ public static class DataFolderMove
     public const string FailedPrefix = "[Data] could not move";
 
     /// <summary>The folder to use from now on; <paramref name="line"/> says what happened (null: nothing to move).</summary>
+    /// <param name="oldRoot">The folder in use until now.</param>
+    /// <param name="newRoot">Where the folder belongs from now on.</param>
+    /// <param name="line">What happened, for the log; null when there was nothing to move.</param>
     /// <param name="copyFile">Copies one file (source, destination); <see cref="File.Copy(string, string)"/> when null.</param>
     public static string MoveOnce(string oldRoot, string newRoot, out string? line, Action<string, string>? copyFile = null)
     {

@@ -13,6 +13,8 @@ public sealed class DataPaths
     /// <summary>Environment variable that names the data folder when the option is absent.</summary>
     public const string DataDirVariable = "UPRIGHT_DATA_DIR";
 
+    /// <summary>Paths under <paramref name="root"/>, made absolute.</summary>
+    /// <param name="root">The data folder.</param>
     /// <param name="logFolder">Where the log goes; beside the data when null.</param>
     public DataPaths(string root, string? logFolder = null)
     {
@@ -35,6 +37,7 @@ public sealed class DataPaths
     /// <summary>The analytics event file, "analytics.jsonl" in the data folder.</summary>
     public string AnalyticsFile => Path.Combine(Root, "analytics.jsonl");
 
+    /// <summary>The data and log folders for this player: the option, else the variable, else the system's place.</summary>
     /// <param name="dataDirOverride">The host's <c>--data-dir</c> value, if it was given.</param>
     /// <param name="environment">Reads a variable; the process environment when null.</param>
     /// <param name="home">The user's home folder; the profile folder when null.</param>

@@ -29,6 +29,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     private long failedVersion = NoFailure;
     private bool writesBlocked;
 
+    /// <summary>Opens the store at <paramref name="path"/>, reading the file now if it exists.</summary>
     /// <param name="path">The file; its folder is created on the first write.</param>
     /// <param name="time">Clock for the names of files moved aside.</param>
     public PreferenceStore(string path, TimeProvider? time = null)

@@ -19,6 +19,9 @@ public sealed class UrlOpener : IUrlOpener
     private readonly DesktopOs os;
     private readonly string? pagesFolder;
 
+    /// <summary>An opener for this machine's system unless <paramref name="os"/> says otherwise.</summary>
+    /// <param name="launcher">Starts the handler; real processes when null.</param>
+    /// <param name="os">Which system's handler to use; the running one when null.</param>
     /// <param name="pagesFolder">The one folder whose .html files may be opened as file addresses; none when null.</param>
     public UrlOpener(IProcessLauncher? launcher = null, DesktopOs? os = null, string? pagesFolder = null)
     {

@@ -12,6 +12,8 @@ public interface ISocialSdk
     /// <summary>Reports an app launch.</summary>
     void ActivateApp();
 
+    /// <summary>Reports one named app event.</summary>
+    /// <param name="logEvent">The event's name.</param>
     /// <param name="valueToSum">A number the service adds up over events of this name, if any.</param>
     /// <param name="parameters">Values are strings, integers, floating-point numbers or bools.</param>
     void LogAppEvent(string logEvent, float? valueToSum = null, IReadOnlyDictionary<string, object>? parameters = null);

@@ -19,7 +19,10 @@ public static class TweenConfig
         return tween;
     }
 
+    /// <summary>How often the tween plays and how each loop after the first runs.</summary>
+    /// <param name="tween">The tween to set up.</param>
     /// <param name="loops">Number of plays; −1 loops forever.</param>
+    /// <param name="loopType">Restart or there-and-back; restart by default.</param>
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {
         tween.ConfigureLoops(loops, loopType);

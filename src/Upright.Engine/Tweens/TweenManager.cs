@@ -30,6 +30,7 @@ public sealed class TweenManager : IFrameSystem
     {
     }
 
+    /// <summary>A manager whose shakes draw their directions from <paramref name="random"/>.</summary>
     /// <param name="random">Source of shake directions for shakes not given their own.</param>
     public TweenManager(Random random)
     {
@@ -148,6 +149,10 @@ public sealed class TweenManager : IFrameSystem
     }
 
     /// <summary>Shakes a position by up to <paramref name="strength"/> in any direction.</summary>
+    /// <param name="getter">Reads the position the shake is around.</param>
+    /// <param name="setter">Writes the shaken position.</param>
+    /// <param name="duration">Seconds of shaking.</param>
+    /// <param name="strength">Largest offset on every axis, in world units.</param>
     /// <param name="vibrato">Turns per second of shaking.</param>
     /// <param name="randomness">How far, in degrees (0–180), each turn strays from straight back.</param>
     /// <param name="fadeOut">Shrink the swings towards the end.</param>

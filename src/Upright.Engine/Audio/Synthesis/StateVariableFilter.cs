@@ -9,7 +9,11 @@ internal struct StateVariableFilter
     private float ic1;
     private float ic2;
 
+    /// <summary>Filters one sample and returns the low-pass output.</summary>
+    /// <param name="x">The input sample.</param>
+    /// <param name="cutoff">Cutoff frequency in Hz.</param>
     /// <param name="resonance">0..0.95; 0 is a soft slope, near 1 a sharp peak.</param>
+    /// <param name="sampleRate">Samples per second.</param>
     public float LowPass(float x, float cutoff, float resonance, int sampleRate)
     {
         Process(x, cutoff, 2f - 2f * Math.Clamp(resonance, 0f, 0.95f), sampleRate, out var low, out _);
