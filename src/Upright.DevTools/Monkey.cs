@@ -530,7 +530,7 @@ public sealed class Monkey
         router.CollectTargets(targets);
         var size = ScreenSize();
         targets.RemoveAll(t => t.ScreenRect.XMax < 0f || t.ScreenRect.YMax < 0f || t.ScreenRect.X > size.X || t.ScreenRect.Y > size.Y
-            || (waiting && (t.Handler.GetComponent<PlayBackdrop>() != null || t.Handler.GetComponent<GdprWarning>() != null
+            || (waiting && (t.Handler.GetComponent<PlayBackdrop>() != null || t.Handler.GetComponentInParent<GdprWarning>() != null
                 || t.Handler.Name is MainMenuTemplate.PlayButton or MainMenuTemplate.PrivacyButton
                 || (screen == Shop && t.DragHandler == null))));
         if (targets.Count == 0) return false;

@@ -32,6 +32,7 @@ public abstract class Component
     internal int LateSlot = -1;
     internal int PauseSlot = -1;
 
+    /// <summary>Reads which lifecycle hooks the concrete type overrides, so only those are ever called.</summary>
     protected Component()
     {
         HookMask = HookTable.For(GetType());
@@ -39,24 +40,32 @@ public abstract class Component
 
     private Transform? transform;
 
+    /// <summary>The object this component is attached to; set when it is added.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
     // Kept on the component: hot loops (the physics' per-step checks) read it for every collider.
+    /// <summary>The object's transform, cached on first use.</summary>
     public Transform Transform => transform ??= SceneObject.Transform;
 
     /// <summary>The runtime the object lives in; throws for an object not yet placed in a scene.</summary>
     public Runtime Runtime => SceneObject.Runtime ?? throw new InvalidOperationException($"'{SceneObject.Name}' is not in a scene");
 
+    /// <summary>The clock of the object's runtime; throws before the object is placed in a scene.</summary>
     public Time Time => Runtime.Time;
 
+    /// <summary>This frame's input of the object's runtime; throws before the object is placed in a scene.</summary>
     public Input Input => Runtime.Input;
 
+    /// <summary>The object's name.</summary>
     public string Name => SceneObject.Name;
 
+    /// <summary>The object's tag ("Untagged" unless set).</summary>
     public string Tag => SceneObject.Tag;
 
+    /// <summary>True once the component or its object has been destroyed; a destroyed component runs no more hooks.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Whether the hooks run; toggling it calls OnEnable/OnDisable when the object is active. True by default.</summary>
     public bool Enabled
     {
         get => enabled;
@@ -71,23 +80,29 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject is { ActiveInHierarchy: true };
 
+    /// <summary>The first live component of type T on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    /// <summary>Adds a new T to the same object; in a scene it wakes at once.</summary>
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
 
+    /// <summary>The first T on this object or a descendant, depth first; inactive objects only when asked; null when none.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>The first T on this object or its nearest ancestor that has one, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
     /// <summary>Runs an iterator as a timed sequence; it runs up to its first wait at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Coroutines.Start(this, routine);
 
+    /// <summary>Stops one sequence started here; null and finished sequences are ignored.</summary>
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine != null) SceneObject.Runtime?.Coroutines.Stop(coroutine);
     }
 
+    /// <summary>Stops every sequence this component started.</summary>
     public void StopAllCoroutines() => SceneObject.Runtime?.Coroutines.StopAll(this);
 
     /// <summary>Once, when the component first wakes in a scene (its object active).</summary>
@@ -144,5 +159,6 @@ public abstract class Component
     internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void RunOnTriggerExit(Collider other) => OnTriggerExit(other);
 
+    /// <summary>Type and object name, for logs.</summary>
     public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
 }

@@ -8,16 +8,20 @@ namespace Upright.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>Drives the given runtime (or a new one that rethrows hook exceptions) at frameTime seconds a frame (default 1/60).</summary>
     public HeadlessHost(Runtime? runtime = null, float frameTime = 1f / 60f)
     {
         Runtime = runtime ?? new Runtime { RethrowExceptions = true };
         FrameTime = frameTime;
     }
 
+    /// <summary>The runtime being driven; disposed with the host.</summary>
     public Runtime Runtime { get; }
 
+    /// <summary>Seconds each frame advances the real clock by.</summary>
     public float FrameTime { get; set; }
 
+    /// <summary>Runs this many frames of FrameTime each.</summary>
     public void RunFrames(int count)
     {
         for (var i = 0; i < count; i++) Runtime.Frame(FrameTime);
@@ -38,8 +42,10 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Queues a pointer press at this screen position (pixels) for the next frame.</summary>
     public void PointerDown(Vector2 position) => Runtime.Input.QueuePointerDown(position);
 
+    /// <summary>Queues a pointer release at this screen position (pixels) for the next frame.</summary>
     public void PointerUp(Vector2 position) => Runtime.Input.QueuePointerUp(position);
 
     /// <summary>Down and up in the same frame: a tap.</summary>
@@ -49,9 +55,12 @@ public sealed class HeadlessHost : IDisposable
         PointerUp(position);
     }
 
+    /// <summary>Queues a key press for the next frame; it stays held until KeyUp.</summary>
     public void KeyDown(Key key) => Runtime.Input.QueueKeyDown(key);
 
+    /// <summary>Queues a key release for the next frame.</summary>
     public void KeyUp(Key key) => Runtime.Input.QueueKeyUp(key);
 
+    /// <summary>Disposes the runtime: every object's destroy hooks run.</summary>
     public void Dispose() => Runtime.Dispose();
 }

@@ -16,9 +16,13 @@ public sealed class Input
     private readonly List<PointerEvent> framePointer = new(16);
     private float queuedScroll;
 
+    /// <summary>Where the latest pointer event of this frame or before happened, in screen pixels (origin top-left).</summary>
     public Vector2 PointerPosition { get; private set; }
+    /// <summary>The pointer (mouse button or touch) is down.</summary>
     public bool PointerHeld { get; private set; }
+    /// <summary>A press arrived this frame.</summary>
     public bool PointerPressedThisFrame { get; private set; }
+    /// <summary>A release arrived this frame.</summary>
     public bool PointerReleasedThisFrame { get; private set; }
 
     /// <summary>Wheel movement this frame: positive away from the user (up), in notches.</summary>
@@ -27,8 +31,11 @@ public sealed class Input
     /// <summary>Pointer events applied this frame, in order.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => framePointer;
 
+    /// <summary>The key is held down this frame.</summary>
     public bool GetKey(Key key) => held[(int)key];
+    /// <summary>The key went down this frame (and no one consumed the press).</summary>
     public bool GetKeyDown(Key key) => down[(int)key];
+    /// <summary>The key went up this frame.</summary>
     public bool GetKeyUp(Key key) => up[(int)key];
 
     /// <summary>Someone earlier in the frame answered this press (the focus ring); later readers do not see it.</summary>
@@ -37,11 +44,17 @@ public sealed class Input
     /// <summary>Either shift key is held.</summary>
     public bool ShiftHeld => held[(int)Key.LeftShift] || held[(int)Key.RightShift];
 
+    /// <summary>Host side: a key press to apply at the start of the next frame.</summary>
     public void QueueKeyDown(Key key) => queuedKeys.Add((key, true));
+    /// <summary>Host side: a key release to apply at the start of the next frame.</summary>
     public void QueueKeyUp(Key key) => queuedKeys.Add((key, false));
+    /// <summary>Host side: a pointer press at a screen position (pixels), applied at the start of the next frame.</summary>
     public void QueuePointerDown(Vector2 position) => queuedPointer.Add(new PointerEvent(PointerEventKind.Down, position));
+    /// <summary>Host side: a pointer release at a screen position (pixels), applied at the start of the next frame.</summary>
     public void QueuePointerUp(Vector2 position) => queuedPointer.Add(new PointerEvent(PointerEventKind.Up, position));
+    /// <summary>Host side: a pointer move to a screen position (pixels), applied at the start of the next frame.</summary>
     public void QueuePointerMove(Vector2 position) => queuedPointer.Add(new PointerEvent(PointerEventKind.Move, position));
+    /// <summary>Host side: wheel movement in notches (positive up), summed until the next frame.</summary>
     public void QueueScroll(float notches) => queuedScroll += notches;
 
     internal void BeginFrame()

@@ -47,33 +47,46 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Game-time scheduler for one-shot timers and Rx operators (scaled and real time).</summary>
     public Upright.Engine.Reactive.GameClock Clock { get; } = new();
 
+    /// <summary>The clock: frame and fixed-step times, time scale, frame count.</summary>
     public Time Time { get; } = new();
 
+    /// <summary>This frame's keys and pointer; hosts queue events into it.</summary>
     public Input Input { get; } = new();
 
+    /// <summary>Drawable size and safe area in pixels, set by the host.</summary>
     public Screen Screen { get; } = new();
 
+    /// <summary>Runs the timed sequences components start.</summary>
     public CoroutineScheduler Coroutines { get; }
 
+    /// <summary>The physics world; stepped in the fixed steps.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Named prefab factories that Instantiate(string) builds from.</summary>
     public TemplateLibrary Templates { get; } = new();
 
+    /// <summary>Named scene builders that LoadScene uses.</summary>
     public SceneLibrary Scenes { get; } = new();
 
+    /// <summary>Per-runtime services, looked up by type.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Gets this frame's pointer events before any component runs (the UI); null: none routed.</summary>
     public IPointerRouter? PointerRouter { get; set; }
 
     /// <summary>Rethrow exceptions from hooks instead of logging them and going on (tests).</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>Name of the last loaded scene; null until one is loaded.</summary>
     public string? ActiveScene { get; private set; }
 
+    /// <summary>True while the application is in the background (see SetApplicationPaused).</summary>
     public bool ApplicationPaused { get; private set; }
 
+    /// <summary>Top-level objects of the scene, in the order they became roots.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>Raised for every exception a hook or the frame loop throws, with the component (null for the loop itself).</summary>
     public event Action<Exception, Component?>? UnhandledException;
 
     /// <summary>After the new scene has been built, before its first frame.</summary>
@@ -88,8 +101,10 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Last thing in a frame (the preference store writes changed values here).</summary>
     public event Action? FrameEnded;
 
+    /// <summary>Adds a system stepped every frame after the Update hooks, in the order added.</summary>
     public void AddSystem(IFrameSystem system) => systems.Add(system);
 
+    /// <summary>Stops stepping a system; unknown systems are ignored.</summary>
     public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
 
     /// <summary>Creates an object in the scene; its components wake as they are added.</summary>
@@ -126,6 +141,7 @@ public sealed partial class Runtime : IDisposable
         return built == null ? null : Add(built, parent);
     }
 
+    /// <summary>Builds a tree with the factory and places it in the scene, under parent when given.</summary>
     public SceneObject Instantiate(Func<SceneObject> factory, Transform? parent = null) => Add(factory(), parent);
 
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
@@ -142,6 +158,7 @@ public sealed partial class Runtime : IDisposable
         destroyQueue.Add(o);
     }
 
+    /// <summary>Destroys one component at the end of the frame; throws for a Transform (destroy its object instead).</summary>
     public void Destroy(Component c)
     {
         if (c is Transform) throw new InvalidOperationException("a transform goes with its object");
@@ -189,6 +206,7 @@ public sealed partial class Runtime : IDisposable
         SceneLoaded?.Invoke(name);
     }
 
+    /// <summary>Tells OnApplicationPause listeners that the app went to the background (true) or came back; repeats are ignored.</summary>
     public void SetApplicationPaused(bool paused)
     {
         if (ApplicationPaused == paused) return;
@@ -209,6 +227,7 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
+    /// <summary>The first live T under any root, depth first; inactive objects only when asked; null when none.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var r in roots)
@@ -220,6 +239,7 @@ public sealed partial class Runtime : IDisposable
         return null;
     }
 
+    /// <summary>Every live T in the scene, depth first, in a new list; inactive objects only when asked.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -243,6 +263,7 @@ public sealed partial class Runtime : IDisposable
         return null;
     }
 
+    /// <summary>Destroys every object (their hooks run here) and the physics world; later calls do nothing.</summary>
     public void Dispose()
     {
         if (disposed) return;

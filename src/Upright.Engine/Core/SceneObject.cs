@@ -9,6 +9,7 @@ public sealed class SceneObject
     private readonly List<Component> components = new(4);
     private bool activeSelf = true;
 
+    /// <summary>A detached object with only a transform; place it with Runtime.Add or AddChild.</summary>
     public SceneObject(string name = "Object")
     {
         Name = name;
@@ -16,8 +17,10 @@ public sealed class SceneObject
         components.Add(Transform);
     }
 
+    /// <summary>Name used by Find paths and logs; need not be unique.</summary>
     public string Name { get; set; }
 
+    /// <summary>Free-form label for CompareTag; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
     private int layer;
@@ -39,27 +42,36 @@ public sealed class SceneObject
     /// <summary>Changes of any object's layer so far, so the physics looks at layers only after one.</summary>
     internal static int LayerChanges => Volatile.Read(ref layerChanges);
 
+    /// <summary>Position, rotation, scale and the parent link; always the first component.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The runtime whose scene holds the object; null while detached.</summary>
     public Runtime? Runtime { get; internal set; }
 
     /// <summary>Kept when a new scene is loaded.</summary>
     public bool Persistent { get; set; }
 
+    /// <summary>The object's own active flag, whatever its parents'.</summary>
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>Active itself and every ancestor active, in a scene; false while detached.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>True once the object has been destroyed; a queued Destroy sets it at the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
     internal bool DestroyQueued;
 
+    /// <summary>Every component in the order added, the transform first (destroyed ones until they are removed).</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The parent object, or null for a root or detached object.</summary>
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
+    /// <summary>Tag equals this text (ordinal).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>Sets the own active flag; enable and disable hooks run below it as the hierarchy's activity changes.</summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -67,6 +79,7 @@ public sealed class SceneObject
         Runtime?.OnActiveSelfChanged(this);
     }
 
+    /// <summary>Adds a new T; it wakes at once when the object is active in a scene.</summary>
     public T AddComponent<T>() where T : Component, new() => Add(new T());
 
     /// <summary>Adds a component built by the caller (content code sets its fields inline).</summary>
@@ -79,6 +92,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first live component that is a T, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -89,12 +103,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Finds the first live T; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component != null;
     }
 
+    /// <summary>Appends every live T on this object to results.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in components)
@@ -103,6 +119,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The first live T on this object or a descendant, depth first; inactive objects only when asked; null when none.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchyOrDetachedActive()) return null;
@@ -117,6 +134,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every live T here and below, depth first, appended to results (or a new list), which is returned.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false, List<T>? results = null) where T : class
     {
         results ??= new List<T>();
@@ -126,6 +144,7 @@ public sealed class SceneObject
         return results;
     }
 
+    /// <summary>The first live T on this object or its nearest ancestor that has one, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var o = this; o != null; o = o.Parent)
@@ -155,8 +174,10 @@ public sealed class SceneObject
         return child;
     }
 
+    /// <summary>Adds a new empty child object with this name and returns it.</summary>
     public SceneObject AddChild(string name) => AddChild(new SceneObject(name));
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 
     internal void RemoveComponent(Component c) => components.Remove(c);

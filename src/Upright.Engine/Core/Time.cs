@@ -12,11 +12,13 @@ public sealed class Time
     /// <summary>Real time of this frame, uncapped and unscaled.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>Scaled seconds of one fixed step (physics); 0.02 by default.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 
     /// <summary>Longest frame the game clock takes in one go; longer hitches are slowed down, not skipped.</summary>
     public float MaximumDeltaTime { get; set; } = 0.333f;
 
+    /// <summary>Multiplies game time: 1 is normal speed, 0 stops it; must be finite and not negative.</summary>
     public float TimeScale
     {
         get => timeScale;
@@ -34,10 +36,13 @@ public sealed class Time
     /// <summary>Scaled game time at the start of this frame (outside the fixed steps' own clock).</summary>
     public double ScaledTime { get; private set; }
 
+    /// <summary>Scaled game time of the fixed-step clock, in seconds since start-up.</summary>
     public double FixedTime { get; private set; }
 
+    /// <summary>Real seconds since start-up, unscaled.</summary>
     public double UnscaledTime { get; private set; }
 
+    /// <summary>Frames begun since start-up (the first frame is 1).</summary>
     public int FrameCount { get; private set; }
 
     /// <summary>Fixed steps run since start-up; inside a step, the number of this step (the first is 1).</summary>
@@ -46,6 +51,7 @@ public sealed class Time
     /// <summary>Frame rate the host is asked to keep; −1 leaves it to the host.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>True while the fixed steps (FixedUpdate and physics) run.</summary>
     public bool InFixedStep { get; internal set; }
 
     internal double FixedAccumulator;

@@ -16,12 +16,16 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
 
+    /// <summary>The parent transform, or null for a root or detached object.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>The direct child at this sibling index.</summary>
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Direct children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
     /// <summary>
@@ -40,6 +44,7 @@ public sealed class Transform : Component
     /// <summary>Bumped on every world-pose change of this node or an ancestor; lets several consumers notice changes without sharing <see cref="HasChanged"/>.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Position relative to the parent (the world position for a root); must be finite.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -51,6 +56,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set, must be finite and non-zero.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
@@ -62,6 +68,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Scale relative to the parent; must be finite.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -73,6 +80,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>World position; setting it moves the local position under the current parent.</summary>
     public Vector3 Position
     {
         get
@@ -89,6 +97,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>World rotation; setting it normalises the value and keeps the parent.</summary>
     public Quaternion Rotation
     {
         get
@@ -140,12 +149,14 @@ public sealed class Transform : Component
         set => Rotation = MathX.Euler(value);
     }
 
+    /// <summary>Euler angles of the local rotation in degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => MathX.ToEuler(localRotation);
         set => LocalRotation = MathX.Euler(value);
     }
 
+    /// <summary>Maps this node's local space to world space (cached until something above changes).</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
@@ -155,6 +166,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Maps world space into this node's local space (inverts each call).</summary>
     public Matrix4x4 WorldToLocalMatrix
     {
         get
@@ -164,24 +176,33 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The node's +X axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    /// <summary>The node's +Y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    /// <summary>The node's +Z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>A point in this node's local space, in world space (scale included).</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
+    /// <summary>A world point in this node's local space (scale included).</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
+    /// <summary>A local direction rotated into world space (no scale).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction rotated into local space (no scale).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets world position, then world rotation.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
 
+    /// <summary>Moves the world position by this offset.</summary>
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Rotates by Euler angles in degrees about the object's own axes.</summary>
@@ -229,10 +250,13 @@ public sealed class Transform : Component
         SceneObject.AfterParentChanged();
     }
 
+    /// <summary>Makes the object a scene root, keeping its world pose unless told otherwise.</summary>
     public void DetachFromParent(bool worldPositionStays = true) => SetParent(null, worldPositionStays);
 
+    /// <summary>Index among the parent's children, or among the scene's roots for a root.</summary>
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? SceneObject.RootIndex();
 
+    /// <summary>Moves the node to the end of its parent's children; roots are left alone.</summary>
     public void SetAsLastSibling()
     {
         if (Parent == null) return;
@@ -240,6 +264,7 @@ public sealed class Transform : Component
         Parent.children.Add(this);
     }
 
+    /// <summary>Moves the node to the start of its parent's children; roots are left alone.</summary>
     public void SetAsFirstSibling()
     {
         if (Parent == null) return;
@@ -247,6 +272,7 @@ public sealed class Transform : Component
         Parent.children.Insert(0, this);
     }
 
+    /// <summary>Moves the node to this index (clamped) among its parent's children; roots are left alone.</summary>
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) return;
@@ -277,6 +303,7 @@ public sealed class Transform : Component
         return node;
     }
 
+    /// <summary>This node is other or somewhere below it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p != null; p = p.Parent)

@@ -120,4 +120,27 @@ public class GdprWarningTests : ConsentScreensTestBase
             Assert.True(rect.X >= columnLeft - 0.5f && rect.X + rect.Width <= columnLeft + column + 0.5f, $"{part} at {rect.X}..{rect.X + rect.Width}, the column is {columnLeft}..{columnLeft + column}");
         }
     }
+
+    [Fact]
+    public void The_focus_ring_reaches_the_banner_and_enter_reopens_the_screen()
+    {
+        StartWithAds();
+        FinishWith(false, false);
+        var focus = FocusNavigator.Of(Host.Runtime);
+        for (var i = 0; i < 20 && focus.Focused?.SceneObject != Warning.thisRoot!.SceneObject; i++)
+        {
+            Host.KeyDown(Key.Tab);
+            Host.RunFrames(1);
+            Host.KeyUp(Key.Tab);
+            Host.RunFrames(1);
+        }
+
+        Assert.Same(Warning.thisRoot!.SceneObject, focus.Focused?.SceneObject);
+        Host.KeyDown(Key.Enter);
+        Host.RunFrames(1);
+        Host.KeyUp(Key.Enter);
+        Host.RunFrames(1);
+        Assert.False(Warning.IsShown);
+        Assert.True(Screen.IsShown);
+    }
 }

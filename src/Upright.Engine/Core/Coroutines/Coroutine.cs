@@ -18,8 +18,10 @@ public sealed class Coroutine
         IsRunning = true;
     }
 
+    /// <summary>The component that started the sequence; it stops when the owner is destroyed or its object deactivated.</summary>
     public Component Owner { get; }
 
+    /// <summary>False once the sequence finished or was stopped.</summary>
     public bool IsRunning { get; internal set; }
 }
 

@@ -17,6 +17,7 @@ public sealed class CoroutineScheduler
 
     internal CoroutineScheduler(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>Sequences still running, counted now (a diagnostic; walks every list).</summary>
     public int RunningCount
     {
         get

@@ -74,7 +74,10 @@ public static class ConsentScreens
         });
         banner.SceneObject.SetActive(false);
 
-        return bar.SceneObject.Add(new GdprWarning { parentTransform = bar, thisRoot = banner, uiRoot = uiRoot });
+        var warning = bar.SceneObject.Add(new GdprWarning { parentTransform = bar, thisRoot = banner, uiRoot = uiRoot });
+        // A button, so the focus ring reaches the banner as the pointer does (only while it takes taps).
+        banner.SceneObject.Add(new Button { PressedScale = 1f }).OnClick += warning.OnTap;
+        return warning;
     }
 
     /// <summary>The screen: a dimmed backdrop that swallows taps, and a card with the four pages.</summary>
