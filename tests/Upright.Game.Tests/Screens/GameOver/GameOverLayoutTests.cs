@@ -8,15 +8,21 @@ public class GameOverLayoutTests
 {
     private static Rect RectOf(SceneObject o) => o.GetRectTransform().ScreenRect;
 
+    /// <summary>The loss card on screen, past its show animation.</summary>
+    private static GameOverUI LossCard(Tests.Flow.GameHarness game)
+    {
+        game.Tap();
+        game.Play.OnBottleCrashed();
+        var screen = Assert.IsType<GameOverUI>(ResultGame.Top);
+        game.Host.RunSeconds(1f);
+        return screen;
+    }
+
     [Fact]
     public void A_loss_card_ends_under_its_headline_and_a_win_on_the_same_screen_gets_the_full_card_back()
     {
         using var game = ResultGame.Create();
-        game.Tap();
-        game.Play.OnBottleCrashed();
-        var screen = Assert.IsType<GameOverUI>(ResultGame.Top);
-        // Past the screen's show animation.
-        game.Host.RunSeconds(1f);
+        var screen = LossCard(game);
 
         // Screen rectangles: y grows downwards.
         var lostCard = RectOf(screen.card!.SceneObject);
@@ -46,10 +52,7 @@ public class GameOverLayoutTests
     public void The_bonus_buttons_amount_its_gem_and_its_video_sign_stand_apart_inside_it()
     {
         using var game = ResultGame.Create();
-        game.Tap();
-        game.Play.OnBottleCrashed();
-        var screen = Assert.IsType<GameOverUI>(ResultGame.Top);
-        game.Host.RunSeconds(1f);
+        var screen = LossCard(game);
 
         var button = RectOf(screen.btnReward.SceneObject);
         var video = RectOf(screen.btnReward.SceneObject.Find("Video")!);
@@ -64,10 +67,7 @@ public class GameOverLayoutTests
     public void The_row_buttons_icons_end_before_their_captions_begin()
     {
         using var game = ResultGame.Create();
-        game.Tap();
-        game.Play.OnBottleCrashed();
-        var screen = Assert.IsType<GameOverUI>(ResultGame.Top);
-        game.Host.RunSeconds(1f);
+        var screen = LossCard(game);
 
         foreach (var button in new[] { screen.btnRetry, screen.btnWatch })
         {
