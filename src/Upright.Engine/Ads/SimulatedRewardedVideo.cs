@@ -16,6 +16,7 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
     private bool loaded;
     private float elapsed;
 
+    /// <summary>A stand-in with <paramref name="settings"/>, or the defaults when null; <see cref="Install"/> also hooks it into a runtime.</summary>
     public SimulatedRewardedVideo(SimulatedRewardedVideoSettings? settings = null)
     {
         this.settings = settings ?? new SimulatedRewardedVideoSettings();
@@ -29,6 +30,7 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
     /// <summary>Makes every show from now on fail (the video stays loaded), or succeed again.</summary>
     public bool FailShows { get; set; }
 
+    /// <summary>True once <see cref="Initialize"/> was called; loads fail before that.</summary>
     public bool IsInitialized { get; private set; }
 
     /// <summary>What the game asked for at initialisation; kept only to answer tests.</summary>
@@ -49,6 +51,7 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
     /// <summary>Real seconds until the reward is earned.</summary>
     public float SecondsLeft => IsShowing ? MathF.Max(settings.VideoLength - elapsed, 0f) : 0f;
 
+    /// <summary>Real seconds a video plays before the reward.</summary>
     public float VideoLength => settings.VideoLength;
 
     /// <summary>Builds a stand-in, steps it with the runtime and registers it as the runtime's ad service.</summary>
@@ -62,6 +65,7 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
         return ads;
     }
 
+    /// <summary>Starts the service; the key and consent are only kept for tests.</summary>
     public void Initialize(string applicationKey, int adTypes, bool hasConsent)
     {
         IsInitialized = true;
@@ -69,10 +73,13 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
         HasConsent = hasConsent;
     }
 
+    /// <summary>Records a change of the player's consent.</summary>
     public void UpdateConsent(bool hasConsent) => HasConsent = hasConsent;
 
+    /// <summary>Where the callbacks go; null drops them.</summary>
     public void SetRewardedVideoCallbacks(IRewardedVideoAdListener? callbacks) => listener = callbacks;
 
+    /// <summary>Starts loading a rewarded video if none is loaded or loading; answers after the load latency.</summary>
     public void Cache(int adTypes)
     {
         if ((adTypes & AdTypes.RewardedVideo) == 0 || loading || loaded) return;
@@ -80,8 +87,10 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
         loadTimeLeft = settings.LoadLatency;
     }
 
+    /// <summary>Whether a rewarded video is loaded and <paramref name="adTypes"/> asks for one.</summary>
     public bool IsLoaded(int adTypes) => loaded && (adTypes & AdTypes.RewardedVideo) != 0;
 
+    /// <summary>Puts the overlay up, using the loaded video; reports a failed show on the next update when none is loaded.</summary>
     public void Show(int adTypes)
     {
         if (!IsLoaded(adTypes) || IsShowing || FailShows)
@@ -111,6 +120,7 @@ public sealed class SimulatedRewardedVideo : IRewardedVideoAds, IFrameSystem
         if (IsShowing) pending.Enqueue(SimulatedAdEvent.Clicked);
     }
 
+    /// <summary>Raises queued callbacks and advances the load and the video on real time.</summary>
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
         while (pending.Count > 0) Raise(pending.Dequeue());

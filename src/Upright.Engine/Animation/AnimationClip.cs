@@ -23,13 +23,16 @@ public sealed class AnimationClip
         FixedDuration = duration > 0f;
     }
 
+    /// <summary>The clip's name, as states and logs show it.</summary>
     public string Name { get; }
 
     /// <summary>Plays again from the start when it reaches its end; otherwise it holds its last pose.</summary>
     public bool Loop { get; }
 
+    /// <summary>Length in seconds: the one given, else the time of the last key or event.</summary>
     public float Duration => duration;
 
+    /// <summary>The tracks, in the order added.</summary>
     public IReadOnlyList<AnimationTrack> Tracks => tracks;
 
     /// <summary>Sorted by time.</summary>
@@ -37,6 +40,7 @@ public sealed class AnimationClip
 
     private bool FixedDuration { get; }
 
+    /// <summary>Adds a track, lengthening the clip to its last key unless the length was given.</summary>
     public AnimationClip Add(AnimationTrack track)
     {
         ArgumentNullException.ThrowIfNull(track);
@@ -45,34 +49,44 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>Keys the local position of the object at <paramref name="path"/>.</summary>
     public AnimationClip LocalPosition(string path, params ReadOnlySpan<Keyframe<Vector3>> keys) =>
         Add(new Vector3Track(path, TransformChannel.LocalPosition, keys));
 
+    /// <summary>Keys the local scale of the object at <paramref name="path"/>.</summary>
     public AnimationClip LocalScale(string path, params ReadOnlySpan<Keyframe<Vector3>> keys) =>
         Add(new Vector3Track(path, TransformChannel.LocalScale, keys));
 
+    /// <summary>Keys the local Euler angles, in degrees, of the object at <paramref name="path"/>.</summary>
     public AnimationClip LocalEulerAngles(string path, params ReadOnlySpan<Keyframe<Vector3>> keys) =>
         Add(new Vector3Track(path, TransformChannel.LocalEulerAngles, keys));
 
+    /// <summary>Keys a float of the object at <paramref name="path"/>, set through <paramref name="setter"/>.</summary>
     public AnimationClip Float(string path, Action<SceneObject, float> setter, params ReadOnlySpan<Keyframe<float>> keys) =>
         Add(new FloatTrack(path, setter, keys));
 
+    /// <summary>Keys a colour of the object at <paramref name="path"/>, set through <paramref name="setter"/>.</summary>
     public AnimationClip Color(string path, Action<SceneObject, Color> setter, params ReadOnlySpan<Keyframe<Color>> keys) =>
         Add(new ColorTrack(path, setter, keys));
 
     /// <summary>A held pose: the value for the whole clip.</summary>
     public AnimationClip LocalPosition(string path, Vector3 pose) => LocalPosition(path, new Keyframe<Vector3>(0f, pose));
 
+    /// <summary>A held local scale for the whole clip.</summary>
     public AnimationClip LocalScale(string path, Vector3 pose) => LocalScale(path, new Keyframe<Vector3>(0f, pose));
 
+    /// <summary>Held local Euler angles, in degrees, for the whole clip.</summary>
     public AnimationClip LocalEulerAngles(string path, Vector3 pose) => LocalEulerAngles(path, new Keyframe<Vector3>(0f, pose));
 
+    /// <summary>A held float for the whole clip.</summary>
     public AnimationClip Float(string path, Action<SceneObject, float> setter, float pose) =>
         Float(path, setter, new Keyframe<float>(0f, pose));
 
+    /// <summary>A held colour for the whole clip.</summary>
     public AnimationClip Color(string path, Action<SceneObject, Color> setter, Color pose) =>
         Color(path, setter, new Keyframe<Color>(0f, pose));
 
+    /// <summary>Calls <paramref name="callback"/> when playback passes <paramref name="time"/> seconds.</summary>
     public AnimationClip Event(float time, Action<Animator> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);

@@ -6,12 +6,16 @@ namespace Upright.Engine.Animation;
 /// </summary>
 public static class AnimationEasing
 {
+    /// <summary>Constant speed.</summary>
     public static readonly Func<float, float> Linear = t => t;
 
+    /// <summary>Slow at both ends, smooth in the middle.</summary>
     public static readonly Func<float, float> SmoothStep = t => t * t * (3f - 2f * t);
 
+    /// <summary>Starts slow.</summary>
     public static readonly Func<float, float> InQuad = t => t * t;
 
+    /// <summary>Ends slow.</summary>
     public static readonly Func<float, float> OutQuad = t => t * (2f - t);
 
     /// <summary>Pulls back before it goes.</summary>

@@ -22,6 +22,7 @@ public sealed class Animator : Component
     private int version;
     private float speed = 1f;
 
+    /// <summary>The states this animator plays; setting one checks it and, if enabled, enters its default state. Null stops animating.</summary>
     public AnimatorController? Controller
     {
         get => controller;
@@ -54,6 +55,7 @@ public sealed class Animator : Component
     /// <summary>Off: disabling forgets the state and enabling starts the default state again.</summary>
     public bool KeepStateOnDisable { get; set; }
 
+    /// <summary>Name of the state playing; null before one is entered.</summary>
     public string? CurrentState => current >= 0 ? compiled!.States[current].Name : null;
 
     /// <summary>Seconds into the current state's clip (within the current loop).</summary>
@@ -78,8 +80,10 @@ public sealed class Animator : Component
         return (int)hash;
     }
 
+    /// <summary>Queues a trigger for the next update; unknown names are ignored.</summary>
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
 
+    /// <summary>Queues a trigger by its hash for the next update; unknown ones are ignored and at most eight wait.</summary>
     public void SetTrigger(int id)
     {
         var c = Resolve();
@@ -95,8 +99,10 @@ public sealed class Animator : Component
         pending[pendingCount++] = id;
     }
 
+    /// <summary>Takes a queued trigger back before it is used.</summary>
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
 
+    /// <summary>Takes a queued trigger, by its hash, back before it is used.</summary>
     public void ResetTrigger(int id)
     {
         for (var i = 0; i < pendingCount; i++)
@@ -154,6 +160,7 @@ public sealed class Animator : Component
         Step(c, Math.Max(0f, seconds));
     }
 
+    /// <summary>Enters the default state (unless <see cref="KeepStateOnDisable"/> kept one) and binds every state's targets.</summary>
     protected override void OnEnable()
     {
         pendingCount = 0;
@@ -177,8 +184,10 @@ public sealed class Animator : Component
         for (var i = 0; i < compiled.States.Length; i++) bindings[i] ??= Bind(compiled.States[i].Clip, wholeOrNone: true);
     }
 
+    /// <summary>Drops queued triggers.</summary>
     protected override void OnDisable() => pendingCount = 0;
 
+    /// <summary>Advances the current state by the frame's scaled, or unscaled, time.</summary>
     protected override void Update() => Advance(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private AnimatorController.Compiled? Resolve()

@@ -11,10 +11,13 @@ public sealed class AnimatorController
     private Compiled? compiled;
     private string? defaultState;
 
+    /// <summary>The states, in the order added.</summary>
     public IReadOnlyList<AnimatorState> States => states;
 
+    /// <summary>The trigger transitions, in the order added.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
+    /// <summary>The state an animator enters first; the first state added unless set, null when there are none.</summary>
     public string? DefaultState
     {
         get => defaultState ?? (states.Count > 0 ? states[0].Name : null);
@@ -25,6 +28,7 @@ public sealed class AnimatorController
         }
     }
 
+    /// <summary>Adds a state playing <paramref name="clip"/> at <paramref name="speed"/>; at the clip's end it moves on to <paramref name="next"/> when given. Names are unique.</summary>
     public AnimatorController AddState(string name, AnimationClip clip, string? next = null, float speed = 1f)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -5,6 +5,7 @@ public sealed class ColorTrack : KeyframeTrack<Color>
 {
     private readonly Action<SceneObject, Color> setter;
 
+    /// <summary>Keys a colour of the object at <paramref name="path"/>, applied through <paramref name="setter"/>.</summary>
     public ColorTrack(string path, Action<SceneObject, Color> setter, ReadOnlySpan<Keyframe<Color>> keys) : base(path, keys)
     {
         ArgumentNullException.ThrowIfNull(setter);

@@ -5,6 +5,7 @@ public sealed class FloatTrack : KeyframeTrack<float>
 {
     private readonly Action<SceneObject, float> setter;
 
+    /// <summary>Keys a float of the object at <paramref name="path"/>, applied through <paramref name="setter"/>.</summary>
     public FloatTrack(string path, Action<SceneObject, float> setter, ReadOnlySpan<Keyframe<float>> keys) : base(path, keys)
     {
         ArgumentNullException.ThrowIfNull(setter);

@@ -19,10 +19,13 @@ public abstract class KeyframeTrack<T> : AnimationTrack
         this.keys = keys.ToArray();
     }
 
+    /// <summary>The keys, in time order.</summary>
     public ReadOnlySpan<Keyframe<T>> Keys => keys;
 
+    /// <inheritdoc/>
     public override float EndTime => keys[^1].Time;
 
+    /// <summary>The value at <paramref name="time"/> seconds: held before the first key and after the last.</summary>
     public T Sample(float time)
     {
         if (time <= keys[0].Time) return keys[0].Value;

@@ -8,9 +8,11 @@ public sealed class Vector3Track : KeyframeTrack<Vector3>
     private readonly TransformChannel channel;
     private readonly Action<SceneObject, Vector3>? setter;
 
+    /// <summary>Keys a vector of the transform at <paramref name="path"/>.</summary>
     public Vector3Track(string path, TransformChannel channel, ReadOnlySpan<Keyframe<Vector3>> keys) : base(path, keys) =>
         this.channel = channel;
 
+    /// <summary>Keys a vector of the object at <paramref name="path"/>, applied through <paramref name="setter"/>.</summary>
     public Vector3Track(string path, Action<SceneObject, Vector3> setter, ReadOnlySpan<Keyframe<Vector3>> keys) : base(path, keys)
     {
         ArgumentNullException.ThrowIfNull(setter);

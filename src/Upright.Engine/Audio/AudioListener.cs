@@ -8,12 +8,14 @@ public sealed class AudioListener : Component
 {
     private AudioManager? manager;
 
+    /// <summary>Becomes the runtime's ears, if it has an audio manager.</summary>
     protected override void OnEnable()
     {
         manager = Runtime.Services.Get<AudioManager>();
         manager?.AddListener(this);
     }
 
+    /// <summary>Hands the ears back to the listener enabled before.</summary>
     protected override void OnDisable()
     {
         manager?.RemoveListener(this);

@@ -22,6 +22,7 @@ public sealed class AudioManager : IFrameSystem, IDisposable
     private float maxDistance = 35f;
     private bool disposed;
 
+    /// <summary>A manager with room for <paramref name="maxVoices"/> sounds at once; <see cref="Install"/> also hooks it into the runtime.</summary>
     public AudioManager(Runtime runtime, IAudioBackend backend, int maxVoices = 32)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -41,6 +42,7 @@ public sealed class AudioManager : IFrameSystem, IDisposable
         return manager;
     }
 
+    /// <summary>The device sounds are played on.</summary>
     public IAudioBackend Backend { get; }
 
     /// <summary>Silences everything; voices keep running, so a looping hum is back on unmute.</summary>
@@ -101,10 +103,13 @@ public sealed class AudioManager : IFrameSystem, IDisposable
     /// <summary>Ears used while no <see cref="AudioListener"/> is enabled (the active camera's transform).</summary>
     public Func<Transform?>? FallbackListener { get; set; }
 
+    /// <summary>The most recently enabled listener; null when none is enabled.</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
 
+    /// <summary>Sets <see cref="Muted"/>.</summary>
     public void MuteAll() => Muted = true;
 
+    /// <summary>Clears <see cref="Muted"/>.</summary>
     public void UnmuteAll() => Muted = false;
 
     /// <summary>Plays a group once, not positioned.</summary>
@@ -122,6 +127,7 @@ public sealed class AudioManager : IFrameSystem, IDisposable
     public void PlayAt(string group, Vector3 position, float volume = 1f) =>
         Start(group, volume, spatial: true, at: null, position);
 
+    /// <summary>Whether any voice of <paramref name="group"/> is still sounding, by the real-time clock.</summary>
     public bool IsPlaying(string group)
     {
         var now = Now;
@@ -146,6 +152,7 @@ public sealed class AudioManager : IFrameSystem, IDisposable
             if (voices[i].IsPlaying(now) && ReferenceEquals(voices[i].At, at)) Release(i, now);
     }
 
+    /// <summary>Stops every voice.</summary>
     public void StopAll()
     {
         var now = Now;
@@ -185,6 +192,7 @@ public sealed class AudioManager : IFrameSystem, IDisposable
         }
     }
 
+    /// <summary>Stops every voice, leaves the runtime's frame and disposes the backend.</summary>
     public void Dispose()
     {
         if (disposed) return;

@@ -32,6 +32,7 @@ public sealed class StateMachine<TState> where TState : struct, Enum
     /// <summary>Raised after the enter action, with the state current at that moment.</summary>
     public event Action<TState>? Changed;
 
+    /// <summary>The current state; the enum's default value until the first change.</summary>
     public TState State => state;
 
     /// <summary>The state before the latest change; the enum's default value until two changes happened.</summary>
@@ -40,8 +41,10 @@ public sealed class StateMachine<TState> where TState : struct, Enum
     /// <summary>False until the first change; <see cref="State"/> is the enum's default value until then.</summary>
     public bool HasState => hasState;
 
+    /// <summary>A machine whose enter actions are <paramref name="owner"/>'s <c>{State}_Enter()</c> methods, bound now.</summary>
     public static StateMachine<TState> Create(object owner) => new(owner);
 
+    /// <summary>Enters <paramref name="next"/> and raises <see cref="Changed"/>; no-op when it is already current.</summary>
     public void ChangeState(TState next)
     {
         if (hasState && EqualityComparer<TState>.Default.Equals(state, next)) return;

@@ -40,6 +40,7 @@ public static class Injector
         }
     }
 
+    /// <summary>Fills the [Inject] members of every target, as <see cref="Inject"/> does for one.</summary>
     public static void InjectAll(IEnumerable<object> targets, IServiceProvider services)
     {
         ArgumentNullException.ThrowIfNull(targets);

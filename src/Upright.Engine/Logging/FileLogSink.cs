@@ -9,6 +9,7 @@ namespace Upright.Engine;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>Size in bytes past which the file is rolled: 4 MiB.</summary>
     public const long DefaultMaxBytes = 4 * 1024 * 1024;
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
@@ -20,6 +21,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? writer;
     private bool failed;
 
+    /// <summary>Logs to <paramref name="path"/> (opened on the first line); <paramref name="time"/> stamps the lines, the system clock when null.</summary>
     public FileLogSink(string path, long maxBytes = DefaultMaxBytes, TimeProvider? time = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
@@ -28,12 +30,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
         this.time = time ?? TimeProvider.System;
     }
 
+    /// <summary>Full path of the live log file.</summary>
     public string Path { get; }
 
+    /// <summary>Size in bytes past which the file is rolled to <see cref="RolledPath"/>.</summary>
     public long MaxBytes { get; }
 
+    /// <summary>Where the previous file goes when rolled: the path plus ".1".</summary>
     public string RolledPath => Path + ".1";
 
+    /// <summary>Appends one stamped line and flushes it; thread-safe. After an I/O failure the sink goes quiet for good.</summary>
     public void Write(LogLevel level, string message)
     {
         lock (gate)
@@ -57,6 +63,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Closes the file; later lines are dropped.</summary>
     public void Dispose()
     {
         lock (gate)

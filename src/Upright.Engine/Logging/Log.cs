@@ -11,16 +11,19 @@ public static class Log
     private static ILogSink[] sinks = [new ConsoleLogSink()];
     [ThreadStatic] private static int mutedDepth;
 
+    /// <summary>When false nothing is logged and <see cref="LogMessage"/> lines are not even formatted. On by default.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>The least severe level the console shows (the game shows warnings and errors unless asked for more).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>Sends every later line to <paramref name="sink"/> as well; thread-safe.</summary>
     public static void AddSink(ILogSink sink)
     {
         lock (Gate) sinks = [.. sinks, sink];
     }
 
+    /// <summary>Stops sending lines to <paramref name="sink"/>; nothing happens if it was not added.</summary>
     public static void RemoveSink(ILogSink sink)
     {
         lock (Gate) sinks = Array.FindAll(sinks, s => !ReferenceEquals(s, sink));
@@ -70,27 +73,36 @@ public static class Log
         }
     }
 
+    /// <summary>Logs a routine line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs a line about something wrong that play survives.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs a failure.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Logs a routine line, formatted only when logging is on.</summary>
     public static void Info(ref LogMessage message) => Write(LogLevel.Info, message.Take());
 
+    /// <summary>Logs a warning, formatted only when logging is on.</summary>
     public static void Warning(ref LogMessage message) => Write(LogLevel.Warning, message.Take());
 
+    /// <summary>Logs a failure, formatted only when logging is on.</summary>
     public static void Error(ref LogMessage message) => Write(LogLevel.Error, message.Take());
 
+    /// <summary>Logs a failure followed by the exception's full text.</summary>
     public static void Error(string message, Exception exception) =>
         Write(LogLevel.Error, message + Environment.NewLine + exception);
 
+    /// <summary>Logs a failure followed by the exception's full text, formatted only when logging is on.</summary>
     public static void Error(ref LogMessage message, Exception exception)
     {
         var text = message.Take();
         if (text != null) Write(LogLevel.Error, text + Environment.NewLine + exception);
     }
 
+    /// <summary>Logs the exception's full text (message and stack) as an error.</summary>
     public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
 
     private static void Write(LogLevel level, string? message)

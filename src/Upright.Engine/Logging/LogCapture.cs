@@ -16,6 +16,7 @@ public sealed class LogCapture : IDisposable
         get { lock (entries) return entries.ToArray(); }
     }
 
+    /// <summary>How many captured lines have <paramref name="level"/>.</summary>
     public int Count(LogLevel level)
     {
         lock (entries)
@@ -27,6 +28,7 @@ public sealed class LogCapture : IDisposable
         }
     }
 
+    /// <summary>Whether any captured line contains <paramref name="text"/> (ordinal, case-sensitive).</summary>
     public bool Contains(string text)
     {
         lock (entries)
@@ -44,6 +46,7 @@ public sealed class LogCapture : IDisposable
             if (!ended) entries.Add(new LogEntry(level, message));
     }
 
+    /// <summary>Ends the capture; lines logged afterwards are not kept.</summary>
     public void Dispose()
     {
         lock (entries) ended = true;

@@ -1,3 +1,14 @@
 namespace Upright.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How serious a log line is, least first.</summary>
+public enum LogLevel
+{
+    /// <summary>Routine progress.</summary>
+    Info,
+
+    /// <summary>Something wrong that play survives.</summary>
+    Warning,
+
+    /// <summary>A failure.</summary>
+    Error,
+}

@@ -12,18 +12,23 @@ public ref struct LogMessage
     private DefaultInterpolatedStringHandler text;
     private readonly bool active;
 
+    /// <summary>Called by the compiler; <paramref name="enabled"/> is false when logging is off, so the holes are skipped.</summary>
     public LogMessage(int literalLength, int formattedCount, out bool enabled)
     {
         enabled = active = Log.Enabled;
         text = active ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
     }
 
+    /// <summary>Called by the compiler for the literal parts.</summary>
     public void AppendLiteral(string value) => text.AppendLiteral(value);
 
+    /// <summary>Called by the compiler for each hole.</summary>
     public void AppendFormatted<T>(T value) => text.AppendFormatted(value);
 
+    /// <summary>Called by the compiler for each hole with a format, as in <c>{x:F2}</c>.</summary>
     public void AppendFormatted<T>(T value, string? format) => text.AppendFormatted(value, format);
 
+    /// <summary>Called by the compiler for string holes, without boxing.</summary>
     public void AppendFormatted(string? value) => text.AppendFormatted(value);
 
     internal string? Take() => active ? text.ToStringAndClear() : null;

@@ -8,12 +8,14 @@ public sealed class RecentLogSink : ILogSink
     private int next;
     private int count;
 
+    /// <summary>Keeps the last <paramref name="capacity"/> lines (at least one).</summary>
     public RecentLogSink(int capacity = 200)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         lines = new string[capacity];
     }
 
+    /// <summary>Keeps the line with its level tag, dropping the oldest once full; thread-safe.</summary>
     public void Write(LogLevel level, string line)
     {
         var entry = (level == LogLevel.Info ? "INFO  " : level == LogLevel.Warning ? "WARN  " : "ERROR ") + line;

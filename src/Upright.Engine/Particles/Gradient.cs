@@ -5,6 +5,7 @@ public sealed class Gradient
 {
     private readonly GradientKey[] keys;
 
+    /// <summary>A gradient through <paramref name="keys"/> (at least one), sorted by time.</summary>
     public Gradient(params GradientKey[] keys)
     {
         if (keys.Length == 0) throw new ArgumentException("a gradient needs at least one key", nameof(keys));
@@ -19,8 +20,10 @@ public sealed class Gradient
     public static Gradient FadeOut(float fadeFraction = 0.3f) =>
         new(new GradientKey(0f, Color.White), new GradientKey(1f - MathX.Clamp01(fadeFraction), Color.White), new GradientKey(1f, Color.White.WithAlpha(0f)));
 
+    /// <summary>The keys, in time order.</summary>
     public ReadOnlySpan<GradientKey> Keys => keys;
 
+    /// <summary>The colour at <paramref name="t"/>.</summary>
     public Color Evaluate(float t)
     {
         if (t <= keys[0].Time) return keys[0].Color;

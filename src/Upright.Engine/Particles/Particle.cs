@@ -5,7 +5,9 @@ namespace Upright.Engine.Particles;
 /// <summary>One live particle, in its system's simulation space (local or world).</summary>
 public struct Particle
 {
+    /// <summary>Position in the system's simulation space.</summary>
     public Vector3 Position;
+    /// <summary>Velocity in units per second, in the system's simulation space.</summary>
     public Vector3 Velocity;
 
     /// <summary>Colour at birth; the system's colour over life multiplies it.</summary>
@@ -20,7 +22,9 @@ public struct Particle
     /// <summary>Degrees per second about each axis.</summary>
     public Vector3 AngularVelocity;
 
+    /// <summary>Seconds left to live; the particle is removed at zero.</summary>
     public float RemainingLifetime;
+    /// <summary>Seconds of life it was born with.</summary>
     public float StartLifetime;
 
     /// <summary>Per-particle random value, for looks that vary from one particle to the next.</summary>

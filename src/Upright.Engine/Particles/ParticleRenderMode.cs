@@ -1,5 +1,6 @@
 namespace Upright.Engine.Particles;
 
+/// <summary>What each particle is drawn as.</summary>
 public enum ParticleRenderMode
 {
     /// <summary>A soft round dot facing the camera (sparks, steam, gems).</summary>

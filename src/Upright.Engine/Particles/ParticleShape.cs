@@ -5,13 +5,16 @@ namespace Upright.Engine.Particles;
 /// <summary>Where particles are born and which way they start to fly, in the emitter's local space.</summary>
 public sealed class ParticleShape
 {
+    /// <summary>The shape particles are born in; a cone by default.</summary>
     public ParticleShapeType Type { get; set; } = ParticleShapeType.Cone;
 
+    /// <summary>Radius of the sphere or the cone's base, in local units.</summary>
     public float Radius { get; set; } = 0.1f;
 
     /// <summary>Half-angle of the cone in degrees.</summary>
     public float Angle { get; set; } = 25f;
 
+    /// <summary>Edge lengths of the box, in local units.</summary>
     public Vector3 BoxSize { get; set; } = Vector3.One;
 
     /// <summary>Sphere: born on the surface rather than anywhere inside.</summary>

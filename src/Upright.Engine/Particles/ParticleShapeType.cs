@@ -1,5 +1,6 @@
 namespace Upright.Engine.Particles;
 
+/// <summary>The emitter shape particles are born in.</summary>
 public enum ParticleShapeType
 {
     /// <summary>From the emitter's origin in every direction.</summary>

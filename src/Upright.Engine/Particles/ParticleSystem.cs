@@ -30,11 +30,13 @@ public sealed partial class ParticleSystem : Component
         set => field = MathF.Max(0.01f, value);
     } = 5f;
 
+    /// <summary>Starts a new cycle when one ends; otherwise emission stops after <see cref="Duration"/>.</summary>
     public bool Looping { get; set; } = true;
 
     /// <summary>Starts playing each time the component is enabled on an active object.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>Most particles alive at once (1000 by default); lowering it drops the extra ones.</summary>
     public int MaxParticles
     {
         get;
@@ -46,10 +48,13 @@ public sealed partial class ParticleSystem : Component
         }
     } = 1000;
 
+    /// <summary>Seconds each particle lives, picked per particle.</summary>
     public FloatRange StartLifetime { get; set; } = 2f;
 
+    /// <summary>Speed at birth in units per second, along the shape's direction.</summary>
     public FloatRange StartSpeed { get; set; } = 2f;
 
+    /// <summary>Size at birth, picked per particle.</summary>
     public FloatRange StartSize { get; set; } = 0.1f;
 
     /// <summary>Degrees at birth (about z for billboards, about each axis for confetti).</summary>
@@ -58,6 +63,7 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Degrees per second at birth (about z for billboards, about each axis for confetti).</summary>
     public FloatRange StartSpin { get; set; } = 0f;
 
+    /// <summary>Colour at birth unless <see cref="StartColorPalette"/> is set.</summary>
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>When set, each particle is born with a colour picked from it instead of <see cref="StartColor"/>.</summary>
@@ -83,16 +89,22 @@ public sealed partial class ParticleSystem : Component
         }
     }
 
+    /// <summary>Where particles are born and which way they fly.</summary>
     public ParticleShape Shape { get; } = new();
 
+    /// <summary>Multiplies each particle's colour over its life; null leaves it.</summary>
     public Gradient? ColorOverLifetime { get; set; }
 
+    /// <summary>Multiplies each particle's size over its life; null leaves it.</summary>
     public Curve? SizeOverLifetime { get; set; }
 
+    /// <summary>Whether particles move with the emitter (local) or stay where born (world).</summary>
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
 
+    /// <summary>What each particle is drawn as.</summary>
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
 
+    /// <summary>How particles are blended onto the scene.</summary>
     public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
 
     /// <summary>Width over height of a confetti rectangle.</summary>
@@ -116,11 +128,13 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Playing: emitting, or (after a cycle that does not loop, or an <see cref="Emit"/>) waiting for the last particles to die.</summary>
     public bool IsPlaying => playing;
 
+    /// <summary>Whether new particles are still being born.</summary>
     public bool IsEmitting => emitting;
 
     /// <summary>Has live particles or is still emitting.</summary>
     public bool IsAlive => count > 0 || emitting;
 
+    /// <summary>Number of live particles.</summary>
     public int ParticleCount => count;
 
     /// <summary>Seconds into the current cycle.</summary>
@@ -129,6 +143,7 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Maps the particles' space to the world (identity for world simulation).</summary>
     public Matrix4x4 SimulationToWorld => SimulationSpace == SimulationSpace.Local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
 
+    /// <summary>Starts a cycle of emission (keeping one under way), here and in child systems unless told not to.</summary>
     public void Play(bool withChildren = true)
     {
         if (!emitting)
@@ -143,6 +158,7 @@ public sealed partial class ParticleSystem : Component
         if (withChildren) ForChildren(static p => p.Play(false));
     }
 
+    /// <summary>Stops emitting, here and in child systems unless told not to; <paramref name="behavior"/> says whether live particles go too.</summary>
     public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
     {
         emitting = false;
@@ -221,20 +237,24 @@ public sealed partial class ParticleSystem : Component
         if (playing && !emitting && count == 0) playing = false;
     }
 
+    /// <summary>Takes its random seed now, so systems are seeded in creation order.</summary>
     protected override void Awake() => EnsureSeeded();
 
+    /// <summary>Joins the render scene and plays if <see cref="PlayOnAwake"/>.</summary>
     protected override void OnEnable()
     {
         RenderScene.Of(Runtime).Add(this);
         if (PlayOnAwake) Play(false);
     }
 
+    /// <summary>Leaves the render scene, stops and clears its particles.</summary>
     protected override void OnDisable()
     {
         RenderScene.Of(Runtime).Remove(this);
         Stop(false, ParticleStopBehavior.StopEmittingAndClear);
     }
 
+    /// <summary>Hands the particle storage back to the render scene for reuse.</summary>
     protected override void OnDestroy()
     {
         var runtime = SceneObject?.Runtime;
@@ -243,6 +263,7 @@ public sealed partial class ParticleSystem : Component
         count = 0;
     }
 
+    /// <summary>Simulates one frame by scaled or unscaled time while anything is alive.</summary>
     protected override void Update()
     {
         if (count == 0 && !emitting)

@@ -1,5 +1,6 @@
 namespace Upright.Engine.Particles;
 
+/// <summary>Which space particles move in.</summary>
 public enum SimulationSpace
 {
     /// <summary>Particles live in the emitter's space and move along with it.</summary>

@@ -8,7 +8,9 @@ namespace Upright.Engine;
 /// </summary>
 public sealed class DataPaths
 {
+    /// <summary>Command-line option that names the data folder.</summary>
     public const string DataDirOption = "--data-dir";
+    /// <summary>Environment variable that names the data folder when the option is absent.</summary>
     public const string DataDirVariable = "UPRIGHT_DATA_DIR";
 
     /// <param name="logFolder">Where the log goes; beside the data when null.</param>
@@ -18,14 +20,19 @@ public sealed class DataPaths
         LogFolder = logFolder == null ? Root : Path.GetFullPath(logFolder);
     }
 
+    /// <summary>Full path of the data folder.</summary>
     public string Root { get; }
 
+    /// <summary>Full path of the folder the log goes in; the data folder unless given.</summary>
     public string LogFolder { get; }
 
+    /// <summary>The preferences file, "prefs.json" in the data folder.</summary>
     public string PreferencesFile => Path.Combine(Root, "prefs.json");
 
+    /// <summary>The log file, "upright.log" in the log folder.</summary>
     public string LogFile => Path.Combine(LogFolder, "upright.log");
 
+    /// <summary>The analytics event file, "analytics.jsonl" in the data folder.</summary>
     public string AnalyticsFile => Path.Combine(Root, "analytics.jsonl");
 
     /// <param name="dataDirOverride">The host's <c>--data-dir</c> value, if it was given.</param>

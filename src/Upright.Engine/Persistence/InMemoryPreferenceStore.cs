@@ -12,29 +12,40 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     /// <summary>Whether values changed since the last <see cref="Save"/> or frame flush.</summary>
     public bool IsDirty => values.Version != savedVersion;
 
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
 
+    /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(key, defaultValue);
 
+    /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value) => values.SetInt(key, value);
 
+    /// <inheritdoc/>
     public void SetFloat(string key, float value) => values.SetFloat(key, value);
 
+    /// <inheritdoc/>
     public void SetString(string key, string value) => values.SetString(key, value);
 
+    /// <inheritdoc/>
     public bool HasKey(string key) => values.HasKey(key);
 
+    /// <inheritdoc/>
     public void DeleteKey(string key) => values.DeleteKey(key);
 
+    /// <inheritdoc/>
     public void DeleteAll() => values.DeleteAll();
 
+    /// <summary>Marks the values saved; nothing is written anywhere.</summary>
     public void Save()
     {
         SaveCount++;
         savedVersion = values.Version;
     }
 
+    /// <summary>Marks the values saved; nothing is written anywhere.</summary>
     public void FlushIfDirty() => savedVersion = values.Version;
 }

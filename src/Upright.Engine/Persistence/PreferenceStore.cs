@@ -45,6 +45,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         Load();
     }
 
+    /// <summary>Full path of the preferences file.</summary>
     public string FilePath { get; }
 
     /// <summary>Whether the file is behind the values in memory.</summary>
@@ -53,48 +54,58 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
         get { lock (gate) return values.Version != savedVersion; }
     }
 
+    /// <summary>Opens (or starts) the preferences file of <paramref name="paths"/>.</summary>
     public static PreferenceStore Open(DataPaths paths) => new(paths.PreferencesFile);
 
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (gate) return values.GetInt(key, defaultValue);
     }
 
+    /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (gate) return values.GetFloat(key, defaultValue);
     }
 
+    /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "")
     {
         lock (gate) return values.GetString(key, defaultValue);
     }
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value)
     {
         lock (gate) values.SetInt(key, value);
     }
 
+    /// <inheritdoc/>
     public void SetFloat(string key, float value)
     {
         lock (gate) values.SetFloat(key, value);
     }
 
+    /// <inheritdoc/>
     public void SetString(string key, string value)
     {
         lock (gate) values.SetString(key, value);
     }
 
+    /// <inheritdoc/>
     public bool HasKey(string key)
     {
         lock (gate) return values.HasKey(key);
     }
 
+    /// <inheritdoc/>
     public void DeleteKey(string key)
     {
         lock (gate) values.DeleteKey(key);
     }
 
+    /// <inheritdoc/>
     public void DeleteAll()
     {
         lock (gate) values.DeleteAll();
@@ -127,6 +138,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
             if (values.Version != savedVersion) Write();
     }
 
+    /// <summary>Writes unsaved values, as <see cref="Flush"/>.</summary>
     public void Dispose() => Flush();
 
     private void Load()

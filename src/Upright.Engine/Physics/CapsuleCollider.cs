@@ -10,6 +10,7 @@ public sealed class CapsuleCollider : Collider
     private float height = 2f;
     private int direction = 1;
 
+    /// <summary>Radius in the object's local space; must be positive.</summary>
     public float Radius
     {
         get => radius;
@@ -33,6 +34,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Local axis the capsule lies along: 0 (x), 1 (y, the default) or 2 (z).</summary>
     public int Direction
     {
         get => direction;

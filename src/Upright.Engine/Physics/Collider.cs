@@ -41,6 +41,7 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Offset of the shape from the object's origin, in local space.</summary>
     public Vector3 Center
     {
         get => center;
@@ -113,7 +114,9 @@ public abstract class Collider : Component
         World?.OnColliderInvalidated();
     }
 
+    /// <summary>Adds the shape to the runtime's physics world.</summary>
     protected override void OnEnable() => Runtime.Physics.Register(this);
 
+    /// <summary>Takes the shape out of its physics world.</summary>
     protected override void OnDisable() => World?.Unregister(this);
 }

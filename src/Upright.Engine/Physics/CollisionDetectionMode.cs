@@ -6,8 +6,12 @@ namespace Upright.Engine.Physics;
 /// </summary>
 public enum CollisionDetectionMode
 {
+    /// <summary>Tested at the step's end pose only; cheapest.</summary>
     Discrete,
+    /// <summary>Swept contacts, so a fast body cannot tunnel.</summary>
     Continuous,
+    /// <summary>Swept contacts, as <see cref="Continuous"/>.</summary>
     ContinuousDynamic,
+    /// <summary>Swept contacts, as <see cref="Continuous"/>.</summary>
     ContinuousSpeculative,
 }

@@ -6,18 +6,29 @@ namespace Upright.Engine.Physics;
 /// </summary>
 public static class Layers
 {
+    /// <summary>Where new objects go.</summary>
     public const int Default = 0;
+    /// <summary>Visual effects.</summary>
     public const int TransparentFX = 1;
+    /// <summary>Left out of rays by <see cref="DefaultRaycastMask"/>.</summary>
     public const int IgnoreRaycast = 2;
+    /// <summary>Floors and surfaces things stand on.</summary>
     public const int Ground = 3;
+    /// <summary>Objects kept out of collisions.</summary>
     public const int IgnoreCollision = 4;
+    /// <summary>Objects of the user interface.</summary>
     public const int UI = 5;
+    /// <summary>The bottle being flipped.</summary>
     public const int Bottle = 6;
+    /// <summary>Furniture and other things in a room.</summary>
     public const int Props = 7;
+    /// <summary>Trigger volumes.</summary>
     public const int Trigger = 8;
 
+    /// <summary>Number of layer slots a mask holds.</summary>
     public const int Count = 32;
 
+    /// <summary>A mask of every layer.</summary>
     public const int AllMask = ~0;
 
     /// <summary>What a ray hits unless told otherwise: everything but "IgnoreRaycast".</summary>

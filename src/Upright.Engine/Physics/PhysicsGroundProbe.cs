@@ -10,6 +10,7 @@ public sealed class PhysicsGroundProbe(PhysicsWorld world) : IGroundProbe
     public int LayerMask { get; set; } =
         Layers.DefaultRaycastMask & ~(1 << Layers.Bottle) & ~(1 << Layers.Trigger) & ~(1 << Layers.UI);
 
+    /// <summary>Casts straight down (−y) from <paramref name="origin"/> up to <paramref name="maxDistance"/>; false when the first surface on <see cref="LayerMask"/> is missing or belongs to <paramref name="ignore"/> or its children.</summary>
     public bool Probe(Vector3 origin, float maxDistance, SceneObject? ignore, out GroundHit hit)
     {
         hit = default;

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>The nearest collider on <see cref="Layers.DefaultRaycastMask"/> along the ray, within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         Raycast(origin, direction, maxDistance, Layers.DefaultRaycastMask, out hit);
 

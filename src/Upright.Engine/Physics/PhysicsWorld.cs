@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The Jitter2 world underneath, for tools that measure the engine against a bare one.</summary>
     public JWorld Jitter => world;
 
+    /// <summary>Acceleration in m/s² applied to bodies that use gravity; must be finite.</summary>
     public Vector3 Gravity
     {
         get => world.Gravity;
@@ -78,8 +79,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Steps a solid pair may go without contact points before its exit is raised.</summary>
     public int ExitGraceSteps { get; set; } = 4;
 
+    /// <summary>Colliders registered in the world.</summary>
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Rigid bodies registered in the world.</summary>
     public int BodyCount => bodies.Count;
 
     /// <summary>Switches collisions (and trigger overlaps) between two layers off or back on.</summary>
@@ -90,6 +93,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (matrix.Set(layerA, layerB, !ignore)) filterDirty = true;
     }
 
+    /// <summary>Whether collisions between the two layers are switched off.</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         Layers.Check(layerA, nameof(layerA));
@@ -112,6 +116,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Dispatch();
     }
 
+    /// <summary>Releases every body and shape; later steps and rays do nothing.</summary>
     public void Dispose()
     {
         if (disposed) return;

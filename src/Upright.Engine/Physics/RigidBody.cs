@@ -69,6 +69,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>World rotation of the body.</summary>
     public Quaternion Rotation
     {
         get => Body != null ? (Quaternion)Body.Orientation : Transform.Rotation;
@@ -139,6 +140,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Whether the world's gravity pulls the body; on by default.</summary>
     public bool UseGravity
     {
         get => useGravity;
@@ -149,6 +151,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Mass in kg; must be positive.</summary>
     public float Mass
     {
         get => mass;
@@ -173,6 +176,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Angular damping per second, like <see cref="Drag"/> for spin.</summary>
     public float AngularDrag
     {
         get => angularDrag;
@@ -184,6 +188,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Friction coefficient of the body's surfaces; zero or more.</summary>
     public float Friction
     {
         get => friction;
@@ -207,6 +212,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Whether the body is swept between steps so it cannot pass through thin colliders.</summary>
     public CollisionDetectionMode CollisionDetectionMode
     {
         get => detectionMode;
@@ -271,6 +277,7 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Whether the solver has put the body to rest; false before it joins a world.</summary>
     public bool IsSleeping => Body != null && !Body.IsActive;
 
     /// <summary>Recomputes the inertia from the colliders (scaled to <see cref="Mass"/>), with unrotated axes.</summary>
@@ -282,6 +289,7 @@ public sealed class RigidBody : Component
         ApplyMass();
     }
 
+    /// <summary>Adds a force (or acceleration, impulse, velocity change) through the centre of mass, applied at the next step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         PhysicsMath.CheckFinite(force, nameof(AddForce), this);
@@ -335,10 +343,13 @@ public sealed class RigidBody : Component
     /// <summary>Puts the body to sleep at the next step; a contact or a change of velocity wakes it.</summary>
     public void Sleep() => Body?.SetActivationState(false);
 
+    /// <summary>Wakes a sleeping body at the next step.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 
+    /// <summary>Adds the body to the runtime's physics world.</summary>
     protected override void OnEnable() => Runtime.Physics.Register(this);
 
+    /// <summary>Takes the body out of its physics world.</summary>
     protected override void OnDisable() => World?.Unregister(this);
 
     internal Vector3 ClampAngular(Vector3 w)

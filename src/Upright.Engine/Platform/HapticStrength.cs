@@ -1,3 +1,14 @@
 namespace Upright.Engine;
 
-public enum HapticStrength { Light, Medium, Heavy }
+/// <summary>How hard one haptic pulse is.</summary>
+public enum HapticStrength
+{
+    /// <summary>A faint tap.</summary>
+    Light,
+
+    /// <summary>A firm tap.</summary>
+    Medium,
+
+    /// <summary>A strong knock.</summary>
+    Heavy,
+}

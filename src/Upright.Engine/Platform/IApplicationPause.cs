@@ -6,7 +6,9 @@ namespace Upright.Engine;
 /// </summary>
 public interface IApplicationPause
 {
+    /// <summary>True while the window is out of focus.</summary>
     bool IsPaused { get; }
 
+    /// <summary>Raised on the main thread with the new <see cref="IsPaused"/> when focus changes.</summary>
     event Action<bool>? Changed;
 }

@@ -27,6 +27,7 @@ public sealed class UrlOpener : IUrlOpener
         this.pagesFolder = pagesFolder == null ? null : Path.GetFullPath(pagesFolder);
     }
 
+    /// <summary>Hands <paramref name="address"/> to the system's handler; false, with a warning logged, when it is not allowed or could not be started.</summary>
     public bool Open(string address)
     {
         if (!TryParse(address, out var uri) && !IsOwnPage(address, out uri))

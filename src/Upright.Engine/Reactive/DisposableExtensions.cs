@@ -2,6 +2,7 @@ using System.Reactive.Disposables;
 
 namespace Upright.Engine.Reactive;
 
+/// <summary>Helpers for handing subscriptions to their owners.</summary>
 public static class DisposableExtensions
 {
     /// <summary>Hands a subscription to a bag its owner disposes when it goes away.</summary>

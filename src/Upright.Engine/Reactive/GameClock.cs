@@ -15,8 +15,10 @@ public sealed class GameClock : IFrameSystem
     /// <summary>Real time as the frame loop measured it, unaffected by the time scale.</summary>
     public GameTimeScheduler UnscaledScheduler { get; } = new();
 
+    /// <summary>Seconds of scaled game time since the runtime started.</summary>
     public double Time => Scheduler.Time;
 
+    /// <summary>Seconds of real frame time since the runtime started.</summary>
     public double UnscaledTime => UnscaledScheduler.Time;
 
     /// <summary>
@@ -49,6 +51,7 @@ public sealed class GameClock : IFrameSystem
     /// </summary>
     public IObservable<Unit> Timer(double seconds) => new TimerObservable(Scheduler, CheckDelay(seconds));
 
+    /// <summary>Like <see cref="Timer(double)"/>, with the delay as a time span.</summary>
     public IObservable<Unit> Timer(TimeSpan dueTime) => Timer(dueTime.TotalSeconds);
 
     /// <summary>Like <see cref="Timer(double)"/>, on real time.</summary>

@@ -41,12 +41,15 @@ public sealed class GameTimeScheduler : IScheduler
         }
     }
 
+    /// <summary>Runs <paramref name="action"/> at the next advance.</summary>
     public IDisposable Schedule<TState>(TState state, Func<IScheduler, TState, IDisposable> action) =>
         Enqueue(state, Time, action);
 
+    /// <summary>Runs <paramref name="action"/> once <paramref name="dueTime"/> of this clock's time has passed.</summary>
     public IDisposable Schedule<TState>(TState state, TimeSpan dueTime, Func<IScheduler, TState, IDisposable> action) =>
         ScheduleAfter(dueTime.Ticks / TicksPerSecond, state, action);
 
+    /// <summary>Runs <paramref name="action"/> when this clock reaches <paramref name="dueTime"/> (see <see cref="Now"/>).</summary>
     public IDisposable Schedule<TState>(
         TState state, DateTimeOffset dueTime, Func<IScheduler, TState, IDisposable> action) =>
         Enqueue(state, (dueTime - DateTimeOffset.UnixEpoch).Ticks / TicksPerSecond, action);

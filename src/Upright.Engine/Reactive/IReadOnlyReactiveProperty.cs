@@ -5,5 +5,6 @@ namespace Upright.Engine.Reactive;
 /// </summary>
 public interface IReadOnlyReactiveProperty<out T> : IObservable<T>
 {
+    /// <summary>The current value.</summary>
     T Value { get; }
 }

@@ -16,11 +16,13 @@ public sealed class ReactiveProperty<T> : IReadOnlyReactiveProperty<T>, IDisposa
     private readonly IEqualityComparer<T> comparer;
     private T value;
 
+    /// <summary>A property holding the type's default value.</summary>
     public ReactiveProperty()
         : this(default!)
     {
     }
 
+    /// <summary>A property holding <paramref name="initialValue"/>; <paramref name="comparer"/> decides what counts as a change.</summary>
     public ReactiveProperty(T initialValue, IEqualityComparer<T>? comparer = null)
     {
         value = initialValue;
@@ -28,6 +30,7 @@ public sealed class ReactiveProperty<T> : IReadOnlyReactiveProperty<T>, IDisposa
         subject = new BehaviorSubject<T>(initialValue);
     }
 
+    /// <summary>The current value; assigning a different one notifies every subscriber at once.</summary>
     public T Value
     {
         get => value;
@@ -39,9 +42,12 @@ public sealed class ReactiveProperty<T> : IReadOnlyReactiveProperty<T>, IDisposa
         }
     }
 
+    /// <summary>Sends the current value now, then every change, until the subscription is disposed.</summary>
     public IDisposable Subscribe(IObserver<T> observer) => subject.Subscribe(observer);
 
+    /// <summary>Completes the stream; the value stays readable and writable.</summary>
     public void Dispose() => subject.OnCompleted();
 
+    /// <summary>The value's text, or "" for null.</summary>
     public override string ToString() => value?.ToString() ?? string.Empty;
 }

@@ -3,6 +3,7 @@ namespace Upright.Engine.Social;
 /// <summary>The social-network service, as far as its app-event analytics go.</summary>
 public interface ISocialSdk
 {
+    /// <summary>True once <see cref="Init"/> has completed.</summary>
     bool IsInitialized { get; }
 
     /// <summary>Starts the service; <paramref name="onInitComplete"/> runs on the main thread once it is up.</summary>

@@ -20,6 +20,7 @@ public sealed class SimulatedSocialSdk : ISocialSdk
     private readonly ArrayBufferWriter<byte> buffer = new(256);
     private bool failureLogged;
 
+    /// <summary>A stand-in writing to <paramref name="analyticsFile"/>; <paramref name="clock"/> stamps the events, the system clock when null.</summary>
     public SimulatedSocialSdk(string analyticsFile, TimeProvider? clock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(analyticsFile);
@@ -27,18 +28,23 @@ public sealed class SimulatedSocialSdk : ISocialSdk
         this.clock = clock ?? TimeProvider.System;
     }
 
+    /// <summary>Full path of the file events are appended to.</summary>
     public string FilePath => path;
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
 
+    /// <summary>Marks the service up and calls <paramref name="onInitComplete"/> at once.</summary>
     public void Init(Action? onInitComplete)
     {
         IsInitialized = true;
         onInitComplete?.Invoke();
     }
 
+    /// <summary>Logs the service's own launch event, "fb_mobile_activate_app".</summary>
     public void ActivateApp() => LogAppEvent(ActivateAppEvent);
 
+    /// <summary>Appends the event as one JSON line with its time; a failed write is logged once and the event dropped.</summary>
     public void LogAppEvent(string logEvent, float? valueToSum = null, IReadOnlyDictionary<string, object>? parameters = null)
     {
         ArgumentNullException.ThrowIfNull(logEvent);

@@ -1,5 +1,6 @@
 namespace Upright.Engine.Tweens;
 
+/// <summary>Tweens one float through a getter and setter.</summary>
 public sealed class FloatTween : ValueTween<float>
 {
     internal FloatTween(TweenManager manager, Func<float> getter, Action<float> setter, float end, float duration)

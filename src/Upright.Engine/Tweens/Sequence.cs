@@ -27,8 +27,10 @@ public sealed class Sequence : Tween
     /// <summary>Places the tween at the same time as the one placed last.</summary>
     public Sequence Join(Tween tween) => Insert(lastInsert, tween);
 
+    /// <summary>Places the tween at <paramref name="time"/> seconds from the sequence's start.</summary>
     public Sequence Insert(float time, Tween tween) => Insert((double)time, tween);
 
+    /// <summary>Adds <paramref name="seconds"/> of nothing at the end of the timeline.</summary>
     public Sequence AppendInterval(float seconds)
     {
         ThrowIfLocked();
@@ -37,8 +39,10 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>Calls <paramref name="callback"/> at the current end of the timeline.</summary>
     public Sequence AppendCallback(Action callback) => InsertCallback(length, callback);
 
+    /// <summary>Calls <paramref name="callback"/> at <paramref name="time"/> seconds from the sequence's start.</summary>
     public Sequence InsertCallback(float time, Action callback) => InsertCallback((double)time, callback);
 
     private Sequence Insert(double time, Tween tween)

@@ -5,9 +5,11 @@ namespace Upright.Engine.Tweens;
 /// <summary>Tweens of a transform's pose; each has the transform as its target.</summary>
 public static class TransformTweens
 {
+    /// <summary>Moves the world position to <paramref name="end"/> over <paramref name="duration"/> seconds.</summary>
     public static Vector3Tween TweenPosition(this Transform transform, TweenManager manager, Vector3 end, float duration) =>
         Targeted(manager.To(() => transform.Position, v => transform.Position = v, end, duration), transform);
 
+    /// <summary>Moves the local position to <paramref name="end"/> over <paramref name="duration"/> seconds.</summary>
     public static Vector3Tween TweenLocalPosition(this Transform transform, TweenManager manager, Vector3 end, float duration) =>
         Targeted(manager.To(() => transform.LocalPosition, v => transform.LocalPosition = v, end, duration), transform);
 
@@ -25,6 +27,7 @@ public static class TransformTweens
                 duration),
             transform);
 
+    /// <summary>Scales the local scale to <paramref name="end"/> over <paramref name="duration"/> seconds.</summary>
     public static Vector3Tween TweenLocalScale(this Transform transform, TweenManager manager, Vector3 end, float duration) =>
         Targeted(manager.To(() => transform.LocalScale, v => transform.LocalScale = v, end, duration), transform);
 
@@ -32,6 +35,7 @@ public static class TransformTweens
     public static QuaternionTween TweenRotation(this Transform transform, TweenManager manager, Quaternion end, float duration) =>
         Targeted(manager.To(() => transform.Rotation, q => transform.Rotation = q, end, duration), transform);
 
+    /// <summary>Local rotation along the shortest arc.</summary>
     public static QuaternionTween TweenLocalRotation(this Transform transform, TweenManager manager, Quaternion end, float duration) =>
         Targeted(manager.To(() => transform.LocalRotation, q => transform.LocalRotation = q, end, duration), transform);
 
@@ -39,6 +43,7 @@ public static class TransformTweens
     public static Vector3Tween TweenEulerAngles(this Transform transform, TweenManager manager, Vector3 endDegrees, float duration) =>
         Targeted(manager.RotateEuler(() => transform.Rotation, q => transform.Rotation = q, endDegrees, duration), transform);
 
+    /// <summary>Local Euler angles in degrees, unwrapped as in <see cref="TweenEulerAngles"/>.</summary>
     public static Vector3Tween TweenLocalEulerAngles(this Transform transform, TweenManager manager, Vector3 endDegrees, float duration) =>
         Targeted(manager.RotateEuler(() => transform.LocalRotation, q => transform.LocalRotation = q, endDegrees, duration), transform);
 
@@ -56,6 +61,7 @@ public static class TransformTweens
             manager.Shake(() => transform.Position, v => transform.Position = v, duration, strength, vibrato, randomness, fadeOut, random),
             transform);
 
+    /// <summary>Shakes the world position by up to <paramref name="strength"/> on every axis.</summary>
     public static ShakeTween ShakePosition(
         this Transform transform,
         TweenManager manager,

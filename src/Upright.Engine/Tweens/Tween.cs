@@ -44,18 +44,22 @@ public abstract class Tween
         Ease = manager.DefaultEase;
     }
 
+    /// <summary>The manager that steps this tween.</summary>
     public TweenManager Manager { get; }
 
     /// <summary>Seconds of one loop.</summary>
     public float Duration { get; private protected set; }
 
+    /// <summary>Seconds waited before the first loop.</summary>
     public float Delay { get; private set; }
 
     /// <summary>Number of plays; −1 loops forever.</summary>
     public int Loops { get; private set; } = 1;
 
+    /// <summary>How loops after the first play.</summary>
     public LoopType LoopType { get; private set; }
 
+    /// <summary>The curve progress follows; the manager's default unless set.</summary>
     public Ease Ease { get; internal set; }
 
     internal Func<float, float>? CustomEase { get; set; }
@@ -72,8 +76,10 @@ public abstract class Tween
     /// <summary>When true (the default) a completed tween is killed; when false it stays for <see cref="Restart"/>.</summary>
     public bool AutoKill { get; internal set; } = true;
 
+    /// <summary>False once killed (or completed with auto-kill on).</summary>
     public bool IsActive => !killed;
 
+    /// <summary>True once the last loop has ended and completion fired.</summary>
     public bool IsComplete => completeFired;
 
     /// <summary>Whether time moves the tween on: alive, not paused and not complete.</summary>
@@ -99,12 +105,14 @@ public abstract class Tween
 
     private protected int Generation => generation;
 
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
     public void Pause()
     {
         ThrowIfNested();
         paused = true;
     }
 
+    /// <summary>Resumes a paused tween.</summary>
     public void Play()
     {
         ThrowIfNested();

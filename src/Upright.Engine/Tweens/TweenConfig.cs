@@ -3,6 +3,7 @@ namespace Upright.Engine.Tweens;
 /// <summary>Chainable set-up of a tween, meant right after it is created.</summary>
 public static class TweenConfig
 {
+    /// <summary>One of the built-in curves; replaces a custom curve.</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         tween.Ease = ease;
@@ -49,12 +50,14 @@ public static class TweenConfig
         return tween;
     }
 
+    /// <summary>What the tween animates, so <see cref="TweenManager.KillAll(object, bool)"/> can find it.</summary>
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
         tween.Target = target;
         return tween;
     }
 
+    /// <summary>Whether the tween is killed once complete (default true); false keeps it for restarting.</summary>
     public static T SetAutoKill<T>(this T tween, bool autoKill) where T : Tween
     {
         tween.AutoKill = autoKill;
@@ -82,6 +85,7 @@ public static class TweenConfig
         return tween;
     }
 
+    /// <summary>Called once when the last loop ends; null clears it.</summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : Tween
     {
         tween.SetCallback(TweenCallback.Complete, callback);

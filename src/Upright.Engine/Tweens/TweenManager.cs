@@ -46,6 +46,7 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>The update under way, or −1 between updates.</summary>
     internal long CurrentStep => updating ? stepSerial : -1;
 
+    /// <summary>Steps every frame tween: by scaled time, or by real time for unscaled ones (seconds).</summary>
     public void Update(float scaledDeltaTime, float unscaledDeltaTime) => Step(scaledDeltaTime, unscaledDeltaTime, fixedStep: false);
 
     /// <summary>
@@ -106,15 +107,19 @@ public sealed class TweenManager : IFrameSystem
         failure?.Throw();
     }
 
+    /// <summary>Tweens a float from its current value to <paramref name="end"/> over <paramref name="duration"/> seconds.</summary>
     public FloatTween To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Add(new FloatTween(this, Require(getter), setter, end, duration));
 
+    /// <summary>Tweens a Vector2 from its current value to <paramref name="end"/> over <paramref name="duration"/> seconds.</summary>
     public Vector2Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Add(new Vector2Tween(this, Require(getter), setter, end, duration));
 
+    /// <summary>Tweens a Vector3 from its current value to <paramref name="end"/> over <paramref name="duration"/> seconds.</summary>
     public Vector3Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Add(new Vector3Tween(this, Require(getter), setter, end, duration));
 
+    /// <summary>Tweens a colour from its current value to <paramref name="end"/> over <paramref name="duration"/> seconds.</summary>
     public ColorTween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         Add(new ColorTween(this, Require(getter), setter, end, duration));
 
@@ -170,6 +175,7 @@ public sealed class TweenManager : IFrameSystem
         Random? random = null) =>
         Add(new ShakeTween(this, getter, setter, duration, strength, vibrato, randomness, fadeOut, random ?? this.random));
 
+    /// <summary>A new empty timeline of tweens and callbacks, linear by default.</summary>
     public Sequence Sequence() => Add(new Sequence(this));
 
     /// <summary>Calls <paramref name="callback"/> once after <paramref name="delay"/> seconds.</summary>
@@ -192,6 +198,7 @@ public sealed class TweenManager : IFrameSystem
     public int KillAll(bool complete = false) =>
         KillMatching(running, null, complete) + KillMatching(added, null, complete);
 
+    /// <summary>Whether any live tween has <paramref name="target"/> as its target.</summary>
     public bool IsTweening(object target)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Upright.Engine.Tweens;
 
+/// <summary>Tweens one Vector2 through a getter and setter.</summary>
 public sealed class Vector2Tween : ValueTween<Vector2>
 {
     internal Vector2Tween(TweenManager manager, Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)

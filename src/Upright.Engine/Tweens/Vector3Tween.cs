@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Upright.Engine.Tweens;
 
+/// <summary>Tweens one Vector3 through a getter and setter.</summary>
 public sealed class Vector3Tween : ValueTween<Vector3>
 {
     internal Vector3Tween(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)

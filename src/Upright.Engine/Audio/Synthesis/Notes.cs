@@ -20,5 +20,6 @@ public static class Notes
         return Hz(midi);
     }
 
+    /// <summary>Frequency in Hz of a MIDI note number (69 is A4, 440 Hz).</summary>
     public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
 }

@@ -5,6 +5,7 @@ namespace Upright.Engine.Audio.Synthesis;
 /// <summary>Conversions of rendered buffers for devices and files.</summary>
 public static class Pcm
 {
+    /// <summary>Samples in −1..1 as signed 16-bit PCM, clipped at full scale.</summary>
     public static short[] ToInt16(ReadOnlySpan<float> samples)
     {
         var result = new short[samples.Length];

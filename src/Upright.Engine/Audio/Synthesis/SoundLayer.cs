@@ -6,6 +6,7 @@ namespace Upright.Engine.Audio.Synthesis;
 /// </summary>
 public sealed record SoundLayer
 {
+    /// <summary>The oscillator's shape; sine by default.</summary>
     public Waveform Wave { get; init; } = Waveform.Sine;
 
     /// <summary>Seconds after the start of the sound when this layer begins.</summary>
@@ -14,8 +15,10 @@ public sealed record SoundLayer
     /// <summary>Seconds the envelope's gate is held; the release follows.</summary>
     public float Duration { get; init; } = 0.2f;
 
+    /// <summary>Level over time: attack, decay, sustain and release.</summary>
     public Envelope Envelope { get; init; } = Envelope.Pluck(0.2f);
 
+    /// <summary>Linear level of this layer in the mix (1 = as rendered).</summary>
     public float Gain { get; init; } = 1f;
 
     /// <summary>Hz. For noise, the rate of its random steps (0 = white noise).</summary>
@@ -30,11 +33,13 @@ public sealed record SoundLayer
     /// <summary>Pulse width of the square wave (0.5 is a plain square, 0.125 is nasal).</summary>
     public float Duty { get; init; } = 0.5f;
 
+    /// <summary>Hz of the pitch wobble; 0 means none.</summary>
     public float VibratoRate { get; init; }
 
     /// <summary>Semitones either way.</summary>
     public float VibratoDepth { get; init; }
 
+    /// <summary>Hz of the level wobble; 0 means none.</summary>
     public float TremoloRate { get; init; }
 
     /// <summary>0..1: how far the tremolo dips the level.</summary>
@@ -43,6 +48,7 @@ public sealed record SoundLayer
     /// <summary>Frequency modulation (sine layers): modulator at Frequency × ratio; bells and glass use odd ratios.</summary>
     public float FmRatio { get; init; }
 
+    /// <summary>Depth of the frequency modulation at the start; 0 means none.</summary>
     public float FmIndex { get; init; }
 
     /// <summary>Seconds for the FM index to fall to a third (bright strike, mellow ring); 0 keeps it.</summary>

@@ -6,6 +6,7 @@ namespace Upright.Engine.Audio.Synthesis;
 /// </summary>
 public static class SoundRenderer
 {
+    /// <summary>Samples per second of every rendered buffer.</summary>
     public const int SampleRate = 44100;
 
     private const float LoopCrossfade = 0.25f;
@@ -15,6 +16,7 @@ public static class SoundRenderer
     /// <summary>Length in seconds of what <see cref="Render"/> returns.</summary>
     public static float LengthOf(SoundRecipe recipe) => (float)SampleCountOf(recipe) / SampleRate;
 
+    /// <summary>Samples <see cref="Render"/> returns: the loop length, or the last layer's end plus effect tails.</summary>
     public static int SampleCountOf(SoundRecipe recipe)
     {
         Validate(recipe);
@@ -27,6 +29,7 @@ public static class SoundRenderer
         return Math.Max(1, (int)MathF.Ceiling((end + tail + 0.01f) * SampleRate));
     }
 
+    /// <summary>Renders the recipe to mono samples at <see cref="SampleRate"/>, peak-scaled to its level.</summary>
     public static float[] Render(SoundRecipe recipe)
     {
         var count = SampleCountOf(recipe);
