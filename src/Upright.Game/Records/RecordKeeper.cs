@@ -50,6 +50,8 @@ public sealed class RecordKeeper : Component
 
     protected override void OnDestroy()
     {
+        // Quitting mid-attempt still counts what was played; the store is written after the world goes.
+        records?.Flush();
         manager.LevelBuilt -= OnLevelBuilt;
         gamePlay.PlayerKicked -= OnKicked;
         stateSubscription?.Dispose();
