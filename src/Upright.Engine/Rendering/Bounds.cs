@@ -5,15 +5,20 @@ namespace Upright.Engine.Rendering;
 /// <summary>Axis-aligned box given by its corners.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
+    /// <summary>Midpoint of the box.</summary>
     public Vector3 Center => (Min + Max) * 0.5f;
 
+    /// <summary>Edge lengths along x, y and z.</summary>
     public Vector3 Size => Max - Min;
 
+    /// <summary>Half the size: centre to the face along each axis.</summary>
     public Vector3 Extents => (Max - Min) * 0.5f;
 
+    /// <summary>Whether the point lies inside or on the box.</summary>
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
 
+    /// <summary>The smallest box holding every point; a zero box at the origin when there are none.</summary>
     public static Bounds FromPoints(ReadOnlySpan<Vector3> points)
     {
         if (points.IsEmpty) return default;
@@ -41,5 +46,6 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         return new Bounds(center - half, center + half);
     }
 
+    /// <summary>The smallest box holding both this box and <paramref name="other"/>.</summary>
     public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 }

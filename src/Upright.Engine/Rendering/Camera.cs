@@ -16,10 +16,13 @@ public sealed class Camera : Component
         set => field = Math.Clamp(value, 1f, 179f);
     } = 60f;
 
+    /// <summary>Distance to the near clip plane in world units; nothing closer is drawn.</summary>
     public float NearClip { get; set; } = 0.1f;
 
+    /// <summary>Distance to the far clip plane in world units; nothing further is drawn.</summary>
     public float FarClip { get; set; } = 200f;
 
+    /// <summary>Colour the screen is cleared to before this camera draws.</summary>
     public Color ClearColor { get; set; } = new(0.2f, 0.16f, 0.14f);
 
     /// <summary>Layers (bit per layer number) whose renderers and particles this camera draws.</summary>
@@ -31,10 +34,13 @@ public sealed class Camera : Component
     /// <summary>Of several live cameras the one with the highest depth is drawn.</summary>
     public int Depth { get; set; }
 
+    /// <summary>World direction the camera looks in (its local −z).</summary>
     public Vector3 ViewDirection => Vector3.Transform(-Vector3.UnitZ, Transform.Rotation);
 
+    /// <summary>World direction of the top of the view (its local +y).</summary>
     public Vector3 UpDirection => Vector3.Transform(Vector3.UnitY, Transform.Rotation);
 
+    /// <summary>World-to-view matrix (row-vector convention, as Transform uses).</summary>
     public Matrix4x4 ViewMatrix
     {
         get
@@ -44,9 +50,11 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Perspective projection for a width/height aspect ratio, with depth in [0, 1].</summary>
     public Matrix4x4 ProjectionMatrix(float aspect) =>
         Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathX.Deg2Rad, aspect, NearClip, MathF.Max(FarClip, NearClip * 1.001f));
 
+    /// <summary>The view volume for a width/height aspect ratio, for culling.</summary>
     public Frustum Frustum(float aspect) => new(ViewMatrix * ProjectionMatrix(aspect));
 
     /// <summary>
@@ -63,6 +71,7 @@ public sealed class Camera : Component
         return new Vector3((ndcX * 0.5f + 0.5f) * width, (0.5f - ndcY * 0.5f) * height, depth);
     }
 
+    /// <summary><see cref="WorldToScreenPoint(Vector3, int, int)"/> at the runtime's current screen size.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Runtime.Screen.Width, Runtime.Screen.Height);
 
     /// <summary>The ray from the camera through a screen pixel (top-left origin, y down).</summary>
@@ -77,6 +86,7 @@ public sealed class Camera : Component
         return new Ray(Transform.Position, dir);
     }
 
+    /// <summary><see cref="ScreenPointToRay(Vector2, int, int)"/> at the runtime's current screen size.</summary>
     public Ray ScreenPointToRay(Vector2 pixel) => ScreenPointToRay(pixel, Runtime.Screen.Width, Runtime.Screen.Height);
 
     /// <summary>Turns the camera to look at a point, keeping world y up.</summary>
@@ -85,7 +95,9 @@ public sealed class Camera : Component
     /// <summary>The runtime's camera to draw with, or null when none is live.</summary>
     public static Camera? Active(Runtime runtime) => RenderScene.Of(runtime).ActiveCamera;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => RenderScene.Of(Runtime).Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
 }

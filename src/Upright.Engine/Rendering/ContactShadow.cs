@@ -33,6 +33,7 @@ public sealed class ContactShadow : Component
     /// <summary>The disc to draw now, using the scene's ground probe; false when there is nothing to draw.</summary>
     public bool TryGetBlob(out ContactShadowBlob blob) => TryGetBlob(RenderScene.Of(Runtime).GroundProbe, out blob);
 
+    /// <summary>The disc to draw now, found with the given probe; false when it is out of reach, too faint or the shadow is empty.</summary>
     public bool TryGetBlob(IGroundProbe probe, out ContactShadowBlob blob)
     {
         blob = default;
@@ -50,7 +51,9 @@ public sealed class ContactShadow : Component
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => RenderScene.Of(Runtime).Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
 }

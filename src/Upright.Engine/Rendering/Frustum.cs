@@ -22,6 +22,7 @@ public readonly struct Frustum
     public bool Intersects(in Bounds b) =>
         Inside(left, b) && Inside(right, b) && Inside(bottom, b) && Inside(top, b) && Inside(near, b) && Inside(far, b);
 
+    /// <summary>False only when the sphere lies wholly outside one of the planes.</summary>
     public bool Intersects(Vector3 centre, float radius) =>
         Distance(left, centre) >= -radius && Distance(right, centre) >= -radius && Distance(bottom, centre) >= -radius &&
         Distance(top, centre) >= -radius && Distance(near, centre) >= -radius && Distance(far, centre) >= -radius;

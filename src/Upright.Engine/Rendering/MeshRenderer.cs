@@ -10,8 +10,10 @@ public sealed class MeshRenderer : Component
     private Material?[] materials = [];
     private bool[] owned = [];
 
+    /// <summary>The mesh drawn; null draws nothing.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <summary>Number of material slots.</summary>
     public int MaterialCount => materials.Length;
 
     /// <summary>The first material slot, as given.</summary>
@@ -58,8 +60,10 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>A slot's material as given, without copying; null when the slot is empty or out of range.</summary>
     public Material? GetSharedMaterial(int index) => (uint)index < (uint)materials.Length ? materials[index] : null;
 
+    /// <summary>Puts a shared material in a slot (adding slots as needed), dropping any own copy held there.</summary>
     public void SetSharedMaterial(int index, Material? material)
     {
         if (index < 0) throw new ArgumentOutOfRangeException(nameof(index), index, "material slot");
@@ -90,8 +94,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Mesh bounds in world space.</summary>
     public Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, Transform.Position) : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => RenderScene.Of(Runtime).Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => RenderScene.Of(Runtime).Remove(this);
 
     private void EnsureSlots(int count)

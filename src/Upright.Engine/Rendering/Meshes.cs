@@ -20,6 +20,7 @@ public static class Meshes
         (-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
     ];
 
+    /// <summary>A closed box of the given edge lengths.</summary>
     public static Mesh Box(Vector3 size, string name = "Box") => Box(size, name, BoxFaces.All);
 
     /// <summary>A box with only the given sides.</summary>
@@ -98,6 +99,7 @@ public static class Meshes
         return b.Build(name);
     }
 
+    /// <summary>A capped cylinder along y, <paramref name="height"/> tall, with <paramref name="segments"/> sides.</summary>
     public static Mesh Cylinder(float radius, float height, int segments = 24, string name = "Cylinder")
     {
         if (!(radius > 0f) || !(height > 0f)) throw new ArgumentOutOfRangeException(nameof(radius), $"cylinder {radius} x {height}");
@@ -153,6 +155,7 @@ public static class Meshes
         return b.Build(name);
     }
 
+    /// <summary>A UV sphere with <paramref name="slices"/> around y and <paramref name="stacks"/> from pole to pole.</summary>
     public static Mesh Sphere(float radius, int slices = 24, int stacks = 16, string name = "Sphere")
     {
         if (!(radius > 0f)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "sphere radius");

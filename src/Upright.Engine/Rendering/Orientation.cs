@@ -27,5 +27,6 @@ public static class Orientation
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The rotation whose local −z points along <paramref name="direction"/>, keeping world +y up; identity for a zero direction.</summary>
     public static Quaternion LookAlong(Vector3 direction) => LookAlong(direction, Vector3.UnitY);
 }

@@ -16,19 +16,25 @@ public sealed class RenderScene
     private readonly List<ParticleSystem> particleSystems = new(16);
     private uint seedCounter = 0x2545F491u;
 
+    /// <summary>Scene-wide ambient light and fog.</summary>
     public RenderSettings Settings { get; } = new();
 
     /// <summary>Finds the surface under contact shadows; the plane y = 0 until physics provides raycasts.</summary>
     public IGroundProbe GroundProbe { get; set; } = new PlaneGroundProbe(0f);
 
+    /// <summary>Mesh renderers enabled on active objects.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
+    /// <summary>Lights enabled on active objects.</summary>
     public IReadOnlyList<Light> Lights => lights;
 
+    /// <summary>Cameras enabled on active objects, in order of enabling.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    /// <summary>Contact shadows enabled on active objects.</summary>
     public IReadOnlyList<ContactShadow> ContactShadows => shadows;
 
+    /// <summary>Particle systems enabled on active objects.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 
     /// <summary>The live camera with the highest depth; of equal ones, the last enabled.</summary>

@@ -8,6 +8,7 @@ public sealed class Texture
 {
     private readonly byte[] pixels;
 
+    /// <summary>A transparent black texture of 1 to 4096 pixels each way; throws ArgumentOutOfRangeException otherwise.</summary>
     public Texture(int width, int height, string name = "Texture")
     {
         if (width is < 1 or > 4096 || height is < 1 or > 4096)
@@ -18,26 +19,32 @@ public sealed class Texture
         pixels = new byte[width * height * 4];
     }
 
+    /// <summary>Label for logs and debugging.</summary>
     public string Name { get; set; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Nearest-pixel sampling instead of smooth (for crisp stripes and pixel screens).</summary>
     public bool PointFilter { get; set; }
 
+    /// <summary>Bumped by <see cref="MarkChanged"/>; hosts compare it with the version they uploaded.</summary>
     public int Version { get; private set; }
 
     /// <summary>RGBA bytes, row by row from the top.</summary>
     public ReadOnlySpan<byte> Pixels => pixels;
 
+    /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> from the top.</summary>
     public Color GetPixel(int x, int y)
     {
         var i = Offset(x, y);
         return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
+    /// <summary>Sets a pixel (components clamped to 0..1); call <see cref="MarkChanged"/> when done.</summary>
     public void SetPixel(int x, int y, Color c)
     {
         var i = Offset(x, y);
@@ -50,6 +57,7 @@ public sealed class Texture
     /// <summary>Tells hosts to upload the pixels again.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>A 1 x 1 texture of one colour.</summary>
     public static Texture Solid(Color c, string name = "Solid")
     {
         var t = new Texture(1, 1, name);
@@ -57,6 +65,7 @@ public sealed class Texture
         return t;
     }
 
+    /// <summary>A <paramref name="size"/>-pixel square of <paramref name="cells"/> x <paramref name="cells"/> checks, point-filtered.</summary>
     public static Texture Checker(int size, int cells, Color a, Color b, string name = "Checker")
     {
         if (cells < 1) throw new ArgumentOutOfRangeException(nameof(cells), cells, "at least one cell");

@@ -190,6 +190,34 @@ public class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
+    public void A_toggle_that_swaps_its_look_keeps_the_ring_in_its_place_both_ways()
+    {
+        buttons["a1"].DefaultFocus = true;
+        var on = AddButton("b2on", 400f, 1200f, 200f, 200f);
+        on.SceneObject.SetActive(false);
+        buttons["b2"].OnClick += () =>
+        {
+            buttons["b2"].SceneObject.SetActive(false);
+            on.SceneObject.SetActive(true);
+        };
+        on.OnClick += () =>
+        {
+            on.SceneObject.SetActive(false);
+            buttons["b2"].SceneObject.SetActive(true);
+        };
+        ui.Host.RunFrames(1);
+        Press(Key.Down);
+        Focus.Focus(buttons["b2"]);
+
+        Press(Key.Enter);
+        Assert.Equal("b2on", FocusedName());
+
+        Press(Key.Enter);
+        Assert.Equal("b2", FocusedName());
+        Assert.Equal(["b2", "b2on"], clicks);
+    }
+
+    [Fact]
     public void Controls_that_cannot_be_pressed_are_skipped()
     {
         buttons["b2"].Interactable = false;

@@ -22,6 +22,7 @@ public sealed class FocusNavigator
     // The control that had the ring before a dialog took it, and one that went away unreplaced yet.
     private Selectable? returnTo;
     private Selectable? lostFrom;
+    private bool swapped;
     private Rect lastRect;
     private bool hasLastRect;
     private Vector2 lastPointer = new(float.NaN);
@@ -231,6 +232,7 @@ public sealed class FocusNavigator
             }
 
             lostFrom = focused;
+            swapped = !IsAlive(focused);
             focused = null;
         }
 
@@ -244,11 +246,26 @@ public sealed class FocusNavigator
             return;
         }
 
-        var pick = DefaultCandidate(orFirst: false);
+        // A control hidden for another in its place (a toggle showing its other look) hands the ring
+        // to that one, so a second press toggles back instead of landing on the screen's default.
+        var inPlace = swapped && hasLastRect ? InPlaceOf(lastRect) : null;
+        swapped = false;
+        var pick = inPlace ?? DefaultCandidate(orFirst: false);
         if (pick == null) return;
         focused = pick;
-        returnTo = lostFrom;
+        returnTo = inPlace == null ? lostFrom : null;
         lostFrom = null;
+    }
+
+    private Selectable? InPlaceOf(Rect rect)
+    {
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var r = candidates[i].Rect;
+            if (r.Contains(rect.Center) && rect.Contains(r.Center)) return candidates[i].Control;
+        }
+
+        return null;
     }
 
     private int IndexOf(Selectable control)
