@@ -31,6 +31,7 @@ public sealed class UiScene
         }
     }
 
+    /// <summary>The runtime's UI scene, made and registered as a service on first use.</summary>
     public static UiScene Of(Runtime runtime)
     {
         var scene = runtime.Services.Get<UiScene>();

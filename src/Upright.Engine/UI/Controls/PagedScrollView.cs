@@ -58,6 +58,7 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
     /// <summary>Seconds of an animated <see cref="JumpTo(int, bool)"/>.</summary>
     public float JumpDuration { get; set; } = 0.5f;
 
+    /// <summary>Easing curve of an animated jump; <see cref="UiEasing.OutSine"/> by default.</summary>
     public Func<float, float> JumpEasing { get; set; } = UiEasing.OutSine;
 
     /// <summary>Release speed in pages per second above which the list goes on to the next page.</summary>
@@ -75,10 +76,13 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         }
     }
 
+    /// <summary>Alpha of the current page's dot; 1 by default.</summary>
     public float IndicatorActiveAlpha { get; set; } = 1f;
 
+    /// <summary>Alpha of the other pages' dots; 0.35 by default.</summary>
     public float IndicatorInactiveAlpha { get; set; } = 0.35f;
 
+    /// <summary>How many pages the list has; setting it reloads the views and keeps the current page where it can.</summary>
     public int PageCount
     {
         get => pageCount;
@@ -91,8 +95,10 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
     /// <summary>The page nearest to the scroll position.</summary>
     public int CurrentPage => pageCount == 0 ? 0 : Math.Clamp((int)MathF.Round(position), 0, pageCount - 1);
 
+    /// <summary>Whether the pointer is dragging the pages now.</summary>
     public bool IsDragging { get; private set; }
 
+    /// <summary>Whether a snap or jump animation is running.</summary>
     public bool IsAnimating => animating;
 
     /// <summary>How many views the list has made so far (recycled views are not counted again).</summary>
@@ -131,6 +137,7 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
     /// <summary>Moves to a page, at once or with an eased animation; <see cref="Snapped"/> follows when it is there.</summary>
     public void JumpTo(int page, bool animated) => JumpTo(page, animated, JumpDuration);
 
+    /// <summary>Moves to a page, at once or eased over <paramref name="duration"/> seconds (0 or less: at once); the page is clamped to the list.</summary>
     public void JumpTo(int page, bool animated, float duration)
     {
         if (pageCount == 0) return;
@@ -161,6 +168,7 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         return true;
     }
 
+    /// <summary>Catches a list that is still moving, so it stops under the finger.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         // A finger on a moving list holds it where it is.
@@ -168,12 +176,14 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         animating = false;
     }
 
+    /// <summary>Snaps a caught list to its nearest page when the press ended without a drag.</summary>
     public void OnPointerUp(PointerEventData eventData)
     {
         if (caught && !IsDragging) SnapTo(CurrentPage);
         caught = false;
     }
 
+    /// <summary>Stops any animation and starts following the pointer.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         animating = false;
@@ -184,6 +194,7 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         AddSample(eventData.Time);
     }
 
+    /// <summary>Moves the pages with the pointer, at half speed past either end.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!IsDragging || pageCount == 0) return;
@@ -203,6 +214,7 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         Layout();
     }
 
+    /// <summary>Snaps to the nearest page, or to the next one on after a flick faster than <see cref="FlickSpeed"/>.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         if (!IsDragging) return;
@@ -219,12 +231,14 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         SnapTo(Math.Clamp(target, 0, pageCount - 1));
     }
 
+    /// <summary>Lays the pages out again for the current size.</summary>
     protected override void OnEnable()
     {
         laidOutWidth = -1f;
         Layout();
     }
 
+    /// <summary>Ends a drag, and finishes a running animation at its target page.</summary>
     protected override void OnDisable()
     {
         IsDragging = false;
@@ -237,6 +251,7 @@ public sealed class PagedScrollView : Component, IDragHandler, IPointerDownHandl
         }
     }
 
+    /// <summary>Runs the snap or jump animation, and lays out again when the list's width changed.</summary>
     protected override void Update()
     {
         if (animating)

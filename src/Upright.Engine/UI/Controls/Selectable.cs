@@ -26,15 +26,19 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Tint of the target graphic when neither pressed nor disabled; white by default.</summary>
     public Color NormalTint { get; set; } = Color.White;
 
+    /// <summary>Tint of the target graphic while pressed.</summary>
     public Color PressedTint { get; set; } = new(0.82f, 0.82f, 0.82f);
 
+    /// <summary>Tint of the target graphic while not interactable (dimmed and partly transparent).</summary>
     public Color DisabledTint { get; set; } = new(0.7f, 0.7f, 0.7f, 0.6f);
 
     /// <summary>Scale of the control while pressed (1 for none).</summary>
     public float PressedScale { get; set; } = 1f;
 
+    /// <summary>Whether the pointer is down on the control now.</summary>
     public bool IsPressed { get; private set; }
 
     /// <summary>The control the focus ring goes to first when its screen comes up by key.</summary>
@@ -67,12 +71,16 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
+    /// <summary>Shows the pressed look until the pointer comes up.</summary>
     public virtual void OnPointerDown(PointerEventData eventData) => IsPressed = true;
 
+    /// <summary>Ends the pressed look.</summary>
     public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
 
+    /// <summary>Shows the current look at once, without easing into it.</summary>
     protected override void OnEnable() => ApplyLook(true);
 
+    /// <summary>Drops the pressed state and puts the target graphic's tint and the press scale back to neutral.</summary>
     protected override void OnDisable()
     {
         IsPressed = false;
@@ -83,6 +91,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (g != null) g.Tint = Color.White;
     }
 
+    /// <summary>Eases the press scale toward the current state and sets the tint.</summary>
     protected override void Update() => ApplyLook(false);
 
     private void ApplyLook(bool instant)

@@ -18,8 +18,10 @@ public sealed class Slider : Selectable, IDragHandler
     private RectTransform? handleRect;
     private SliderDirection direction;
 
+    /// <summary>Raised with the new value each time it changes by the pointer, a key or <see cref="Value"/>.</summary>
     public event Action<float>? OnValueChanged;
 
+    /// <summary>Lower bound of the value; 0 by default; must be finite.</summary>
     public float MinValue
     {
         get => minValue;
@@ -31,6 +33,7 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>Upper bound of the value; 1 by default; must be finite.</summary>
     public float MaxValue
     {
         get => maxValue;
@@ -67,6 +70,7 @@ public sealed class Slider : Selectable, IDragHandler
         set => Value = MathX.Lerp(minValue, maxValue, float.IsNaN(value) ? 0f : value);
     }
 
+    /// <summary>Stretched by its anchors from the start of the track to the value; null for no fill.</summary>
     public RectTransform? FillRect
     {
         get => fillRect;
@@ -77,6 +81,7 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>Anchored at the value; its parent is the track the pointer is measured against; null for no handle.</summary>
     public RectTransform? HandleRect
     {
         get => handleRect;
@@ -87,6 +92,7 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>Which way the value grows on screen; <see cref="SliderDirection.LeftToRight"/> by default.</summary>
     public SliderDirection Direction
     {
         get => direction;
@@ -97,6 +103,7 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>Sets the value (clamped, and whole when asked) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
     /// <summary>How far one arrow key moves the value, as a share of the range (whole numbers move at least one).</summary>
@@ -118,6 +125,7 @@ public sealed class Slider : Selectable, IDragHandler
         return true;
     }
 
+    /// <summary>Turns off the drag threshold and moves the value to the pointer at once.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -125,14 +133,18 @@ public sealed class Slider : Selectable, IDragHandler
         SetFromPointer(eventData.Position);
     }
 
+    /// <summary>Moves the value to the pointer.</summary>
     public void OnBeginDrag(PointerEventData eventData) => SetFromPointer(eventData.Position);
 
+    /// <summary>Moves the value to the pointer.</summary>
     public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData.Position);
 
+    /// <summary>Nothing: the value already follows the pointer.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
     }
 
+    /// <summary>Places the fill and the handle for the current value.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -5,6 +5,7 @@ namespace Upright.Engine.UI;
 /// <summary>Builds a plain horizontal slider: a pill track that takes the pointer, a fill and a round knob.</summary>
 public static class SliderFactory
 {
+    /// <summary>Adds a slider under <paramref name="parent"/>, placed as by <see cref="RectTransform.Place"/> in pixels of the reference canvas; its knob is the target graphic and the track takes the pointer.</summary>
     public static Slider Create(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot,
         Color track, Color fill, Color knob)
     {

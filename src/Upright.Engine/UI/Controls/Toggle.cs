@@ -7,13 +7,16 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private Graphic? onGraphic;
     private Graphic? offGraphic;
 
+    /// <summary>An off toggle that shrinks slightly (to 0.96) while pressed.</summary>
     public Toggle()
     {
         PressedScale = 0.96f;
     }
 
+    /// <summary>Raised with the new state each time it flips, by a tap, a submit key or <see cref="IsOn"/>.</summary>
     public event Action<bool>? OnValueChanged;
 
+    /// <summary>The switch's state; setting it shows the matching graphic and raises <see cref="OnValueChanged"/> when it changes.</summary>
     public bool IsOn
     {
         get => isOn;
@@ -48,22 +51,26 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Sets the state and shows it without raising <see cref="OnValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool value)
     {
         isOn = value;
         ShowState();
     }
 
+    /// <summary>Flips the toggle when it is interactable.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable()) IsOn = !IsOn;
     }
 
+    /// <summary>Flips the toggle when it is active and interactable.</summary>
     public override void Submit()
     {
         if (IsActiveAndEnabled && IsInteractable()) IsOn = !IsOn;
     }
 
+    /// <summary>Shows the graphic for the current state.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();

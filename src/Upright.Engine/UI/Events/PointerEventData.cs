@@ -17,6 +17,7 @@ public sealed class PointerEventData
     /// <summary>The object whose graphic was hit when the pointer went down.</summary>
     public SceneObject? PressTarget { get; internal set; }
 
+    /// <summary>Whether the press has become a drag (it is then no longer a click).</summary>
     public bool Dragging { get; internal set; }
 
     /// <summary>

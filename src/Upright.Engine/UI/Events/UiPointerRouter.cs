@@ -33,6 +33,7 @@ public sealed class UiPointerRouter : IPointerRouter
     private SceneObject? dragObject;
     private Vector2 lastPosition;
 
+    /// <summary>A router over the runtime's UI scene and focus navigator; <see cref="Install"/> also makes it the runtime's router.</summary>
     public UiPointerRouter(Runtime runtime)
     {
         this.runtime = runtime;
@@ -93,6 +94,7 @@ public sealed class UiPointerRouter : IPointerRouter
         }
     }
 
+    /// <summary>Sends this frame's pointer events to the UI, then steps the keyboard and gamepad focus.</summary>
     public void Route(Input input)
     {
         RoutePointer(input);

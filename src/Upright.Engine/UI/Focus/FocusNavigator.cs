@@ -62,6 +62,7 @@ public sealed class FocusNavigator
         }
     }
 
+    /// <summary>The runtime's navigator, made and registered as a service on first use.</summary>
     public static FocusNavigator Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -9,6 +9,7 @@ public sealed class Image : Graphic
     private float cornerRadius = 24f;
     private float outlineWidth;
 
+    /// <summary>What is drawn in the rectangle; <see cref="ImageShape.Rect"/> by default.</summary>
     public ImageShape Shape { get; set; } = ImageShape.Rect;
 
     /// <summary>Corner radius of a <see cref="ImageShape.RoundedRect"/> in canvas units (capped at half the shorter side).</summary>
@@ -18,6 +19,7 @@ public sealed class Image : Graphic
         set => cornerRadius = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
     }
 
+    /// <summary>Which icon an <see cref="ImageShape.Icon"/> shape paints.</summary>
     public IconKind Icon { get; set; }
 
     /// <summary>Outline drawn inside the shape's edge, in canvas units; 0 draws none.</summary>
@@ -27,15 +29,19 @@ public sealed class Image : Graphic
         set => outlineWidth = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
     }
 
+    /// <summary>Colour of the outline; black by default.</summary>
     public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>A copy of the shape drawn underneath in <see cref="ShadowColor"/>, moved by this many canvas units (y up); zero draws none.</summary>
     public Vector2 ShadowOffset { get; set; }
 
+    /// <summary>Colour of the shadow copy; translucent black by default.</summary>
     public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.3f);
 
+    /// <summary>How the shape is filled only in part; <see cref="FillMethod.None"/> (whole) by default.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
+    /// <summary>Where a partial fill starts; <see cref="FillOrigin.Left"/> by default.</summary>
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
 
     /// <summary>Direction of a radial fill, as seen on screen.</summary>

@@ -1,7 +1,9 @@
 namespace Upright.Engine.UI;
 
+/// <summary>The procedural shape an <see cref="Image"/> draws in its rectangle.</summary>
 public enum ImageShape
 {
+    /// <summary>The plain rectangle.</summary>
     Rect,
     /// <summary>Corners rounded by <see cref="Image.CornerRadius"/>.</summary>
     RoundedRect,

@@ -11,6 +11,7 @@ namespace Upright.Engine.UI;
 /// </summary>
 public sealed class UiModelView : Graphic
 {
+    /// <summary>A model view that lets the pointer through (it catches no raycasts by default).</summary>
     public UiModelView()
     {
         RaycastTarget = false;
@@ -44,6 +45,7 @@ public sealed class UiModelView : Graphic
     /// <summary>Ambient light from above and from below.</summary>
     public Color AmbientSky { get; set; } = new(0.62f, 0.66f, 0.75f);
 
+    /// <summary>Ambient light from below.</summary>
     public Color AmbientGround { get; set; } = new(0.32f, 0.28f, 0.27f);
 
     /// <summary>Multiplies every surface's colour and glow: black draws a silhouette.</summary>

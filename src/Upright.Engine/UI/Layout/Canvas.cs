@@ -9,6 +9,7 @@ namespace Upright.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>Reference resolution of a new canvas: 1080 by 1920 canvas units (portrait).</summary>
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     private int sortOrder;
@@ -97,16 +98,20 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>The canvas's root rectangle; one is added to the object when it has none.</summary>
     public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
+    /// <summary>Makes sure the object has a root rectangle.</summary>
     protected override void Awake() => _ = RectTransform;
 
+    /// <summary>Registers the canvas with the runtime's UI scene, so it is drawn and takes the pointer.</summary>
     protected override void OnEnable()
     {
         scene = UiScene.Of(Runtime);
         scene.Register(this);
     }
 
+    /// <summary>Takes the canvas out of the UI scene.</summary>
     protected override void OnDisable()
     {
         scene?.Unregister(this);

@@ -7,11 +7,14 @@ namespace Upright.Engine.UI;
 /// </summary>
 public sealed class CanvasFit : Component
 {
+    /// <summary>Sets the canvas to expand as soon as the fit wakes.</summary>
     protected override void Awake() => Apply();
 
     // Again before the first update, for a canvas added after this.
+    /// <inheritdoc/>
     protected override void Start() => Apply();
 
+    /// <summary>Sets the canvas on this object, if any, to <see cref="CanvasScaleMode.Expand"/>.</summary>
     public void Apply()
     {
         var canvas = SceneObject.GetComponent<Canvas>();

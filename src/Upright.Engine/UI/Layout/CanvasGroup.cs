@@ -8,6 +8,7 @@ public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
 
+    /// <summary>Opacity multiplied into every graphic below, clamped to [0, 1] (not-a-number counts as 0); 1 by default.</summary>
     public float Alpha
     {
         get => alpha;

@@ -104,8 +104,10 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Width of the laid-out rectangle, in local units.</summary>
     public float Width => Rect.Width;
 
+    /// <summary>Height of the laid-out rectangle, in local units.</summary>
     public float Height => Rect.Height;
 
     /// <summary>The root canvas this element belongs to, if any.</summary>
@@ -214,6 +216,7 @@ public sealed class RectTransform : Component
         return new Vector2(canvasPoint.X * scale, height - canvasPoint.Y * scale);
     }
 
+    /// <summary>Screen pixels (y down) to canvas units (y up) of this element's canvas.</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPoint)
     {
         var (scale, height) = ScreenScale();
@@ -234,8 +237,10 @@ public sealed class RectTransform : Component
         return true;
     }
 
+    /// <summary>A local point (relative to the pivot) in screen pixels.</summary>
     public Vector2 LocalToScreen(Vector2 local) => CanvasToScreen(Vector2.Transform(local, LocalToCanvas));
 
+    /// <summary>Whether a screen point falls inside the element's rectangle, rotation and scale included.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         ScreenToLocal(screenPoint, out var local) && Rect.Contains(local);
 

@@ -21,8 +21,10 @@ public sealed class SafeArea : Component
         }
     } = true;
 
+    /// <summary>Takes over the element's layout.</summary>
     protected override void OnEnable() => Target().SafeAreaDriver = this;
 
+    /// <summary>Hands the element's layout back to its anchors and offsets.</summary>
     protected override void OnDisable()
     {
         var t = Target();

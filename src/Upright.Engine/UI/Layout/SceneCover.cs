@@ -35,7 +35,9 @@ public sealed class SceneCover : Component
         return r.X <= 0.5f && r.Y <= 0.5f && r.XMax >= screenWidth - 0.5f && r.YMax >= screenHeight - 0.5f;
     }
 
+    /// <summary>Registers the cover with the UI scene, so hosts ask it whether to skip the scene.</summary>
     protected override void OnEnable() => UiScene.Of(Runtime).Register(this);
 
+    /// <summary>Takes the cover out of the UI scene.</summary>
     protected override void OnDisable() => UiScene.Of(Runtime).Unregister(this);
 }

@@ -7,6 +7,7 @@ namespace Upright.Engine.UI;
 /// </summary>
 public sealed class DragScroll : Component, IDragHandler
 {
+    /// <summary>The rectangle that scrolls, hanging from the top of this one; null scrolls nothing.</summary>
     public RectTransform? Content { get; set; }
 
     /// <summary>Canvas units one notch of the wheel scrolls.</summary>
@@ -15,6 +16,7 @@ public sealed class DragScroll : Component, IDragHandler
     /// <summary>How far the content is scrolled down into, in canvas units (0 shows its top).</summary>
     public float Offset => Content?.AnchoredPosition.Y ?? 0f;
 
+    /// <summary>Furthest the content can scroll, in canvas units: how much taller it is than the view (0 when it fits).</summary>
     public float MaxOffset
     {
         get
@@ -25,6 +27,7 @@ public sealed class DragScroll : Component, IDragHandler
         }
     }
 
+    /// <summary>Scrolls to an offset in canvas units, clamped to [0, <see cref="MaxOffset"/>] (not-a-number counts as 0).</summary>
     public void ScrollTo(float offset)
     {
         if (Content == null) return;
@@ -32,6 +35,7 @@ public sealed class DragScroll : Component, IDragHandler
         Content.AnchoredPosition = new System.Numerics.Vector2(Content.AnchoredPosition.X, y);
     }
 
+    /// <summary>Scrolls by the mouse wheel while the pointer is over the view.</summary>
     protected override void Update()
     {
         var input = Runtime.Input;
@@ -41,10 +45,12 @@ public sealed class DragScroll : Component, IDragHandler
         ScrollTo(Offset - wheel * WheelStep);
     }
 
+    /// <summary>Nothing: the content follows the drag from its first movement.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
     }
 
+    /// <summary>Scrolls the content with the pointer.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         var ppu = SceneObject.GetRectTransform().PixelsPerUnit;
@@ -53,6 +59,7 @@ public sealed class DragScroll : Component, IDragHandler
         ScrollTo(Offset - eventData.Delta.Y / ppu);
     }
 
+    /// <summary>Nothing: the content stays where the drag left it.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
     }

@@ -13,6 +13,7 @@ namespace Upright.Engine.UI;
 /// </summary>
 public static class OptionCatalogue
 {
+    /// <summary>Category of an option without a <see cref="System.ComponentModel.CategoryAttribute"/>.</summary>
     public const string DefaultCategory = "Default";
 
     private static readonly Dictionary<Type, IReadOnlyList<OptionEntry>> Cache = new();
@@ -37,8 +38,10 @@ public static class OptionCatalogue
     /// <summary>Whether the panel edits properties of this type as numbers.</summary>
     public static bool IsNumberType(Type type) => NumberTypes.ContainsKey(type);
 
+    /// <summary>The members the catalogue reads, for trimming annotations on callers that pass a type on.</summary>
     public const DynamicallyAccessedMemberTypes ShownMembers = DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicMethods;
 
+    /// <summary>The entries of an options class, grouped and ordered as the panel shows them; built once per type; throws for a struct.</summary>
     public static IReadOnlyList<OptionEntry> Describe([DynamicallyAccessedMembers(ShownMembers)] Type optionsType)
     {
         ArgumentNullException.ThrowIfNull(optionsType);

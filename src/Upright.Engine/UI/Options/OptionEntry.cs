@@ -47,6 +47,7 @@ public sealed class OptionEntry
         this.invoke = invoke;
     }
 
+    /// <summary>Whether the entry is an editable number, a read-only value or an action.</summary>
     public OptionKind Kind { get; }
 
     /// <summary>The property or method name.</summary>
@@ -55,8 +56,10 @@ public sealed class OptionEntry
     /// <summary>The display name, or the member name when none is given.</summary>
     public string Label { get; }
 
+    /// <summary>The category heading it is shown under; <see cref="OptionCatalogue.DefaultCategory"/> when none is given.</summary>
     public string Category { get; }
 
+    /// <summary>Order within its category (lower first); 0 when none is given.</summary>
     public int SortPriority { get; }
 
     /// <summary>The property's type; null for an action.</summary>
@@ -65,8 +68,10 @@ public sealed class OptionEntry
     /// <summary>A range was given: the slider spans it and the steps stop at its ends.</summary>
     public bool HasRange { get; }
 
+    /// <summary>Lowest value the editor offers when <see cref="HasRange"/>.</summary>
     public double Min { get; }
 
+    /// <summary>Highest value the editor offers when <see cref="HasRange"/>.</summary>
     public double Max { get; }
 
     /// <summary>Step of the up and down buttons.</summary>
@@ -75,6 +80,7 @@ public sealed class OptionEntry
     /// <summary>An integer property: the editor offers whole numbers only.</summary>
     public bool WholeNumbers { get; }
 
+    /// <summary>The number option's current value on <paramref name="target"/>; throws for an entry that is not a number.</summary>
     public double ReadNumber(object target) =>
         readNumber != null ? readNumber(target) : throw new InvalidOperationException($"{MemberName} is not a number option");
 
@@ -103,16 +109,19 @@ public sealed class OptionEntry
         };
     }
 
+    /// <summary>Runs the action on <paramref name="target"/>; throws for an entry that is not an action.</summary>
     public void Invoke(object target)
     {
         if (invoke == null) throw new InvalidOperationException($"{MemberName} is not an action");
         invoke(target);
     }
 
+    /// <summary>A number as the panel shows it: whole, or with up to three decimals, in the invariant culture.</summary>
     public string FormatNumber(double value) =>
         WholeNumbers
             ? value.ToString("0", CultureInfo.InvariantCulture)
             : value.ToString("0.###", CultureInfo.InvariantCulture);
 
+    /// <summary>Category, label and kind, for logs and test output.</summary>
     public override string ToString() => $"{Category}/{Label} ({Kind})";
 }

@@ -11,10 +11,13 @@ public sealed class OptionRowView
         Value = value;
     }
 
+    /// <summary>The entry the row shows.</summary>
     public OptionEntry Entry { get; }
 
+    /// <summary>The row's own object, under the panel's scrolled content.</summary>
     public SceneObject Root { get; }
 
+    /// <summary>The entry's label.</summary>
     public Text Label { get; }
 
     /// <summary>The value of a property, or the error of a failed read or action.</summary>
@@ -23,8 +26,10 @@ public sealed class OptionRowView
     /// <summary>The editor of a number with a range.</summary>
     public Slider? Slider { get; internal set; }
 
+    /// <summary>The button that steps a number up by its increment; null for other entries.</summary>
     public Button? Up { get; internal set; }
 
+    /// <summary>The button that steps a number down by its increment; null for other entries.</summary>
     public Button? Down { get; internal set; }
 
     /// <summary>The button of an action.</summary>

@@ -12,10 +12,15 @@ namespace Upright.Engine.UI;
 /// </summary>
 public sealed class OptionsPanel : Component
 {
+    /// <summary>Height of the title bar, in canvas units.</summary>
     public const float TitleHeight = 120f;
+    /// <summary>Height of a category heading row, in canvas units.</summary>
     public const float HeadingHeight = 76f;
+    /// <summary>Height of a number or value row, in canvas units.</summary>
     public const float NumberHeight = 100f;
+    /// <summary>Height of an action row, in canvas units.</summary>
     public const float ActionHeight = 92f;
+    /// <summary>Margin around the rows and the sheet edges, in canvas units.</summary>
     public const float Margin = 20f;
     private const float RefreshInterval = 0.25f;
 
@@ -40,6 +45,7 @@ public sealed class OptionsPanel : Component
         }
     }
 
+    /// <summary>Text of the title bar; "Options" by default.</summary>
     public string Title { get; set; } = "Options";
 
     /// <summary>Width of the sheet in canvas units; it hangs from the left edge, full height.</summary>
@@ -48,8 +54,10 @@ public sealed class OptionsPanel : Component
     /// <summary>Canvas units the sheet leaves free under it, for controls that must stay reachable there.</summary>
     public float BottomInset { get; set; }
 
+    /// <summary>Whether the panel is shown now.</summary>
     public bool IsOpen => open;
 
+    /// <summary>Whether the rows have been made (on the first open).</summary>
     public bool IsBuilt => sheet != null;
 
     /// <summary>The rows in the order shown, headings left out.</summary>
@@ -58,8 +66,10 @@ public sealed class OptionsPanel : Component
     /// <summary>The category headings in the order shown.</summary>
     public IReadOnlyList<Text> Headings => headings;
 
+    /// <summary>The scroller of the rows; null until the panel is built.</summary>
     public DragScroll? Scroll => scroll;
 
+    /// <summary>Raised with the new state when the panel opens or closes.</summary>
     public event Action<bool>? OpenChanged;
 
     /// <summary>A panel object with its own canvas, drawn above everything of a lower sort order.</summary>
@@ -72,6 +82,7 @@ public sealed class OptionsPanel : Component
         return o.Add(new OptionsPanel { Target = target, Title = title });
     }
 
+    /// <summary>Shows the panel, building its rows the first time, and reads every value; nothing without a target.</summary>
     public void Open()
     {
         if (open || target == null) return;
@@ -82,6 +93,7 @@ public sealed class OptionsPanel : Component
         OpenChanged?.Invoke(true);
     }
 
+    /// <summary>Hides the panel.</summary>
     public void Close()
     {
         if (!open) return;
@@ -90,6 +102,7 @@ public sealed class OptionsPanel : Component
         OpenChanged?.Invoke(false);
     }
 
+    /// <summary>Opens the panel when closed, closes it when open.</summary>
     public void Toggle()
     {
         if (open) Close();
@@ -115,6 +128,7 @@ public sealed class OptionsPanel : Component
         foreach (var r in rows) Refresh(r);
     }
 
+    /// <summary>Reads the values again a few times a second while open, and at once after the target reports a change.</summary>
     protected override void Update()
     {
         if (!open) return;
@@ -122,6 +136,7 @@ public sealed class OptionsPanel : Component
         if (dirty || refreshTimer <= 0f) RefreshAll();
     }
 
+    /// <summary>Stops listening to the target's change notifications.</summary>
     protected override void OnDestroy()
     {
         if (target is INotifyPropertyChanged notify && sheet != null) notify.PropertyChanged -= OnTargetChanged;

@@ -28,11 +28,13 @@ public sealed class Text : Graphic
     private bool builtBestFit;
     private float builtLineSpacing = -1f;
 
+    /// <summary>An empty label that lets the pointer through.</summary>
     public Text()
     {
         RaycastTarget = false;
     }
 
+    /// <summary>The text shown; null is kept as empty; newlines always break.</summary>
     public string Value
     {
         get => value;
@@ -46,10 +48,13 @@ public sealed class Text : Graphic
         set => fontSize = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
     }
 
+    /// <summary>Draw with the bold face.</summary>
     public bool Bold { get; set; }
 
+    /// <summary>Where the lines sit across the rectangle; centred by default.</summary>
     public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Center;
 
+    /// <summary>Where the block of lines sits up and down the rectangle; the middle by default.</summary>
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
 
     /// <summary>Break lines to fit the width of the rectangle.</summary>
@@ -65,6 +70,7 @@ public sealed class Text : Graphic
     /// <summary>Shrink the text (not below <see cref="MinFontSize"/>) until it fits its rectangle.</summary>
     public bool BestFit { get; set; }
 
+    /// <summary>Smallest font size <see cref="BestFit"/> may shrink to, in canvas units; 16 by default, at least 1.</summary>
     public float MinFontSize
     {
         get => minFontSize;
@@ -78,11 +84,13 @@ public sealed class Text : Graphic
         set => outlineWidth = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
     }
 
+    /// <summary>Colour of the outline; mostly opaque black by default.</summary>
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
 
     /// <summary>Offset of a drop shadow in canvas units (y up); zero draws none.</summary>
     public Vector2 ShadowOffset { get; set; }
 
+    /// <summary>Colour of the drop shadow; translucent black by default.</summary>
     public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>Width and height the text needs in canvas units, unwrapped (or wrapped at a width).</summary>
@@ -101,6 +109,9 @@ public sealed class Text : Graphic
     /// The lines for a box of this many pixels at this many pixels per canvas unit; rebuilt only when
     /// something it depends on changed.
     /// </summary>
+    /// <param name="measurer">Metrics of the font the text is drawn with.</param>
+    /// <param name="pixelsPerUnit">Screen pixels per canvas unit of the text's rectangle.</param>
+    /// <param name="boxPixels">Size of the rectangle in pixels: the wrap width, and the height best fit shrinks into.</param>
     /// <param name="minimumPixelSize">A floor for legibility: the text, best fit included, is never laid out smaller (it may then overflow its box).</param>
     public TextLayout GetLayout(ITextMeasurer measurer, float pixelsPerUnit, Vector2 boxPixels, float minimumPixelSize = 0f)
     {

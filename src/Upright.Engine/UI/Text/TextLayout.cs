@@ -8,10 +8,13 @@ public sealed class TextLayout
 {
     private readonly List<TextLine> lines = new(4);
 
+    /// <summary>The lines of the last build, top first.</summary>
     public IReadOnlyList<TextLine> Lines => lines;
 
+    /// <summary>Glyph size of the last build, in pixels.</summary>
     public float PixelSize { get; private set; }
 
+    /// <summary>Distance from one line to the next in pixels, line spacing included.</summary>
     public float LineHeight { get; private set; }
 
     /// <summary>Widest line in pixels.</summary>
@@ -20,6 +23,7 @@ public sealed class TextLayout
     /// <summary>All lines in pixels.</summary>
     public float Height => lines.Count * LineHeight;
 
+    /// <summary>Breaks <paramref name="text"/> into lines at a pixel size, replacing the last build; a <paramref name="maxWidth"/> of 0 or less turns wrapping off.</summary>
     public void Build(string text, ITextMeasurer measurer, float pixelSize, bool bold, bool wrap, float maxWidth, float lineSpacing)
     {
         lines.Clear();
