@@ -75,8 +75,10 @@ public static class MainMenuTemplate
         menu.quitButton = quit;
         quit.SetActive(false);
 
-        var level = safe.AddUiChild("Level").Place(new Vector2(0.5f, 0f), new Vector2(0f, LevelY), new Vector2(700f, 90f)).SceneObject;
-        menu.levelText = level.Add(new Text { Value = "LEVEL 1", FontSize = 64f, Bold = true, Color = MainMenuStyle.Icon, ShadowOffset = new Vector2(0f, -4f), RaycastTarget = false });
+        var level = safe.AddUiChild("Level").Place(new Vector2(0.5f, 0f), new Vector2(0f, LevelY), new Vector2(380f, 90f)).SceneObject;
+        // A dark backing keeps the number readable over whatever hangs on the wall behind it.
+        level.Add(new Image { Shape = ImageShape.Pill, Color = HudStyle.Panel, OutlineWidth = 3f, OutlineColor = HudStyle.PanelEdge, RaycastTarget = false });
+        menu.levelText = level.AddUiChild("Text").Stretch().SceneObject.Add(new Text { Value = "LEVEL 1", FontSize = 56f, Bold = true, Color = MainMenuStyle.Icon, ShadowOffset = new Vector2(0f, -4f), RaycastTarget = false });
 
         // Levels played so far, with their records and replays.
         var levels = RoundButton(safe, LevelsButton, new Vector2(-QuitX, RowY), new Vector2(150f, 150f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnLevelsBtnClick);
