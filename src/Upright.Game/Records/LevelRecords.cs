@@ -78,48 +78,25 @@ public sealed class LevelRecords(IPreferenceStore store)
         store.SetString(StatsKey, WriteStats(stats));
     }
 
-    public static string WriteStats(PlayerStats s)
+    public static string WriteStats(PlayerStats s) => WriteObject(s, static (w, s) =>
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("format", Format);
-            w.WriteNumber("attempts", s.Attempts);
-            w.WriteNumber("kicks", s.Kicks);
-            w.WriteNumber("flips", s.Flips);
-            w.WriteNumber("landings", s.Landings);
-            w.WriteNumber("playSteps", s.PlaySteps);
-            w.WriteNumber("streak", s.Streak);
-            w.WriteNumber("longestStreak", s.LongestStreak);
-            w.WriteEndObject();
-        }
+        w.WriteNumber("attempts", s.Attempts);
+        w.WriteNumber("kicks", s.Kicks);
+        w.WriteNumber("flips", s.Flips);
+        w.WriteNumber("landings", s.Landings);
+        w.WriteNumber("playSteps", s.PlaySteps);
+        w.WriteNumber("streak", s.Streak);
+        w.WriteNumber("longestStreak", s.LongestStreak);
+    });
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
-
-    public static PlayerStats? ParseStats(string text, out string? problem)
+    public static PlayerStats? ParseStats(string text, out string? problem) => ReadObject(text, static root =>
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not one JSON object");
-            var format = Count(root, "format");
-            if (format != Format) throw new FormatException($"format {format}, this game reads format {Format}");
-            if (!root.TryGetProperty("playSteps", out var steps) || !steps.TryGetInt64(out var playSteps) || playSteps < 0)
-                throw new FormatException("playSteps is missing, negative or no whole number");
-            var stats = new PlayerStats(Count(root, "attempts"), Count(root, "kicks"), Count(root, "flips"), Count(root, "landings"), playSteps, Count(root, "streak"), Count(root, "longestStreak"));
-            if (stats.Streak > stats.LongestStreak) throw new FormatException($"a streak of {stats.Streak} beyond the longest, {stats.LongestStreak}");
-            problem = null;
-            return stats;
-        }
-        catch (Exception e) when (e is JsonException or FormatException)
-        {
-            problem = e.Message;
-            return null;
-        }
-    }
+        if (!root.TryGetProperty("playSteps", out var steps) || !steps.TryGetInt64(out var playSteps) || playSteps < 0)
+            throw new FormatException("playSteps is missing, negative or no whole number");
+        var stats = new PlayerStats(Count(root, "attempts"), Count(root, "kicks"), Count(root, "flips"), Count(root, "landings"), playSteps, Count(root, "streak"), Count(root, "longestStreak"));
+        if (stats.Streak > stats.LongestStreak) throw new FormatException($"a streak of {stats.Streak} beyond the longest, {stats.LongestStreak}");
+        return stats;
+    }, out problem);
 
     /// <summary>Levels with a win among the first <paramref name="levels"/>, and the level lost most (−1: none lost).</summary>
     public (int LevelsWon, int LostMost, int LostMostTimes) Summary(int levels)
@@ -142,25 +119,41 @@ public sealed class LevelRecords(IPreferenceStore store)
         return (won, lostMost, lostTimes);
     }
 
-    public static string Write(LevelRecord r)
+    public static string Write(LevelRecord r) => WriteObject(r, static (w, r) =>
+    {
+        w.WriteNumber("bestSteps", r.BestSteps);
+        w.WriteNumber("fewestKicks", r.FewestKicks);
+        w.WriteBoolean("wonClean", r.WonClean);
+        w.WriteNumber("attempts", r.Attempts);
+        w.WriteNumber("wins", r.Wins);
+    });
+
+    public static LevelRecord? Parse(string text, out string? problem) => ReadObject(text, static root =>
+    {
+        var record = new LevelRecord(Count(root, "bestSteps"), Count(root, "fewestKicks"), Flag(root, "wonClean"), Count(root, "attempts"), Count(root, "wins"));
+        if (record.Wins > record.Attempts) throw new FormatException($"{record.Wins} wins of {record.Attempts} attempts");
+        if (record.Wins > 0 != (record.BestSteps > 0 && record.FewestKicks > 0)) throw new FormatException("wins without a best, or a best without wins");
+        return record;
+    }, out problem);
+
+    /// <summary>One JSON object: the format first, then the members the writer adds.</summary>
+    private static string WriteObject<T>(T value, Action<Utf8JsonWriter, T> members)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
             w.WriteNumber("format", Format);
-            w.WriteNumber("bestSteps", r.BestSteps);
-            w.WriteNumber("fewestKicks", r.FewestKicks);
-            w.WriteBoolean("wonClean", r.WonClean);
-            w.WriteNumber("attempts", r.Attempts);
-            w.WriteNumber("wins", r.Wins);
+            members(w, value);
             w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    public static LevelRecord? Parse(string text, out string? problem)
+    /// <summary>Reads one JSON object of this format; null, with the reason, for anything else.</summary>
+    private static T? ReadObject<T>(string text, Func<JsonElement, T> read, out string? problem)
+        where T : struct
     {
         try
         {
@@ -169,11 +162,9 @@ public sealed class LevelRecords(IPreferenceStore store)
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not one JSON object");
             var format = Count(root, "format");
             if (format != Format) throw new FormatException($"format {format}, this game reads format {Format}");
-            var record = new LevelRecord(Count(root, "bestSteps"), Count(root, "fewestKicks"), Flag(root, "wonClean"), Count(root, "attempts"), Count(root, "wins"));
-            if (record.Wins > record.Attempts) throw new FormatException($"{record.Wins} wins of {record.Attempts} attempts");
-            if (record.Wins > 0 != (record.BestSteps > 0 && record.FewestKicks > 0)) throw new FormatException("wins without a best, or a best without wins");
+            var value = read(root);
             problem = null;
-            return record;
+            return value;
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
