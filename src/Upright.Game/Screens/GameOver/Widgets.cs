@@ -18,6 +18,17 @@ internal static class Widgets
         return o;
     }
 
+    /// <summary>A screen over the frozen game: the view to show, its fade group, a dimmer, and its safe area for the content.</summary>
+    public static SceneObject DimmedView(SceneObject root, out CanvasGroup fade, out SceneObject safe)
+    {
+        var view = root.AddUiChild("Root").Stretch().SceneObject;
+        fade = view.Add(new CanvasGroup());
+        Dimmer(view, "Dim", ResultStyle.Dim);
+        safe = view.AddUiChild("Safe").SceneObject;
+        safe.Add(new SafeArea());
+        return view;
+    }
+
     public static SceneObject Card(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
         var o = parent.AddUiChild(name).Place(Centre, position, size).SceneObject;

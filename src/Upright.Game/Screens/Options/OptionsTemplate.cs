@@ -22,11 +22,7 @@ public static class OptionsTemplate
     {
         var root = new SceneObject(Name);
         root.GetRectTransform().Stretch();
-        var view = root.AddUiChild("Root").Stretch().SceneObject;
-        var fade = view.Add(new CanvasGroup());
-        Widgets.Dimmer(view, "Dim", ResultStyle.Dim);
-        var safe = view.AddUiChild("Safe").SceneObject;
-        safe.Add(new SafeArea());
+        var view = Widgets.DimmedView(root, out var fade, out var safe);
         var fit = ShrinkToFit.Build(safe, scaleDown: true);
         var card = Widgets.Card(fit, "Card", new Vector2(0f, 20f), new Vector2(1020f, 1800f));
 

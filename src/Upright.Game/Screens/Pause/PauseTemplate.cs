@@ -22,11 +22,7 @@ public static class PauseTemplate
     {
         var root = new SceneObject(Name);
         root.GetRectTransform().Stretch();
-        var view = root.AddUiChild("Root").Stretch().SceneObject;
-        var fade = view.Add(new CanvasGroup());
-        Widgets.Dimmer(view, "Dim", ResultStyle.Dim);
-        var safe = view.AddUiChild("Safe").SceneObject;
-        safe.Add(new SafeArea());
+        var view = Widgets.DimmedView(root, out var fade, out var safe);
 
         var card = Widgets.Card(safe, "Card", Vector2.Zero, new Vector2(820f, 1000f));
         Widgets.Label(card, "Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(700f, 120f), 96f, HudStyle.Number);

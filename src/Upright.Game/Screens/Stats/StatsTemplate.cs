@@ -23,11 +23,7 @@ public static class StatsTemplate
     {
         var root = new SceneObject("Stats");
         root.GetRectTransform().Stretch();
-        var view = root.AddUiChild("Root").Stretch().SceneObject;
-        var fade = view.Add(new CanvasGroup());
-        Widgets.Dimmer(view, "Dim", ResultStyle.Dim);
-        var safe = view.AddUiChild("Safe").SceneObject;
-        safe.Add(new SafeArea());
+        var view = Widgets.DimmedView(root, out var fade, out var safe);
 
         var card = Widgets.Card(safe, "Card", new Vector2(0f, 40f), new Vector2(960f, 1360f));
         Widgets.Label(card, "Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(700f, 120f), 88f, HudStyle.Number);
