@@ -12,16 +12,7 @@ public static class GemCounter
     public static (Text Count, RectTransform Gem) Build(SceneObject parent, Vector2 anchor, Vector2 position, Vector2? pivot = null)
     {
         var panel = parent.AddUiChild("Gems").Place(anchor, position, Size, pivot).SceneObject;
-        panel.Add(new Image
-        {
-            Shape = ImageShape.Pill,
-            Color = HudStyle.Panel,
-            OutlineWidth = 3f,
-            OutlineColor = HudStyle.PanelEdge,
-            ShadowOffset = new Vector2(0f, -6f),
-            ShadowColor = HudStyle.Shadow,
-            RaycastTarget = false,
-        });
+        panel.Add(HudStyle.PanelPill());
         var icon = panel.AddUiChild("Icon").Place(new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(78f, 78f), new Vector2(0.5f, 0.5f));
         icon.SceneObject.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Gem, Color = HudStyle.Gem, RaycastTarget = false });
 

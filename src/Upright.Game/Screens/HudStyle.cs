@@ -1,4 +1,6 @@
+using System.Numerics;
 using Upright.Engine;
+using Upright.Engine.UI;
 
 namespace Upright.Game.Screens;
 
@@ -14,4 +16,16 @@ public static class HudStyle
     public static readonly Color Gem = Color.FromHex(0x5BE0F0);
     public static readonly Color Number = Color.FromHex(0xFFFFFF);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+
+    /// <summary>The HUD's dark pill with its pale edge and drop shadow; it takes no taps.</summary>
+    public static Image PanelPill() => new()
+    {
+        Shape = ImageShape.Pill,
+        Color = Panel,
+        OutlineWidth = 3f,
+        OutlineColor = PanelEdge,
+        ShadowOffset = new Vector2(0f, -6f),
+        ShadowColor = Shadow,
+        RaycastTarget = false,
+    };
 }

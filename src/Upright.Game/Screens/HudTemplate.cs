@@ -61,16 +61,7 @@ public static class HudTemplate
         var o = bar.SceneObject;
 
         var panel = o.AddUiChild("Panel").Stretch().SceneObject;
-        panel.Add(new Image
-        {
-            Shape = ImageShape.Pill,
-            Color = HudStyle.Panel,
-            OutlineWidth = 3f,
-            OutlineColor = HudStyle.PanelEdge,
-            ShadowOffset = new Vector2(0f, -6f),
-            ShadowColor = HudStyle.Shadow,
-            RaycastTarget = false,
-        });
+        panel.Add(HudStyle.PanelPill());
 
         var track = o.AddUiChild("Track").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 44f));
         track.SceneObject.Add(new Image { Shape = ImageShape.Pill, Color = HudStyle.Track, RaycastTarget = false });

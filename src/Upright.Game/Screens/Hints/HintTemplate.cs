@@ -15,16 +15,7 @@ public static class HintTemplate
         var safe = root.AddUiChild("Safe").SceneObject;
         safe.Add(new SafeArea());
         var panel = safe.AddUiChild("Hint").Place(new Vector2(0.5f, 0f), new Vector2(0f, HintY), new Vector2(960f, 120f)).SceneObject;
-        panel.Add(new Image
-        {
-            Shape = ImageShape.Pill,
-            Color = HudStyle.Panel,
-            OutlineWidth = 3f,
-            OutlineColor = HudStyle.PanelEdge,
-            ShadowOffset = new Vector2(0f, -6f),
-            ShadowColor = HudStyle.Shadow,
-            RaycastTarget = false,
-        });
+        panel.Add(HudStyle.PanelPill());
         var text = panel.AddUiChild("Text").Stretch().SceneObject.Add(new Text
         {
             FontSize = 50f,
