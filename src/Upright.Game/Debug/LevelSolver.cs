@@ -9,8 +9,9 @@ namespace Upright.Game.Debug;
 
 /// <summary>
 /// Proves a level can be finished by searching tap timings headless: greedy hop by hop, with
-/// backtracking. The runtime cannot be snapshotted, so every candidate replays from the level start;
-/// a candidate stops as soon as it dies, wins or settles.
+/// backtracking. The runtime cannot be snapshotted, so a candidate replays from the level start, except
+/// the first one after a hop that settled: it goes on in that hop's game, which stands exactly where a
+/// replay would bring it. A candidate stops as soon as it dies, wins or settles.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -54,8 +55,6 @@ public sealed class LevelSolver
 
     private long framesSimulated;
     private readonly HashSet<int> everSeen = new();
-    private RigidBody? lastSupport;
-    private Vector3 lastSupportPosition;
     private SolverStart? start;
 
     /// <summary>Finds taps that finish the level, from its start or from <paramref name="from"/>.</summary>
@@ -68,8 +67,13 @@ public sealed class LevelSolver
         string? failure;
         try
         {
-            var first = Replay(level, hops);
-            if (first.End == RunEnd.Error) return Result(level, false, [], first.Error);
+            var first = Replay(level, hops, null);
+            if (first.End == RunEnd.Error)
+            {
+                first.Release();
+                return Result(level, false, [], first.Error);
+            }
+
             var found = Search(level, hops, first);
             if (found != null) return Result(level, true, found.Taps, null) with { Poses = found.Poses };
             failure = Cancellation.IsCancellationRequested ? "cancelled"
@@ -86,7 +90,20 @@ public sealed class LevelSolver
     private LevelSolution Result(int level, bool solved, IReadOnlyList<int> taps, string? failure) =>
         new(level, solved, taps, framesSimulated, failure);
 
+    /// <summary>Tries every next hop after <paramref name="previous"/> and goes deeper; releases the game previous left standing.</summary>
     private RunResult? Search(int level, List<SolverHop> hops, RunResult previous)
+    {
+        try
+        {
+            return SearchFrom(level, hops, previous);
+        }
+        finally
+        {
+            previous.Release();
+        }
+    }
+
+    private RunResult? SearchFrom(int level, List<SolverHop> hops, RunResult previous)
     {
         if (hops.Count >= MaxHops) return null;
         // Static furniture gives the same landing for every wait; one landing spot is explored once. With
@@ -100,12 +117,17 @@ public sealed class LevelSolver
             {
                 if (framesSimulated >= MaxTotalFrames || Cancellation.IsCancellationRequested) return null;
                 hops.Add(new SolverHop(wait, option < 0 ? -1 : SecondTapDelays[option]));
-                var run = Replay(level, hops);
+                // The first candidate goes on in the game previous left standing; the others replay.
+                var run = Replay(level, hops, previous);
                 if (run.End == RunEnd.Won) return run;
                 if (run.End == RunEnd.Settled && run.X > previous.X + MinProgress && seen.Add((int)MathF.Round(run.X * 100f)))
                 {
                     var found = Search(level, hops, run);
                     if (found != null) return found;
+                }
+                else
+                {
+                    run.Release();
                 }
 
                 hops.RemoveAt(hops.Count - 1);
@@ -115,24 +137,55 @@ public sealed class LevelSolver
         return null;
     }
 
-    /// <summary>Plays the hops from the level start. With no hops, only builds the level and reports where the bottle stands.</summary>
-    private RunResult Replay(int level, List<SolverHop> hops)
+    /// <summary>
+    /// Plays the hops from the level start, or only the last one when <paramref name="before"/> (the run
+    /// of all hops but the last) still holds its game: the game is deterministic, so going on there gives
+    /// what a replay would, and its frames count as simulated again. With no hops, only builds the level
+    /// and reports where the bottle stands. A run that settles keeps its game for the next hop.
+    /// </summary>
+    private RunResult Replay(int level, List<SolverHop> hops, RunResult? before)
     {
-        using var session = new SolverSession(level, RandomLevels, Prepare, PropsOff);
+        var session = before?.TakeSession();
+        var resumed = session != null;
+        session ??= new SolverSession(level, RandomLevels, Prepare, PropsOff);
+        RunResult? result = null;
+        try
+        {
+            result = Play(session, hops, resumed ? before : null);
+            if (result.End == RunEnd.Settled) result.Session = session;
+            return result;
+        }
+        finally
+        {
+            if (result?.Session == null) session.Dispose();
+        }
+    }
+
+    private RunResult Play(SolverSession session, List<SolverHop> hops, RunResult? before)
+    {
         var taps = new List<int>(hops.Count * 2);
         var poses = new List<BottlePose>(hops.Count * 2);
         var frame = 0;
-        if (start is { } from)
+        var firstHop = 0;
+        if (before != null)
+        {
+            taps.AddRange(before.Taps);
+            poses.AddRange(before.Poses);
+            frame = before.Frame;
+            framesSimulated += before.Frame;
+            firstHop = hops.Count - 1;
+        }
+        else if (start is { } from)
         {
             while (frame < from.Frame) Step(session, ref frame);
             from.Pose.Place(session.Bottle);
         }
 
-        if (hops.Count == 0) return new RunResult(RunEnd.Settled, X(session), taps, poses, null);
+        if (hops.Count == 0) return new RunResult(RunEnd.Settled, X(session), taps, poses, null) { Frame = frame };
 
-        var settledAt = 0;
+        var settledAt = frame;
         var onMovingProp = false;
-        for (var i = 0; i < hops.Count; i++)
+        for (var i = firstHop; i < hops.Count; i++)
         {
             var hop = hops[i];
             var kickAt = i == 0 ? frame : settledAt + Math.Max(0, hop.Wait);
@@ -180,7 +233,7 @@ public sealed class LevelSolver
             onMovingProp = SupportMoves(session);
         }
 
-        return new RunResult(RunEnd.Settled, X(session), taps, poses, null) { OnMovingProp = onMovingProp };
+        return new RunResult(RunEnd.Settled, X(session), taps, poses, null) { OnMovingProp = onMovingProp, Frame = frame };
     }
 
     /// <summary>Steps until the surface under the bottle stops for a frame; a bottle that falls off or is left waiting too long ends the run.</summary>
@@ -198,17 +251,18 @@ public sealed class LevelSolver
     }
 
     /// <summary>Whether the surface under the bottle moved over the last frame (a carried bottle moves with it).</summary>
-    private bool SupportMoves(SolverSession session)
+    private static bool SupportMoves(SolverSession session)
     {
         var support = Support(session.Bottle);
-        if (support == null || support != lastSupport) return false;
-        return (support.Position - lastSupportPosition).LengthSquared() > 1e-6f;
+        if (support == null || support != session.LastSupport) return false;
+        return (support.Position - session.LastSupportPosition).LengthSquared() > 1e-6f;
     }
 
     private void Step(SolverSession session, ref int frame)
     {
-        lastSupport = Support(session.Bottle);
-        lastSupportPosition = lastSupport?.Position ?? Vector3.Zero;
+        // Kept with the session: a run that goes on in it later reads what its own last frame saw.
+        session.LastSupport = Support(session.Bottle);
+        session.LastSupportPosition = session.LastSupport?.Position ?? Vector3.Zero;
         session.Frame();
         frame++;
         framesSimulated++;
@@ -259,5 +313,20 @@ public sealed class LevelSolver
     private sealed record RunResult(RunEnd End, float X, List<int> Taps, List<BottlePose> Poses, string? Error)
     {
         public bool OnMovingProp { get; init; }
+
+        /// <summary>Frames the run played from the level build.</summary>
+        public int Frame { get; init; }
+
+        /// <summary>A settled run's game, standing where it settled, until the next hop takes it or it is released.</summary>
+        public SolverSession? Session { get; set; }
+
+        public SolverSession? TakeSession()
+        {
+            var session = Session;
+            Session = null;
+            return session;
+        }
+
+        public void Release() => TakeSession()?.Dispose();
     }
 }
