@@ -15,32 +15,33 @@ namespace Upright.Engine.Physics;
 /// Which slot a pair sits in follows <see cref="HashCode"/>, seeded anew in every process, so the order
 /// the table is walked in, and so its size, changes no step's outcome.
 /// </remarks>
-internal sealed class PairTable
+public sealed class PairTable
 {
     private const string SetType = "Jitter2.Collision.PairHashSet, Jitter2";
 
     /// <summary>Slots the table is kept at while it holds at most a quarter as many pairs.</summary>
-    internal const int Slots = 512;
+    public const int Slots = 512;
 
     private static readonly FieldInfo? TreePairs = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
     private static readonly Func<object, Array>? SlotArray = ReadSlots();
 
     private readonly object? set;
 
-    internal PairTable(DynamicTree tree)
+    /// <summary>Takes charge of the tree's table and trims it at once (a new world's is at its largest).</summary>
+    public PairTable(DynamicTree tree)
     {
         set = TreePairs?.GetValue(tree);
         Trim();
     }
 
     /// <summary>The table's slot count now (0 where this Jitter2 keeps it elsewhere).</summary>
-    internal int Length => set == null || SlotArray == null ? 0 : SlotArray(set).Length;
+    public int Length => set == null || SlotArray == null ? 0 : SlotArray(set).Length;
 
     /// <summary>Pairs the table holds.</summary>
-    internal int Count => set == null ? 0 : PairCount(set);
+    public int Count => set == null ? 0 : PairCount(set);
 
     /// <summary>Shrinks the table back to <see cref="Slots"/> once it is large and holds few pairs.</summary>
-    internal void Trim()
+    public void Trim()
     {
         if (set != null && Count * 4 <= Slots && Length > Slots) Resize(set, Slots);
     }

@@ -61,6 +61,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal Runtime Runtime => runtime;
 
+    /// <summary>The broad phase's table of candidate pairs, for tests of its size.</summary>
+    internal PairTable Pairs => pairTable;
+
     /// <summary>The Jitter2 world underneath, for tools that measure the engine against a bare one.</summary>
     public JWorld Jitter => world;
 

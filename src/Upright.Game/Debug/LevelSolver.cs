@@ -113,12 +113,15 @@ public sealed class LevelSolver
         var waits = hops.Count == 0 || PropsOff ? [0] : previous.OnMovingProp ? [.. Waits, UntilThePropStops] : Waits;
         foreach (var wait in waits)
         {
+            Flight? flight = null;
             for (var option = -1; option < SecondTapDelays.Length; option++)
             {
                 if (framesSimulated >= MaxTotalFrames || Cancellation.IsCancellationRequested) return null;
                 hops.Add(new SolverHop(wait, option < 0 ? -1 : SecondTapDelays[option]));
-                // The first candidate goes on in the game previous left standing; the others replay.
-                var run = Replay(level, hops, previous);
+                // The first candidate goes on in the game previous left standing; the others replay,
+                // unless the kick without a second tap already showed how this one ends.
+                var run = (option < 0 ? null : Foresee(flight, SecondTapDelays[option])) ?? Replay(level, hops, previous);
+                if (option < 0) flight = run.Flight;
                 if (run.End == RunEnd.Won) return run;
                 if (run.End == RunEnd.Settled && run.X > previous.X + MinProgress && seen.Add((int)MathF.Round(run.X * 100f)))
                 {
@@ -135,6 +138,23 @@ public sealed class LevelSolver
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// How a second tap <paramref name="delay"/> frames after the kick ends, when the run of the same hop
+    /// without one shows it: until that tap the two runs are the same frames, so a bottle that was lost
+    /// by then, or was no longer in the air then, loses this run at the same frame. Null: play it.
+    /// </summary>
+    private RunResult? Foresee(Flight? flight, int delay)
+    {
+        if (flight == null) return null;
+        int after;
+        if (flight.LostAfter >= 0 && flight.LostAfter <= delay) after = flight.LostAfter;
+        else if (delay < flight.InAir.Count && !flight.InAir[delay]) after = delay;
+        else return null;
+        // Counted as the replay would have counted them.
+        framesSimulated += flight.KickFrame + after;
+        return new RunResult(RunEnd.Died, float.NaN, [], [], null);
     }
 
     /// <summary>
@@ -185,6 +205,7 @@ public sealed class LevelSolver
 
         var settledAt = frame;
         var onMovingProp = false;
+        Flight? lastFlight = null;
         for (var i = firstHop; i < hops.Count; i++)
         {
             var hop = hops[i];
@@ -205,12 +226,15 @@ public sealed class LevelSolver
             poses.Add(BottlePose.Of(session.Bottle));
             session.Tap();
             taps.Add(frame);
-            if (!session.Bottle.IsInAir) return Ended(RunEnd.Died, session, taps, poses);
+            // The last hop without a second tap notes its flight for the candidates with one.
+            var flight = i == hops.Count - 1 && hop.SecondTap < 0 ? new Flight(frame) : null;
+            if (!session.Bottle.IsInAir) return Ended(RunEnd.Died, session, taps, poses) with { Flight = flight?.Lost(0) };
 
             var still = 0;
             var kickFrame = frame;
             while (true)
             {
+                flight?.InAir.Add(session.Bottle.IsInAir);
                 if (hop.SecondTap >= 0 && frame - kickFrame == hop.SecondTap)
                 {
                     // A second tap after landing would be a new hop, not this one.
@@ -222,8 +246,8 @@ public sealed class LevelSolver
 
                 Step(session, ref frame);
                 if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, poses, null);
-                if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses);
-                if (frame - kickFrame > HopTimeoutFrames) return Ended(RunEnd.Died, session, taps, poses);
+                if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses) with { Flight = flight?.Lost(frame - kickFrame) };
+                if (frame - kickFrame > HopTimeoutFrames) return Ended(RunEnd.Died, session, taps, poses) with { Flight = flight };
                 if (hop.SecondTap >= 0 && frame - kickFrame <= hop.SecondTap) continue;
                 still = IsStill(session.Bottle) ? still + 1 : 0;
                 if (still >= SettleFrames) break;
@@ -231,9 +255,10 @@ public sealed class LevelSolver
 
             settledAt = frame;
             onMovingProp = SupportMoves(session);
+            lastFlight = flight;
         }
 
-        return new RunResult(RunEnd.Settled, X(session), taps, poses, null) { OnMovingProp = onMovingProp, Frame = frame };
+        return new RunResult(RunEnd.Settled, X(session), taps, poses, null) { OnMovingProp = onMovingProp, Frame = frame, Flight = lastFlight };
     }
 
     /// <summary>Steps until the surface under the bottle stops for a frame; a bottle that falls off or is left waiting too long ends the run.</summary>
@@ -302,6 +327,25 @@ public sealed class LevelSolver
         return bottle.Runtime.Physics.RaycastAsStepped(origin, -Vector3.UnitY, 1.2f, SupportMask, out var hit) ? hit.RigidBody : null;
     }
 
+    /// <summary>A kick with no second tap, frame by frame after it.</summary>
+    private sealed class Flight(int kickFrame)
+    {
+        /// <summary>Frames from the level build to the kick.</summary>
+        public int KickFrame { get; } = kickFrame;
+
+        /// <summary>Whether the bottle was in the air at the start of each frame after the kick (0: the kick's own), for as long as the run went on.</summary>
+        public List<bool> InAir { get; } = new(64);
+
+        /// <summary>Frames after the kick the run was lost at; -1 while it was not.</summary>
+        public int LostAfter { get; private set; } = -1;
+
+        public Flight Lost(int after)
+        {
+            LostAfter = after;
+            return this;
+        }
+    }
+
     private enum RunEnd
     {
         Settled,
@@ -316,6 +360,9 @@ public sealed class LevelSolver
 
         /// <summary>Frames the run played from the level build.</summary>
         public int Frame { get; init; }
+
+        /// <summary>The last hop's flight, when that hop has no second tap.</summary>
+        public Flight? Flight { get; init; }
 
         /// <summary>A settled run's game, standing where it settled, until the next hop takes it or it is released.</summary>
         public SolverSession? Session { get; set; }
