@@ -56,13 +56,13 @@ public static class ShopLandscape
         var toCorner = (window.X - design.X) * 0.5f;
         return
         [
-            new(ShowcaseScale, new Vector2(left, (ShowcaseTop + ShowcaseBottom) * 0.5f * ShowcaseScale - showcaseCentre)),
-            new(s, new Vector2(right, CatalogueTop * s - ContentTop)),
-            new(1f, new Vector2(left - ButtonsCentre, 0f)),
-            new(1f, new Vector2(-toCorner, 0f)),
-            new(1f, new Vector2(toCorner, 0f)),
+            new(Scale: ShowcaseScale, Offset: new(left, (ShowcaseTop + ShowcaseBottom) * 0.5f * ShowcaseScale - showcaseCentre)),
+            new(Scale: s, Offset: new(right, CatalogueTop * s - ContentTop)),
+            new(Scale: 1f, Offset: new(left - ButtonsCentre, 0f)),
+            new(Scale: 1f, Offset: new(-toCorner, 0f)),
+            new(Scale: 1f, Offset: new(toCorner, 0f)),
             // The name keeps its size (it carries long hints) and sits under the bigger pedestal.
-            new(1f, new Vector2(left, NameCentre - (showcaseCentre + (ShowcaseBottom - ShowcaseTop) * 0.5f * ShowcaseScale + NameGap))),
+            new(Scale: 1f, Offset: new(left, NameCentre - (showcaseCentre + (ShowcaseBottom - ShowcaseTop) * 0.5f * ShowcaseScale + NameGap))),
         ];
     }
 

@@ -14,7 +14,7 @@ public static class HintTemplate
         var root = layer.AddUiChild("Hints").Stretch().SceneObject;
         var safe = root.AddUiChild("Safe").SceneObject;
         safe.Add(new SafeArea());
-        var panel = safe.AddUiChild("Hint").Place(new Vector2(0.5f, 0f), new Vector2(0f, HintY), new Vector2(960f, 120f)).SceneObject;
+        var panel = safe.AddUiChild("Hint").Place(anchor: new(0.5f, 0f), position: new(0f, HintY), size: new(960f, 120f)).SceneObject;
         panel.Add(HudStyle.PanelPill());
         var text = panel.AddUiChild("Text").Stretch().SceneObject.Add(new Text
         {
