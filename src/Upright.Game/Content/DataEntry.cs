@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Upright.Engine;
 
@@ -35,8 +36,7 @@ public sealed class DataEntry
     {
         if (Get(key) is not { } v) return null;
         if (v.ValueKind != JsonValueKind.Number) throw Fault($"\"{key}\" is not a number");
-        // Parsed from the text as a C# float literal would be, so the data builds exactly what code did.
-        return float.Parse(v.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+        return Number(v);
     }
 
     /// <summary>The whole number under the key, or the fallback when the key is absent.</summary>
@@ -85,6 +85,23 @@ public sealed class DataEntry
         return items;
     }
 
+    /// <summary>The object under the key; a missing key is a fault.</summary>
+    public DataEntry Object(string key)
+    {
+        var v = Get(key) ?? throw Fault($"needs \"{key}\"");
+        return new DataEntry(v, $"{Where}, {key}");
+    }
+
+    /// <summary>The point under the key, written [x, y, z], or null when the key is absent.</summary>
+    public Vector3? OptionalVector(string key)
+    {
+        if (Get(key) is not { } v) return null;
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3 || v.EnumerateArray().Any(n => n.ValueKind != JsonValueKind.Number))
+            throw Fault($"\"{key}\" is not a point [x, y, z]");
+        var n = v.EnumerateArray().Select(Number).ToArray();
+        return new Vector3(n[0], n[1], n[2]);
+    }
+
     /// <summary>Throws for the first key that nothing read.</summary>
     public void Done()
     {
@@ -94,6 +111,9 @@ public sealed class DataEntry
 
     /// <summary>A fault in this entry, with where it stands.</summary>
     public InvalidDataException Fault(string message) => new($"{Where}: {message}");
+
+    // Parsed from the text as a C# float literal is, so the data builds exactly what code did.
+    private static float Number(JsonElement v) => float.Parse(v.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private JsonElement? Get(string key)
     {

@@ -73,7 +73,7 @@ internal sealed class LevelsCheckCommand : ICommand
     {
         try
         {
-            return HandmadeRoomData.Shipped.Check();
+            return RoomData.Handmade.Check();
         }
         catch (InvalidDataException e)
         {
