@@ -29,6 +29,8 @@ public static class ShopTemplate
     /// <summary>Canvas units the backdrop reaches beyond the screen's own rectangle on every side.</summary>
     public const float BackdropReach = 20000f;
     public static readonly Vector2 ListSize = new(1000f, 720f);
+    public const float TitleWidth = 960f;
+    public const float DotStep = 60f;
     public static readonly Vector2 UnlockPosition = new(-160f, ButtonsY);
     public static readonly Vector2 UnlockAlonePosition = new(0f, ButtonsY);
     public static readonly Vector2 GiftPosition = new(330f, ButtonsY);
@@ -247,7 +249,7 @@ public static class ShopTemplate
 
     private static DynamicBuyItemsListPanel BuildList(SceneObject parent)
     {
-        var title = parent.AddUiChild("Title").Place(anchor: new(0.5f, 1f), position: new(0f, TitleY), size: new(960f, 100f), pivotPoint: Widgets.Centre).SceneObject;
+        var title = parent.AddUiChild("Title").Place(anchor: new(0.5f, 1f), position: new(0f, TitleY), size: new(TitleWidth, 100f), pivotPoint: Widgets.Centre).SceneObject;
         var titleImage = title.Add(new Image
         {
             Shape = ImageShape.Pill,
@@ -270,7 +272,7 @@ public static class ShopTemplate
         var dotsRow = parent.AddUiChild("Dots").Place(anchor: new(0.5f, 1f), position: new(0f, DotsY), size: new(300f, 40f), pivotPoint: Widgets.Centre).SceneObject;
         for (var i = 0; i < 4; i++)
         {
-            var dot = dotsRow.AddUiChild("Dot" + i).Place(anchor: Widgets.Centre, position: new((i - 1.5f) * 60f, 0f), size: new(30f, 30f)).SceneObject;
+            var dot = dotsRow.AddUiChild("Dot" + i).Place(anchor: Widgets.Centre, position: new((i - 1.5f) * DotStep, 0f), size: new(30f, 30f)).SceneObject;
             var image = dot.Add(new Image { Shape = ImageShape.Circle, Color = ShopStyle.Dot, RaycastTarget = true });
             dots.Add(image);
             // A dot is a way to its page, for the focus ring (and a click) as for a swipe.
@@ -285,6 +287,7 @@ public static class ShopTemplate
             itemPrefab = Page,
             scrollPageDots = dots,
             cellSize = ListSize.X,
+            dotSpacing = DotStep,
             titlesData =
             [
                 new() { bottleGroupType = EBottleGroupType.ForCurrency, color = ShopStyle.GemsTitle, textColor = ShopStyle.GemsTitleText, titleStr = "GEM BOTTLES" },
