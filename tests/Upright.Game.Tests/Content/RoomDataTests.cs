@@ -15,10 +15,13 @@ public class RoomDataTests
         $$"""{ "rooms": [{ "name": "Level 0 — test room", "length": 9, {{decor}}, "course": [{{course}}] }] }""";
 
     [Fact]
-    public void The_shipped_rooms_have_no_faults_and_are_the_hand_made_levels()
+    public void The_shipped_rooms_have_no_faults_and_are_the_hand_made_levels_and_the_pool()
     {
         Assert.Empty(RoomData.Handmade.Check());
+        Assert.Empty(RoomData.Pool.Check());
         Assert.Equal(HandmadeLevels.Rooms.Length, RoomData.Handmade.Count);
+        Assert.Equal(PoolRooms.Rooms.Length, RoomData.Pool.Count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => RoomData.Handmade.Course(0));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ internal sealed class LevelsCheckCommand : ICommand
         if (RoomDataFaults() is { Count: > 0 } faults)
         {
             foreach (var fault in faults) Console.WriteLine($"room data: {fault}");
-            Console.WriteLine($"levels solvable: none checked, the hand-made room data has {faults.Count} fault(s)");
+            Console.WriteLine($"levels solvable: none checked, the room data has {faults.Count} fault(s)");
             return 1;
         }
 
@@ -68,17 +68,23 @@ internal sealed class LevelsCheckCommand : ICommand
         return count == lines.Length ? 0 : 1;
     }
 
-    /// <summary>What is wrong with the hand-made rooms' data, read and built before any level is played.</summary>
+    /// <summary>What is wrong with the rooms' data (the hand-made levels and the pool), read and built before any level is played.</summary>
     private static List<string> RoomDataFaults()
     {
-        try
+        var faults = new List<string>();
+        foreach (var data in (Func<RoomData>[])[() => RoomData.Handmade, () => RoomData.Pool])
         {
-            return RoomData.Handmade.Check();
+            try
+            {
+                faults.AddRange(data().Check());
+            }
+            catch (InvalidDataException e)
+            {
+                faults.Add(e.Message);
+            }
         }
-        catch (InvalidDataException e)
-        {
-            return [e.Message];
-        }
+
+        return faults;
     }
 
     /// <summary>What a check asks beyond a plan: its slack against the floor, or that the level has none with its props off.</summary>
