@@ -42,6 +42,13 @@ public sealed class LandscapeArrangement : Component
 
     protected override void LateUpdate() => Follow();
 
+    /// <summary>Arranges again now, for a change the window's size does not show (a part shown or hidden).</summary>
+    public void Refresh()
+    {
+        appliedFor = default;
+        if (SceneObject.Runtime != null) Follow();
+    }
+
     /// <summary>The window in design units: the design's height and whatever width that makes.</summary>
     public static Vector2 DesignWindow(Screen screen)
     {
