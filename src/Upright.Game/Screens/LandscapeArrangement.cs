@@ -38,7 +38,23 @@ public sealed class LandscapeArrangement : Component
     /// <summary>True while the wide arrangement is applied.</summary>
     public bool IsWide { get; private set; }
 
-    protected override void OnEnable() => Follow();
+    private Runtime? routing;
+    private Action? follow;
+
+    protected override void OnEnable()
+    {
+        // Before the frame's taps are routed too, so a tap in the frame of a resize meets the new layout.
+        routing = Runtime;
+        follow ??= Follow;
+        routing.InputRouting += follow;
+        Follow();
+    }
+
+    protected override void OnDisable()
+    {
+        if (routing != null) routing.InputRouting -= follow;
+        routing = null;
+    }
 
     protected override void LateUpdate() => Follow();
 
