@@ -29,7 +29,7 @@ public static class OptionsLandscape
     private const float NameShift = -30f;
 
     /// <summary>A fixed keys' line in a wide window: the right column's width, wrapping onto a second line rather than shrinking.</summary>
-    public static readonly Vector2 WideLineSize = new(1000f, 100f);
+    public static readonly Vector2 WideLineSize = new(1000f, OptionsTemplate.RowHeight - 4f);
 
     /// <summary>The controls page's first line of fixed keys, and where its question sits.</summary>
     public const int FirstFixedRow = 4;

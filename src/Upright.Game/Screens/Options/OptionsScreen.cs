@@ -10,7 +10,7 @@ namespace Upright.Game.Screens.Options;
 
 /// <summary>
 /// The player's options: volumes, sound, the window's picture settings (where the host has a window),
-/// render scale, anti-aliasing, reduced motion, the hints again, and a page of controls where the tap,
+/// render scale, anti-aliasing, reduced motion, the hints again, the ghost, and a page of controls where the tap,
 /// back and pause keys are rebound. Every change is stored at once under its own key.
 /// </summary>
 public sealed class OptionsScreen : WindowUI
@@ -258,6 +258,8 @@ public sealed class OptionsScreen : WindowUI
             options.ShowHintsAgain();
             message.Value = "The hints show again.";
         });
+        // The level's best run flown beside the player's; the level picker's GHOST switch is the same option.
+        ValueRow(page, row++, "Ghost", () => OnOff(Replays.GhostBottle.OptionOn), () => Replays.GhostBottle.OptionOn = !Replays.GhostBottle.OptionOn);
         ValueRow(page, row, "Controls", () => "KEYS", ShowControls);
     }
 

@@ -13,7 +13,8 @@ namespace Upright.Game.Screens.Options;
 public static class OptionsTemplate
 {
     public const string Name = "OptionsScreen";
-    public const float RowHeight = 104f;
+    // Thirteen rows end above the version line.
+    public const float RowHeight = 98f;
     public const float FirstRowY = 630f;
     public const float ValueX = 230f;
     public static readonly Vector2 ValueSize = new(420f, 84f);
