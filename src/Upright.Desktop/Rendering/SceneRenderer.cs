@@ -168,6 +168,65 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         hasTarget = false;
     }
 
+    /// <summary>
+    /// Compiles every shader variant and draws each once, as the scene draws (opaque and see-through,
+    /// plain and mip-mapped textures, the contact shadows, the particles, the scaled-up copy), into a
+    /// small target of the kind the first frames draw into: a software driver builds the code for each
+    /// such state on its first draw, tens of milliseconds that would otherwise land in the first frame
+    /// that shows the scene. Run before the first frame; it leaves the window's back buffer to be cleared
+    /// by that frame.
+    /// </summary>
+    public void WarmUp(bool scaled)
+    {
+        CompileAllShaders();
+        var quad = cache.Get(blobQuad)[0];
+        var plain = cache.Get(white);
+        var filtered = cache.Get(blob);
+        var probe = LoadRenderTexture(8, 8);
+        SetTextureFilter(probe.Texture, Rl.TextureFilter.Bilinear);
+        try
+        {
+            if (scaled) BeginTextureMode(probe);
+            ClearBackground(new Rl.Color(0, 0, 0, 255));
+            Rlgl.DrawRenderBatchActive();
+            BeginMode3D(new Rl.Camera3D(new Vector3(0f, 2f, 0f), Vector3.Zero, Vector3.UnitZ, 60f, Rl.CameraProjection.Perspective));
+            var place = Matrix4x4.Identity;
+            for (var v = 0; v < shaders.Length; v++)
+            {
+                var shader = shaders[v];
+                var material = shaderMaterials[v];
+                shader.SetPointLights(lightPosition.AsSpan(0, 0), lightRadiance.AsSpan(0, 0), lightRange.AsSpan(0, 0));
+                shader.SetMaterial(fallback);
+                foreach (var texture in (ReadOnlySpan<Rl.Texture2D>)[plain, filtered])
+                {
+                    material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
+                    DrawMesh(quad, material, place);
+                    Rlgl.DisableDepthMask();
+                    DrawMesh(quad, material, place);
+                    Rlgl.EnableDepthMask();
+                }
+            }
+
+            blobMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = filtered;
+            Rlgl.DisableDepthMask();
+            DrawMesh(quad, blobMaterial, place);
+            Rlgl.EnableDepthMask();
+            particles.WarmUp(cache);
+            EndMode3D();
+            if (scaled)
+            {
+                EndTextureMode();
+                DrawTexturePro(probe.Texture, new Rl.Rectangle(0f, 0f, 8f, -8f), new Rl.Rectangle(0f, 0f, 8f, 8f), Vector2.Zero, 0f, Rl.Color.White);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+        }
+        finally
+        {
+            UnloadRenderTexture(probe);
+        }
+    }
+
     /// <summary>Wire boxes around every live renderer (the F3 view).</summary>
     public void DrawBounds(Runtime runtime)
     {
