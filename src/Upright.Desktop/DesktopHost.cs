@@ -189,7 +189,8 @@ internal sealed class DesktopHost
             renderScale.Resize(GetRenderWidth(), GetRenderHeight());
             Log.Info($"[Window] render scale {renderScale.Setting}: {renderScale.Current * 100f:F0} %");
             StartupTimeline.Mark("shaders compiled");
-            renderer.WarmUp(renderScale.Current < 0.999f);
+            renderer.Scale = renderScale.Current;
+            renderer.WarmUp();
             StartupTimeline.Mark("drawing warmed up");
             return Loop();
         }

@@ -96,7 +96,8 @@ public sealed class DesktopBench
             : !attract.Enabled ? menuLongest
             : continuing == null ? playLongest
             : continuing == true ? firstContinueLongest : laterContinuesLongest;
-        part.Add(presented, Math.Max(0, frameMs - parts.Waited), parts);
+        // The window counts its frames from 1, the first present; this is the frame presented now.
+        part.Add(presented + 1, Math.Max(0, frameMs - parts.Waited), parts);
 
         if (!attract.Enabled && now >= menuSeconds && GameManager.Instance != null)
         {
@@ -267,7 +268,7 @@ internal sealed class LongestFrame
     /// <summary>The longest frame's work in milliseconds; NaN before any frame.</summary>
     public double Ms { get; private set; } = double.NaN;
 
-    /// <summary>Which presented frame it was (1 is the first).</summary>
+    /// <summary>Which presented frame it was, as the window's log counts them (1 is the first).</summary>
     public int Frame { get; private set; }
 
     public FrameParts Parts { get; private set; }

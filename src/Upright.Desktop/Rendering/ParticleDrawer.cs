@@ -73,33 +73,6 @@ internal sealed class ParticleDrawer
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>One tiny sprite of each blend and texture, drawn as <see cref="Draw"/> draws (see the scene's warm-up).</summary>
-    public void WarmUp(GpuCache cache)
-    {
-        var dotId = cache.Get(dot).Id;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        foreach (var blend in (ReadOnlySpan<Rl.BlendMode>)[Rl.BlendMode.Alpha, Rl.BlendMode.Additive])
-        {
-            foreach (var texture in (ReadOnlySpan<uint>)[dotId, Rlgl.GetTextureIdDefault()])
-            {
-                Rlgl.SetBlendMode(blend);
-                Rlgl.SetTexture(texture);
-                Rlgl.Begin(Rl.DrawMode.Quads);
-                Rlgl.Color4f(1f, 1f, 1f, 0.5f);
-                Quad(Vector3.Zero, Vector3.UnitX * 0.1f, Vector3.UnitZ * 0.1f);
-                Rlgl.End();
-                Rlgl.SetTexture(0);
-                Rlgl.DrawRenderBatchActive();
-            }
-        }
-
-        Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-    }
-
     private static void Quad(Vector3 c, Vector3 r, Vector3 u)
     {
         Vertex(c - r + u, 0f, 0f);

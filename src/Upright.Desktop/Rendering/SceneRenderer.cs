@@ -169,62 +169,49 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Compiles every shader variant and draws each once, as the scene draws (opaque and see-through,
-    /// plain and mip-mapped textures, the contact shadows, the particles, the scaled-up copy), into a
-    /// small target of the kind the first frames draw into: a software driver builds the code for each
-    /// such state on its first draw, tens of milliseconds that would otherwise land in the first frame
-    /// that shows the scene. Run before the first frame; it leaves the window's back buffer to be cleared
-    /// by that frame.
+    /// Compiles every shader variant and draws each once, as the scene's surfaces, its contact shadows
+    /// and the scaled-up copy draw, into a
+    /// corner of the target the first frames draw into (the render texture at <see cref="Scale"/>, which
+    /// is kept, or the window): a software driver builds the code for each such state on its first draw,
+    /// and sets a new target up on its first use, tens of milliseconds that would otherwise land in the
+    /// first frame that shows the scene. Run before the first frame; it leaves the window's back buffer
+    /// to be cleared by that frame.
     /// </summary>
-    public void WarmUp(bool scaled)
+    public void WarmUp()
     {
+        var scaled = Scale < 0.999f;
         CompileAllShaders();
         var quad = cache.Get(blobQuad)[0];
         var plain = cache.Get(white);
         var filtered = cache.Get(blob);
-        var probe = LoadRenderTexture(8, 8);
-        SetTextureFilter(probe.Texture, Rl.TextureFilter.Bilinear);
-        try
+        if (scaled) BeginTextureMode(Target());
+        ClearBackground(new Rl.Color(0, 0, 0, 255));
+        Rlgl.DrawRenderBatchActive();
+        BeginMode3D(new Rl.Camera3D(new Vector3(0f, 2f, 0f), Vector3.Zero, Vector3.UnitZ, 60f, Rl.CameraProjection.Perspective));
+        var place = Matrix4x4.Identity;
+        for (var v = 0; v < shaders.Length; v++)
         {
-            if (scaled) BeginTextureMode(probe);
-            ClearBackground(new Rl.Color(0, 0, 0, 255));
-            Rlgl.DrawRenderBatchActive();
-            BeginMode3D(new Rl.Camera3D(new Vector3(0f, 2f, 0f), Vector3.Zero, Vector3.UnitZ, 60f, Rl.CameraProjection.Perspective));
-            var place = Matrix4x4.Identity;
-            for (var v = 0; v < shaders.Length; v++)
-            {
-                var shader = shaders[v];
-                var material = shaderMaterials[v];
-                shader.SetPointLights(lightPosition.AsSpan(0, 0), lightRadiance.AsSpan(0, 0), lightRange.AsSpan(0, 0));
-                shader.SetMaterial(fallback);
-                foreach (var texture in (ReadOnlySpan<Rl.Texture2D>)[plain, filtered])
-                {
-                    material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
-                    DrawMesh(quad, material, place);
-                    Rlgl.DisableDepthMask();
-                    DrawMesh(quad, material, place);
-                    Rlgl.EnableDepthMask();
-                }
-            }
-
-            blobMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = filtered;
-            Rlgl.DisableDepthMask();
-            DrawMesh(quad, blobMaterial, place);
-            Rlgl.EnableDepthMask();
-            particles.WarmUp(cache);
-            EndMode3D();
-            if (scaled)
-            {
-                EndTextureMode();
-                DrawTexturePro(probe.Texture, new Rl.Rectangle(0f, 0f, 8f, -8f), new Rl.Rectangle(0f, 0f, 8f, 8f), Vector2.Zero, 0f, Rl.Color.White);
-            }
-
-            Rlgl.DrawRenderBatchActive();
+            var shader = shaders[v];
+            var material = shaderMaterials[v];
+            shader.SetPointLights(lightPosition.AsSpan(0, 0), lightRadiance.AsSpan(0, 0), lightRange.AsSpan(0, 0));
+            shader.SetMaterial(fallback);
+            // The scene's surfaces sample unfiltered textures (the palette, plain white).
+            material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = plain;
+            DrawMesh(quad, material, place);
         }
-        finally
+
+        blobMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = filtered;
+        Rlgl.DisableDepthMask();
+        DrawMesh(quad, blobMaterial, place);
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+        if (scaled)
         {
-            UnloadRenderTexture(probe);
+            EndTextureMode();
+            DrawTexturePro(target.Texture, new Rl.Rectangle(0f, 0f, 8f, -8f), new Rl.Rectangle(0f, 0f, 8f, 8f), Vector2.Zero, 0f, Rl.Color.White);
         }
+
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Wire boxes around every live renderer (the F3 view).</summary>
