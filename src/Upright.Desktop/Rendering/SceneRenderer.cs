@@ -169,8 +169,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Compiles every shader variant and draws each once, as the scene's surfaces, its contact shadows
-    /// and the scaled-up copy draw, into a
+    /// Compiles every shader variant and draws each once, as the scene's surfaces, its contact shadows,
+    /// the scaled-up copy and the interface draw, into a
     /// corner of the target the first frames draw into (the render texture at <see cref="Scale"/>, which
     /// is kept, or the window): a software driver builds the code for each such state on its first draw,
     /// and sets a new target up on its first use, tens of milliseconds that would otherwise land in the
@@ -211,7 +211,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawTexturePro(target.Texture, new Rl.Rectangle(0f, 0f, 8f, -8f), new Rl.Rectangle(0f, 0f, 8f, 8f), Vector2.Zero, 0f, Rl.Color.White);
         }
 
+        // The interface over it: flat shapes, and glyphs from a grey-and-alpha font atlas.
+        DrawRectangle(0, 0, 4, 4, new Rl.Color(255, 255, 255, 128));
+        var glyphs = GenImageColor(4, 4, Rl.Color.White);
+        ImageFormat(ref glyphs, Rl.PixelFormat.UncompressedGrayAlpha);
+        var atlas = LoadTextureFromImage(glyphs);
+        UnloadImage(glyphs);
+        SetTextureFilter(atlas, Rl.TextureFilter.Bilinear);
+        DrawTexturePro(atlas, new Rl.Rectangle(0f, 0f, 4f, 4f), new Rl.Rectangle(0f, 0f, 3f, 3f), Vector2.Zero, 0f, Rl.Color.White);
         Rlgl.DrawRenderBatchActive();
+        UnloadTexture(atlas);
     }
 
     /// <summary>Wire boxes around every live renderer (the F3 view).</summary>
