@@ -30,13 +30,13 @@ public static class ConsentLandscape
     /// <summary>The in-game screen's card, and the first-run question's, in a wide window.</summary>
     public static readonly Vector2 WidePanel = new(1880f, 1060f);
 
-    public static readonly Vector2 WideQuestion = new(1880f, 1060f);
+    public static readonly Vector2 WideQuestion = new(1880f, 1100f);
 
     /// <summary>The answer cards of the first-run scene (a title, two lines and the way on).</summary>
     public static readonly Vector2 WideAnswer = new(1640f, 700f);
 
     /// <summary>The first-run paragraph's box on the narrower reading side.</summary>
-    public static readonly Vector2 WideParagraph = new(820f, 560f);
+    public static readonly Vector2 WideParagraph = new(860f, 600f);
 
     private static float Scale(Vector2 window, Vector2 card)
     {

@@ -31,9 +31,6 @@ public static class OptionsLandscape
     /// <summary>A fixed keys' line in a wide window: the right column's width, wrapping onto a second line rather than shrinking.</summary>
     public static readonly Vector2 WideLineSize = new(1000f, OptionsTemplate.RowHeight - 4f);
 
-    /// <summary>The controls page's first line of fixed keys, and where its question sits.</summary>
-    public const int FirstFixedRow = 4;
-
     private const float QuestionY = -620f;
     private const float VersionY = -625f;
 
@@ -56,28 +53,38 @@ public static class OptionsLandscape
     /// <summary>Rows in the left column for this many settings rows.</summary>
     public static int PerColumn(int rows) => (rows + 1) / 2;
 
-    /// <summary>The card in a wide window, for this many settings rows.</summary>
-    public static Vector2 WideCard(int rows) =>
-        new(Width, RowsTop + Math.Max(PerColumn(rows), FirstFixedRow + 1) * OptionsTemplate.RowHeight + FootHeight);
+    /// <summary>
+    /// What the pages hold: the settings' rows; on the controls page the row of its first fixed keys'
+    /// line (the keys' rows and a free row come before it) and how many such lines there are.
+    /// </summary>
+    public readonly record struct Pages(int Rows, int FirstFixed, int FixedLines)
+    {
+        /// <summary>Rows down the taller column: the settings' left one, or the keys with the question under them, or the fixed lines.</summary>
+        public int Tallest => Math.Max(PerColumn(Rows), Math.Max(FirstFixed, FixedLines));
+    }
 
-    public static LandscapeArrangement.Placement[]? Arrange(Vector2 window, int rows)
+    /// <summary>The card in a wide window.</summary>
+    public static Vector2 WideCard(Pages pages) => new(Width, RowsTop + pages.Tallest * OptionsTemplate.RowHeight + FootHeight);
+
+    public static LandscapeArrangement.Placement[]? Arrange(Vector2 window, Pages pages)
     {
         if (window.X < LandscapeArrangement.WideFrom) return null;
-        var card = WideCard(rows);
+        var card = WideCard(pages);
         var s = MathF.Min(MaxScale, MathF.Min((window.X - 2f * Margin) / card.X, (Canvas.DefaultReferenceResolution.Y - 2f * Margin) / card.Y));
         if (s < 0.9f) return null;
 
-        var perColumn = PerColumn(rows);
+        var perColumn = PerColumn(pages.Rows);
         // A row k places down its column has its middle here, from the card's middle.
         float Slot(int k) => card.Y * 0.5f - RowsTop - OptionsTemplate.RowHeight * (k + 0.5f);
-        var tallest = Math.Max(perColumn, FirstFixedRow + 1);
+        var tallest = pages.Tallest;
         return
         [
             new(s, Vector2.Zero),
             new(1f, new Vector2(-Column, Slot(0) - OptionsTemplate.RowY(0))),
             new(1f, new Vector2(Column, Slot(0) - OptionsTemplate.RowY(perColumn))),
-            new(1f, new Vector2(Column, Slot(0) - OptionsTemplate.RowY(FirstFixedRow))),
-            new(1f, new Vector2(-Column, Slot(FirstFixedRow) - QuestionY)),
+            new(1f, new Vector2(Column, Slot(0) - OptionsTemplate.RowY(pages.FirstFixed))),
+            // The question in the free row under the keys.
+            new(1f, new Vector2(-Column, Slot(pages.FirstFixed - 1) - QuestionY)),
             // The foot under the right column: Right from the left column's last row then goes across, not down to Back.
             new(FootScale, new Vector2(Column, Slot(tallest - 1) - OptionsTemplate.RowHeight * 0.5f - VersionBelowRows - VersionY * FootScale)),
             new(1f, new Vector2(-Column + NameShift, Slot(0) - OptionsTemplate.RowY(0))),
@@ -96,10 +103,18 @@ public static class OptionsLandscape
         foreach (var (rect, row) in Rows(settings)) rows = Math.Max(rows, row + 1);
         var perColumn = PerColumn(rows);
         foreach (var (rect, row) in Rows(settings)) AddRow(arrangement, rect, row < perColumn ? LeftRows : RightRows);
+        var (firstFixed, fixedLines) = (int.MaxValue, 0);
         foreach (var (rect, row) in Rows(controls))
         {
-            if (row < FirstFixedRow) AddRow(arrangement, rect, LeftRows);
-            else AddLine(arrangement, rect);
+            if (rect.SceneObject.Name.StartsWith("Fixed", StringComparison.Ordinal))
+            {
+                (firstFixed, fixedLines) = (Math.Min(firstFixed, row), fixedLines + 1);
+                AddLine(arrangement, rect);
+            }
+            else
+            {
+                AddRow(arrangement, rect, LeftRows);
+            }
         }
 
         foreach (var child in question.Transform.Children)
@@ -107,8 +122,9 @@ public static class OptionsLandscape
             if (child.SceneObject.GetComponent<RectTransform>() is { } rect) arrangement.parts.Add((rect, Question));
         }
 
-        arrangement.Resize(card, WideCard(rows));
-        arrangement.arrange = w => Arrange(w, rows);
+        var pages = new Pages(rows, fixedLines > 0 ? firstFixed : 0, fixedLines);
+        arrangement.Resize(card, WideCard(pages));
+        arrangement.arrange = w => Arrange(w, pages);
         arrangement.Rearrange();
     }
 
