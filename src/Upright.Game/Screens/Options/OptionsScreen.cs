@@ -10,7 +10,7 @@ namespace Upright.Game.Screens.Options;
 
 /// <summary>
 /// The player's options: volumes, sound, the window's picture settings (where the host has a window),
-/// render scale, anti-aliasing, reduced motion, the hints again, and a page of controls where the tap,
+/// render scale, anti-aliasing, reduced motion, the hints again, the ghost, and a page of controls where the tap,
 /// back and pause keys are rebound. Every change is stored at once under its own key.
 /// </summary>
 public sealed class OptionsScreen : WindowUI
@@ -19,6 +19,9 @@ public sealed class OptionsScreen : WindowUI
     public SceneObject controlsPage = null!;
     public Text message = null!;
     public Button backButton = null!;
+
+    /// <summary>The wide window's arrangement; the rows join it as they are built.</summary>
+    public LandscapeArrangement? landscape;
 
     private readonly List<(Text Caption, Func<string> Read)> values = [];
     private readonly Dictionary<GameAction, Text> keyCaptions = new();
@@ -55,6 +58,7 @@ public sealed class OptionsScreen : WindowUI
         display = Runtime.Services.Get<IDisplaySettings>();
         BuildSettingsRows();
         BuildControlsRows();
+        if (landscape != null) OptionsLandscape.AddRows(landscape, settingsPage.Transform.Parent!.SceneObject.GetRectTransform(), settingsPage, controlsPage, conflictRow!);
         controlsPage.SetActive(false);
     }
 
@@ -254,6 +258,8 @@ public sealed class OptionsScreen : WindowUI
             options.ShowHintsAgain();
             message.Value = "The hints show again.";
         });
+        // The level's best run flown beside the player's; the level picker's GHOST switch is the same option.
+        ValueRow(page, row++, "Ghost", () => OnOff(Replays.GhostBottle.OptionOn), () => Replays.GhostBottle.OptionOn = !Replays.GhostBottle.OptionOn);
         ValueRow(page, row, "Controls", () => "KEYS", ShowControls);
     }
 

@@ -13,7 +13,8 @@ namespace Upright.Game.Screens.Options;
 public static class OptionsTemplate
 {
     public const string Name = "OptionsScreen";
-    public const float RowHeight = 104f;
+    // Thirteen rows end above the version line.
+    public const float RowHeight = 98f;
     public const float FirstRowY = 630f;
     public const float ValueX = 230f;
     public static readonly Vector2 ValueSize = new(420f, 84f);
@@ -43,6 +44,11 @@ public static class OptionsTemplate
         back.OnClick += screen.OnBackClick;
         screen.backButton = back;
 
+        // The rows come when the screen wakes; it adds them to the arrangement then.
+        screen.landscape = root.Add(new LandscapeArrangement());
+        screen.landscape.parts.Add((card.GetRectTransform(), OptionsLandscape.Card));
+        foreach (var part in new[] { screen.settingsPage.Find("Version")!, screen.message.SceneObject, back.SceneObject })
+            screen.landscape.parts.Add((part.GetRectTransform(), OptionsLandscape.Foot));
         root.Add(screen);
         return root;
     }
