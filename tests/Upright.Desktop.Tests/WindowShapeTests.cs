@@ -109,6 +109,8 @@ public class WindowShapeTests
         var menu = game.Runtime.FindObjectOfType<MainMenuUI>()!;
         if (vip) menu.OnVipModeBtnClick();
         game.Frames(2);
+        // The first level's kick hint hangs over the room in the menu while the strip is shut.
+        var hint = game.RectOf("Hint");
         // The strip open, as it is while the player changes a setting.
         game.Window.TapWithinOneFrame(game.CentreOf("SettingsBtn"));
         game.Frames(60);
@@ -151,6 +153,7 @@ public class WindowShapeTests
         };
         parts.AddRange(Row.Select((name, i) => (name, tiles[i])));
         parts.Add(("notice", game.RectOf("Notice")));
+        parts.Add(("hint", hint));
         if (banner) parts.Add(("banner", game.RectOf("Banner")));
         for (var i = 0; i < parts.Count; i++)
         {
