@@ -12,7 +12,7 @@ namespace Upright.Game.Debug;
 /// backtracking. The runtime cannot be snapshotted, so every candidate replays from the level start;
 /// a candidate stops as soon as it dies, wins or settles.
 /// </summary>
-public sealed class LevelSolver
+public sealed partial class LevelSolver
 {
     public int MaxHops { get; init; } = 40;
 
@@ -53,6 +53,7 @@ public sealed class LevelSolver
     public Action<Engine.Runtime>? Prepare { get; init; }
 
     private long framesSimulated;
+    private long slackFramesSimulated;
     private readonly HashSet<int> everSeen = new();
     private RigidBody? lastSupport;
     private Vector3 lastSupportPosition;
@@ -62,6 +63,14 @@ public sealed class LevelSolver
     public LevelSolution Solve(int level, SolverStart? from = null)
     {
         framesSimulated = 0;
+        slackFramesSimulated = 0;
+        var first = Find(level, from);
+        if (SlackFloor <= 0 || from != null || PropsOff || !first.Solved) return first;
+        return Forgiving(level, first);
+    }
+
+    private LevelSolution Find(int level, SolverStart? from)
+    {
         everSeen.Clear();
         start = from;
         var hops = new List<SolverHop>();
@@ -101,9 +110,10 @@ public sealed class LevelSolver
                 if (framesSimulated >= MaxTotalFrames || Cancellation.IsCancellationRequested) return null;
                 hops.Add(new SolverHop(wait, option < 0 ? -1 : SecondTapDelays[option]));
                 var run = Replay(level, hops);
-                if (run.End == RunEnd.Won) return run;
-                if (run.End == RunEnd.Settled && run.X > previous.X + MinProgress && seen.Add((int)MathF.Round(run.X * 100f)))
+                if (run.End == RunEnd.Won && HoldsUp(level, run)) return run;
+                if (run.End == RunEnd.Settled && run.X > previous.X + MinProgress && !seen.Contains(Spot(run)) && HoldsUp(level, run))
                 {
+                    seen.Add(Spot(run));
                     var found = Search(level, hops, run);
                     if (found != null) return found;
                 }
@@ -115,7 +125,12 @@ public sealed class LevelSolver
         return null;
     }
 
+    private static int Spot(RunResult run) => (int)MathF.Round(run.X * 100f);
+
     /// <summary>Plays the hops from the level start. With no hops, only builds the level and reports where the bottle stands.</summary>
+    private static RunResult Won(SolverSession session, List<int> taps, List<BottlePose> poses, int hopFirstTap) =>
+        new(RunEnd.Won, X(session), taps, poses, null) { HopFirstTap = hopFirstTap };
+
     private RunResult Replay(int level, List<SolverHop> hops)
     {
         using var session = new SolverSession(level, RandomLevels, Prepare, PropsOff);
@@ -132,21 +147,23 @@ public sealed class LevelSolver
 
         var settledAt = 0;
         var onMovingProp = false;
+        var hopFirstTap = 0;
         for (var i = 0; i < hops.Count; i++)
         {
             var hop = hops[i];
+            hopFirstTap = taps.Count;
             var kickAt = i == 0 ? frame : settledAt + Math.Max(0, hop.Wait);
             while (frame < kickAt)
             {
                 Step(session, ref frame);
-                if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, poses, null);
+                if (session.IsWon) return Won(session, taps, poses, hopFirstTap);
                 if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses);
             }
 
             if (i > 0 && hop.Wait == UntilThePropStops)
             {
                 var end = WaitForThePropToStop(session, ref frame);
-                if (end != RunEnd.Settled) return end == RunEnd.Won ? new RunResult(RunEnd.Won, X(session), taps, poses, null) : Ended(end, session, taps, poses);
+                if (end != RunEnd.Settled) return end == RunEnd.Won ? Won(session, taps, poses, hopFirstTap) : Ended(end, session, taps, poses);
             }
 
             poses.Add(BottlePose.Of(session.Bottle));
@@ -168,7 +185,7 @@ public sealed class LevelSolver
                 }
 
                 Step(session, ref frame);
-                if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, poses, null);
+                if (session.IsWon) return Won(session, taps, poses, hopFirstTap);
                 if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses);
                 if (frame - kickFrame > HopTimeoutFrames) return Ended(RunEnd.Died, session, taps, poses);
                 if (hop.SecondTap >= 0 && frame - kickFrame <= hop.SecondTap) continue;
@@ -180,7 +197,13 @@ public sealed class LevelSolver
             onMovingProp = SupportMoves(session);
         }
 
-        return new RunResult(RunEnd.Settled, X(session), taps, poses, null) { OnMovingProp = onMovingProp };
+        return new RunResult(RunEnd.Settled, X(session), taps, poses, null)
+        {
+            OnMovingProp = onMovingProp,
+            SettledAt = settledAt,
+            EndPose = BottlePose.Of(session.Bottle),
+            HopFirstTap = hopFirstTap,
+        };
     }
 
     /// <summary>Steps until the surface under the bottle stops for a frame; a bottle that falls off or is left waiting too long ends the run.</summary>
@@ -259,5 +282,13 @@ public sealed class LevelSolver
     private sealed record RunResult(RunEnd End, float X, List<int> Taps, List<BottlePose> Poses, string? Error)
     {
         public bool OnMovingProp { get; init; }
+
+        /// <summary>The frame the last hop came to rest, counted as the taps are.</summary>
+        public int SettledAt { get; init; }
+
+        public BottlePose? EndPose { get; init; }
+
+        /// <summary>Where the last hop's taps begin in <see cref="Taps"/>.</summary>
+        public int HopFirstTap { get; init; }
     }
 }
