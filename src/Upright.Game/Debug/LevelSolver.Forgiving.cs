@@ -17,8 +17,11 @@ public sealed partial class LevelSolver
     /// </summary>
     public int SlackFloor { get; init; }
 
+    /// <summary>The searches for a forgiving plan made by default.</summary>
+    public const int ForgivingLooks = 4;
+
     /// <summary>Searches for a forgiving plan, each asking more of its hops, before the level is given up as below the floor.</summary>
-    public int MaxForgivingLooks { get; init; } = 4;
+    public int MaxForgivingLooks { get; init; } = ForgivingLooks;
 
     // Set while searching for a forgiving plan: a hop must hold up under late taps to be kept.
     private bool forgiving;

@@ -127,9 +127,10 @@ public sealed partial class LevelSolver
 
     private static int Spot(RunResult run) => (int)MathF.Round(run.X * 100f);
 
-    /// <summary>Plays the hops from the level start. With no hops, only builds the level and reports where the bottle stands.</summary>
     private static RunResult Won(SolverSession session, List<int> taps, List<BottlePose> poses, int hopFirstTap) =>
         new(RunEnd.Won, X(session), taps, poses, null) { HopFirstTap = hopFirstTap };
+
+    /// <summary>Plays the hops from the level start. With no hops, only builds the level and reports where the bottle stands.</summary>
 
     private RunResult Replay(int level, List<SolverHop> hops)
     {

@@ -62,7 +62,11 @@ internal sealed class LevelsCheckCommand : ICommand
     }
 
     /// <summary>What a check asks beyond a plan: its slack against the floor, or that the level has none with its props off.</summary>
-    internal readonly record struct CheckMode(bool Slack, bool WithoutProp);
+    internal readonly record struct CheckMode(bool Slack, bool WithoutProp)
+    {
+        /// <summary>Searches for a forgiving plan the solver may make after a first plan below the floor; null: its own number.</summary>
+        public int? ForgivingLooks { get; init; }
+    }
 
     /// <summary>The frames every tap of a plan may move, earlier and later added up, for the level to pass.</summary>
     public const int SlackFloor = PlanSlack.Floor;
@@ -89,7 +93,13 @@ internal sealed class LevelsCheckCommand : ICommand
     private static (string Line, bool Passed) Verdict(int level, List<RandomLevel>? candidates, CheckMode mode)
     {
         // A level passes with a plan that forgives a late or early tap; with the props off any plan fails it.
-        var solution = new LevelSolver { RandomLevels = candidates, PropsOff = mode.WithoutProp, SlackFloor = mode.WithoutProp ? 0 : SlackFloor }.Solve(level);
+        var solution = new LevelSolver
+        {
+            RandomLevels = candidates,
+            PropsOff = mode.WithoutProp,
+            SlackFloor = mode.WithoutProp ? 0 : SlackFloor,
+            MaxForgivingLooks = mode.ForgivingLooks ?? LevelSolver.ForgivingLooks,
+        }.Solve(level);
         if (mode.WithoutProp)
         {
             return solution.Solved
