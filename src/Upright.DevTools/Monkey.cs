@@ -86,6 +86,7 @@ public sealed class Monkey
     private double screenSince;
     private double onScreen;
     private int lastKick = -1;
+    private (string Screen, double Seconds) longestStay = ("", 0);
     private bool reportedLock;
 
     private GameManager? watchedManager;
@@ -189,7 +190,7 @@ public sealed class Monkey
         var seen = AllScreens.Where(screens.Contains).ToList();
         var notSeen = AllScreens.Where(s => !screens.Contains(s)).Select(s => NoWayIn.Contains(s) ? s + " (nothing shows it)" : s).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"monkey: {seconds:0} s, {Inputs} inputs ({Taps} taps, {Holds} held, {Drags} drags, {ListSwipes} list swipes, {WheelTurns} wheel turns, {KeyPresses} keys, {Resizes} resizes), {PlannedAttempts} planned attempts ({PlannedTaps} planned taps), screens visited {seen.Count}/{AllScreens.Count} ({string.Join(", ", seen)}), not visited: {(notSeen.Count == 0 ? "none" : string.Join(", ", notSeen))}, {Exceptions} exceptions, {SoftLocks} soft-locks");
+            $"monkey: {seconds:0} s, {Inputs} inputs ({Taps} taps, {Holds} held, {Drags} drags, {ListSwipes} list swipes, {WheelTurns} wheel turns, {KeyPresses} keys, {Resizes} resizes), {PlannedAttempts} planned attempts ({PlannedTaps} planned taps), screens visited {seen.Count}/{AllScreens.Count} ({string.Join(", ", seen)}), not visited: {(notSeen.Count == 0 ? "none" : string.Join(", ", notSeen))}, {Exceptions} exceptions, {SoftLocks} soft-locks, longest stay {LongestStay.Seconds:0.0} s on '{LongestStay.Screen}'");
     }
 
     /// <summary>Where the player is, one of <see cref="AllScreens"/> or a passing state.</summary>
@@ -226,6 +227,7 @@ public sealed class Monkey
         var kick = current == Play ? BottleControl.Instance?.lastKickFrame ?? -1 : -1;
         if (current != screen || kick != lastKick)
         {
+            NoteStay();
             screen = current;
             lastKick = kick;
             screenSince = runtime.Time.UnscaledTime;
@@ -245,6 +247,14 @@ public sealed class Monkey
             : "";
         FirstSoftLock ??= string.Create(CultureInfo.InvariantCulture, $"'{current}' from {screenSince:0.0} s, time scale {runtime.Time.TimeScale}{state}");
         Log.Warning($"[Monkey] soft-lock: '{current}' has not changed for {SoftLockSeconds:0} s of input{state}");
+    }
+
+    /// <summary>The longest time input spent on one place without leaving it, and where (a soft-lock in the making).</summary>
+    public (string Screen, double Seconds) LongestStay => onScreen > longestStay.Seconds ? (screen, onScreen) : longestStay;
+
+    private void NoteStay()
+    {
+        if (onScreen > longestStay.Seconds) longestStay = (screen, onScreen);
     }
 
     private bool ShiftHeld()

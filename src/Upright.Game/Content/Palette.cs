@@ -32,6 +32,34 @@ public static class Palette
     public static readonly Color Brick = Color.FromHex(0xA4553F);
     public static readonly Color Lampshade = Color.FromHex(0xF5E2B8);
 
+    /// <summary>The colour of that name ("Oak", "Navy"), as room data names them; null for a name the palette has not.</summary>
+    public static Color? ByName(string name) => name switch
+    {
+        nameof(Oak) => Oak,
+        nameof(Walnut) => Walnut,
+        nameof(Birch) => Birch,
+        nameof(Cream) => Cream,
+        nameof(Sage) => Sage,
+        nameof(Teal) => Teal,
+        nameof(Coral) => Coral,
+        nameof(Mustard) => Mustard,
+        nameof(Slate) => Slate,
+        nameof(Steel) => Steel,
+        nameof(Charcoal) => Charcoal,
+        nameof(White) => White,
+        nameof(Navy) => Navy,
+        nameof(Rose) => Rose,
+        nameof(Terracotta) => Terracotta,
+        nameof(Leaf) => Leaf,
+        nameof(DarkLeaf) => DarkLeaf,
+        nameof(Sky) => Sky,
+        nameof(Linen) => Linen,
+        nameof(Plum) => Plum,
+        nameof(Brick) => Brick,
+        nameof(Lampshade) => Lampshade,
+        _ => null,
+    };
+
     public static Material Get(Color color, float smoothness = 0f)
     {
         var key = (Pack(color), smoothness);

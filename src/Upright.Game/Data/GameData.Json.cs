@@ -15,8 +15,8 @@ public sealed partial class GameData
         Indented = false,
     };
 
-    /// <summary>The stored form: compact, keys in their fixed order, enumerations as numbers.</summary>
-    internal string ToJson()
+    /// <summary>The stored form, as <see cref="Save"/> writes it: compact, keys in their fixed order, enumerations as numbers.</summary>
+    public string ToJson()
     {
         var buffer = new ArrayBufferWriter<byte>(2048);
         using (var w = new Utf8JsonWriter(buffer, WriterOptions))

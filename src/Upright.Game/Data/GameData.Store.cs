@@ -20,13 +20,13 @@ public sealed partial class GameData
     public static IPreferenceStore PreferenceStore => RecordSlot.Current().Store;
 
     /// <summary>The current runtime's record, loaded from its store (or created) on first access.</summary>
-    public static GameData Instance
+    public static GameData Instance => Of(Runtime.RequireCurrent());
+
+    /// <summary>The given runtime's record, loaded from its store (or created) on first access.</summary>
+    public static GameData Of(Runtime runtime)
     {
-        get
-        {
-            var slot = RecordSlot.Current();
-            return slot.Record ??= LoadOrCreate(slot);
-        }
+        var slot = RecordSlot.Of(runtime);
+        return slot.Record ??= LoadOrCreate(slot);
     }
 
     /// <summary>
@@ -177,8 +177,10 @@ public sealed partial class GameData
 
         public GameData? Record { get; set; }
 
-        public static RecordSlot Current() =>
-            Runtime.RequireCurrent().Services.Get<RecordSlot>() ?? throw new InvalidOperationException(
+        public static RecordSlot Current() => Of(Runtime.RequireCurrent());
+
+        public static RecordSlot Of(Runtime runtime) =>
+            runtime.Services.Get<RecordSlot>() ?? throw new InvalidOperationException(
                 "GameData.Configure must be called with the preference store before the player record is used.");
     }
 }

@@ -9,10 +9,13 @@ public sealed class DefaultSceneInstaller
     public GameManager gameManager = null!;
     public GamePlayControl gamePlayControl = null!;
 
+    /// <summary>The world builder whose levels the progress tracker measures.</summary>
+    public WorldControl world = null!;
+
     public void InstallBindings(IServiceCollection services)
     {
         services.AddSingleton(gameManager);
         services.AddSingleton(gamePlayControl);
-        services.AddSingleton(new LevelProgressControl());
+        services.AddSingleton(new LevelProgressControl(world));
     }
 }

@@ -80,7 +80,7 @@ public static class MainScene
         replaysObject.Add(new Replays.ReplayViewer { manager = manager, world = world });
         replaysObject.Add(new Replays.GhostBottle { manager = manager, gamePlay = gamePlay, world = world });
 
-        var installer = new DefaultSceneInstaller { gameManager = manager, gamePlayControl = gamePlay };
+        var installer = new DefaultSceneInstaller { gameManager = manager, gamePlayControl = gamePlay, world = world };
         var services = new ServiceCollection();
         installer.InstallBindings(services);
         options.ExtraBindings?.Invoke(services);

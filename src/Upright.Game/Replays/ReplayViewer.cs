@@ -149,9 +149,9 @@ public sealed class ReplayViewer : Component
         {
             var parent = UIManager.Instance?.hudRoot;
             if (parent == null) return;
-            banner = parent.AddUiChild("ReplayBanner").Place(new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(1000f, 170f)).SceneObject;
+            banner = parent.AddUiChild("ReplayBanner").Place(anchor: new(0.5f, 1f), position: new(0f, -470f), size: new(1000f, 170f)).SceneObject;
             banner.Add(new Image { Shape = ImageShape.Pill, Color = HudStyle.Panel, OutlineWidth = 4f, OutlineColor = ResultStyle.Watch, RaycastTarget = false });
-            bannerText = Widgets.Label(banner, "Caption", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 150f), 50f, HudStyle.Number);
+            bannerText = Widgets.Label(banner, "Caption", "", anchor: Widgets.Centre, position: Vector2.Zero, size: new(920f, 150f), fontSize: 50f, color: HudStyle.Number);
         }
 
         banner.SetActive(true);

@@ -14,6 +14,7 @@ public static class HudTemplate
     public const float GemsY = -250f;
     public const float BarHeight = 150f;
     public const int FlyingGemCount = 50;
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>How far down from the top of the design the bar and the counter reach, in design units.</summary>
     public static float TopBand(bool narrowScreen, bool wide = false) =>
@@ -22,8 +23,10 @@ public static class HudTemplate
     /// <summary>In a wide window the counter goes up beside the bar, into the window's top right corner.</summary>
     private static float WideGemsTop => -BarY + BarHeight / 2f - GemCounter.Size.Y / 2f;
 
-    private static LandscapeArrangement.Placement[]? Arrange(System.Numerics.Vector2 window) =>
-        window.X < LandscapeArrangement.WideFrom ? null : [new(1f, new Vector2((window.X - Canvas.DefaultReferenceResolution.X) * 0.5f, -GemsY - WideGemsTop))];
+    private static LandscapeArrangement.Placement[]? Arrange(Vector2 window) =>
+        window.X < LandscapeArrangement.WideFrom
+            ? null
+            : [new(Scale: 1f, Offset: new((window.X - Canvas.DefaultReferenceResolution.X) * 0.5f, -GemsY - WideGemsTop))];
 
     public static SceneObject Build()
     {
@@ -37,8 +40,8 @@ public static class HudTemplate
         safe.Add(new SafeArea());
 
         var bar = BuildProgress(safe);
-        var (gemsLabel, gemIcon) = GemCounter.Build(safe, new Vector2(1f, 1f), new Vector2(-40f, GemsY));
-        var flying = BuildFlyingGems(safe, gemIcon);
+        var (gemsLabel, gemIcon) = GemCounter.Build(safe, anchor: new(1f, 1f), position: new(-40f, GemsY));
+        var flying = BuildFlyingGems(safe, target: gemIcon);
 
         root.Add(new GamePlayUI
         {
@@ -57,13 +60,13 @@ public static class HudTemplate
 
     private static LevelProgressUI BuildProgress(SceneObject parent)
     {
-        var bar = parent.AddUiChild("LevelProgress").Place(new Vector2(0.5f, 1f), new Vector2(0f, BarY), new Vector2(800f, BarHeight));
+        var bar = parent.AddUiChild("LevelProgress").Place(anchor: new(0.5f, 1f), position: new(0f, BarY), size: new(800f, BarHeight));
         var o = bar.SceneObject;
 
         var panel = o.AddUiChild("Panel").Stretch().SceneObject;
         panel.Add(HudStyle.PanelPill());
 
-        var track = o.AddUiChild("Track").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 44f));
+        var track = o.AddUiChild("Track").Place(anchor: Centre, position: Vector2.Zero, size: new(500f, 44f));
         track.SceneObject.Add(new Image { Shape = ImageShape.Pill, Color = HudStyle.Track, RaycastTarget = false });
         var fillRect = track.SceneObject.AddUiChild("Fill").Stretch();
         var fill = fillRect.SceneObject.Add(new Image
@@ -76,14 +79,14 @@ public static class HudTemplate
             RaycastTarget = false,
         });
 
-        var labelA = LevelCircle(o, "Current", -325f, HudStyle.Current);
-        var labelB = LevelCircle(o, "Next", 325f, HudStyle.Next);
+        var labelA = LevelCircle(o, "Current", x: -325f, color: HudStyle.Current);
+        var labelB = LevelCircle(o, "Next", x: 325f, color: HudStyle.Next);
         return o.Add(new LevelProgressUI { labelA = labelA, labelB = labelB, levelProgress = fill });
     }
 
     private static Text LevelCircle(SceneObject parent, string name, float x, Color color)
     {
-        var circle = parent.AddUiChild(name).Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(124f, 124f)).SceneObject;
+        var circle = parent.AddUiChild(name).Place(anchor: Centre, position: new(x, 0f), size: new(124f, 124f)).SceneObject;
         circle.Add(new Image
         {
             Shape = ImageShape.Circle,
@@ -108,16 +111,16 @@ public static class HudTemplate
 
     private static FlyingsGems BuildFlyingGems(SceneObject parent, RectTransform target)
     {
-        var rect = parent.AddUiChild("FlyingGems").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var rect = parent.AddUiChild("FlyingGems").Place(anchor: Centre, position: Vector2.Zero, size: Vector2.Zero);
         var o = rect.SceneObject;
         var images = new Image[FlyingGemCount];
         for (var i = 0; i < images.Length; i++)
         {
-            var gem = o.AddUiChild("Gem").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)).SceneObject;
+            var gem = o.AddUiChild("Gem").Place(anchor: Centre, position: Vector2.Zero, size: new(56f, 56f)).SceneObject;
             images[i] = gem.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Gem, Color = HudStyle.Gem, RaycastTarget = false });
         }
 
-        var label = o.AddUiChild("Amount").Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(400f, 110f)).SceneObject;
+        var label = o.AddUiChild("Amount").Place(anchor: Centre, position: new(0f, 120f), size: new(400f, 110f)).SceneObject;
         var text = label.Add(new Text { Value = "", FontSize = 84f, Bold = true, Color = HudStyle.Fill, Wrap = false, OutlineWidth = 4f });
         return o.Add(new FlyingsGems { thisTransform = rect, targetTo = target, gemImages = images, flyingGemsLabel = text });
     }

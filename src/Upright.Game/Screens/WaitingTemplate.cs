@@ -16,7 +16,7 @@ public static class WaitingTemplate
         view.Add(new SafeArea { StayInParent = false });
         view.Add(new Image { Color = new Color(0f, 0f, 0f, 0.55f), RaycastTarget = true });
 
-        var panel = view.AddUiChild("Panel").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 220f)).SceneObject;
+        var panel = view.AddUiChild("Panel").Place(anchor: new(0.5f, 0.5f), position: Vector2.Zero, size: new(560f, 220f)).SceneObject;
         panel.Add(new Image { Shape = ImageShape.RoundedRect, CornerRadius = 40f, Color = HudStyle.Panel, OutlineWidth = 3f, OutlineColor = HudStyle.PanelEdge });
         var label = panel.AddUiChild("Label").Stretch().SceneObject;
         label.Add(new Text { Value = "PLEASE WAIT...", FontSize = 56f, Bold = true, Color = HudStyle.Number, Wrap = false });

@@ -16,10 +16,15 @@ public sealed class DynamicBuyGroupListView : Component
     public string bottleItemViewPrefab = "";
     public Action<BottleData>? onBottleClick;
 
+    /// <summary>A cell of the common pages and the gaps between cells, in the page's units.</summary>
+    public static readonly Vector2 CellSize = new(300f, 224f);
+    public static readonly Vector2 CellSpacing = new(18f, 16f);
+
+    /// <summary>Cells across; the list sets it for its page size.</summary>
     public int columns = 3;
-    public Vector2 cellSize = new(300f, 224f);
+    public Vector2 cellSize = CellSize;
     public Vector2 vipCellSize = new(300f, 460f);
-    public Vector2 spacing = new(18f, 16f);
+    public Vector2 spacing = CellSpacing;
 
     private readonly List<ShopBottleItemView> bottleItems = new(9);
     private DynamicBuyGroupListData? buyGroupListData;

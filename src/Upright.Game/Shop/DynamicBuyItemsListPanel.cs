@@ -13,7 +13,9 @@ namespace Upright.Game.Shop;
 public sealed class DynamicBuyItemsListPanel : Component
 {
     public const int GemPageSize = 9;
-    public const int PremiumPage = 3;
+
+    /// <summary>The gem bottles the list shows: the first two pages' worth of a portrait page.</summary>
+    public const int GemBottlesShown = 2 * GemPageSize;
     public const float DotActiveAlpha = 1f;
     public const float DotInactiveAlpha = 0.35f;
 
@@ -42,10 +44,26 @@ public sealed class DynamicBuyItemsListPanel : Component
     public float cellSize = 500f;
     public int currentCellIndsex;
 
+    /// <summary>Gem bottles a page holds, and cells across a page: a wide window gives more.</summary>
+    public int gemPageSize = GemPageSize;
+    public int columns = 3;
+
+    /// <summary>Distance between the centres of two page dots.</summary>
+    public float dotSpacing = 60f;
+
+    private List<BottleData> gemBottles = [];
+    private List<BottleData> adsBottles = [];
+    private List<BottleData> premiumBottles = [];
+
     /// <summary>Draws the random unlock; tests put a seeded one here.</summary>
     public Random random = new();
 
     private Coroutine? afterStart;
+
+    // A key that turned the page from a focused cell: the ring goes on to the same row of the new page,
+    // at its near side (+1: came in from the left, -1: from the right); 0 when no ring is to follow.
+    private int ringSide;
+    private int ringRow;
 
     protected override void Awake()
     {
@@ -68,8 +86,8 @@ public sealed class DynamicBuyItemsListPanel : Component
     {
         // Keys and the wheel turn pages while the list is on screen.
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Right)) TurnPage(1);
-        else if (input.GetKeyDown(Key.Left)) TurnPage(-1);
+        if (input.GetKeyDown(Key.Right)) TurnPageByKey(1);
+        else if (input.GetKeyDown(Key.Left)) TurnPageByKey(-1);
         var wheel = input.ScrollDelta;
         if (wheel != 0f && scroller.SceneObject.GetRectTransform().ContainsScreenPoint(input.PointerPosition)) TurnPage(wheel < 0f ? 1 : -1);
     }
@@ -88,13 +106,41 @@ public sealed class DynamicBuyItemsListPanel : Component
     /// <summary>One page on (positive) or back (negative); false at either end.</summary>
     public bool TurnPage(int direction) => scroller.TurnPage(direction);
 
+    /// <summary>An arrow the focus ring had no control for: turns the page, and the ring follows from the cell it was on.</summary>
+    private void TurnPageByKey(int direction)
+    {
+        var ring = FocusNavigator.Of(Runtime);
+        var cells = scroller.ViewOf(currentCellIndsex)?.GetComponent<DynamicBuyGroupListView>()?.BottleItems;
+        var from = -1;
+        for (var i = 0; cells != null && i < cells.Count; i++)
+        {
+            if (ring.Focused != null && cells[i].button == ring.Focused) from = i;
+        }
+
+        if (!TurnPage(direction) || from < 0) return;
+        ringSide = direction;
+        ringRow = from / Math.Max(1, columns);
+    }
+
+    /// <summary>Puts the ring on the page just turned to, in the row it left, at the side it came in from.</summary>
+    private void FollowWithRing(int page)
+    {
+        var side = ringSide;
+        ringSide = 0;
+        var cells = scroller.ViewOf(page)?.GetComponent<DynamicBuyGroupListView>()?.BottleItems;
+        if (side == 0 || cells == null || cells.Count == 0) return;
+        var rowStart = Math.Min(ringRow * columns, (cells.Count - 1) / columns * columns);
+        var index = side > 0 ? rowStart : Math.Min(rowStart + columns - 1, cells.Count - 1);
+        FocusNavigator.Of(Runtime).Focus(cells[index].button);
+    }
+
+    /// <summary>The premium page: always the last.</summary>
+    public int PremiumPage => curItemsData.Count - 1;
+
     public void UpdateList(List<BottleData> gemList, List<BottleData> adsList, List<BottleData> premiumList)
     {
-        curItemsData.Clear();
-        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.ForCurrency, Slice(gemList, 0, GemPageSize)));
-        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.ForCurrency, Slice(gemList, GemPageSize, GemPageSize)));
-        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.ForAds, adsList));
-        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.Premium, premiumList));
+        (gemBottles, adsBottles, premiumBottles) = (gemList, adsList, premiumList);
+        BuildPages();
         scroller.Reload(curItemsData.Count, 0);
 
         var data = GameData.Instance;
@@ -125,6 +171,71 @@ public sealed class DynamicBuyItemsListPanel : Component
         UpdateTitle(EBottleGroupType.Premium);
         onScrolled?.Invoke(EBottleGroupType.Premium);
         afterStart = null;
+    }
+
+    /// <summary>
+    /// Lays the pages out for another grid: <paramref name="pageSize"/> gem bottles a page, <paramref name="across"/>
+    /// cells a row. Shown pages are made again, and the list stays on the page of the bottles it showed.
+    /// </summary>
+    public void SetGrid(int across, int pageSize)
+    {
+        across = Math.Max(1, across);
+        pageSize = Math.Max(1, pageSize);
+        if (across == columns && pageSize == gemPageSize) return;
+        var first = (uint)currentCellIndsex < (uint)curItemsData.Count && curItemsData[currentCellIndsex].BottleDataList.Count > 0
+            ? curItemsData[currentCellIndsex].BottleDataList[0]
+            : null;
+        var group = currentBottleGroupType;
+        (columns, gemPageSize) = (across, pageSize);
+        var width = scroller.SceneObject.GetRectTransform().Rect.Width;
+        if (width > 0f) cellSize = width;
+        if (curItemsData.Count == 0) return;
+
+        BuildPages();
+        var page = 0;
+        for (var i = 0; i < curItemsData.Count; i++)
+        {
+            if (first != null ? curItemsData[i].BottleDataList.Contains(first) : curItemsData[i].bottleGroupType == group)
+            {
+                page = i;
+                break;
+            }
+        }
+
+        scroller.Reload(curItemsData.Count, page);
+        if (afterStart != null) return; // the pending slide to the premium page tells the rest
+        currentCellIndsex = page;
+        currentBottleGroupType = curItemsData[page].bottleGroupType;
+        UpdatePageDots();
+        UpdateTitle(currentBottleGroupType);
+        onScrolled?.Invoke(currentBottleGroupType);
+    }
+
+    /// <summary>The gem pages (the shown gem bottles, a page size at a time), the advert page and the premium page.</summary>
+    private void BuildPages()
+    {
+        curItemsData.Clear();
+        for (var start = 0; start < GemBottlesShown; start += gemPageSize)
+        {
+            curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.ForCurrency, Slice(gemBottles, start, Math.Min(gemPageSize, GemBottlesShown - start))));
+        }
+
+        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.ForAds, adsBottles));
+        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.Premium, premiumBottles));
+        LayOutDots();
+    }
+
+    /// <summary>One dot a page, centred under the list; spare dots are hidden.</summary>
+    private void LayOutDots()
+    {
+        var count = Math.Min(curItemsData.Count, scrollPageDots.Count);
+        for (var i = 0; i < scrollPageDots.Count; i++)
+        {
+            var dot = scrollPageDots[i].SceneObject;
+            dot.SetActive(i < count);
+            var rect = dot.GetRectTransform();
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = (i - (count - 1) * 0.5f) * dotSpacing };
+        }
     }
 
     public void UpdateBottle(EBottleType bottleType)
@@ -211,6 +322,7 @@ public sealed class DynamicBuyItemsListPanel : Component
         UpdatePageDots();
         UpdateTitle(group);
         onScrolled?.Invoke(group);
+        FollowWithRing(cellIndex);
     }
 
     /// <summary>Fills a page view from the list (a recycled one or a new one) with a page.</summary>
@@ -220,6 +332,7 @@ public sealed class DynamicBuyItemsListPanel : Component
         if (page == null || (uint)dataIndex >= (uint)curItemsData.Count) return;
         view.Name = "Cell " + dataIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         page.CellIndex = dataIndex;
+        page.columns = columns;
         page.UpdateByData(curItemsData[dataIndex]);
         page.onBottleClick = OnBottleClick;
     }

@@ -8,7 +8,8 @@ namespace Upright.Game.Shop;
 /// <summary>
 /// The shop in a wide window: the bottle on its pedestal and the two buttons in a column on the left,
 /// the group title, the page of bottles and its dots beside it, larger; close and gems in the window's
-/// top corners. The pages and their 3 × 3 grid are the portrait ones, only bigger.
+/// top corners. Where the width allows a page is wider than the portrait 3 × 3: more columns of the same
+/// cells, so a page holds more bottles of its group and the gem bottles need fewer pages.
 /// </summary>
 public static class ShopLandscape
 {
@@ -21,6 +22,19 @@ public static class ShopLandscape
 
     public const float MaxCatalogueScale = 1.6f;
     public const float ShowcaseScale = 1.35f;
+
+    /// <summary>Rows of a page, wide or not.</summary>
+    public const int Rows = 3;
+
+    /// <summary>Columns beyond the portrait three are added only while cells stay this much bigger than portrait ones.</summary>
+    public const float MinWideCellScale = 1.52f;
+
+    /// <summary>Enough columns for every shown gem bottle on one page.</summary>
+    public const int MaxColumns = DynamicBuyItemsListPanel.GemBottlesShown / Rows;
+
+    /// <summary>The list's margin around its grid, across.</summary>
+    private static readonly float ListPadding = ShopTemplate.ListSize.X - GridWidth(3);
+    private static readonly float TitleInset = ShopTemplate.ListSize.X - ShopTemplate.TitleWidth;
 
     private const float Margin = 60f;
     private const float Gap = 120f;
@@ -38,33 +52,63 @@ public static class ShopLandscape
     private const float ButtonsTop = 285f;
     private const float ButtonsCentre = 17.5f;
 
-    /// <summary>The groups' placements for a window of this size in design units; null to keep portrait.</summary>
-    public static LandscapeArrangement.Placement[]? Arrange(Vector2 window)
+    /// <summary>A page's grid and the catalogue's scale.</summary>
+    public readonly record struct Grid(int Columns, float Scale)
+    {
+        public int PageSize => Columns * Rows;
+
+        /// <summary>The list's width in the page's own units (before the scale).</summary>
+        public float ListWidth => GridWidth(Columns) + ListPadding;
+    }
+
+    /// <summary>The grid for a window of this size in design units; null to keep portrait.</summary>
+    public static Grid? GridFor(Vector2 window)
     {
         if (window.X < LandscapeArrangement.WideFrom) return null;
         var design = Canvas.DefaultReferenceResolution;
-        var byWidth = (window.X - 2f * Margin - Gap - ShowcaseWidth) / ShopTemplate.ListSize.X;
+        var across = window.X - 2f * Margin - Gap - ShowcaseWidth;
         var byHeight = (design.Y - Margin - ContentTop) / (CatalogueBottom - CatalogueTop);
-        var s = MathF.Min(MaxCatalogueScale, MathF.Min(byWidth, byHeight));
-        if (s < 1.1f) return null;
+        float ScaleFor(int columns) => MathF.Min(MaxCatalogueScale, MathF.Min(across / (GridWidth(columns) + ListPadding), byHeight));
 
-        var total = ShowcaseWidth + Gap + ShopTemplate.ListSize.X * s;
+        var best = 3;
+        for (var columns = MaxColumns; columns > 3; columns--)
+        {
+            if (ScaleFor(columns) < MinWideCellScale) continue;
+            best = columns;
+            break;
+        }
+
+        var s = ScaleFor(best);
+        return s < 1.1f ? null : new Grid(best, s);
+    }
+
+    /// <summary>The groups' placements for a window of this size in design units; null to keep portrait.</summary>
+    public static LandscapeArrangement.Placement[]? Arrange(Vector2 window)
+    {
+        if (GridFor(window) is not { } grid) return null;
+        var design = Canvas.DefaultReferenceResolution;
+        var s = grid.Scale;
+        var list = grid.ListWidth * s;
+        var total = ShowcaseWidth + Gap + list;
         var left = -total * 0.5f + ShowcaseWidth * 0.5f;
-        var right = total * 0.5f - ShopTemplate.ListSize.X * s * 0.5f;
+        var right = total * 0.5f - list * 0.5f;
         // The showcase sits midway between the top bar and the buttons.
         var showcaseCentre = (ContentTop + design.Y - ButtonsTop) * 0.5f;
         var toCorner = (window.X - design.X) * 0.5f;
         return
         [
-            new(ShowcaseScale, new Vector2(left, (ShowcaseTop + ShowcaseBottom) * 0.5f * ShowcaseScale - showcaseCentre)),
-            new(s, new Vector2(right, CatalogueTop * s - ContentTop)),
-            new(1f, new Vector2(left - ButtonsCentre, 0f)),
-            new(1f, new Vector2(-toCorner, 0f)),
-            new(1f, new Vector2(toCorner, 0f)),
+            new(Scale: ShowcaseScale, Offset: new(left, (ShowcaseTop + ShowcaseBottom) * 0.5f * ShowcaseScale - showcaseCentre)),
+            new(Scale: s, Offset: new(right, CatalogueTop * s - ContentTop)),
+            new(Scale: 1f, Offset: new(left - ButtonsCentre, 0f)),
+            new(Scale: 1f, Offset: new(-toCorner, 0f)),
+            new(Scale: 1f, Offset: new(toCorner, 0f)),
             // The name keeps its size (it carries long hints) and sits under the bigger pedestal.
-            new(1f, new Vector2(left, NameCentre - (showcaseCentre + (ShowcaseBottom - ShowcaseTop) * 0.5f * ShowcaseScale + NameGap))),
+            new(Scale: 1f, Offset: new(left, NameCentre - (showcaseCentre + (ShowcaseBottom - ShowcaseTop) * 0.5f * ShowcaseScale + NameGap))),
         ];
     }
+
+    private static float GridWidth(int columns) =>
+        columns * DynamicBuyGroupListView.CellSize.X + (columns - 1) * DynamicBuyGroupListView.CellSpacing.X;
 
     /// <summary>Puts the arrangement on the shop's root with its parts.</summary>
     public static LandscapeArrangement Attach(SceneObject root, ShopScreen shop, RectTransform pedestal, RectTransform name,
@@ -84,7 +128,15 @@ public static class ShopLandscape
         var alone = shop.unlockAlonePosition;
         arrangement.Arranged += wide =>
         {
-            var move = wide ? Arrange(LandscapeArrangement.DesignWindow(root.Runtime!.Screen))![Buttons].Offset : Vector2.Zero;
+            var window = LandscapeArrangement.DesignWindow(root.Runtime!.Screen);
+            // The page's grid: the list and its title widen with it, and the pages are cut again.
+            var grid = wide ? GridFor(window) : null;
+            var width = grid?.ListWidth ?? ShopTemplate.ListSize.X;
+            list.SizeDelta = list.SizeDelta with { X = width };
+            title.SizeDelta = title.SizeDelta with { X = width - TitleInset };
+            shop.dynamicBuyItemsListPanel.SetGrid(grid?.Columns ?? 3, grid?.PageSize ?? DynamicBuyItemsListPanel.GemPageSize);
+
+            var move = wide ? Arrange(window)![Buttons].Offset : Vector2.Zero;
             shop.unlockBesideGiftPosition = beside + move;
             shop.unlockAlonePosition = alone + move;
             var unlock = shop.unlockRandomButton.SceneObject.GetRectTransform();

@@ -29,9 +29,13 @@ public static class ShopTemplate
     /// <summary>Canvas units the backdrop reaches beyond the screen's own rectangle on every side.</summary>
     public const float BackdropReach = 20000f;
     public static readonly Vector2 ListSize = new(1000f, 720f);
+    public const float TitleWidth = 960f;
+    public const float DotStep = 60f;
     public static readonly Vector2 UnlockPosition = new(-160f, ButtonsY);
     public static readonly Vector2 UnlockAlonePosition = new(0f, ButtonsY);
     public static readonly Vector2 GiftPosition = new(330f, ButtonsY);
+    private static readonly Vector2 UnlockSize = new(600f, 170f);
+    private static readonly Vector2 GiftSize = new(330f, 170f);
 
     /// <summary>Frames a bottle (base at 0, about 0.7 tall) with a little room around it.</summary>
     private static readonly Vector3 BottleCentre = new(0f, 0.37f, 0f);
@@ -61,35 +65,17 @@ public static class ShopTemplate
         // The page is packed top to bottom; a shorter screen shrinks it rather than overlap the buttons.
         var safe = ShrinkToFit.Build(safeArea);
 
-        var close = RoundButton(safe, "CloseBtn", new Vector2(0f, 1f), new Vector2(110f, TopY), new Vector2(140f, 140f), HudStyle.Panel, ImageShape.Circle);
-        Widgets.Icon(close.SceneObject, "Icon", IconKind.Close, Widgets.Centre, Vector2.Zero, 70f, HudStyle.Number);
-        var (gems, gemIcon) = GemCounter.Build(safe, new Vector2(1f, 1f), new Vector2(-40f, TopY), new Vector2(1f, 0.5f));
+        var close = RoundButton(safe, "CloseBtn", anchor: new(0f, 1f), position: new(110f, TopY), size: new(140f, 140f), color: HudStyle.Panel, shape: ImageShape.Circle);
+        Widgets.Icon(close.SceneObject, "Icon", IconKind.Close, anchor: Widgets.Centre, position: Vector2.Zero, size: 70f, color: HudStyle.Number);
+        var (gems, gemIcon) = GemCounter.Build(safe, anchor: new(1f, 1f), position: new(-40f, TopY), pivot: new(1f, 0.5f));
 
         var (currentRoot, nameText) = BuildPedestal(safe);
         var panel = BuildList(safe);
 
-        var unlock = Widgets.PillButton(safe, "UnlockRandomBtn", Vector2.Zero, new Vector2(600f, 170f), ShopStyle.Unlock, ShopStyle.UnlockEdge);
-        unlock.SceneObject.GetRectTransform().Place(new Vector2(0.5f, 0f), UnlockPosition, new Vector2(600f, 170f), Widgets.Centre);
-        var unlockObject = unlock.SceneObject;
-        // "RANDOM", the gem and the price sit as one line across the middle, the price clear of the gem.
-        Widgets.Label(unlockObject, "Caption", "RANDOM", Widgets.Centre, new Vector2(-121f, 0f), new Vector2(250f, 100f), 62f, HudStyle.Number);
-        Widgets.Icon(unlockObject, "Gem", IconKind.Gem, Widgets.Centre, new Vector2(59f, 0f), 64f, HudStyle.Gem);
-        var price = Widgets.Label(unlockObject, "Price", Constants.SHP_MONEY_FOR_RANDOM_UNLOCK.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Widgets.Centre, new Vector2(175f, 0f), new Vector2(140f, 90f), 60f, HudStyle.Number);
-        price.Alignment = HorizontalAlignment.Left;
-        var disable = unlockObject.AddUiChild("Disable").Stretch().SceneObject;
-        disable.Add(new Image { Shape = ImageShape.Pill, Color = ShopStyle.Disabled, RaycastTarget = false });
-        Widgets.Icon(disable, "Lock", IconKind.Lock, Widgets.Centre, new Vector2(-272f, 0f), 44f, HudStyle.Number);
-
-        var gift = Widgets.PillButton(safe, "GiftAdsBtn", Vector2.Zero, new Vector2(330f, 170f), ShopStyle.Gift, ShopStyle.GiftEdge);
-        gift.SceneObject.GetRectTransform().Place(new Vector2(0.5f, 0f), GiftPosition, new Vector2(330f, 170f), Widgets.Centre);
-        var giftObject = gift.SceneObject;
-        Widgets.Icon(giftObject, "Video", IconKind.Video, Widgets.Centre, new Vector2(-98f, 0f), 70f, HudStyle.Number);
-        Widgets.Label(giftObject, "Caption", "+" + ShopScreen.GiftGems, Widgets.Centre, new Vector2(8f, 0f), new Vector2(130f, 90f), 60f, HudStyle.Number);
-        Widgets.Icon(giftObject, "Gem", IconKind.Gem, Widgets.Centre, new Vector2(112f, 0f), 56f, HudStyle.Gem);
-        GemsRewardButton.Build(giftObject);
-
-        var flying = GameOverTemplate.BuildFlyingGems(safe, giftObject.GetRectTransform(), gemIcon, "+" + ShopScreen.GiftGems);
+        // The two buttons stand on the foot of the page, placed from its bottom edge.
+        var (unlock, disable) = BuildUnlockButton(safe);
+        var gift = BuildGiftButton(safe);
+        var flying = GameOverTemplate.BuildFlyingGems(safe, from: gift.SceneObject.GetRectTransform(), to: gemIcon, amount: "+" + ShopScreen.GiftGems);
 
         var shop = new ShopScreen
         {
@@ -111,11 +97,47 @@ public static class ShopTemplate
         };
         close.OnClick += shop.OnCloseBtnClick;
         root.Add(shop);
-        ShopLandscape.Attach(root, shop, currentRoot.Parent!.SceneObject.GetRectTransform(), nameText.RectTransform,
-            panel.listTitleImage!.SceneObject.GetRectTransform(), panel.SceneObject.GetRectTransform(),
-            panel.scrollPageDots[0].SceneObject.Transform.Parent!.SceneObject.GetRectTransform(), close.SceneObject.GetRectTransform(),
-            gems.SceneObject.Transform.Parent!.SceneObject.GetRectTransform());
+        ShopLandscape.Attach(root, shop,
+            pedestal: currentRoot.Parent!.SceneObject.GetRectTransform(),
+            name: nameText.RectTransform,
+            title: panel.listTitleImage!.SceneObject.GetRectTransform(),
+            list: panel.SceneObject.GetRectTransform(),
+            dots: panel.scrollPageDots[0].SceneObject.Transform.Parent!.SceneObject.GetRectTransform(),
+            close: close.SceneObject.GetRectTransform(),
+            gems: gems.SceneObject.Transform.Parent!.SceneObject.GetRectTransform());
         return root;
+    }
+
+    /// <summary>The random unlock: "RANDOM", the gem and the price across its middle, and the overlay that disables it.</summary>
+    private static (Button Button, SceneObject Disable) BuildUnlockButton(SceneObject parent)
+    {
+        var unlock = Widgets.PillButton(parent, "UnlockRandomBtn", position: Vector2.Zero, size: UnlockSize, color: ShopStyle.Unlock, edge: ShopStyle.UnlockEdge);
+        unlock.SceneObject.GetRectTransform().Place(anchor: new(0.5f, 0f), position: UnlockPosition, size: UnlockSize, pivotPoint: Widgets.Centre);
+        var o = unlock.SceneObject;
+        // One line across the middle, the price clear of the gem.
+        Widgets.Label(o, "Caption", "RANDOM", anchor: Widgets.Centre, position: new(-121f, 0f), size: new(250f, 100f), fontSize: 62f, color: HudStyle.Number);
+        Widgets.Icon(o, "Gem", IconKind.Gem, anchor: Widgets.Centre, position: new(59f, 0f), size: 64f, color: HudStyle.Gem);
+        var price = Widgets.Label(o, "Price", Constants.SHP_MONEY_FOR_RANDOM_UNLOCK.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            anchor: Widgets.Centre, position: new(175f, 0f), size: new(140f, 90f), fontSize: 60f, color: HudStyle.Number);
+        price.Alignment = HorizontalAlignment.Left;
+
+        var disable = o.AddUiChild("Disable").Stretch().SceneObject;
+        disable.Add(new Image { Shape = ImageShape.Pill, Color = ShopStyle.Disabled, RaycastTarget = false });
+        Widgets.Icon(disable, "Lock", IconKind.Lock, anchor: Widgets.Centre, position: new(-272f, 0f), size: 44f, color: HudStyle.Number);
+        return (unlock, disable);
+    }
+
+    /// <summary>The gift: a video sign, "+100" and a gem, with the reward's attention look.</summary>
+    private static Button BuildGiftButton(SceneObject parent)
+    {
+        var gift = Widgets.PillButton(parent, "GiftAdsBtn", position: Vector2.Zero, size: GiftSize, color: ShopStyle.Gift, edge: ShopStyle.GiftEdge);
+        gift.SceneObject.GetRectTransform().Place(anchor: new(0.5f, 0f), position: GiftPosition, size: GiftSize, pivotPoint: Widgets.Centre);
+        var o = gift.SceneObject;
+        Widgets.Icon(o, "Video", IconKind.Video, anchor: Widgets.Centre, position: new(-98f, 0f), size: 70f, color: HudStyle.Number);
+        Widgets.Label(o, "Caption", "+" + ShopScreen.GiftGems, anchor: Widgets.Centre, position: new(8f, 0f), size: new(130f, 90f), fontSize: 60f, color: HudStyle.Number);
+        Widgets.Icon(o, "Gem", IconKind.Gem, anchor: Widgets.Centre, position: new(112f, 0f), size: 56f, color: HudStyle.Gem);
+        GemsRewardButton.Build(o);
+        return gift;
     }
 
     /// <summary>A page of the list: a grid root for the common pages and one for the premium page.</summary>
@@ -171,14 +193,14 @@ public static class ShopTemplate
         });
         border.SetActive(false);
 
-        var insta = Badge(cell, "Social", IconKind.Social, 52f, ShopStyle.Social);
-        var vip = Badge(cell, "Vip", IconKind.Crown, 58f, ShopStyle.Vip);
+        var insta = Badge(cell, "Social", IconKind.Social, size: 52f, color: ShopStyle.Social);
+        var vip = Badge(cell, "Vip", IconKind.Crown, size: 58f, color: ShopStyle.Vip);
 
         // In the corner, clear of the bottle standing in the middle (its cap included).
-        var ads = cell.AddUiChild("AdsCount").Place(new Vector2(0f, 1f), new Vector2(60f, -34f), new Vector2(100f, 48f), Widgets.Centre).SceneObject;
+        var ads = cell.AddUiChild("AdsCount").Place(anchor: new(0f, 1f), position: new(60f, -34f), size: new(100f, 48f), pivotPoint: Widgets.Centre).SceneObject;
         ads.Add(new Image { Shape = ImageShape.Pill, Color = ShopStyle.AdsBadge, RaycastTarget = false });
-        Widgets.Icon(ads, "Video", IconKind.Video, Widgets.Centre, new Vector2(-24f, 0f), 32f, HudStyle.Number);
-        var adsText = Widgets.Label(ads, "Count", "x" + Constants.SHP_ADS_COUNT_FOR_UNLOCK, new Vector2(0.5f, 0.5f), new Vector2(18f, 0f), new Vector2(56f, 46f), 36f, HudStyle.Number);
+        Widgets.Icon(ads, "Video", IconKind.Video, anchor: Widgets.Centre, position: new(-24f, 0f), size: 32f, color: HudStyle.Number);
+        var adsText = Widgets.Label(ads, "Count", "x" + Constants.SHP_ADS_COUNT_FOR_UNLOCK, anchor: Widgets.Centre, position: new(18f, 0f), size: new(56f, 46f), fontSize: 36f, color: HudStyle.Number);
         ads.SetActive(false);
 
         cell.Add(new ShopBottleItemView
@@ -197,7 +219,7 @@ public static class ShopTemplate
 
     private static (Transform Root, Text Name) BuildPedestal(SceneObject parent)
     {
-        var area = parent.AddUiChild("Pedestal").Place(new Vector2(0.5f, 1f), new Vector2(0f, PedestalY), new Vector2(640f, 460f), Widgets.Centre).SceneObject;
+        var area = parent.AddUiChild("Pedestal").Place(anchor: new(0.5f, 1f), position: new(0f, PedestalY), size: new(640f, 460f), pivotPoint: Widgets.Centre).SceneObject;
         area.Add(new UiModelView
         {
             Target = new Vector3(0f, 0.3f, 0f),
@@ -214,7 +236,7 @@ public static class ShopTemplate
         turntable.Add(new ModelTurntable());
 
         // The name line also carries the shop's hints, which may be longer than a name.
-        var name = Widgets.Label(parent, "BottleName", "", new Vector2(0.5f, 1f), new Vector2(0f, PedestalY - 255f), new Vector2(960f, 70f), 52f, HudStyle.Number);
+        var name = Widgets.Label(parent, "BottleName", "", anchor: new(0.5f, 1f), position: new(0f, PedestalY - 255f), size: new(960f, 70f), fontSize: 52f, color: HudStyle.Number);
         name.RectTransform.Pivot = Widgets.Centre;
         name.BestFit = true;
         name.MinFontSize = 30f;
@@ -227,7 +249,7 @@ public static class ShopTemplate
 
     private static DynamicBuyItemsListPanel BuildList(SceneObject parent)
     {
-        var title = parent.AddUiChild("Title").Place(new Vector2(0.5f, 1f), new Vector2(0f, TitleY), new Vector2(960f, 100f), Widgets.Centre).SceneObject;
+        var title = parent.AddUiChild("Title").Place(anchor: new(0.5f, 1f), position: new(0f, TitleY), size: new(TitleWidth, 100f), pivotPoint: Widgets.Centre).SceneObject;
         var titleImage = title.Add(new Image
         {
             Shape = ImageShape.Pill,
@@ -236,10 +258,10 @@ public static class ShopTemplate
             ShadowColor = HudStyle.Shadow,
             RaycastTarget = false,
         });
-        var titleText = Widgets.Label(title, "Text", "", Widgets.Centre, Vector2.Zero, new Vector2(900f, 90f), 64f, ShopStyle.GemsTitleText);
+        var titleText = Widgets.Label(title, "Text", "", anchor: Widgets.Centre, position: Vector2.Zero, size: new(900f, 90f), fontSize: 64f, color: ShopStyle.GemsTitleText);
         titleText.ShadowOffset = Vector2.Zero;
 
-        var list = parent.AddUiChild("List").Place(new Vector2(0.5f, 1f), new Vector2(0f, ListY), ListSize, Widgets.Centre).SceneObject;
+        var list = parent.AddUiChild("List").Place(anchor: new(0.5f, 1f), position: new(0f, ListY), size: ListSize, pivotPoint: Widgets.Centre).SceneObject;
         // Transparent but hit, so a drag between the cells still turns the page.
         list.Add(new Image { Color = Color.Clear, RaycastTarget = true });
         list.Add(new RectMask());
@@ -247,10 +269,10 @@ public static class ShopTemplate
 
         var dots = new List<Image>(4);
         var dotButtons = new List<Button>(4);
-        var dotsRow = parent.AddUiChild("Dots").Place(new Vector2(0.5f, 1f), new Vector2(0f, DotsY), new Vector2(300f, 40f), Widgets.Centre).SceneObject;
+        var dotsRow = parent.AddUiChild("Dots").Place(anchor: new(0.5f, 1f), position: new(0f, DotsY), size: new(300f, 40f), pivotPoint: Widgets.Centre).SceneObject;
         for (var i = 0; i < 4; i++)
         {
-            var dot = dotsRow.AddUiChild("Dot" + i).Place(Widgets.Centre, new Vector2((i - 1.5f) * 60f, 0f), new Vector2(30f, 30f)).SceneObject;
+            var dot = dotsRow.AddUiChild("Dot" + i).Place(anchor: Widgets.Centre, position: new((i - 1.5f) * DotStep, 0f), size: new(30f, 30f)).SceneObject;
             var image = dot.Add(new Image { Shape = ImageShape.Circle, Color = ShopStyle.Dot, RaycastTarget = true });
             dots.Add(image);
             // A dot is a way to its page, for the focus ring (and a click) as for a swipe.
@@ -265,6 +287,7 @@ public static class ShopTemplate
             itemPrefab = Page,
             scrollPageDots = dots,
             cellSize = ListSize.X,
+            dotSpacing = DotStep,
             titlesData =
             [
                 new() { bottleGroupType = EBottleGroupType.ForCurrency, color = ShopStyle.GemsTitle, textColor = ShopStyle.GemsTitleText, titleStr = "GEM BOTTLES" },
@@ -284,14 +307,14 @@ public static class ShopTemplate
     /// <summary>A small icon in the cell's upper right corner, hidden until the cell shows it.</summary>
     private static Image Badge(SceneObject cell, string name, IconKind icon, float size, Color color)
     {
-        var o = cell.AddUiChild(name).Place(new Vector2(1f, 1f), new Vector2(-38f, -36f), new Vector2(size, size), Widgets.Centre).SceneObject;
+        var o = cell.AddUiChild(name).Place(anchor: new(1f, 1f), position: new(-38f, -36f), size: new(size, size), pivotPoint: Widgets.Centre).SceneObject;
         o.SetActive(false);
         return o.Add(new Image { Shape = ImageShape.Icon, Icon = icon, Color = color, RaycastTarget = false });
     }
 
     private static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, ImageShape shape)
     {
-        var o = parent.AddUiChild(name).Place(anchor, position, size, new Vector2(0.5f, 0.5f)).SceneObject;
+        var o = parent.AddUiChild(name).Place(anchor, position, size, pivotPoint: Widgets.Centre).SceneObject;
         var image = o.Add(new Image
         {
             Shape = shape,

@@ -1,5 +1,3 @@
-using Upright.Game.Data;
-
 namespace Upright.Game.World;
 
 /// <summary>Turns the bottle's travelled distance into a fraction of the current level.</summary>
@@ -12,16 +10,17 @@ public sealed class LevelProgressControl
     private readonly Func<IReadOnlyList<RoomDef>> rooms;
     private readonly Func<int> currentLevel;
 
-    public LevelProgressControl()
-        : this(() => WorldControl.Instance?.Rooms ?? (IReadOnlyList<RoomDef>)[], PlayedLevel)
+    /// <summary>A tracker of the levels the given world builder builds.</summary>
+    public LevelProgressControl(WorldControl world)
+        : this(() => world.Rooms, () => world.PlayedLevel)
     {
     }
 
-    /// <summary>The level in play: an earlier level played again, or the player's current one.</summary>
-    private static int PlayedLevel() => WorldControl.Instance?.EarlierLevel ?? GameData.Instance.CurrentLevel;
-
-    internal LevelProgressControl(Func<IReadOnlyList<RoomDef>> rooms, Func<int> currentLevel)
+    /// <summary>A tracker that measures the given rooms and reports the given level index.</summary>
+    public LevelProgressControl(Func<IReadOnlyList<RoomDef>> rooms, Func<int> currentLevel)
     {
+        ArgumentNullException.ThrowIfNull(rooms);
+        ArgumentNullException.ThrowIfNull(currentLevel);
         this.rooms = rooms;
         this.currentLevel = currentLevel;
     }

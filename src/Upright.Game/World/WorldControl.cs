@@ -72,6 +72,9 @@ public sealed class WorldControl : Component
     /// <summary>True while a level before the current one is played: it pays nothing and is no new completion.</summary>
     public bool PlaysEarlierLevel => EarlierLevel != null;
 
+    /// <summary>The level in play: an earlier level played again, or the player's current one.</summary>
+    public int PlayedLevel => EarlierLevel ?? GameData.Of(Runtime).CurrentLevel;
+
     /// <summary>The level the next build makes: one before the current level, or the current level for anything else.</summary>
     public void ChooseLevel(int level)
     {
@@ -82,7 +85,7 @@ public sealed class WorldControl : Component
     public void SetupScene()
     {
         if (!exactLevel) ClampCurrentLevel();
-        var level = EarlierLevel ?? GameData.Instance.CurrentLevel;
+        var level = PlayedLevel;
         try
         {
             Build(level);

@@ -392,4 +392,42 @@ public class OptionsPanelTests
         Wheel(over, 1000f);
         Assert.Equal(0f, scroll.Offset);
     }
+
+    [Fact]
+    public void Arrow_keys_reach_every_row_of_a_long_sheet_scrolling_it_to_both_ends()
+    {
+        using var ui = new UiFixture();
+        var panel = OpenPanel(ui, new ManyOptions());
+        var scroll = panel.Scroll!;
+        var view = scroll.SceneObject.GetRectTransform().ScreenRect;
+        var focus = ui.Router.Focus;
+
+        void Press(Key key)
+        {
+            ui.Host.KeyDown(key);
+            ui.Host.RunFrames(1);
+            ui.Host.KeyUp(key);
+            ui.Host.RunFrames(1);
+        }
+
+        var seen = new HashSet<string>();
+        Press(Key.Down);
+        for (var i = 0; i < 80; i++, Press(Key.Down))
+        {
+            var focused = focus.Focused;
+            Assert.NotNull(focused);
+            var row = focused!.SceneObject.Parent!;
+            if (row.Parent != scroll.Content!.SceneObject) continue; // the title bar's buttons
+            // The focused row always shows whole inside the sheet.
+            var rect = focused.ScreenRect;
+            Assert.InRange(rect.YMin, view.YMin - 0.5f, view.YMax + 0.5f);
+            Assert.InRange(rect.YMax, view.YMin - 0.5f, view.YMax + 0.5f);
+            seen.Add(row.Name);
+        }
+
+        Assert.Equal(scroll.MaxOffset, scroll.Offset, 2);
+        Assert.Contains("P30", seen);
+        for (var i = 0; i < 80; i++) Press(Key.Up);
+        Assert.Equal(0f, scroll.Offset, 2);
+    }
 }

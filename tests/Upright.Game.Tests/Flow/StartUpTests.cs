@@ -27,6 +27,25 @@ public class StartUpTests
     }
 
     [Fact]
+    public void The_progress_tracker_measures_its_own_game_while_another_game_is_current()
+    {
+        using var first = new GameHarness(level: 2);
+        var tracker = first.Play.ProgressControl;
+        var rooms = first.World.Rooms;
+        var length = rooms[^2].EndPointPos.X - rooms[1].SpawnPointPos.X;
+
+        // A second game made on this thread becomes its current one, as a solver's world does.
+        using var second = new GameHarness(level: 5);
+        Assert.NotSame(tracker, second.Play.ProgressControl);
+        tracker.Init();
+        Assert.Equal(2, tracker.CurrentLevel);
+        Assert.Equal(length, tracker.DistanceRequired, 3);
+        second.Play.ProgressControl.Init();
+        Assert.Equal(5, second.Play.ProgressControl.CurrentLevel);
+        Assert.NotEqual(length, second.Play.ProgressControl.DistanceRequired, 3);
+    }
+
+    [Fact]
     public void A_tap_starts_play_kicks_and_the_bottle_lands_upright_on_the_next_table()
     {
         using var game = new GameHarness();

@@ -162,7 +162,7 @@ public class ApplianceGameTests
     [Fact]
     public void A_thousand_rebuilds_of_the_rooms_with_appliances_leave_no_objects_bodies_or_tweens_behind()
     {
-        var rooms = new int[ApplianceRooms.Rooms.Length];
+        var rooms = new int[PoolRooms.Rooms.Length - PoolRooms.FirstApplianceRoom];
         for (var i = 0; i < rooms.Length; i++) rooms[i] = PoolRooms.FirstApplianceRoom + i;
         var level = GameContent.LevelRoomCount;
         var levels = new List<RandomLevel>();

@@ -24,6 +24,13 @@ internal sealed class LevelsCheckCommand : ICommand
         var file = args.Value("--levels");
         var mode = new CheckMode(args.Flag("--slack"), args.Flag("--without-prop"));
         args.Done();
+        if (RoomDataFaults() is { Count: > 0 } faults)
+        {
+            foreach (var fault in faults) Console.WriteLine($"room data: {fault}");
+            Console.WriteLine($"levels solvable: none checked, the room data has {faults.Count} fault(s)");
+            return 1;
+        }
+
         // Candidate levels in a file of the resource's form (the generator's draft) instead of the shipped ones.
         List<RandomLevel>? candidates = null;
         if (file != null)
@@ -59,6 +66,25 @@ internal sealed class LevelsCheckCommand : ICommand
         Console.WriteLine(mode.WithoutProp ? $"levels that need their props: {count}/{lines.Length}"
             : mode.Slack ? $"levels solvable with slack {SlackFloor}: {count}/{lines.Length}" : $"levels solvable: {count}/{lines.Length}");
         return count == lines.Length ? 0 : 1;
+    }
+
+    /// <summary>What is wrong with the rooms' data (the hand-made levels and the pool), read and built before any level is played.</summary>
+    private static List<string> RoomDataFaults()
+    {
+        var faults = new List<string>();
+        foreach (var data in (Func<RoomData>[])[() => RoomData.Handmade, () => RoomData.Pool])
+        {
+            try
+            {
+                faults.AddRange(data().Check());
+            }
+            catch (InvalidDataException e)
+            {
+                faults.Add(e.Message);
+            }
+        }
+
+        return faults;
     }
 
     /// <summary>What a check asks beyond a plan: its slack against the floor, or that the level has none with its props off.</summary>

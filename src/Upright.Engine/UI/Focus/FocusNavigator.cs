@@ -8,7 +8,9 @@ namespace Upright.Engine.UI;
 /// nearest control in their direction, Tab and Shift+Tab go round in reading order, a submit key
 /// presses the focused control and Left/Right move a focused slider. The ring shows after a
 /// navigation key and hides on a pointer press or move; with nothing focused every key reaches the
-/// game untouched, so Space stays the tap of the screen. Runs at the start of the frame, after the
+/// game untouched, so Space stays the tap of the screen. A list taller than its view (a
+/// <see cref="DragScroll"/>) scrolls under the ring, so rows past its fold are reached by the arrows
+/// too. Runs at the start of the frame, after the
 /// pointer, so a key it answers is consumed before any component reads it.
 /// </summary>
 public sealed class FocusNavigator
@@ -145,7 +147,12 @@ public sealed class FocusNavigator
         if (tab)
         {
             var next = Cycle(input.ShiftHeld ? -1 : 1);
-            if (next != null) Focus(next);
+            if (next != null)
+            {
+                Focus(next);
+                BringIntoView(next);
+            }
+
             input.ConsumeKeyDown(Key.Tab);
             return;
         }
@@ -158,9 +165,58 @@ public sealed class FocusNavigator
         }
 
         var target = InDirection(dir.Vector);
+        // In a list taller than its view the next row may lie past the fold: scroll to it before leaving the list.
+        var list = dir.Vector.X == 0f ? ScrollOf(focused) : null;
+        if (list != null && (target == null || ScrollOf(target) != list) && ScrollPast(list, focused, dir.Vector.Y))
+        {
+            Collect();
+            Validate();
+            target = focused != null ? InDirection(dir.Vector) : null;
+            // No row left that way: show the list's end (its heading or margin) as the focus leaves it.
+            if (target == null || ScrollOf(target) != list) list.ScrollTo(dir.Vector.Y < 0f ? 0f : list.MaxOffset);
+        }
+
         if (target == null) return; // the key goes on to the screen (a list turns its page)
         Focus(target);
+        BringIntoView(target);
         input.ConsumeKeyDown(dir.Key);
+    }
+
+    /// <summary>Scrolls the list by one row (the control's height) towards screen-down (+1) or up (-1); false when it cannot move.</summary>
+    private static bool ScrollPast(DragScroll scroll, Selectable control, float screenDown)
+    {
+        var ppu = scroll.SceneObject.GetRectTransform().PixelsPerUnit;
+        if (!(ppu > 0f)) return false;
+        var before = scroll.Offset;
+        var row = MathF.Max(control.ScreenRect.Height / ppu, 1f);
+        scroll.ScrollTo(before + MathF.Sign(screenDown) * row);
+        return scroll.Offset != before;
+    }
+
+    /// <summary>Scrolls a focused control that is only partly shown by its list fully into view.</summary>
+    private static void BringIntoView(Selectable control)
+    {
+        var scroll = ScrollOf(control);
+        if (scroll == null) return;
+        var view = scroll.SceneObject.GetRectTransform();
+        var ppu = view.PixelsPerUnit;
+        if (!(ppu > 0f)) return;
+        var rect = control.ScreenRect;
+        var frame = view.ScreenRect;
+        // Screen y grows downwards; a larger offset shows what lies lower.
+        if (rect.YMax > frame.YMax) scroll.ScrollTo(scroll.Offset + (rect.YMax - frame.YMax) / ppu);
+        else if (rect.YMin < frame.YMin) scroll.ScrollTo(scroll.Offset - (frame.YMin - rect.YMin) / ppu);
+    }
+
+    private static DragScroll? ScrollOf(Selectable control)
+    {
+        for (var o = control.SceneObject.Parent; o != null; o = o.Parent)
+        {
+            var scroll = o.GetComponent<DragScroll>();
+            if (scroll != null) return scroll;
+        }
+
+        return null;
     }
 
     private bool PointerTookOver(Input input, Screen screen)

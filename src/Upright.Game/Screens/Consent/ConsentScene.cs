@@ -20,16 +20,17 @@ public static class ConsentScene
         root.Add(new Image { Color = Backdrop, RaycastTarget = true });
         var gdpr = new GDPR();
 
-        var main = Card(root, "MainPanel", new Vector2(940f, 1500f), new Vector2(0f, -20f));
+        // The question: badge, title and the paragraph from the top; the link and the two answers from the foot.
+        var main = Card(root, "MainPanel", position: new(0f, -20f), size: new(940f, 1500f));
         var card = main.SceneObject;
-        Badge(card, IconKind.Info, Link, new Vector2(0f, -150f));
-        Label(card, "Title", "Your privacy", 84f, Top, new Vector2(0f, -265f), new Vector2(840f, 110f), Ink, bold: true);
-        var text = Label(card, "Paragraph", ConsentText.Paragraph, 42f, Top, new Vector2(0f, -395f), new Vector2(820f, 640f), SoftInk);
+        Badge(card, IconKind.Info, Link, position: new(0f, -150f));
+        Label(card, "Title", "Your privacy", anchor: Top, position: new(0f, -265f), size: new(840f, 110f), fontSize: 84f, color: Ink, bold: true);
+        var text = Label(card, "Paragraph", ConsentText.Paragraph, anchor: Top, position: new(0f, -395f), size: new(820f, 640f), fontSize: 42f, color: SoftInk);
         text.VerticalAlignment = VerticalAlignment.Top;
         var replacer = text.SceneObject.Add(new GameNameReplacer { target = text });
-        LinkButton(card, "PrivacyButton", "Privacy policy", Bottom, new Vector2(0f, 370f), new Vector2(520f, 80f)).OnClick += gdpr.OnPLClick;
-        PillButton(card, "YesButton", "Yes, personalise", Accept, Bottom, new Vector2(0f, 220f), new Vector2(780f, 140f)).Defaulted().OnClick += gdpr.OnYesClick;
-        PillButton(card, "NoButton", "No, thanks", Neutral, Bottom, new Vector2(0f, 60f), new Vector2(780f, 120f)).OnClick += gdpr.OnNoClick;
+        LinkButton(card, "PrivacyButton", "Privacy policy", anchor: Bottom, position: new(0f, 370f), size: new(520f, 80f)).OnClick += gdpr.OnPLClick;
+        PillButton(card, "YesButton", "Yes, personalise", Accept, anchor: Bottom, position: new(0f, 220f), size: new(780f, 140f)).Defaulted().OnClick += gdpr.OnYesClick;
+        PillButton(card, "NoButton", "No, thanks", Neutral, anchor: Bottom, position: new(0f, 60f), size: new(780f, 120f)).OnClick += gdpr.OnNoClick;
 
         var yes = AnswerCard(root, gdpr, "YesPanel", IconKind.Check, Accept, "Thank you!",
             "Your ads will match what you like. You can change your mind at any time in the settings.");
@@ -47,12 +48,12 @@ public static class ConsentScene
 
     private static Image AnswerCard(SceneObject root, GDPR gdpr, string name, IconKind icon, Color color, string title, string body)
     {
-        var panel = Card(root, name, new Vector2(900f, 900f), Vector2.Zero);
+        var panel = Card(root, name, position: Vector2.Zero, size: new(900f, 900f));
         var card = panel.SceneObject;
-        Badge(card, icon, color, new Vector2(0f, -150f));
-        Label(card, "Title", title, 84f, Top, new Vector2(0f, -265f), new Vector2(800f, 110f), Ink, bold: true);
-        Label(card, "Text", body, 46f, Top, new Vector2(0f, -400f), new Vector2(780f, 260f), SoftInk);
-        PillButton(card, "CloseButton", "Play", Accept, Bottom, new Vector2(0f, 70f), new Vector2(700f, 140f)).Defaulted().OnClick += gdpr.OnCloseClick;
+        Badge(card, icon, color, position: new(0f, -150f));
+        Label(card, "Title", title, anchor: Top, position: new(0f, -265f), size: new(800f, 110f), fontSize: 84f, color: Ink, bold: true);
+        Label(card, "Text", body, anchor: Top, position: new(0f, -400f), size: new(780f, 260f), fontSize: 46f, color: SoftInk);
+        PillButton(card, "CloseButton", "Play", Accept, anchor: Bottom, position: new(0f, 70f), size: new(700f, 140f)).Defaulted().OnClick += gdpr.OnCloseClick;
         card.SetActive(false);
         return panel;
     }

@@ -56,8 +56,8 @@ public static class ConsentScreens
         var banner = bar.SceneObject.AddUiChild("Banner").Stretch();
         banner.SceneObject.Add(new Image { Color = Warning, RaycastTarget = true, ShadowOffset = new Vector2(0f, -6f) });
         // The bar spans the window; its words stay over the interface's column, not off in a corner.
-        var content = banner.SceneObject.AddUiChild("Content").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Canvas.DefaultReferenceResolution.X, BannerHeight)).SceneObject;
-        var icon = content.AddUiChild("Icon").Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(84f, 84f));
+        var content = banner.SceneObject.AddUiChild("Content").Place(Center, position: Vector2.Zero, size: new(Canvas.DefaultReferenceResolution.X, BannerHeight)).SceneObject;
+        var icon = content.AddUiChild("Icon").Place(new Vector2(0f, 0.5f), position: new(40f, 0f), size: new(84f, 84f));
         icon.SceneObject.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Info, Color = Color.White, RaycastTarget = false });
         var label = content.AddUiChild("Text");
         label.Stretch();
@@ -92,30 +92,30 @@ public static class ConsentScreens
         var group = o.Add(new CanvasGroup());
         var ui = new GdprUI { rootView = o, fadeGroup = group };
 
-        var card = Card(o, "Panel", new Vector2(940f, 1380f), Vector2.Zero);
+        var card = Card(o, "Panel", position: Vector2.Zero, size: new(940f, 1380f));
         ui.panel = card.RectTransform;
         var c = card.SceneObject;
 
         var welcome = Page(c, "Welcome", IconKind.Info, Link, "Your privacy", WelcomeText, settings.ProductName);
-        PillButton(welcome, "WelcomeChoose", "Choose", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).Defaulted().OnClick += ui.ShowSelectPage;
-        LinkButton(welcome, "WelcomeLearnMore", "Learn more", Bottom, new Vector2(0f, 180f), new Vector2(480f, 90f)).OnClick += ui.ShowDescriptionPage;
+        MainButton(welcome, "WelcomeChoose", "Choose").OnClick += ui.ShowSelectPage;
+        FootLink(welcome, "WelcomeLearnMore", "Learn more", width: 480f).OnClick += ui.ShowDescriptionPage;
 
         var description = Page(c, "Description", IconKind.Info, Link, "What we use", DescriptionText, settings.ProductName);
         var privacyAddress = settings.PrivacyAddress.AbsoluteUri;
-        LinkButton(description, "PrivacyAddress", "Read the privacy policy", Bottom, new Vector2(0f, 470f), new Vector2(820f, 70f)).OnClick +=
+        LinkButton(description, "PrivacyAddress", "Read the privacy policy", anchor: Bottom, position: new(0f, 470f), size: new(820f, 70f)).OnClick +=
             () => Links.Open(ui.Runtime, privacyAddress, "the privacy policy");
-        PillButton(description, "DescriptionNext", "Next", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).Defaulted().OnClick += ui.ShowSelectPage;
-        LinkButton(description, "DescriptionBack", "Back", Bottom, new Vector2(0f, 180f), new Vector2(360f, 90f)).OnClick += ui.ShowWelcomePage;
+        MainButton(description, "DescriptionNext", "Next").OnClick += ui.ShowSelectPage;
+        FootLink(description, "DescriptionBack", "Back", width: 360f).OnClick += ui.ShowWelcomePage;
 
         var select = Page(c, "Select", IconKind.Check, Accept, "Your choice", null, settings.ProductName);
-        ui.analyticsToggle = SwitchRow(select, "Analytics", "Analytics", "Helps us improve the game", -470f);
-        ui.advertisingToggle = SwitchRow(select, "Advertising", "Personalised ads", "Ads that match your interests", -700f);
-        PillButton(select, "SelectSave", "Save", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).Defaulted().OnClick += ui.ApplyGdpr;
-        LinkButton(select, "SelectLearnMore", "What does this mean?", Bottom, new Vector2(0f, 180f), new Vector2(600f, 90f)).OnClick += ui.ShowDescriptionPage;
+        ui.analyticsToggle = SwitchRow(select, "Analytics", "Analytics", "Helps us improve the game", top: -470f);
+        ui.advertisingToggle = SwitchRow(select, "Advertising", "Personalised ads", "Ads that match your interests", top: -700f);
+        MainButton(select, "SelectSave", "Save").OnClick += ui.ApplyGdpr;
+        FootLink(select, "SelectLearnMore", "What does this mean?", width: 600f).OnClick += ui.ShowDescriptionPage;
 
         var warning = Page(c, "Warning", IconKind.Info, Warning, "Are you sure?", WarningText, settings.ProductName);
-        PillButton(warning, "WarningChange", "Change my choice", Accept, Bottom, new Vector2(0f, 300f), new Vector2(760f, 140f)).Defaulted().OnClick += ui.ShowSelectPage;
-        LinkButton(warning, "WarningIgnore", "Continue anyway", Bottom, new Vector2(0f, 180f), new Vector2(520f, 90f)).OnClick += ui.IgnoreWarning;
+        MainButton(warning, "WarningChange", "Change my choice").OnClick += ui.ShowSelectPage;
+        FootLink(warning, "WarningIgnore", "Continue anyway", width: 520f).OnClick += ui.IgnoreWarning;
 
         ui.pages =
         [
@@ -133,23 +133,31 @@ public static class ConsentScreens
     private static SceneObject Page(SceneObject card, string name, IconKind icon, Color color, string title, string? body, string productName)
     {
         var page = card.AddUiChild(name).Stretch().SceneObject;
-        Badge(page, icon, color, new Vector2(0f, -150f));
-        Label(page, "Title", title, 80f, Top, new Vector2(0f, -265f), new Vector2(840f, 110f), Ink, bold: true);
+        Badge(page, icon, color, position: new(0f, -150f));
+        Label(page, "Title", title, anchor: Top, position: new(0f, -265f), size: new(840f, 110f), fontSize: 80f, color: Ink, bold: true);
         if (body == null) return page;
-        var text = Label(page, "Text", body, 44f, Top, new Vector2(0f, -400f), new Vector2(800f, 520f), SoftInk);
+        var text = Label(page, "Text", body, anchor: Top, position: new(0f, -400f), size: new(800f, 520f), fontSize: 44f, color: SoftInk);
         text.VerticalAlignment = VerticalAlignment.Top;
         page.Add(new GameNameReplacer { target = text, productName = productName });
         return page;
     }
 
-    private static Toggle SwitchRow(SceneObject page, string name, string title, string hint, float y)
+    /// <summary>A page's main button, the one the focus ring starts on, above its foot.</summary>
+    private static Button MainButton(SceneObject page, string name, string caption) =>
+        PillButton(page, name, caption, Accept, anchor: Bottom, position: new(0f, 300f), size: new(760f, 140f)).Defaulted();
+
+    /// <summary>A page's link at its foot, under the main button.</summary>
+    private static Button FootLink(SceneObject page, string name, string caption, float width) =>
+        LinkButton(page, name, caption, anchor: Bottom, position: new(0f, 180f), size: new(width, 90f));
+
+    private static Toggle SwitchRow(SceneObject page, string name, string title, string hint, float top)
     {
-        var row = page.AddUiChild(name + "Row").Place(Top, new Vector2(0f, y), new Vector2(820f, 190f), Top).SceneObject;
+        var row = page.AddUiChild(name + "Row").Place(Top, position: new(0f, top), size: new(820f, 190f), pivotPoint: Top).SceneObject;
         row.Add(new Image { Shape = ImageShape.RoundedRect, CornerRadius = 36f, Color = new Color(0.92f, 0.92f, 0.9f, 1f), RaycastTarget = false });
         var left = new Vector2(0f, 0.5f);
-        Label(row, "Title", title, 50f, left, new Vector2(40f, 28f), new Vector2(520f, 70f), Ink, bold: true, HorizontalAlignment.Left);
-        Label(row, "Hint", hint, 36f, left, new Vector2(40f, -36f), new Vector2(560f, 60f), SoftInk, alignment: HorizontalAlignment.Left);
-        return Switch(row, name + "Toggle", new Vector2(1f, 0.5f), new Vector2(-36f, 0f));
+        Label(row, "Title", title, anchor: left, position: new(40f, 28f), size: new(520f, 70f), fontSize: 50f, color: Ink, bold: true, alignment: HorizontalAlignment.Left);
+        Label(row, "Hint", hint, anchor: left, position: new(40f, -36f), size: new(560f, 60f), fontSize: 36f, color: SoftInk, alignment: HorizontalAlignment.Left);
+        return Switch(row, name + "Toggle", anchor: new(1f, 0.5f), position: new(-36f, 0f));
     }
 
     private static Image[] Dots(SceneObject card, int count)
@@ -159,7 +167,7 @@ public static class ConsentScreens
         for (var i = 0; i < count; i++)
         {
             var x = (i - (count - 1) * 0.5f) * spacing;
-            var dot = card.AddUiChild("Dot" + i).Place(Bottom, new Vector2(x, 70f), new Vector2(26f, 26f), Center);
+            var dot = card.AddUiChild("Dot" + i).Place(Bottom, position: new(x, 70f), size: new(26f, 26f), pivotPoint: Center);
             dots[i] = dot.SceneObject.Add(new Image { Shape = ImageShape.Circle, Color = DotOff, RaycastTarget = false });
         }
 

@@ -23,7 +23,7 @@ internal static class ConsentWidgets
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>A rounded card with a soft shadow.</summary>
-    public static Image Card(SceneObject parent, string name, Vector2 size, Vector2 position)
+    public static Image Card(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
         var rect = parent.AddUiChild(name).Place(Center, position, size, Center);
         return rect.SceneObject.Add(new Image
@@ -38,14 +38,14 @@ internal static class ConsentWidgets
     }
 
     public static Text Label(
-        SceneObject parent, string name, string value, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
         Color color, bool bold = false, HorizontalAlignment alignment = HorizontalAlignment.Center)
     {
-        var rect = parent.AddUiChild(name).Place(anchor, position, box, anchor);
+        var rect = parent.AddUiChild(name).Place(anchor, position, size, anchor);
         return rect.SceneObject.Add(new Text
         {
             Value = value,
-            FontSize = size,
+            FontSize = fontSize,
             Bold = bold,
             Color = color,
             Alignment = alignment,
@@ -109,10 +109,10 @@ internal static class ConsentWidgets
         var track = rect.SceneObject.Add(new Image { Shape = ImageShape.Pill, Color = Neutral });
         var onLook = rect.SceneObject.AddUiChild("On").Stretch();
         var onTrack = onLook.SceneObject.Add(new Image { Shape = ImageShape.Pill, Color = Accept, RaycastTarget = false });
-        Knob(onLook.SceneObject, new Vector2(1f, 0.5f), new Vector2(-8f, 0f));
+        Knob(onLook.SceneObject, anchor: new(1f, 0.5f), position: new(-8f, 0f));
         var offLook = rect.SceneObject.AddUiChild("Off").Stretch();
         var offTrack = offLook.SceneObject.Add(new Image { Shape = ImageShape.Pill, Color = Neutral, RaycastTarget = false });
-        Knob(offLook.SceneObject, new Vector2(0f, 0.5f), new Vector2(8f, 0f));
+        Knob(offLook.SceneObject, anchor: new(0f, 0.5f), position: new(8f, 0f));
         return rect.SceneObject.Add(new Toggle { TargetGraphic = track, OnGraphic = onTrack, OffGraphic = offTrack });
     }
 

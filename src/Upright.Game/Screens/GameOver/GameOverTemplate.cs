@@ -31,36 +31,48 @@ public static class GameOverTemplate
 
         var safe = view.AddUiChild("Safe").SceneObject;
         safe.Add(new SafeArea());
-        var (total, gemIcon) = GemCounter.Build(safe, new Vector2(1f, 1f), new Vector2(-40f, -250f));
+        var (total, gemIcon) = GemCounter.Build(safe, anchor: new(1f, 1f), position: new(-40f, -250f));
 
-        var card = Widgets.Card(safe, "Card", new Vector2(0f, 170f), new Vector2(900f, 700f));
-        var badge = card.AddUiChild("Badge").Place(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(220f, 220f), Widgets.Centre).SceneObject;
+        // The card: a round badge on its top edge, the headline, the run's figures, the reward.
+        var card = Widgets.Card(safe, "Card", position: new(0f, 170f), size: new(900f, 700f));
+        var badge = card.AddUiChild("Badge").Place(Widgets.Top, position: Vector2.Zero, size: new(220f, 220f), pivotPoint: Widgets.Centre).SceneObject;
         var badgeCircle = badge.Add(new Image { Shape = ImageShape.Circle, Color = ResultStyle.Won, OutlineWidth = 8f, OutlineColor = HudStyle.Number, RaycastTarget = false });
-        var badgeIcon = Widgets.Icon(badge, "Star", IconKind.Star, Widgets.Centre, Vector2.Zero, 130f, HudStyle.Number);
+        var badgeIcon = Widgets.Icon(badge, "Star", IconKind.Star, anchor: Widgets.Centre, position: Vector2.Zero, size: 130f, color: HudStyle.Number);
 
-        var header = Widgets.Label(card, "Header", GameOverUI.WonHeader, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(820f, 130f), 92f, HudStyle.Number);
-        var reward = card.AddUiChild("Reward").Place(Widgets.Centre, new Vector2(0f, -110f), new Vector2(560f, 200f)).SceneObject;
-        var gemsLabel = Widgets.Label(reward, "Amount", "+0", new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(360f, 180f), 140f, ResultStyle.Won);
+        var header = Widgets.Label(card, "Header", GameOverUI.WonHeader,
+            anchor: Widgets.Top, position: new(0f, -170f), size: new(820f, 130f), fontSize: 92f, color: HudStyle.Number);
+        var reward = card.AddUiChild("Reward").Place(Widgets.Centre, position: new(0f, -110f), size: new(560f, 200f)).SceneObject;
+        var gemsLabel = Widgets.Label(reward, "Amount", "+0",
+            anchor: Widgets.Left, position: Vector2.Zero, size: new(360f, 180f), fontSize: 140f, color: ResultStyle.Won);
         gemsLabel.Alignment = HorizontalAlignment.Right;
-        Widgets.Icon(gemsLabel.SceneObject, "Gem", IconKind.Gem, new Vector2(1f, 0.5f), new Vector2(170f, 0f), 150f, HudStyle.Gem);
+        Widgets.Icon(gemsLabel.SceneObject, "Gem", IconKind.Gem, anchor: Widgets.Right, position: new(170f, 0f), size: 150f, color: HudStyle.Gem);
 
-        var bonus = Widgets.PillButton(safe, "BonusButton", new Vector2(0f, -380f), new Vector2(640f, 170f), ResultStyle.Bonus, ResultStyle.BonusEdge);
+        // The bonus for a video under the card.
+        var bonus = Widgets.PillButton(safe, "BonusButton", position: new(0f, -380f), size: new(640f, 170f), color: ResultStyle.Bonus, edge: ResultStyle.BonusEdge);
         var bonusObject = bonus.SceneObject;
-        Widgets.Icon(bonusObject, "Video", IconKind.Video, new Vector2(0f, 0.5f), new Vector2(100f, 0f), 96f, HudStyle.Number);
+        Widgets.Icon(bonusObject, "Video", IconKind.Video, anchor: Widgets.Left, position: new(100f, 0f), size: 96f, color: HudStyle.Number);
         // The amount ends short of the gem beside it (the gem's box spans 136..220 from the middle).
-        var bonusText = Widgets.Label(bonusObject, "Caption", "+" + GameOverUI.BonusGems, Widgets.Centre, new Vector2(-12f, 0f), new Vector2(260f, 120f), 84f, HudStyle.Number);
+        var bonusText = Widgets.Label(bonusObject, "Caption", "+" + GameOverUI.BonusGems,
+            anchor: Widgets.Centre, position: new(-12f, 0f), size: new(260f, 120f), fontSize: 84f, color: HudStyle.Number);
         bonusText.Alignment = HorizontalAlignment.Right;
-        Widgets.Icon(bonusObject, "Gem", IconKind.Gem, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), 84f, HudStyle.Gem);
+        Widgets.Icon(bonusObject, "Gem", IconKind.Gem, anchor: Widgets.Right, position: new(-100f, 0f), size: 84f, color: HudStyle.Gem);
 
         // The run against the level's record, under the headline (a loss's shorter card holds one line).
-        var figures = Widgets.Label(card, "Figures", "", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(840f, 110f), 46f, ResultStyle.Hint);
-        var newBest = Widgets.Label(card, "NewBest", GameOverUI.NewBestCaption, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(600f, 80f), 58f, ResultStyle.Won);
-        var retry = Widgets.CaptionedPill(safe, "RetryButton", GameOverUI.RetryCaption, IconKind.Restart, new Vector2(-180f, GameOverUI.ButtonRowY), GameOverUI.RowButtonSize, ResultStyle.Retry, ResultStyle.RetryEdge);
-        var watch = Widgets.CaptionedPill(safe, "WatchButton", GameOverUI.WatchCaption, IconKind.Play, new Vector2(180f, GameOverUI.ButtonRowY), GameOverUI.RowButtonSize, ResultStyle.Watch, ResultStyle.WatchEdge);
+        var figures = Widgets.Label(card, "Figures", "",
+            anchor: Widgets.Top, position: new(0f, -290f), size: new(840f, 110f), fontSize: 46f, color: ResultStyle.Hint);
+        var newBest = Widgets.Label(card, "NewBest", GameOverUI.NewBestCaption,
+            anchor: Widgets.Bottom, position: new(0f, 70f), size: new(600f, 80f), fontSize: 58f, color: ResultStyle.Won);
 
-        var showMe = Widgets.CaptionedPill(safe, "ShowMeButton", Replays.ShowMe.Caption, IconKind.Info, new Vector2(345f, GameOverUI.ButtonRowY), GameOverUI.RowButtonSize, ResultStyle.Bonus, ResultStyle.BonusEdge);
+        // The row of Retry, Watch and "Show me" (the screen spaces them out for what it offers).
+        var retry = Widgets.CaptionedPill(safe, "RetryButton", GameOverUI.RetryCaption, IconKind.Restart,
+            position: new(-180f, GameOverUI.ButtonRowY), size: GameOverUI.RowButtonSize, color: ResultStyle.Retry, edge: ResultStyle.RetryEdge);
+        var watch = Widgets.CaptionedPill(safe, "WatchButton", GameOverUI.WatchCaption, IconKind.Play,
+            position: new(180f, GameOverUI.ButtonRowY), size: GameOverUI.RowButtonSize, color: ResultStyle.Watch, edge: ResultStyle.WatchEdge);
+        var showMe = Widgets.CaptionedPill(safe, "ShowMeButton", Replays.ShowMe.Caption, IconKind.Info,
+            position: new(345f, GameOverUI.ButtonRowY), size: GameOverUI.RowButtonSize, color: ResultStyle.Bonus, edge: ResultStyle.BonusEdge);
 
-        var hint = Widgets.Label(safe, "TapHint", "TAP TO CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(800f, 90f), 60f, ResultStyle.Hint);
+        var hint = Widgets.Label(safe, "TapHint", "TAP TO CONTINUE",
+            anchor: Widgets.Bottom, position: new(0f, 180f), size: new(800f, 90f), fontSize: 60f, color: ResultStyle.Hint);
         hint.SceneObject.Add(new Animator { Controller = HintPulse() });
 
         GemsRewardButton.Build(bonusObject);
@@ -124,16 +136,16 @@ public static class GameOverTemplate
     /// <summary>The burst of gems from a reward button to a gem counter, with its amount label.</summary>
     internal static FlyingsGems BuildFlyingGems(SceneObject parent, RectTransform from, RectTransform to, string amount)
     {
-        var rect = parent.AddUiChild("FlyingGems").Place(Widgets.Centre, Vector2.Zero, Vector2.Zero);
+        var rect = parent.AddUiChild("FlyingGems").Place(Widgets.Centre, position: Vector2.Zero, size: Vector2.Zero);
         var o = rect.SceneObject;
         var images = new Image[FlyingGemCount];
         for (var i = 0; i < images.Length; i++)
         {
-            var gem = o.AddUiChild("Gem").Place(Widgets.Centre, Vector2.Zero, new Vector2(56f, 56f)).SceneObject;
+            var gem = o.AddUiChild("Gem").Place(Widgets.Centre, position: Vector2.Zero, size: new(56f, 56f)).SceneObject;
             images[i] = gem.Add(new Image { Shape = ImageShape.Icon, Icon = IconKind.Gem, Color = HudStyle.Gem, RaycastTarget = false });
         }
 
-        var label = Widgets.Label(o, "Amount", amount, Widgets.Centre, new Vector2(0f, 140f), new Vector2(400f, 110f), 84f, ResultStyle.Won);
+        var label = Widgets.Label(o, "Amount", amount, anchor: Widgets.Centre, position: new(0f, 140f), size: new(400f, 110f), fontSize: 84f, color: ResultStyle.Won);
         return o.Add(new FlyingsGems { thisTransform = rect, targetFrom = from, targetTo = to, gemImages = images, flyingGemsLabel = label });
     }
 }

@@ -18,24 +18,25 @@ public static class RatingBoxTemplate
         box.Add(new Canvas { SortOrder = sortOrder });
         Widgets.Dimmer(box, "Dim", ResultStyle.Dim);
 
-        var card = Widgets.Card(box, "Card", new Vector2(0f, 60f), new Vector2(860f, 760f));
+        var card = Widgets.Card(box, "Card", position: new(0f, 60f), size: new(860f, 760f));
+        // Five stars in a shallow arch.
         for (var i = 0; i < 5; i++)
         {
             var x = (i - 2) * 130f;
             var y = -150f - (i == 0 || i == 4 ? 0f : i == 2 ? 30f : 15f);
-            Widgets.Icon(card, "Star" + i, IconKind.Star, new Vector2(0.5f, 1f), new Vector2(x, y + 60f), 120f, ResultStyle.Won);
+            Widgets.Icon(card, "Star" + i, IconKind.Star, anchor: Widgets.Top, position: new(x, y + 60f), size: 120f, color: ResultStyle.Won);
         }
 
-        Widgets.Label(card, "Question", Question, Widgets.Centre, new Vector2(0f, 60f), new Vector2(760f, 110f), 74f, HudStyle.Number);
-        Widgets.Label(card, "Ask", "TELL US WITH A FEW STARS", Widgets.Centre, new Vector2(0f, -30f), new Vector2(760f, 70f), 44f, ResultStyle.Muted);
+        Widgets.Label(card, "Question", Question, anchor: Widgets.Centre, position: new(0f, 60f), size: new(760f, 110f), fontSize: 74f, color: HudStyle.Number);
+        Widgets.Label(card, "Ask", "TELL US WITH A FEW STARS", anchor: Widgets.Centre, position: new(0f, -30f), size: new(760f, 70f), fontSize: 44f, color: ResultStyle.Muted);
 
-        var now = Widgets.PillButton(card, "RateNow", new Vector2(0f, -160f), new Vector2(600f, 140f), ResultStyle.Bonus, ResultStyle.BonusEdge);
-        Widgets.Label(now.SceneObject, "Caption", RateNowCaption, Widgets.Centre, Vector2.Zero, new Vector2(520f, 110f), 66f, HudStyle.Number);
+        var now = Widgets.PillButton(card, "RateNow", position: new(0f, -160f), size: new(600f, 140f), color: ResultStyle.Bonus, edge: ResultStyle.BonusEdge);
+        Widgets.Label(now.SceneObject, "Caption", RateNowCaption, anchor: Widgets.Centre, position: Vector2.Zero, size: new(520f, 110f), fontSize: 66f, color: HudStyle.Number);
         now.DefaultFocus = true;
         now.OnClick += rating.RateUsNow;
 
-        var later = Widgets.PillButton(card, "Later", new Vector2(0f, -300f), new Vector2(420f, 100f), HudStyle.Panel, HudStyle.PanelEdge);
-        Widgets.Label(later.SceneObject, "Caption", LaterCaption, Widgets.Centre, Vector2.Zero, new Vector2(360f, 80f), 50f, ResultStyle.Hint);
+        var later = Widgets.PillButton(card, "Later", position: new(0f, -300f), size: new(420f, 100f), color: HudStyle.Panel, edge: HudStyle.PanelEdge);
+        Widgets.Label(later.SceneObject, "Caption", LaterCaption, anchor: Widgets.Centre, position: Vector2.Zero, size: new(360f, 80f), fontSize: 50f, color: ResultStyle.Hint);
         later.OnClick += rating.RateUsLater;
 
         box.SetActive(false);

@@ -28,13 +28,15 @@ public static class SecondChanceTemplate
         // Centred texts under a top-anchored gem total: on a shorter screen the texts keep their distance
         // from the top, as the room below the decline button is free.
         var safe = ShrinkToFit.Build(safeArea, scaleDown: false);
-        var (total, _) = GemCounter.Build(safe, new Vector2(1f, 1f), new Vector2(-40f, -250f));
+        var (total, _) = GemCounter.Build(safe, anchor: new(1f, 1f), position: new(-40f, -250f));
 
-        Widgets.Label(safe, "Title", Title, Widgets.Centre, new Vector2(0f, 560f), new Vector2(900f, 130f), 96f, HudStyle.Number);
-        var percent = Widgets.Label(safe, "Percent", "0%", Widgets.Centre, new Vector2(0f, 420f), new Vector2(600f, 130f), 110f, ResultStyle.Won);
-        Widgets.Label(safe, "Covered", "OF THE LEVEL DONE", Widgets.Centre, new Vector2(0f, 320f), new Vector2(800f, 70f), 46f, ResultStyle.Muted);
+        // What the offer is about: the title and the share of the level done.
+        Widgets.Label(safe, "Title", Title, anchor: Widgets.Centre, position: new(0f, 560f), size: new(900f, 130f), fontSize: 96f, color: HudStyle.Number);
+        var percent = Widgets.Label(safe, "Percent", "0%", anchor: Widgets.Centre, position: new(0f, 420f), size: new(600f, 130f), fontSize: 110f, color: ResultStyle.Won);
+        Widgets.Label(safe, "Covered", "OF THE LEVEL DONE", anchor: Widgets.Centre, position: new(0f, 320f), size: new(800f, 70f), fontSize: 46f, color: ResultStyle.Muted);
 
-        var offer = safe.AddUiChild("Offer").Place(Widgets.Centre, new Vector2(0f, -60f), new Vector2(520f, 520f)).SceneObject;
+        // The offer: a round video button inside the countdown ring.
+        var offer = safe.AddUiChild("Offer").Place(Widgets.Centre, position: new(0f, -60f), size: new(520f, 520f)).SceneObject;
         offer.Add(new Image { Shape = ImageShape.Circle, Color = ResultStyle.Track, RaycastTarget = false });
         var ring = offer.AddUiChild("Countdown").Stretch().SceneObject.Add(new Image
         {
@@ -46,18 +48,20 @@ public static class SecondChanceTemplate
             RaycastTarget = false,
         });
 
-        var watchObject = offer.AddUiChild("Watch").Place(Widgets.Centre, Vector2.Zero, new Vector2(420f, 420f)).SceneObject;
+        var watchObject = offer.AddUiChild("Watch").Place(Widgets.Centre, position: Vector2.Zero, size: new(420f, 420f)).SceneObject;
         var watchImage = watchObject.Add(new Image { Shape = ImageShape.Circle, Color = ResultStyle.Bonus, OutlineWidth = 8f, OutlineColor = HudStyle.Number });
         var watch = watchObject.Add(new Button { TargetGraphic = watchImage });
-        Widgets.Icon(watchObject, "Video", IconKind.Video, Widgets.Centre, new Vector2(0f, 50f), 170f, HudStyle.Number);
-        Widgets.Label(watchObject, "Caption", ContinueCaption, Widgets.Centre, new Vector2(0f, -90f), new Vector2(340f, 80f), 56f, HudStyle.Number);
+        Widgets.Icon(watchObject, "Video", IconKind.Video, anchor: Widgets.Centre, position: new(0f, 50f), size: 170f, color: HudStyle.Number);
+        Widgets.Label(watchObject, "Caption", ContinueCaption, anchor: Widgets.Centre, position: new(0f, -90f), size: new(340f, 80f), fontSize: 56f, color: HudStyle.Number);
 
-        var noThanks = safe.AddUiChild("NoThanks").Place(Widgets.Centre, new Vector2(-250f, -440f), new Vector2(460f, 120f)).SceneObject;
+        // Under it: the decline button, and beside it the retry.
+        var noThanks = safe.AddUiChild("NoThanks").Place(Widgets.Centre, position: new(-250f, -440f), size: new(460f, 120f)).SceneObject;
         var noThanksImage = noThanks.Add(new Image { Shape = ImageShape.Pill, Color = HudStyle.Panel, OutlineWidth = 3f, OutlineColor = HudStyle.PanelEdge });
         var noThanksButton = noThanks.Add(new Button { TargetGraphic = noThanksImage });
-        Widgets.Label(noThanks, "Caption", NoThanksCaption, Widgets.Centre, Vector2.Zero, new Vector2(420f, 90f), 54f, ResultStyle.Hint);
+        Widgets.Label(noThanks, "Caption", NoThanksCaption, anchor: Widgets.Centre, position: Vector2.Zero, size: new(420f, 90f), fontSize: 54f, color: ResultStyle.Hint);
         // Straight back to the level's start, without waiting out the countdown.
-        var retry = Widgets.CaptionedPill(safe, "RetryButton", GameOverUI.RetryCaption, IconKind.Restart, new Vector2(250f, -440f), new Vector2(460f, 120f), ResultStyle.Retry, ResultStyle.RetryEdge);
+        var retry = Widgets.CaptionedPill(safe, "RetryButton", GameOverUI.RetryCaption, IconKind.Restart,
+            position: new(250f, -440f), size: new(460f, 120f), color: ResultStyle.Retry, edge: ResultStyle.RetryEdge);
 
         var screen = root.Add(new SecondChanceScreen
         {

@@ -8,6 +8,10 @@ namespace Upright.Game.Screens.GameOver;
 internal static class Widgets
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>Dims the whole window, not only the design's column, and takes every tap on it.</summary>
     public static SceneObject Dimmer(SceneObject parent, string name, Color color)
@@ -90,9 +94,10 @@ internal static class Widgets
         var button = PillButton(parent, name, position, size, color, edge);
         var o = button.SceneObject;
         // Placed by its left edge (the pivot follows the anchor): its middle sits 0.55 of the height in.
-        Icon(o, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.3f, 0f), size.Y * 0.5f, HudStyle.Number);
+        Icon(o, "Icon", icon, anchor: Left, position: new(size.Y * 0.3f, 0f), size: size.Y * 0.5f, color: HudStyle.Number);
         // The caption fills what the icon leaves, clear of it.
-        Label(o, "Caption", caption, Centre, new Vector2(size.Y * 0.3f, 0f), new Vector2(size.X - size.Y * 1.15f, size.Y * 0.7f), size.Y * 0.36f, HudStyle.Number);
+        Label(o, "Caption", caption, anchor: Centre, position: new(size.Y * 0.3f, 0f), size: new(size.X - size.Y * 1.15f, size.Y * 0.7f),
+            fontSize: size.Y * 0.36f, color: HudStyle.Number);
         return button;
     }
 }

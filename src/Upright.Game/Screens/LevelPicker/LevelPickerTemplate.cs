@@ -39,24 +39,24 @@ public static class LevelPickerTemplate
         root.GetRectTransform().Stretch();
         var view = Widgets.DimmedView(root, out var fade, out var safe);
 
-        var card = Widgets.Card(safe, "Card", new Vector2(0f, 40f), new Vector2(1000f, 1560f));
-        Widgets.Label(card, "Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(700f, 120f), 88f, HudStyle.Number);
-        var close = Widgets.PillButton(card, "CloseButton", new Vector2(410f, 690f), new Vector2(120f, 120f), HudStyle.Panel, HudStyle.PanelEdge);
-        Widgets.Icon(close.SceneObject, "Icon", IconKind.Close, Widgets.Centre, Vector2.Zero, 64f, HudStyle.Number);
+        var card = Widgets.Card(safe, "Card", position: new(0f, 40f), size: new(1000f, 1560f));
+        Widgets.Label(card, "Title", Title, anchor: new(0.5f, 1f), position: new(0f, -90f), size: new(700f, 120f), fontSize: 88f, color: HudStyle.Number);
+        var close = Widgets.PillButton(card, "CloseButton", position: new(410f, 690f), size: new(120f, 120f), color: HudStyle.Panel, edge: HudStyle.PanelEdge);
+        Widgets.Icon(close.SceneObject, "Icon", IconKind.Close, anchor: Widgets.Centre, position: Vector2.Zero, size: 64f, color: HudStyle.Number);
 
         // The option to race the level's best run as a ghost.
-        var ghost = Widgets.PillButton(card, "GhostButton", new Vector2(-360f, 690f), new Vector2(240f, 110f), HudStyle.Panel, ResultStyle.WatchEdge);
-        var ghostText = Widgets.Label(ghost.SceneObject, "Caption", LevelPickerUI.GhostOff, Widgets.Centre, Vector2.Zero, new Vector2(210f, 80f), 40f, HudStyle.Number);
+        var ghost = Widgets.PillButton(card, "GhostButton", position: new(-360f, 690f), size: new(240f, 110f), color: HudStyle.Panel, edge: ResultStyle.WatchEdge);
+        var ghostText = Widgets.Label(ghost.SceneObject, "Caption", LevelPickerUI.GhostOff, anchor: Widgets.Centre, position: Vector2.Zero, size: new(210f, 80f), fontSize: 40f, color: HudStyle.Number);
 
         var cells = new LevelCell[PerPage];
         for (var i = 0; i < PerPage; i++) cells[i] = BuildCell(card, i);
 
-        var prev = Widgets.PillButton(card, "PrevPage", new Vector2(-300f, -660f), new Vector2(200f, 120f), MainMenuStyle.Button, HudStyle.PanelEdge);
-        Widgets.Icon(prev.SceneObject, "Icon", IconKind.Back, Widgets.Centre, Vector2.Zero, 70f, HudStyle.Number);
-        var next = Widgets.PillButton(card, "NextPage", new Vector2(300f, -660f), new Vector2(200f, 120f), MainMenuStyle.Button, HudStyle.PanelEdge);
-        var nextIcon = Widgets.Icon(next.SceneObject, "Icon", IconKind.Back, Widgets.Centre, Vector2.Zero, 70f, HudStyle.Number);
+        var prev = Widgets.PillButton(card, "PrevPage", position: new(-300f, -660f), size: new(200f, 120f), color: MainMenuStyle.Button, edge: HudStyle.PanelEdge);
+        Widgets.Icon(prev.SceneObject, "Icon", IconKind.Back, anchor: Widgets.Centre, position: Vector2.Zero, size: 70f, color: HudStyle.Number);
+        var next = Widgets.PillButton(card, "NextPage", position: new(300f, -660f), size: new(200f, 120f), color: MainMenuStyle.Button, edge: HudStyle.PanelEdge);
+        var nextIcon = Widgets.Icon(next.SceneObject, "Icon", IconKind.Back, anchor: Widgets.Centre, position: Vector2.Zero, size: 70f, color: HudStyle.Number);
         nextIcon.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-        var page = Widgets.Label(card, "Page", "1 / 1", Widgets.Centre, new Vector2(0f, -660f), new Vector2(320f, 90f), 56f, ResultStyle.Hint);
+        var page = Widgets.Label(card, "Page", "1 / 1", anchor: Widgets.Centre, position: new(0f, -660f), size: new(320f, 90f), fontSize: 56f, color: ResultStyle.Hint);
 
         var picker = root.Add(new LevelPickerUI
         {
@@ -78,7 +78,7 @@ public static class LevelPickerTemplate
 
     private static LevelCell BuildCell(SceneObject card, int index)
     {
-        var o = card.AddUiChild("Cell" + index).Place(Widgets.Centre, CellPosition(index), new Vector2(CellSize, CellSize)).SceneObject;
+        var o = card.AddUiChild("Cell" + index).Place(anchor: Widgets.Centre, position: CellPosition(index), size: new(CellSize, CellSize)).SceneObject;
         var background = o.Add(new Image
         {
             Shape = ImageShape.RoundedRect,
@@ -88,13 +88,13 @@ public static class LevelPickerTemplate
             OutlineColor = HudStyle.PanelEdge,
         });
         var button = o.Add(new Button { TargetGraphic = background });
-        var number = Widgets.Label(o, "Number", "1", Widgets.Centre, new Vector2(0f, 4f), new Vector2(180f, 90f), 72f, HudStyle.Number);
-        var figure = Widgets.Label(o, "Figure", "", Widgets.Centre, new Vector2(0f, -62f), new Vector2(184f, 50f), 36f, ResultStyle.Hint);
-        var star = Widgets.Icon(o, "Star", IconKind.Star, new Vector2(0f, 1f), new Vector2(32f, -32f), 40f, ResultStyle.Won).SceneObject;
-        var watchObject = o.AddUiChild("Watch").Place(new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(56f, 56f)).SceneObject;
+        var number = Widgets.Label(o, "Number", "1", anchor: Widgets.Centre, position: new(0f, 4f), size: new(180f, 90f), fontSize: 72f, color: HudStyle.Number);
+        var figure = Widgets.Label(o, "Figure", "", anchor: Widgets.Centre, position: new(0f, -62f), size: new(184f, 50f), fontSize: 36f, color: ResultStyle.Hint);
+        var star = Widgets.Icon(o, "Star", IconKind.Star, anchor: new(0f, 1f), position: new(32f, -32f), size: 40f, color: ResultStyle.Won).SceneObject;
+        var watchObject = o.AddUiChild("Watch").Place(anchor: new(1f, 1f), position: new(-34f, -34f), size: new(56f, 56f)).SceneObject;
         var watchImage = watchObject.Add(new Image { Shape = ImageShape.Circle, Color = ResultStyle.Watch, OutlineWidth = 3f, OutlineColor = ResultStyle.WatchEdge });
         var watch = watchObject.Add(new Button { TargetGraphic = watchImage });
-        Widgets.Icon(watchObject, "Icon", IconKind.Play, Widgets.Centre, new Vector2(3f, 0f), 34f, HudStyle.Number);
+        Widgets.Icon(watchObject, "Icon", IconKind.Play, anchor: Widgets.Centre, position: new(3f, 0f), size: 34f, color: HudStyle.Number);
         return new LevelCell { Root = o, Button = button, Background = background, Number = number, Figure = figure, Star = star, Watch = watch };
     }
 }

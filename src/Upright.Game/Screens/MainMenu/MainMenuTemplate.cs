@@ -39,54 +39,40 @@ public static class MainMenuTemplate
 
         var menu = new MainMenuUI { screenType = EScreenType.MainMenuScreen, rootView = view, fadeGroup = fade };
 
-        var top = safe.AddUiChild("TopPanel").Place(new Vector2(0.5f, 1f), new Vector2(0f, TopPanelY), new Vector2(1000f, 140f));
+        var top = safe.AddUiChild("TopPanel").Place(anchor: new(0.5f, 1f), position: new(0f, TopPanelY), size: new(1000f, 140f));
         menu.topPanelRectTr = top;
         BuildSettings(top.SceneObject, menu);
-        menu.diamondsValueText = GemCounter.Build(top.SceneObject, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(1f, 0.5f)).Count;
+        menu.diamondsValueText = GemCounter.Build(top.SceneObject, anchor: new(1f, 0.5f), position: Vector2.Zero, pivot: new(1f, 0.5f)).Count;
 
-        var play = RoundButton(safe, PlayButton, new Vector2(0f, PlayY), new Vector2(580f, 200f), MainMenuStyle.Play, ImageShape.Pill, menu.OnPlayClick);
+        var play = RoundButton(safe, PlayButton, position: new(0f, PlayY), size: new(580f, 200f), color: MainMenuStyle.Play, shape: ImageShape.Pill, onClick: menu.OnPlayClick);
         play.GetComponent<Button>()!.DefaultFocus = true;
         var playImage = play.GetComponent<Image>()!;
         playImage.OutlineWidth = 5f;
         playImage.OutlineColor = MainMenuStyle.PlayEdge;
-        Icon(play, IconKind.Play, new Vector2(-150f, 0f), 100f, MainMenuStyle.Icon);
-        Label(play, "PLAY", new Vector2(45f, 0f), new Vector2(300f, 150f), 96f);
+        Icon(play, IconKind.Play, position: new(-150f, 0f), size: 100f, color: MainMenuStyle.Icon);
+        Label(play, "PLAY", position: new(45f, 0f), size: new(300f, 150f), fontSize: 96f);
 
-        var shop = RoundButton(safe, "ShopBtn", new Vector2(-140f, RowY), new Vector2(200f, 200f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnShopBtnClick);
-        Icon(shop, IconKind.Shop, new Vector2(0f, 18f), 100f, MainMenuStyle.Icon);
-        Label(shop, "SHOP", new Vector2(0f, -62f), new Vector2(180f, 50f), 40f);
+        var shop = Tile(safe, "ShopBtn", "SHOP", IconKind.Shop, position: new(-140f, RowY), LargeTile, menu.OnShopBtnClick);
         menu.enoughMoneyIconRoot = Marker(shop);
-
-        var vipOff = RoundButton(safe, "VipModeOff", new Vector2(140f, RowY), new Vector2(200f, 200f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnVipModeBtnClick);
-        Icon(vipOff, IconKind.Crown, new Vector2(0f, 18f), 100f, MainMenuStyle.VipOffIcon);
-        Label(vipOff, "VIP", new Vector2(0f, -62f), new Vector2(180f, 50f), 40f);
-        menu.vipModeDisabledBtn = vipOff;
-
-        var vipOn = RoundButton(safe, "VipModeOn", new Vector2(140f, RowY), new Vector2(200f, 200f), MainMenuStyle.VipOn, ImageShape.RoundedRect, menu.OnVipModeBtnClick);
-        Icon(vipOn, IconKind.Crown, new Vector2(0f, 18f), 100f, MainMenuStyle.Icon);
-        Label(vipOn, "VIP ON", new Vector2(0f, -62f), new Vector2(180f, 50f), 40f);
+        // The two VIP buttons share a place; the mode shows one of them.
+        menu.vipModeDisabledBtn = Tile(safe, "VipModeOff", "VIP", IconKind.Crown, position: new(140f, RowY), LargeTile, menu.OnVipModeBtnClick, iconColor: MainMenuStyle.VipOffIcon);
+        var vipOn = Tile(safe, "VipModeOn", "VIP ON", IconKind.Crown, position: new(140f, RowY), LargeTile, menu.OnVipModeBtnClick, color: MainMenuStyle.VipOn);
         menu.vipModeEnabledBtn = vipOn;
         vipOn.SetActive(false);
 
         // Beside the shop and VIP row, clear of the notice under it.
-        var quit = RoundButton(safe, QuitButton, new Vector2(QuitX, RowY), new Vector2(150f, 150f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnQuitClick);
-        Icon(quit, IconKind.Close, new Vector2(0f, 14f), 64f, MainMenuStyle.Icon);
-        Label(quit, "QUIT", new Vector2(0f, -46f), new Vector2(140f, 40f), 32f);
+        var quit = Tile(safe, QuitButton, "QUIT", IconKind.Close, position: new(QuitX, RowY), SmallTile, menu.OnQuitClick);
         menu.quitButton = quit;
         quit.SetActive(false);
 
-        var level = safe.AddUiChild("Level").Place(new Vector2(0.5f, 0f), new Vector2(0f, LevelY), new Vector2(380f, 90f)).SceneObject;
+        var level = safe.AddUiChild("Level").Place(anchor: new(0.5f, 0f), position: new(0f, LevelY), size: new(380f, 90f)).SceneObject;
         // A dark backing keeps the number readable over whatever hangs on the wall behind it.
         level.Add(new Image { Shape = ImageShape.Pill, Color = HudStyle.Panel, OutlineWidth = 3f, OutlineColor = HudStyle.PanelEdge, RaycastTarget = false });
         menu.levelText = level.AddUiChild("Text").Stretch().SceneObject.Add(new Text { Value = "LEVEL 1", FontSize = 56f, Bold = true, Color = MainMenuStyle.Icon, ShadowOffset = new Vector2(0f, -4f), RaycastTarget = false });
 
         // Levels played so far, with their records and replays.
-        var levels = RoundButton(safe, LevelsButton, new Vector2(-QuitX, RowY), new Vector2(150f, 150f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnLevelsBtnClick);
-        Icon(levels, IconKind.Star, new Vector2(0f, 14f), 64f, MainMenuStyle.Icon);
-        Label(levels, "LEVELS", new Vector2(0f, -46f), new Vector2(140f, 40f), 32f);
-        var stats = RoundButton(safe, StatsButton, new Vector2(-QuitX, RowY + 190f), new Vector2(150f, 150f), MainMenuStyle.Button, ImageShape.RoundedRect, menu.OnStatsBtnClick);
-        Icon(stats, IconKind.Info, new Vector2(0f, 14f), 64f, MainMenuStyle.Icon);
-        Label(stats, "STATS", new Vector2(0f, -46f), new Vector2(140f, 40f), 32f);
+        Tile(safe, LevelsButton, "LEVELS", IconKind.Star, position: new(-QuitX, RowY), SmallTile, menu.OnLevelsBtnClick);
+        Tile(safe, StatsButton, "STATS", IconKind.Info, position: new(-QuitX, RowY + 190f), SmallTile, menu.OnStatsBtnClick);
 
         MenuNotice.Build(safe);
         root.Add(menu);
@@ -97,8 +83,8 @@ public static class MainMenuTemplate
     private static void BuildSettings(SceneObject top, MainMenuUI menu)
     {
         // The strip sits under the settings button and widens to the right out of it.
-        var strip = top.AddUiChild("SettingsPanel").Place(new Vector2(0f, 0.5f), new Vector2(70f, 0f), Vector2.Zero).SceneObject;
-        var bg = strip.AddUiChild("Bg").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(SettingsPanel.ClosedWidth, 116f), new Vector2(0f, 0.5f));
+        var strip = top.AddUiChild("SettingsPanel").Place(anchor: LeftMiddle, position: new(70f, 0f), size: Vector2.Zero).SceneObject;
+        var bg = strip.AddUiChild("Bg").Place(anchor: LeftMiddle, position: Vector2.Zero, size: new(SettingsPanel.ClosedWidth, 116f), pivotPoint: LeftMiddle);
         bg.SceneObject.Add(new Image
         {
             Shape = ImageShape.Pill,
@@ -108,14 +94,15 @@ public static class MainMenuTemplate
             RaycastTarget = false,
         });
 
-        var sound = RoundButton(strip, "SoundBtn", new Vector2(190f, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnSoundBtnClick, new Vector2(0f, 0.5f));
-        menu.soundIcon = Icon(sound, IconKind.SoundOn, Vector2.Zero, 64f, MainMenuStyle.Icon);
-        var vibro = RoundButton(strip, "VibroBtn", new Vector2(190f, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnVibroBtnClick, new Vector2(0f, 0.5f));
-        menu.vibroIcon = Icon(vibro, IconKind.Vibration, Vector2.Zero, 64f, MainMenuStyle.Icon);
-        var privacy = RoundButton(strip, PrivacyButton, new Vector2(190f + PrivacyStep, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnPrivacyBtnClick, new Vector2(0f, 0.5f));
-        Icon(privacy, IconKind.Lock, Vector2.Zero, 58f, MainMenuStyle.Icon);
-        var options = RoundButton(strip, OptionsButton, new Vector2(190f + 2f * PrivacyStep, 0f), new Vector2(104f, 104f), MainMenuStyle.Button, ImageShape.Circle, menu.OnOptionsBtnClick, new Vector2(0f, 0.5f));
-        Icon(options, IconKind.Gear, Vector2.Zero, 62f, MainMenuStyle.Icon);
+        // The strip's buttons start folded away (scale 0); the panel unfolds them.
+        var sound = StripButton(strip, "SoundBtn", x: StripFirstX, menu.OnSoundBtnClick);
+        menu.soundIcon = Icon(sound, IconKind.SoundOn, position: Vector2.Zero, size: 64f, color: MainMenuStyle.Icon);
+        var vibro = StripButton(strip, "VibroBtn", x: StripFirstX, menu.OnVibroBtnClick);
+        menu.vibroIcon = Icon(vibro, IconKind.Vibration, position: Vector2.Zero, size: 64f, color: MainMenuStyle.Icon);
+        var privacy = StripButton(strip, PrivacyButton, x: StripFirstX + PrivacyStep, menu.OnPrivacyBtnClick);
+        Icon(privacy, IconKind.Lock, position: Vector2.Zero, size: 58f, color: MainMenuStyle.Icon);
+        var options = StripButton(strip, OptionsButton, x: StripFirstX + 2f * PrivacyStep, menu.OnOptionsBtnClick);
+        Icon(options, IconKind.Gear, position: Vector2.Zero, size: 62f, color: MainMenuStyle.Icon);
         options.Transform.LocalScale = Vector3.Zero;
         sound.Transform.LocalScale = Vector3.Zero;
         vibro.Transform.LocalScale = Vector3.Zero;
@@ -132,13 +119,36 @@ public static class MainMenuTemplate
             panelWidth = 282f + 2f * PrivacyStep,
         });
 
-        var gear = RoundButton(top, "SettingsBtn", new Vector2(70f, 0f), new Vector2(130f, 130f), MainMenuStyle.Button, ImageShape.Circle, menu.OnSettingsBtnClick, new Vector2(0f, 0.5f));
-        Icon(gear, IconKind.Gear, Vector2.Zero, 80f, MainMenuStyle.Icon);
+        var gear = RoundButton(top, "SettingsBtn", position: new(70f, 0f), size: new(130f, 130f), color: MainMenuStyle.Button, shape: ImageShape.Circle, onClick: menu.OnSettingsBtnClick, anchor: LeftMiddle);
+        Icon(gear, IconKind.Gear, position: Vector2.Zero, size: 80f, color: MainMenuStyle.Icon);
     }
+
+    /// <summary>How a square menu button lays out its icon above its caption.</summary>
+    private readonly record struct TileLook(float Size, float IconY, float IconSize, float CaptionY, Vector2 CaptionSize, float FontSize);
+
+    private static readonly TileLook LargeTile = new(Size: 200f, IconY: 18f, IconSize: 100f, CaptionY: -62f, CaptionSize: new(180f, 50f), FontSize: 40f);
+    private static readonly TileLook SmallTile = new(Size: 150f, IconY: 14f, IconSize: 64f, CaptionY: -46f, CaptionSize: new(140f, 40f), FontSize: 32f);
+
+    private const float StripFirstX = 190f;
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A square button placed from the foot of the screen, an icon over a caption.</summary>
+    private static SceneObject Tile(SceneObject parent, string name, string caption, IconKind icon, Vector2 position, TileLook look, Action onClick, Color? color = null, Color? iconColor = null)
+    {
+        var o = RoundButton(parent, name, position, size: new(look.Size, look.Size), color: color ?? MainMenuStyle.Button, shape: ImageShape.RoundedRect, onClick);
+        Icon(o, icon, position: new(0f, look.IconY), size: look.IconSize, color: iconColor ?? MainMenuStyle.Icon);
+        Label(o, caption, position: new(0f, look.CaptionY), size: look.CaptionSize, fontSize: look.FontSize);
+        return o;
+    }
+
+    /// <summary>A round button of the settings strip, placed from the strip's left edge.</summary>
+    private static SceneObject StripButton(SceneObject strip, string name, float x, Action onClick) =>
+        RoundButton(strip, name, position: new(x, 0f), size: new(104f, 104f), color: MainMenuStyle.Button, shape: ImageShape.Circle, onClick, anchor: LeftMiddle);
 
     private static SceneObject Marker(SceneObject button)
     {
-        var marker = button.AddUiChild("EnoughMoney").Place(new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(64f, 64f), new Vector2(0.5f, 0.5f)).SceneObject;
+        var marker = button.AddUiChild("EnoughMoney").Place(anchor: new(1f, 1f), position: new(-14f, -14f), size: new(64f, 64f), pivotPoint: Centre).SceneObject;
         marker.Add(new Image
         {
             Shape = ImageShape.Circle,
@@ -147,7 +157,7 @@ public static class MainMenuTemplate
             OutlineColor = HudStyle.Number,
             RaycastTarget = false,
         });
-        Label(marker, "!", Vector2.Zero, new Vector2(64f, 64f), 46f);
+        Label(marker, "!", position: Vector2.Zero, size: new(64f, 64f), fontSize: 46f);
         marker.SetActive(false);
         return marker;
     }
@@ -162,7 +172,7 @@ public static class MainMenuTemplate
         Action onClick,
         Vector2? anchor = null)
     {
-        var o = parent.AddUiChild(name).Place(anchor ?? new Vector2(0.5f, 0f), position, size, new Vector2(0.5f, 0.5f)).SceneObject;
+        var o = parent.AddUiChild(name).Place(anchor ?? new Vector2(0.5f, 0f), position, size, pivotPoint: Centre).SceneObject;
         var image = o.Add(new Image
         {
             Shape = shape,
@@ -181,13 +191,13 @@ public static class MainMenuTemplate
 
     private static Image Icon(SceneObject parent, IconKind kind, Vector2 position, float size, Color color)
     {
-        var o = parent.AddUiChild("Icon").Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size)).SceneObject;
+        var o = parent.AddUiChild("Icon").Place(Centre, position, new Vector2(size, size)).SceneObject;
         return o.Add(new Image { Shape = ImageShape.Icon, Icon = kind, Color = color, RaycastTarget = false });
     }
 
     private static void Label(SceneObject parent, string value, Vector2 position, Vector2 size, float fontSize)
     {
-        var o = parent.AddUiChild("Label").Place(new Vector2(0.5f, 0.5f), position, size).SceneObject;
+        var o = parent.AddUiChild("Label").Place(Centre, position, size).SceneObject;
         o.Add(new Text
         {
             Value = value,

@@ -19,7 +19,7 @@ public static class MenuLandscape
     {
         if (window.X < LandscapeArrangement.WideFrom) return null;
         var shift = MathF.Min(window.X * 0.25f, window.X * 0.5f - BlockHalfWidth - Margin);
-        return [new(1f, new Vector2(shift, 0f))];
+        return [new(Scale: 1f, Offset: new(shift, 0f))];
     }
 
     /// <summary>Every part of the menu's safe area but the top row (gear, settings strip, gems) joins the moving block.</summary>

@@ -21,7 +21,7 @@ public sealed class MenuNotice : Component
     /// <summary>The note under the shop and VIP buttons, across the safe area.</summary>
     public static SceneObject Build(SceneObject safe)
     {
-        var o = safe.AddUiChild("Notice").Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(1000f, 150f), new Vector2(0.5f, 0.5f)).SceneObject;
+        var o = safe.AddUiChild("Notice").Place(anchor: new(0.5f, 0f), position: new(0f, 130f), size: new(1000f, 150f), pivotPoint: new(0.5f, 0.5f)).SceneObject;
         var label = o.Add(new Text
         {
             FontSize = 34f,

@@ -1,14 +1,16 @@
 using System.Globalization;
+using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.UI;
 using Upright.Game.Controls;
 using Upright.Game.Data;
+using Upright.Game.Screens.GameOver;
 
 namespace Upright.Game.Screens.Options;
 
 /// <summary>
 /// The player's options: volumes, sound, the window's picture settings (where the host has a window),
-/// render scale, anti-aliasing, reduced motion, the hints again, and a page of controls where the tap,
+/// render scale, anti-aliasing, reduced motion, the hints again, the ghost, and a page of controls where the tap,
 /// back and pause keys are rebound. Every change is stored at once under its own key.
 /// </summary>
 public sealed class OptionsScreen : WindowUI
@@ -252,6 +254,8 @@ public sealed class OptionsScreen : WindowUI
             options.ShowHintsAgain();
             message.Value = "The hints show again.";
         });
+        // The level's best run flown beside the player's; the level picker's GHOST switch is the same option.
+        ValueRow(page, row++, "Ghost", () => OnOff(Replays.GhostBottle.OptionOn), () => Replays.GhostBottle.OptionOn = !Replays.GhostBottle.OptionOn);
         ValueRow(page, row, "Controls", () => "KEYS", ShowControls);
     }
 
@@ -272,17 +276,18 @@ public sealed class OptionsScreen : WindowUI
         row++;
         foreach (var line in FixedControls)
         {
-            OptionsTemplate.Label(page, "Fixed" + row, line, new(0f, OptionsTemplate.RowY(row)), new(940f, 70f), 36f, GameOver.ResultStyle.Hint, HorizontalAlignment.Left);
+            OptionsTemplate.Label(page, "Fixed" + row, line, position: new(0f, OptionsTemplate.RowY(row)), size: new(940f, 70f),
+                fontSize: 36f, color: ResultStyle.Hint, alignment: HorizontalAlignment.Left);
             row++;
         }
 
         conflictRow = page.AddUiChild("Question").Stretch().SceneObject;
-        var take = GameOver.Widgets.PillButton(conflictRow, "Take", new(-230f, -620f), OptionsTemplate.ValueSize, GameOver.ResultStyle.Bonus, GameOver.ResultStyle.BonusEdge);
-        conflictTake = GameOver.Widgets.Label(take.SceneObject, "Caption", "", GameOver.Widgets.Centre, System.Numerics.Vector2.Zero, OptionsTemplate.ValueSize - new System.Numerics.Vector2(40f, 20f), 40f, HudStyle.Number);
+        var take = Widgets.PillButton(conflictRow, "Take", position: new(-230f, -620f), size: OptionsTemplate.ValueSize, color: ResultStyle.Bonus, edge: ResultStyle.BonusEdge);
+        conflictTake = Widgets.Label(take.SceneObject, "Caption", "", anchor: Widgets.Centre, position: Vector2.Zero, size: OptionsTemplate.ValueSize - new Vector2(40f, 20f), fontSize: 40f, color: HudStyle.Number);
         conflictTakeButton = take;
         take.OnClick += () => ResolveConflict(true);
-        var keep = GameOver.Widgets.PillButton(conflictRow, "Keep", new(230f, -620f), OptionsTemplate.ValueSize, HudStyle.Panel, HudStyle.PanelEdge);
-        conflictKeep = GameOver.Widgets.Label(keep.SceneObject, "Caption", "", GameOver.Widgets.Centre, System.Numerics.Vector2.Zero, OptionsTemplate.ValueSize - new System.Numerics.Vector2(40f, 20f), 40f, HudStyle.Number);
+        var keep = Widgets.PillButton(conflictRow, "Keep", position: new(230f, -620f), size: OptionsTemplate.ValueSize, color: HudStyle.Panel, edge: HudStyle.PanelEdge);
+        conflictKeep = Widgets.Label(keep.SceneObject, "Caption", "", anchor: Widgets.Centre, position: Vector2.Zero, size: OptionsTemplate.ValueSize - new Vector2(40f, 20f), fontSize: 40f, color: HudStyle.Number);
         keep.OnClick += () => ResolveConflict(false);
         conflictRow.SetActive(false);
     }

@@ -13,7 +13,8 @@ namespace Upright.Game.Screens.Options;
 public static class OptionsTemplate
 {
     public const string Name = "OptionsScreen";
-    public const float RowHeight = 104f;
+    // Thirteen rows end above the version line.
+    public const float RowHeight = 98f;
     public const float FirstRowY = 630f;
     public const float ValueX = 230f;
     public static readonly Vector2 ValueSize = new(420f, 84f);
@@ -24,19 +25,22 @@ public static class OptionsTemplate
         root.GetRectTransform().Stretch();
         var view = Widgets.DimmedView(root, out var fade, out var safe);
         var fit = ShrinkToFit.Build(safe, scaleDown: true);
-        var card = Widgets.Card(fit, "Card", new Vector2(0f, 20f), new Vector2(1020f, 1800f));
+        var card = Widgets.Card(fit, "Card", position: new(0f, 20f), size: new(1020f, 1800f));
 
         var screen = new OptionsScreen { screenType = EScreenType.OptionsScreen, rootView = view, fadeGroup = fade };
         screen.settingsPage = card.AddUiChild("Settings").Stretch().SceneObject;
         screen.controlsPage = card.AddUiChild("Controls").Stretch().SceneObject;
-        Widgets.Label(screen.settingsPage, "Title", "OPTIONS", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(800f, 110f), 84f, HudStyle.Number);
+        // Each page has its title; the rows are added by the screen.
+        Widgets.Label(screen.settingsPage, "Title", "OPTIONS", anchor: Widgets.Top, position: new(0f, -90f), size: new(800f, 110f), fontSize: 84f, color: HudStyle.Number);
         // Which build this is, for a player's bug report.
-        Widgets.Label(screen.settingsPage, "Version", "version " + GameVersion.Text, Widgets.Centre, new Vector2(0f, -625f), new Vector2(900f, 44f), 30f, HudStyle.Number);
-        Widgets.Label(screen.controlsPage, "Title", "CONTROLS", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(800f, 110f), 84f, HudStyle.Number);
-        screen.message = Label(card, "Message", "", new Vector2(0f, -720f), new Vector2(940f, 70f), 38f, ResultStyle.Won, HorizontalAlignment.Center);
+        Widgets.Label(screen.settingsPage, "Version", "version " + GameVersion.Text,
+            anchor: Widgets.Centre, position: new(0f, -625f), size: new(900f, 44f), fontSize: 30f, color: HudStyle.Number);
+        Widgets.Label(screen.controlsPage, "Title", "CONTROLS", anchor: Widgets.Top, position: new(0f, -90f), size: new(800f, 110f), fontSize: 84f, color: HudStyle.Number);
 
-        var back = Widgets.PillButton(card, "Back", new Vector2(0f, -820f), new Vector2(420f, 110f), ResultStyle.Bonus, ResultStyle.BonusEdge);
-        Widgets.Label(back.SceneObject, "Caption", "BACK", Widgets.Centre, Vector2.Zero, new Vector2(360f, 90f), 56f, HudStyle.Number);
+        // Under both pages: a line for what just happened, and the way back.
+        screen.message = Label(card, "Message", "", position: new(0f, -720f), size: new(940f, 70f), fontSize: 38f, color: ResultStyle.Won, alignment: HorizontalAlignment.Center);
+        var back = Widgets.PillButton(card, "Back", position: new(0f, -820f), size: new(420f, 110f), color: ResultStyle.Bonus, edge: ResultStyle.BonusEdge);
+        Widgets.Label(back.SceneObject, "Caption", "BACK", anchor: Widgets.Centre, position: Vector2.Zero, size: new(360f, 90f), fontSize: 56f, color: HudStyle.Number);
         back.OnClick += screen.OnBackClick;
         screen.backButton = back;
 
@@ -49,27 +53,27 @@ public static class OptionsTemplate
 
     public static Text Label(SceneObject parent, string name, string value, Vector2 position, Vector2 size, float fontSize, Color color, HorizontalAlignment alignment)
     {
-        var text = Widgets.Label(parent, name, value, Widgets.Centre, position, size, fontSize, color);
+        var text = Widgets.Label(parent, name, value, anchor: Widgets.Centre, position: position, size: size, fontSize: fontSize, color: color);
         text.Alignment = alignment;
         return text;
     }
 
     /// <summary>A row's name on the left.</summary>
     public static Text RowName(SceneObject page, int row, string caption) =>
-        Label(page, caption, caption, new Vector2(-230f, RowY(row)), new Vector2(460f, 80f), 44f, HudStyle.Number, HorizontalAlignment.Left);
+        Label(page, caption, caption, position: new(-230f, RowY(row)), size: new(460f, 80f), fontSize: 44f, color: HudStyle.Number, alignment: HorizontalAlignment.Left);
 
     /// <summary>A value button on the right; its caption is the value.</summary>
     public static (Button Button, Text Caption) ValueButton(SceneObject page, int row, string name)
     {
-        var button = Widgets.PillButton(page, name, new Vector2(ValueX, RowY(row)), ValueSize, HudStyle.Panel, HudStyle.PanelEdge);
-        var caption = Widgets.Label(button.SceneObject, "Caption", "", Widgets.Centre, Vector2.Zero, ValueSize - new Vector2(40f, 20f), 42f, HudStyle.Number);
+        var button = Widgets.PillButton(page, name, position: new(ValueX, RowY(row)), size: ValueSize, color: HudStyle.Panel, edge: HudStyle.PanelEdge);
+        var caption = Widgets.Label(button.SceneObject, "Caption", "", anchor: Widgets.Centre, position: Vector2.Zero, size: ValueSize - new Vector2(40f, 20f), fontSize: 42f, color: HudStyle.Number);
         return (button, caption);
     }
 
     public static Slider SliderRow(SceneObject page, int row, string name)
     {
-        var slider = SliderFactory.Create(page, name, Widgets.Centre, new Vector2(ValueX, RowY(row)), new Vector2(ValueSize.X, 56f), Widgets.Centre,
-            ResultStyle.Track, ResultStyle.Won, HudStyle.Number);
+        var slider = SliderFactory.Create(page, name, anchor: Widgets.Centre, position: new(ValueX, RowY(row)), size: new(ValueSize.X, 56f), pivot: Widgets.Centre,
+            track: ResultStyle.Track, fill: ResultStyle.Won, knob: HudStyle.Number);
         slider.KeyStep = 0.1f;
         return slider;
     }

@@ -24,8 +24,8 @@ public static class PauseTemplate
         root.GetRectTransform().Stretch();
         var view = Widgets.DimmedView(root, out var fade, out var safe);
 
-        var card = Widgets.Card(safe, "Card", Vector2.Zero, new Vector2(820f, 1000f));
-        Widgets.Label(card, "Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(700f, 120f), 96f, HudStyle.Number);
+        var card = Widgets.Card(safe, "Card", position: Vector2.Zero, size: new(820f, 1000f));
+        Widgets.Label(card, "Title", Title, anchor: new(0.5f, 1f), position: new(0f, -100f), size: new(700f, 120f), fontSize: 96f, color: HudStyle.Number);
 
         var screen = new PauseScreen { screenType = EScreenType.PauseScreen, rootView = view, fadeGroup = fade };
         var resume = Button(card, "Resume", ResumeCaption, 0, ResultStyle.Bonus, ResultStyle.BonusEdge);
@@ -40,8 +40,8 @@ public static class PauseTemplate
 
     private static Button Button(SceneObject card, string name, string caption, int row, Color color, Color edge)
     {
-        var button = Widgets.PillButton(card, name, new Vector2(0f, ButtonY[row]), new Vector2(640f, 140f), color, edge);
-        Widgets.Label(button.SceneObject, "Caption", caption, Widgets.Centre, Vector2.Zero, new Vector2(560f, 100f), 60f, HudStyle.Number);
+        var button = Widgets.PillButton(card, name, position: new(0f, ButtonY[row]), size: new(640f, 140f), color, edge);
+        Widgets.Label(button.SceneObject, "Caption", caption, anchor: Widgets.Centre, position: Vector2.Zero, size: new(560f, 100f), fontSize: 60f, color: HudStyle.Number);
         return button;
     }
 }

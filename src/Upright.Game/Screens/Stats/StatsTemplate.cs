@@ -25,18 +25,18 @@ public static class StatsTemplate
         root.GetRectTransform().Stretch();
         var view = Widgets.DimmedView(root, out var fade, out var safe);
 
-        var card = Widgets.Card(safe, "Card", new Vector2(0f, 40f), new Vector2(960f, 1360f));
-        Widgets.Label(card, "Title", Title, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(700f, 120f), 88f, HudStyle.Number);
-        var close = Widgets.PillButton(card, "CloseButton", new Vector2(390f, 590f), new Vector2(120f, 120f), HudStyle.Panel, HudStyle.PanelEdge);
-        Widgets.Icon(close.SceneObject, "Icon", IconKind.Close, Widgets.Centre, Vector2.Zero, 64f, HudStyle.Number);
+        var card = Widgets.Card(safe, "Card", position: new(0f, 40f), size: new(960f, 1360f));
+        Widgets.Label(card, "Title", Title, anchor: new(0.5f, 1f), position: new(0f, -100f), size: new(700f, 120f), fontSize: 88f, color: HudStyle.Number);
+        var close = Widgets.PillButton(card, "CloseButton", position: new(390f, 590f), size: new(120f, 120f), color: HudStyle.Panel, edge: HudStyle.PanelEdge);
+        Widgets.Icon(close.SceneObject, "Icon", IconKind.Close, anchor: Widgets.Centre, position: Vector2.Zero, size: 64f, color: HudStyle.Number);
 
         var values = new Text[Labels.Length];
         for (var i = 0; i < Labels.Length; i++)
         {
             var y = 400f - i * RowStep;
-            var label = Widgets.Label(card, "Label" + i, Labels[i], Widgets.Centre, new Vector2(-170f, y), new Vector2(520f, 90f), 48f, ResultStyle.Hint);
+            var label = Widgets.Label(card, "Label" + i, Labels[i], anchor: Widgets.Centre, position: new(-170f, y), size: new(520f, 90f), fontSize: 48f, color: ResultStyle.Hint);
             label.Alignment = HorizontalAlignment.Left;
-            values[i] = Widgets.Label(card, "Value" + i, "0", Widgets.Centre, new Vector2(260f, y), new Vector2(340f, 90f), 56f, HudStyle.Number);
+            values[i] = Widgets.Label(card, "Value" + i, "0", anchor: Widgets.Centre, position: new(260f, y), size: new(340f, 90f), fontSize: 56f, color: HudStyle.Number);
             values[i].Alignment = HorizontalAlignment.Right;
         }
 

@@ -1,8 +1,13 @@
+using System.Numerics;
 using Upright.Engine;
+using Upright.Engine.Rendering;
+using Upright.Engine.UI;
+using Upright.Game.Camera;
 using Upright.Game.Controls;
 using Upright.Game.Data;
 using Upright.Game.Debug;
 using Upright.Game.Screens;
+using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.Hints;
 using Upright.Game.Screens.Options;
 using Upright.Game.Tests.Screens.MainMenu;
@@ -117,5 +122,54 @@ public class KickHintsTests
             Assert.Equal(level == KickHints.DoubleKickLevel, twice);
             if (twice) Assert.Equal([0, 12], taps.Take(2));
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    // The consent warning banner pushes the interface down by its height, not the room.
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 2340, false)]
+    [InlineData(1536, 2048, false)]
+    [InlineData(800, 800, false)]
+    [InlineData(1280, 720, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(2560, 1080, false)]
+    public void The_kick_hint_keeps_clear_of_the_standing_bottle_and_of_the_hud(int width, int height, bool banner)
+    {
+        using var menu = new MenuGame();
+        menu.Game.Runtime.Screen.Resize(width, height);
+        if (banner) UIManager.Instance!.interfaceRoot!.OffsetMax = new Vector2(0f, -ConsentScreens.BannerHeight);
+        menu.Host.RunFrames(120);
+        var hints = menu.Game.Runtime.FindObjectOfType<KickHints>()!;
+        var panel = hints.panel!;
+        var pill = panel.GetRectTransform().ScreenRect;
+        Assert.True(panel.ActiveInHierarchy);
+        AssertClearAbove(menu, pill, "in the menu");
+
+        // Play starts; the bottle still stands, and the hint stays until it is kicked.
+        Press(menu, Key.Space);
+        menu.Host.RunSeconds(2f);
+        Assert.NotNull(hints.Shown);
+        pill = panel.GetRectTransform().ScreenRect;
+        AssertClearAbove(menu, pill, "in play");
+        var hud = UIManager.Instance!.GamePlayHUD!;
+        var bar = hud.levelProgress.SceneObject.GetRectTransform().ScreenRect;
+        var gems = hud.gemsLabel.SceneObject.Transform.Parent!.SceneObject.GetRectTransform().ScreenRect;
+        Assert.True(pill.Y >= MathF.Max(bar.YMax, gems.X < pill.XMax && pill.X < gems.XMax ? gems.YMax : 0f), $"hint {pill} under the HUD: bar {bar}, gems {gems}");
+    }
+
+    /// <summary>At least one and a half pill heights of room between the pill and the top of the bottle standing below it.</summary>
+    private static void AssertClearAbove(MenuGame menu, Rect pill, string where)
+    {
+        var (w, h) = (menu.Game.Runtime.Screen.Width, menu.Game.Runtime.Screen.Height);
+        var camera = CameraFollow.Instance!.SceneObject.Find("StandardCamera")!.GetComponent<Upright.Engine.Rendering.Camera>()!;
+        var bottle = menu.Game.Bottle;
+        var top = float.MaxValue;
+        foreach (var r in bottle.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            top = MathF.Min(top, camera.WorldToScreenPoint(new Vector3(bottle.Transform.Position.X, r.WorldBounds.Max.Y, 0f), w, h).Y);
+        }
+
+        Assert.True(top - pill.YMax >= 1.5f * pill.Height, $"{where} at {w}x{h}: the bottle's top at {top}, the hint {pill}");
     }
 }

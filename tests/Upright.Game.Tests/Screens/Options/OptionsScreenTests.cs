@@ -66,6 +66,43 @@ public class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void Every_control_of_the_settings_page_is_reached_by_the_ring()
+    {
+        var screen = Open();
+        var expected = screen.settingsPage.GetComponentsInChildren<Selectable>().Select(c => c.SceneObject.Name).Append("Back").ToHashSet();
+        var reached = new HashSet<string>();
+        // The ring goes only to controls the pointer could press: on the card and not under another control.
+        for (var i = 0; i < 2 * expected.Count && Focus.Focused?.SceneObject.Name is var name; i++)
+        {
+            if (name != null) reached.Add(name);
+            Press(Key.Tab);
+        }
+
+        Assert.Contains("Ghost", expected);
+        Assert.Equal(expected.Order(), reached.Order());
+    }
+
+    [Fact]
+    public void The_ghost_row_is_off_at_first_and_turns_the_best_run_ghost_on_and_off_under_its_own_key()
+    {
+        var screen = Open();
+        var ghost = screen.settingsPage.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Ghost");
+        var caption = ghost.SceneObject.Find("Caption")!.GetComponent<Text>()!;
+        Assert.Equal("OFF", caption.Value);
+        Assert.False(Upright.Game.Replays.GhostBottle.OptionOn);
+        for (var i = 0; i < 40 && Focus.Focused != ghost; i++) Press(Key.Tab);
+        Assert.Same(ghost, Focus.Focused);
+
+        Press(Key.Enter);
+        Assert.Equal("ON", caption.Value);
+        Assert.Equal(1, Game.Store.GetInt(Upright.Game.Replays.GhostBottle.OptionKey));
+
+        Press(Key.Enter);
+        Assert.Equal("OFF", caption.Value);
+        Assert.Equal(0, Game.Store.GetInt(Upright.Game.Replays.GhostBottle.OptionKey));
+    }
+
+    [Fact]
     public void Left_on_the_master_volume_turns_the_sound_down_and_stores_it()
     {
         var options = Open();
