@@ -6,6 +6,7 @@ using Upright.Engine.UI;
 using Upright.Game.Data;
 using Upright.Game.Flow;
 using Upright.Game.Screens;
+using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.MainMenu;
 
 namespace Upright.Desktop.Tests;
@@ -15,7 +16,9 @@ internal sealed class WindowGame : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("upright-desktop-").FullName;
 
-    public WindowGame(bool mayPause = true, bool startFocused = true)
+    /// <param name="quit">The host can close, as the window can: the menu offers QUIT.</param>
+    /// <param name="consentBanner">The consent banner is in the scene (shown with <see cref="GdprWarning.Show"/>).</param>
+    public WindowGame(bool mayPause = true, bool startFocused = true, bool quit = false, bool consentBanner = false)
     {
         Window.Focused = startFocused;
         Host = new HeadlessHost();
@@ -24,13 +27,25 @@ internal sealed class WindowGame : IDisposable
         UiPointerRouter.Install(Runtime);
         Screens.Register(Runtime.Templates);
         MainMenuScreens.Register(Runtime.Templates);
-        MainScene.Register(Runtime, new SceneOptions { ExtraObjects = [PlayBackdrop.Build(), UIManagerObject.Build()] });
+        if (quit) Runtime.Services.Set<IApplicationQuit>(new NoQuit());
+        var screens = UIManagerObject.Build();
+        SceneObject[] extra = consentBanner
+            ? [PlayBackdrop.Build(), screens, ConsentScreens.Build(Runtime.Services, screens.GetComponent<UIManager>()!.interfaceRoot!)]
+            : [PlayBackdrop.Build(), screens];
+        MainScene.Register(Runtime, new SceneOptions { ExtraObjects = extra });
         Runtime.LoadSceneNow(MainScene.Name);
         Bridge = new InputBridge(Window, mayPause);
         Frames(2);
     }
 
     public HeadlessHost Host { get; }
+
+    private sealed class NoQuit : IApplicationQuit
+    {
+        public void Quit()
+        {
+        }
+    }
 
     public Runtime Runtime => Host.Runtime;
 

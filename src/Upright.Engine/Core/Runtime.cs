@@ -98,6 +98,12 @@ public sealed partial class Runtime : IDisposable
     /// </summary>
     public event Action? FixedStepStarting;
 
+    /// <summary>
+    /// After the frame's input is read, before the pointer and the keys are routed: layout that follows
+    /// the window's size runs here, so a tap in the frame of a resize meets the new layout.
+    /// </summary>
+    public event Action? InputRouting;
+
     /// <summary>Last thing in a frame (the preference store writes changed values here).</summary>
     public event Action? FrameEnded;
 

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, Collider> shapeOwners = new(128);
     private readonly List<Collider> scratchColliders = new(32);
     private readonly Stack<JBody> spareStatics = new(128);
+    private readonly PairTable pairTable;
     private int nextId;
     private int stamp;
     private bool structureDirty;
@@ -35,6 +36,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rayPre = RayPreFilter;
         rayPost = RayPostFilter;
         WarmContactMap();
+        pairTable = new PairTable(world.DynamicTree);
     }
 
     /// <summary>
@@ -58,6 +60,9 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal Runtime Runtime => runtime;
+
+    /// <summary>The broad phase's table of candidate pairs, for tests of its size.</summary>
+    internal PairTable Pairs => pairTable;
 
     /// <summary>The Jitter2 world underneath, for tools that measure the engine against a bare one.</summary>
     public JWorld Jitter => world;
@@ -107,6 +112,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (disposed || dt <= 0f) return;
         SyncStructure();
         PushBodies(dt);
+        pairTable.Trim();
         world.Step(dt, false);
         PullBodies();
         stamp++;

@@ -29,7 +29,10 @@ public static class VoxelText
             if (!Glyphs.TryGetValue(text[i], out var rows)) continue;
             var letter = parent.AddChild(text[i].ToString());
             letter.Transform.LocalPosition = new Vector3(-width * 0.5f + i * advance, 0f, 0f);
-            letter.Add(new MeshRenderer { Mesh = GlyphMesh(text[i], rows, voxel), SharedMaterial = Palette.Get(colors[i % colors.Length], 0.45f) });
+            // The title is built with every main scene (each solver replay builds one): its letters are shared.
+            var c = text[i];
+            var mesh = MeshCache.Shared(30, new Vector3(c, voxel, 0f), () => GlyphMesh(c, rows, voxel));
+            letter.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = Palette.Get(colors[i % colors.Length], 0.45f) });
         }
     }
 

@@ -89,14 +89,14 @@ public sealed partial class LevelSolver
         var taps = run.Taps;
         for (var tap = Math.Max(1, run.HopFirstTap); tap < taps.Count; tap++)
             for (var by = 1; by <= SlackFloor; by++)
-                if (!EndsAlike(level, Shifted(taps, tap, by), run, run.SettledAt + by)) return false;
+                if (!EndsAlike(level, Shifted(taps, tap, by), run, run.Frame + by)) return false;
 
         foreach (var (tap, by) in carried)
-            if (tap < run.HopFirstTap && !EndsAlike(level, Shifted(taps, tap, by), run, run.SettledAt + by)) return false;
+            if (tap < run.HopFirstTap && !EndsAlike(level, Shifted(taps, tap, by), run, run.Frame + by)) return false;
 
         // The first kick comes from the menu, from where the level placed the bottle.
         if (run.HopFirstTap < 1) return true;
-        return EndsAlike(level, [.. taps], run, run.SettledAt, -StandingOff) && EndsAlike(level, [.. taps], run, run.SettledAt, StandingOff);
+        return EndsAlike(level, [.. taps], run, run.Frame, -StandingOff) && EndsAlike(level, [.. taps], run, run.Frame, StandingOff);
     }
 
     private static int[] Shifted(List<int> taps, int from, int by)

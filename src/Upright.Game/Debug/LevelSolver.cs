@@ -9,8 +9,9 @@ namespace Upright.Game.Debug;
 
 /// <summary>
 /// Proves a level can be finished by searching tap timings headless: greedy hop by hop, with
-/// backtracking. The runtime cannot be snapshotted, so every candidate replays from the level start;
-/// a candidate stops as soon as it dies, wins or settles.
+/// backtracking. The runtime cannot be snapshotted, so a candidate replays from the level start, except
+/// the first one after a hop that settled: it goes on in that hop's game, which stands exactly where a
+/// replay would bring it. A candidate stops as soon as it dies, wins or settles.
 /// </summary>
 public sealed partial class LevelSolver
 {
@@ -55,8 +56,6 @@ public sealed partial class LevelSolver
     private long framesSimulated;
     private long slackFramesSimulated;
     private readonly HashSet<int> everSeen = new();
-    private RigidBody? lastSupport;
-    private Vector3 lastSupportPosition;
     private SolverStart? start;
 
     /// <summary>Finds taps that finish the level, from its start or from <paramref name="from"/>.</summary>
@@ -77,8 +76,13 @@ public sealed partial class LevelSolver
         string? failure;
         try
         {
-            var first = Replay(level, hops);
-            if (first.End == RunEnd.Error) return Result(level, false, [], first.Error);
+            var first = Replay(level, hops, null);
+            if (first.End == RunEnd.Error)
+            {
+                first.Release();
+                return Result(level, false, [], first.Error);
+            }
+
             var found = Search(level, hops, first);
             if (found != null) return Result(level, true, found.Taps, null) with { Poses = found.Poses };
             failure = Cancellation.IsCancellationRequested ? "cancelled"
@@ -95,7 +99,20 @@ public sealed partial class LevelSolver
     private LevelSolution Result(int level, bool solved, IReadOnlyList<int> taps, string? failure) =>
         new(level, solved, taps, framesSimulated, failure);
 
+    /// <summary>Tries every next hop after <paramref name="previous"/> and goes deeper; releases the game previous left standing.</summary>
     private RunResult? Search(int level, List<SolverHop> hops, RunResult previous)
+    {
+        try
+        {
+            return SearchFrom(level, hops, previous);
+        }
+        finally
+        {
+            previous.Release();
+        }
+    }
+
+    private RunResult? SearchFrom(int level, List<SolverHop> hops, RunResult previous)
     {
         if (hops.Count >= MaxHops) return null;
         // Static furniture gives the same landing for every wait; one landing spot is explored once. With
@@ -105,17 +122,25 @@ public sealed partial class LevelSolver
         var waits = hops.Count == 0 || PropsOff ? [0] : previous.OnMovingProp ? [.. Waits, UntilThePropStops] : Waits;
         foreach (var wait in waits)
         {
+            Flight? flight = null;
             for (var option = -1; option < SecondTapDelays.Length; option++)
             {
                 if (framesSimulated >= MaxTotalFrames || Cancellation.IsCancellationRequested) return null;
                 hops.Add(new SolverHop(wait, option < 0 ? -1 : SecondTapDelays[option]));
-                var run = Replay(level, hops);
+                // The first candidate goes on in the game previous left standing; the others replay,
+                // unless the kick without a second tap already showed how this one ends.
+                var run = (option < 0 ? null : Foresee(flight, SecondTapDelays[option])) ?? Replay(level, hops, previous);
+                if (option < 0) flight = run.Flight;
                 if (run.End == RunEnd.Won && HoldsUp(level, run)) return run;
                 if (run.End == RunEnd.Settled && run.X > previous.X + MinProgress && !seen.Contains(Spot(run)) && HoldsUp(level, run))
                 {
                     seen.Add(Spot(run));
                     var found = Search(level, hops, run);
                     if (found != null) return found;
+                }
+                else
+                {
+                    run.Release();
                 }
 
                 hops.RemoveAt(hops.Count - 1);
@@ -127,29 +152,74 @@ public sealed partial class LevelSolver
 
     private static int Spot(RunResult run) => (int)MathF.Round(run.X * 100f);
 
-    private static RunResult Won(SolverSession session, List<int> taps, List<BottlePose> poses, int hopFirstTap) =>
-        new(RunEnd.Won, X(session), taps, poses, null) { HopFirstTap = hopFirstTap };
-
-    /// <summary>Plays the hops from the level start. With no hops, only builds the level and reports where the bottle stands.</summary>
-
-    private RunResult Replay(int level, List<SolverHop> hops)
+    /// <summary>
+    /// How a second tap <paramref name="delay"/> frames after the kick ends, when the run of the same hop
+    /// without one shows it: until that tap the two runs are the same frames, so a bottle that was lost
+    /// by then, or was no longer in the air then, loses this run at the same frame. Null: play it.
+    /// </summary>
+    private RunResult? Foresee(Flight? flight, int delay)
     {
-        using var session = new SolverSession(level, RandomLevels, Prepare, PropsOff);
+        if (flight == null) return null;
+        int after;
+        if (flight.LostAfter >= 0 && flight.LostAfter <= delay) after = flight.LostAfter;
+        else if (delay < flight.InAir.Count && !flight.InAir[delay]) after = delay;
+        else return null;
+        // Counted as the replay would have counted them.
+        framesSimulated += flight.KickFrame + after;
+        return new RunResult(RunEnd.Died, float.NaN, [], [], null);
+    }
+
+    /// <summary>
+    /// Plays the hops from the level start, or only the last one when <paramref name="before"/> (the run
+    /// of all hops but the last) still holds its game: the game is deterministic, so going on there gives
+    /// what a replay would, and its frames count as simulated again. With no hops, only builds the level
+    /// and reports where the bottle stands. A run that settles keeps its game for the next hop.
+    /// </summary>
+    private RunResult Replay(int level, List<SolverHop> hops, RunResult? before)
+    {
+        var session = before?.TakeSession();
+        var resumed = session != null;
+        session ??= new SolverSession(level, RandomLevels, Prepare, PropsOff);
+        RunResult? result = null;
+        try
+        {
+            result = Play(session, hops, resumed ? before : null);
+            if (result.End == RunEnd.Settled) result.Session = session;
+            return result;
+        }
+        finally
+        {
+            if (result?.Session == null) session.Dispose();
+        }
+    }
+
+    private RunResult Play(SolverSession session, List<SolverHop> hops, RunResult? before)
+    {
         var taps = new List<int>(hops.Count * 2);
         var poses = new List<BottlePose>(hops.Count * 2);
         var frame = 0;
-        if (start is { } from)
+        var firstHop = 0;
+        if (before != null)
+        {
+            taps.AddRange(before.Taps);
+            poses.AddRange(before.Poses);
+            frame = before.Frame;
+            framesSimulated += before.Frame;
+            firstHop = hops.Count - 1;
+        }
+        else if (start is { } from)
         {
             while (frame < from.Frame) Step(session, ref frame);
             from.Pose.Place(session.Bottle);
         }
 
-        if (hops.Count == 0) return new RunResult(RunEnd.Settled, X(session), taps, poses, null);
+        if (hops.Count == 0) return new RunResult(RunEnd.Settled, X(session), taps, poses, null) { Frame = frame };
 
-        var settledAt = 0;
+        var settledAt = frame;
         var onMovingProp = false;
-        var hopFirstTap = 0;
-        for (var i = 0; i < hops.Count; i++)
+        Flight? lastFlight = null;
+        var hopFirstTap = taps.Count;
+        for (var i = firstHop; i < hops.Count; i++)
         {
             var hop = hops[i];
             hopFirstTap = taps.Count;
@@ -170,12 +240,15 @@ public sealed partial class LevelSolver
             poses.Add(BottlePose.Of(session.Bottle));
             session.Tap();
             taps.Add(frame);
-            if (!session.Bottle.IsInAir) return Ended(RunEnd.Died, session, taps, poses);
+            // The last hop without a second tap notes its flight for the candidates with one.
+            var flight = i == hops.Count - 1 && hop.SecondTap < 0 ? new Flight(frame) : null;
+            if (!session.Bottle.IsInAir) return Ended(RunEnd.Died, session, taps, poses) with { Flight = flight?.Lost(0) };
 
             var still = 0;
             var kickFrame = frame;
             while (true)
             {
+                flight?.InAir.Add(session.Bottle.IsInAir);
                 if (hop.SecondTap >= 0 && frame - kickFrame == hop.SecondTap)
                 {
                     // A second tap after landing would be a new hop, not this one.
@@ -187,8 +260,8 @@ public sealed partial class LevelSolver
 
                 Step(session, ref frame);
                 if (session.IsWon) return Won(session, taps, poses, hopFirstTap);
-                if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses);
-                if (frame - kickFrame > HopTimeoutFrames) return Ended(RunEnd.Died, session, taps, poses);
+                if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses) with { Flight = flight?.Lost(frame - kickFrame) };
+                if (frame - kickFrame > HopTimeoutFrames) return Ended(RunEnd.Died, session, taps, poses) with { Flight = flight };
                 if (hop.SecondTap >= 0 && frame - kickFrame <= hop.SecondTap) continue;
                 still = IsStill(session.Bottle) ? still + 1 : 0;
                 if (still >= SettleFrames) break;
@@ -196,16 +269,21 @@ public sealed partial class LevelSolver
 
             settledAt = frame;
             onMovingProp = SupportMoves(session);
+            lastFlight = flight;
         }
 
         return new RunResult(RunEnd.Settled, X(session), taps, poses, null)
         {
             OnMovingProp = onMovingProp,
-            SettledAt = settledAt,
+            Frame = frame,
+            Flight = lastFlight,
             EndPose = BottlePose.Of(session.Bottle),
             HopFirstTap = hopFirstTap,
         };
     }
+
+    private static RunResult Won(SolverSession session, List<int> taps, List<BottlePose> poses, int hopFirstTap) =>
+        new(RunEnd.Won, X(session), taps, poses, null) { HopFirstTap = hopFirstTap };
 
     /// <summary>Steps until the surface under the bottle stops for a frame; a bottle that falls off or is left waiting too long ends the run.</summary>
     private RunEnd WaitForThePropToStop(SolverSession session, ref int frame)
@@ -222,17 +300,18 @@ public sealed partial class LevelSolver
     }
 
     /// <summary>Whether the surface under the bottle moved over the last frame (a carried bottle moves with it).</summary>
-    private bool SupportMoves(SolverSession session)
+    private static bool SupportMoves(SolverSession session)
     {
         var support = Support(session.Bottle);
-        if (support == null || support != lastSupport) return false;
-        return (support.Position - lastSupportPosition).LengthSquared() > 1e-6f;
+        if (support == null || support != session.LastSupport) return false;
+        return (support.Position - session.LastSupportPosition).LengthSquared() > 1e-6f;
     }
 
     private void Step(SolverSession session, ref int frame)
     {
-        lastSupport = Support(session.Bottle);
-        lastSupportPosition = lastSupport?.Position ?? Vector3.Zero;
+        // Kept with the session: a run that goes on in it later reads what its own last frame saw.
+        session.LastSupport = Support(session.Bottle);
+        session.LastSupportPosition = session.LastSupport?.Position ?? Vector3.Zero;
         session.Frame();
         frame++;
         framesSimulated++;
@@ -272,6 +351,25 @@ public sealed partial class LevelSolver
         return bottle.Runtime.Physics.RaycastAsStepped(origin, -Vector3.UnitY, 1.2f, SupportMask, out var hit) ? hit.RigidBody : null;
     }
 
+    /// <summary>A kick with no second tap, frame by frame after it.</summary>
+    private sealed class Flight(int kickFrame)
+    {
+        /// <summary>Frames from the level build to the kick.</summary>
+        public int KickFrame { get; } = kickFrame;
+
+        /// <summary>Whether the bottle was in the air at the start of each frame after the kick (0: the kick's own), for as long as the run went on.</summary>
+        public List<bool> InAir { get; } = new(64);
+
+        /// <summary>Frames after the kick the run was lost at; -1 while it was not.</summary>
+        public int LostAfter { get; private set; } = -1;
+
+        public Flight Lost(int after)
+        {
+            LostAfter = after;
+            return this;
+        }
+    }
+
     private enum RunEnd
     {
         Settled,
@@ -284,12 +382,28 @@ public sealed partial class LevelSolver
     {
         public bool OnMovingProp { get; init; }
 
-        /// <summary>The frame the last hop came to rest, counted as the taps are.</summary>
-        public int SettledAt { get; init; }
+        /// <summary>Frames the run played from the level build.</summary>
+        public int Frame { get; init; }
 
+        /// <summary>Where a settled run's bottle stands.</summary>
         public BottlePose? EndPose { get; init; }
 
         /// <summary>Where the last hop's taps begin in <see cref="Taps"/>.</summary>
         public int HopFirstTap { get; init; }
+
+        /// <summary>The last hop's flight, when that hop has no second tap.</summary>
+        public Flight? Flight { get; init; }
+
+        /// <summary>A settled run's game, standing where it settled, until the next hop takes it or it is released.</summary>
+        public SolverSession? Session { get; set; }
+
+        public SolverSession? TakeSession()
+        {
+            var session = Session;
+            Session = null;
+            return session;
+        }
+
+        public void Release() => TakeSession()?.Dispose();
     }
 }

@@ -40,6 +40,11 @@ public sealed class SolverSession : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The solver's note of the surface under the bottle before the last frame, and where it stood.</summary>
+    internal Engine.Physics.RigidBody? LastSupport { get; set; }
+
+    internal System.Numerics.Vector3 LastSupportPosition { get; set; }
+
     public GameManager Manager => GameManager.Instance!;
 
     public GamePlayControl Play => GamePlayControl.Instance!;

@@ -35,7 +35,7 @@ public sealed class WorldControl : Component
     /// <summary>Builds every room with its props off; see <see cref="Flow.SceneOptions.PropsOff"/>.</summary>
     public bool propsOff;
 
-    private List<RandomLevel> randomLevels = new();
+    private IReadOnlyList<RandomLevel> randomLevels = [];
     private Vector3 lastSpawnedPosition;
 
     public List<RoomDef> Rooms { get; private set; } = new();
@@ -52,7 +52,7 @@ public sealed class WorldControl : Component
     {
         Runtime.Services.Set(this);
         Rooms = new List<RoomDef>();
-        randomLevels = randomLevelsOverride ?? RandomLevelsData.Load();
+        randomLevels = randomLevelsOverride ?? RandomLevelsData.Shipped;
     }
 
     protected override void OnDestroy()

@@ -261,6 +261,45 @@ public class FocusNavigatorTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     /// <summary>The keys that got through to a component's Update.</summary>
+    [Fact]
+    public void A_sideways_arrow_leaves_a_paged_list_only_from_its_end_page()
+    {
+        // Two pages of one button each, under the grid and right of its first column.
+        var box = UiFixture.Box(canvas.SceneObject, "Pages", 400f, 500f, 600f, 350f);
+        box.SceneObject.Add(new Image { Color = Color.Clear });
+        box.SceneObject.Add(new RectMask());
+        var onPage = new Dictionary<int, Button>();
+        var list = box.SceneObject.Add(new PagedScrollView
+        {
+            CreatePage = () =>
+            {
+                var page = new SceneObject("Page");
+                page.AddUiChild("Rect");
+                return page;
+            },
+            BindPage = (view, index) =>
+            {
+                var button = view.GetComponentInChildren<Button>() ?? AddButton("cell", 50f, 75f, 200f, 200f, view);
+                onPage[index] = button;
+            },
+        });
+        list.Reload(2, 1);
+        ui.Host.RunFrames(2);
+
+        // Page 1 has a page before it: Left goes on to the screen, which turns the page, and the ring stays in the list.
+        Focus.Focus(onPage[1]);
+        Press(Key.Left);
+        Assert.Same(onPage[1], Focus.Focused);
+        Assert.Equal([Key.Left], probe.Seen);
+
+        list.JumpTo(0, false);
+        ui.Host.RunFrames(1);
+        Focus.Focus(onPage[0]);
+        Press(Key.Left);
+        Assert.Equal("c1", FocusedName());
+        Assert.Equal([Key.Left], probe.Seen);
+    }
+
     private sealed class KeyProbe : Component
     {
         private static readonly Key[] Watched = [Key.Space, Key.Enter, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.K];

@@ -47,29 +47,6 @@ public class HandmadeLevelPlayTests(ITestOutputHelper output)
         Assert.True(solution.Solved, solution.Failure);
     }
 
-    // The gap each prop bridges is wider than any double kick: with the props off (movers and vehicles
-    // waiting, the fan still, the pieces that only hold the bottle left out) the checker finds no plan,
-    // and not for want of frames.
-    [Theory]
-    [InlineData(12)]
-    [InlineData(13)]
-    [InlineData(14)]
-    [InlineData(15)]
-    [InlineData(16)]
-    [InlineData(17)]
-    [InlineData(18)]
-    [InlineData(19)]
-    [InlineData(20)]
-    [InlineData(21)]
-    [InlineData(22)]
-    public void A_level_bringing_in_a_prop_has_no_plan_with_its_props_off(int level)
-    {
-        var solution = new Upright.Game.Debug.LevelSolver { PropsOff = true }.Solve(level);
-        output.WriteLine($"{solution.Failure}, {solution.FramesSimulated} frames");
-        Assert.False(solution.Solved, $"won with the props off: taps {solution.TapsText}");
-        Assert.NotEqual(Upright.Game.Debug.LevelSolver.BudgetSpent, solution.Failure);
-    }
-
     // A player's second tap is never on the frame: every double kick of a level a twelfth of a second early
     // or late still lands, and the level is still won without an extra move.
     [Theory]

@@ -56,22 +56,31 @@ public class PropTouchAllocationTests
         StandOn(game, prop);
         game.Host.RunFrames(8);
         Assert.True(Reacted(prop), $"{type} did not react to the first touch");
-        game.Bottle.SpawnAtPosition(away);
-        game.Host.RunFrames(5);
-        // Switched off and on, as a prop is when its room is reset: ready to play again, with its tweens kept.
-        prop.Enabled = false;
-        prop.Enabled = true;
-        // The stove's smoke stays out once lit; put it back so the second landing can be seen.
-        if (prop is KitchenStove stove) stove.smoke!.SetActive(false);
-        game.Host.RunFrames(2);
-        Assert.False(Reacted(prop));
 
-        StandOn(game, prop);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.RunFrames(8);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var plays = 0;
+        var everyPlayReacted = true;
+        var bytes = Allocations.Measure(
+            prepare: () =>
+            {
+                game.Bottle.SpawnAtPosition(away);
+                game.Host.RunFrames(5);
+                // Switched off and on, as a prop is when its room is reset: ready to play again, with its tweens kept.
+                prop.Enabled = false;
+                prop.Enabled = true;
+                // The stove's smoke stays out once lit; put it back so the next landing can be seen.
+                if (prop is KitchenStove stove) stove.smoke!.SetActive(false);
+                game.Host.RunFrames(2);
+                Assert.False(Reacted(prop));
+                StandOn(game, prop);
+            },
+            work: () =>
+            {
+                game.Host.RunFrames(8);
+                everyPlayReacted &= Reacted(prop);
+                plays++;
+            });
 
-        Assert.True(Reacted(prop), $"{type} did not react to the second touch");
+        Assert.True(everyPlayReacted, $"{type} did not react to every one of {plays} more touches");
         Assert.Equal(0, bytes);
     }
 }

@@ -48,6 +48,8 @@ public class ShopLandscapeTests
     {
         var game = new ShopGame(gems: 1000);
         game.Runtime.Screen.Resize(width, height);
+        // The menu is laid out for the new shape before the tap: the player taps what the window shows.
+        game.Runtime.Frame(1f / 60f);
         game.Open();
         game.Runtime.Frame(1f / 60f);
         return game;
@@ -155,13 +157,14 @@ public class ShopLandscapeTests
     }
 
     [Theory]
-    [InlineData(540, 960, 2, 6)]
-    [InlineData(1280, 720, 0, 0)]
-    // The second gem page holds six: its second row starts at the fifth cell.
-    [InlineData(1280, 720, 1, 4)]
+    [InlineData(540, 960, 2, 6, 8)]
+    [InlineData(1280, 720, 0, 0, 3)]
+    // The second gem page holds six: its second row starts at the fifth cell. That row is centred, so
+    // the first row's first cell lies to its left, and Left goes there, inside the list.
+    [InlineData(1280, 720, 1, 4, -1)]
     // The advert page is one row: a lower row comes in on it.
-    [InlineData(2560, 1080, 1, 0)]
-    public void An_arrow_past_the_last_column_turns_the_page_and_the_ring_follows_into_the_same_row(int width, int height, int row, int lands)
+    [InlineData(2560, 1080, 1, 0, 5)]
+    public void An_arrow_past_a_pages_edge_turns_the_page_and_the_ring_follows_into_the_same_row(int width, int height, int row, int lands, int back)
     {
         using var game = OpenAt(width, height);
         var columns = game.Panel.columns;
@@ -172,6 +175,19 @@ public class ShopLandscapeTests
         game.Press(Key.Right);
         Assert.Equal(1, game.Panel.currentCellIndsex);
         Assert.Same(game.CurrentCells()[lands].button, ring.Focused);
+
+        // And back, though the buttons and the close button lie that way: the list turns before the ring leaves it.
+        game.Press(Key.Left);
+        Assert.Equal(back < 0 ? 1 : 0, game.Panel.currentCellIndsex);
+        Assert.Same(game.CurrentCells()[Math.Max(back, 0)].button, ring.Focused);
+
+        // From the first page's first column the ring goes on out of the list.
+        game.Panel.ShowPage(0);
+        game.Host.RunSeconds(0.5f);
+        ring.Focus(game.CurrentCells()[0].button);
+        game.Press(Key.Left);
+        Assert.Equal(0, game.Panel.currentCellIndsex);
+        Assert.DoesNotContain(ring.Focused, game.CurrentCells().Select(c => (Selectable?)c.button));
     }
 
     [Fact]
@@ -204,6 +220,7 @@ public class ShopLandscapeTests
     {
         using var game = new ShopGame(prepare: d => d.IsNeedShowShopVip = true);
         game.Runtime.Screen.Resize(2560, 1080);
+        game.Runtime.Frame(1f / 60f);
         game.Open();
         game.Host.RunSeconds(1f);
         Assert.Equal(3, game.Panel.curItemsData.Count);

@@ -24,10 +24,13 @@ internal sealed class RawWorld : IDisposable
     private readonly List<Mirror> moving = new();
     private readonly JWorld game;
     private readonly JWorld.WorldStep capture;
+    private readonly PairTable pairs;
 
     public RawWorld(PhysicsWorld physics)
     {
         game = physics.Jitter;
+        // Kept as small as the game keeps its own, so the two steps walk tables alike.
+        pairs = new PairTable(world.DynamicTree);
         world.Gravity = game.Gravity;
         world.BroadPhaseFilter = new PairFilter(physics);
         foreach (var body in game.RigidBodies)
@@ -131,7 +134,11 @@ internal sealed class RawWorld : IDisposable
     }
 
     /// <summary>One step from the synced state (what is timed).</summary>
-    public void Step(float dt) => world.Step(dt, false);
+    public void Step(float dt)
+    {
+        pairs.Trim();
+        world.Step(dt, false);
+    }
 
     private static RigidBodyShape Copy(RigidBodyShape shape)
     {

@@ -176,6 +176,10 @@ public sealed class FocusNavigator
             if (target == null || ScrollOf(target) != list) list.ScrollTo(dir.Vector.Y < 0f ? 0f : list.MaxOffset);
         }
 
+        // A paged list turns its page before the ring leaves it sideways: the key goes on to the screen.
+        var pages = focused != null && dir.Vector.X != 0f ? PagesOf(focused) : null;
+        if (pages != null && (target == null || PagesOf(target) != pages) && CanTurn(pages, MathF.Sign(dir.Vector.X))) return;
+
         if (target == null) return; // the key goes on to the screen (a list turns its page)
         Focus(target);
         BringIntoView(target);
@@ -206,6 +210,23 @@ public sealed class FocusNavigator
         // Screen y grows downwards; a larger offset shows what lies lower.
         if (rect.YMax > frame.YMax) scroll.ScrollTo(scroll.Offset + (rect.YMax - frame.YMax) / ppu);
         else if (rect.YMin < frame.YMin) scroll.ScrollTo(scroll.Offset - (frame.YMin - rect.YMin) / ppu);
+    }
+
+    private static PagedScrollView? PagesOf(Selectable control)
+    {
+        for (var o = control.SceneObject.Parent; o != null; o = o.Parent)
+        {
+            var pages = o.GetComponent<PagedScrollView>();
+            if (pages != null) return pages;
+        }
+
+        return null;
+    }
+
+    private static bool CanTurn(PagedScrollView pages, int direction)
+    {
+        var to = pages.CurrentPage + direction;
+        return !pages.IsDragging && to >= 0 && to < pages.PageCount;
     }
 
     private static DragScroll? ScrollOf(Selectable control)

@@ -23,6 +23,11 @@ public static class RandomLevelsData
     /// </summary>
     public static List<RandomLevel> Load() => Load(typeof(RandomLevelsData).Assembly);
 
+    private static readonly Lazy<IReadOnlyList<RandomLevel>> ShippedOnce = new(() => Load());
+
+    /// <summary>The shipped levels read once for the process: every main scene looks them up (the solver builds hundreds).</summary>
+    public static IReadOnlyList<RandomLevel> Shipped => ShippedOnce.Value;
+
     internal static List<RandomLevel> Load(Assembly assembly)
     {
         using var stream = assembly.GetManifestResourceStream(dataName);
