@@ -47,6 +47,7 @@ internal sealed class DesktopHost
     private bool iconSet;
     private readonly RenderScale renderScale = new();
     private double lastPresentAt = -1;
+    private readonly FramePhases phases = new();
 
     public DesktopHost(Runtime runtime, CommandLineOptions options, string dataFolder, string title, IPreferenceStore? preferences = null)
     {
@@ -106,6 +107,16 @@ internal sealed class DesktopHost
     public Func<bool>? AfterFrame { get; set; }
 
     private bool Counted => options.Frames != null;
+
+    /// <summary>Frames at least this long go to the log with where their time went (0: none).</summary>
+    public double LogFramesFromMs
+    {
+        get => phases.LogFromMs;
+        set => phases.LogFromMs = value;
+    }
+
+    /// <summary>The parts of the last presented frame (the benchmark reads them after each frame).</summary>
+    internal FramePhases Phases => phases;
 
     /// <summary>
     /// Opens the window hidden, asks the driver whether it draws in software (4× anti-aliasing is about
@@ -173,8 +184,14 @@ internal sealed class DesktopHost
         {
             renderer = new SceneRenderer();
             renderScale.Set(RenderScaleSetting(), GraphicsDriver.IsSoftware(RendererName), GetRenderWidth(), GetRenderHeight());
+            // The window's new size (full screen) arrives with its events: the scale the first frame draws at.
+            PollInputEvents();
+            renderScale.Resize(GetRenderWidth(), GetRenderHeight());
             Log.Info($"[Window] render scale {renderScale.Setting}: {renderScale.Current * 100f:F0} %");
             StartupTimeline.Mark("shaders compiled");
+            renderer.Scale = renderScale.Current;
+            renderer.WarmUp();
+            StartupTimeline.Mark("drawing warmed up");
             return Loop();
         }
         catch (InvalidOperationException e) when (renderer == null)
@@ -248,8 +265,10 @@ internal sealed class DesktopHost
         while (!WindowShouldClose() && !closeRequested)
         {
             var frameStart = clock.Elapsed.TotalSeconds;
+            phases.Begin();
             var events = input!.Poll(runtime);
             HandleHostKeys();
+            phases.End(FramePhases.Phase.Input);
             NotePause();
             var minimized = IsWindowMinimized();
             if (runtime.ApplicationPaused || (minimized && !Counted))
@@ -276,6 +295,7 @@ internal sealed class DesktopHost
             FollowRenderScale(frames);
             BeginDrawing();
             runtime.Frame(FrameTime(clock, ref lastFrame), render);
+            phases.End(FramePhases.Phase.EndOfFrame);
             frames++;
             if (pendingScreenshot)
             {
@@ -294,6 +314,7 @@ internal sealed class DesktopHost
             }
 
             EndDrawing();
+            phases.Presented(frames);
             JudgeRenderScale(clock);
             if (frames == 1)
             {
@@ -397,11 +418,13 @@ internal sealed class DesktopHost
     }
 
     /// <summary>Sleeps up to the time given; input wakes it at once where the window system allows.</summary>
-    private static void Wait(double seconds)
+    private void Wait(double seconds)
     {
         if (seconds <= 0.001) return;
+        var from = Stopwatch.GetTimestamp();
         if (Glfw.Available) Glfw.WaitEventsTimeout(seconds);
         else WaitTime(seconds);
+        phases.Waited(Stopwatch.GetElapsedTime(from).TotalSeconds);
     }
 
     private void DrawStill()
@@ -422,8 +445,11 @@ internal sealed class DesktopHost
 
     private void Render()
     {
+        phases.End(FramePhases.Phase.Update);
         renderer!.Draw(runtime);
+        phases.End(FramePhases.Phase.Scene);
         foreach (var overlay in Overlays) overlay(runtime);
+        phases.End(FramePhases.Phase.Interface);
         if (!showDebug) return;
         renderer.DrawBounds(runtime);
         foreach (var debug in DebugDrawers) debug(runtime);

@@ -157,7 +157,7 @@ internal static class GameApp
         using var world = runtime.Enter();
         var store = parts.Store!;
         DesktopHost? host = null;
-        var bench = benchSeconds is { } benchFor ? devTools!.Bench(benchFor, parts.BenchAttract!, () => host!.FixedFrameStep = true, () => (host!.RenderScale.Setting, host.RenderScale.Current)) : null;
+        var bench = benchSeconds is { } benchFor ? devTools!.Bench(benchFor, parts.BenchAttract!, () => host!.FixedFrameStep = true, () => (host!.RenderScale.Setting, host.RenderScale.Current), () => host!.Phases.Last) : null;
         // A replay runs on fixed frames as the recording's steps were counted.
         var replaying = parts.Replay is { } player ? new ReplayCommand(player) : null;
         IFrameDriver? monkey = null;
@@ -165,6 +165,8 @@ internal static class GameApp
         {
             FixedFrameStep = mode.FixedFrameStep(),
             MayPause = mode.MayPause(),
+            // A hitch names its cause in the log when frames are being measured.
+            LogFramesFromMs = mode == RunMode.Bench || options.HasFlag("--fps-log") ? 40 : 0,
         };
         if (monkeySeconds is { } monkeyFor)
         {

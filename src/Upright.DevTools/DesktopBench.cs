@@ -8,7 +8,10 @@ namespace Upright.DevTools;
 /// <summary>
 /// `--bench SECONDS`: the window runs the main menu for a while, then the attract mode, and reports
 /// frames, frame times (present to present), frames per second, the process's CPU use in cores, the
-/// renderer and the time from process start to the first presented frame, as one line of JSON.
+/// renderer and the time from process start to the first presented frame, as one line of JSON; and
+/// for each part of the run (start-up, menu, play, the first continue, later continues) its longest
+/// frame by the frame's own work (a still picture's slow redraw is a wait, not work), with where that
+/// frame's time went and how many frames took 50 ms or more.
 /// </summary>
 public sealed class DesktopBench
 {
@@ -52,6 +55,11 @@ public sealed class DesktopBench
     /// <summary>The 3D scene's render scale (setting, share drawn now), read after each frame.</summary>
     public Func<(string Setting, float Scale)>? RenderScale { get; set; }
 
+    /// <summary>Where the last presented frame's time went, read after each frame.</summary>
+    public Func<FrameParts>? LastFrame { get; set; }
+
+    private readonly LongestFrame startupLongest = new(), menuLongest = new(), playLongest = new(), firstContinueLongest = new(), laterContinuesLongest = new();
+
     private string scaleSetting = "unknown";
 
     /// <param name="onAttract">Called as the attract mode starts (the host steps the game evenly from then on).</param>
@@ -79,9 +87,17 @@ public sealed class DesktopBench
         var frameMs = (now - lastPresent) * 1000.0;
         lastPresent = now;
         (attract.Enabled ? attractFrames : menuFrames).Add(frameMs);
-        if (++presented <= StartupFrames) startupMaxMs = Math.Max(startupMaxMs, frameMs);
-        WatchGame(frameMs);
+        var startup = ++presented <= StartupFrames;
+        if (startup) startupMaxMs = Math.Max(startupMaxMs, frameMs);
+        var continuing = WatchGame(frameMs);
         WatchScale();
+        var parts = LastFrame?.Invoke() ?? default;
+        var part = startup ? startupLongest
+            : !attract.Enabled ? menuLongest
+            : continuing == null ? playLongest
+            : continuing == true ? firstContinueLongest : laterContinuesLongest;
+        // The window counts its frames from 1, the first present; this is the frame presented now.
+        part.Add(presented + 1, Math.Max(0, frameMs - parts.Waited), parts);
 
         if (!attract.Enabled && now >= menuSeconds && GameManager.Instance != null)
         {
@@ -127,10 +143,11 @@ public sealed class DesktopBench
         w.WriteNumber("renderScaleMin", Math.Round(min, 2));
     }
 
-    private void WatchGame(double frameMs)
+    /// <summary>Null outside a continue; true in the first continue's frames, false in a later one's.</summary>
+    private bool? WatchGame(double frameMs)
     {
         var manager = GameManager.Instance;
-        if (manager == null) return;
+        if (manager == null) return null;
         var state = manager.CurrentState;
         if (state != lastState)
         {
@@ -147,12 +164,11 @@ public sealed class DesktopBench
             lastState = state;
         }
 
-        if (continueFramesLeft > 0)
-        {
-            if (firstContinue) firstContinueMs = Math.Max(firstContinueMs, frameMs);
-            else laterContinueMs = Math.Max(laterContinueMs, frameMs);
-            continueFramesLeft--;
-        }
+        if (continueFramesLeft <= 0) return null;
+        if (firstContinue) firstContinueMs = Math.Max(firstContinueMs, frameMs);
+        else laterContinueMs = Math.Max(laterContinueMs, frameMs);
+        continueFramesLeft--;
+        return firstContinue;
     }
 
     public string Report(string? renderer)
@@ -200,6 +216,14 @@ public sealed class DesktopBench
             if (double.IsNaN(laterContinueMs)) w.WriteNull("laterContinuesMaxFrameMs");
             else w.WriteNumber("laterContinuesMaxFrameMs", Math.Round(laterContinueMs, 1));
             w.WriteEndObject();
+            w.WriteNumber("hitchFromMs", LongestFrame.HitchMs);
+            w.WriteStartObject("longestFrames");
+            startupLongest.Write(w, "startup");
+            menuLongest.Write(w, "menu");
+            playLongest.Write(w, "play");
+            firstContinueLongest.Write(w, "firstContinue");
+            laterContinuesLongest.Write(w, "laterContinues");
+            w.WriteEndObject();
             w.WriteEndObject();
         }
 
@@ -224,6 +248,66 @@ public sealed class DesktopBench
             w.WriteNumber("max", Math.Round(sorted[^1], 2));
         }
 
+        w.WriteEndObject();
+    }
+}
+
+/// <summary>
+/// The longest frame of one part of a run by its work (present to present less the time waited on
+/// purpose), where its time went, and how many of the part's frames were hitches.
+/// </summary>
+internal sealed class LongestFrame
+{
+    /// <summary>A frame whose work takes this long or longer is a hitch.</summary>
+    public const double HitchMs = 50.0;
+
+    public int Frames { get; private set; }
+
+    public int Hitches { get; private set; }
+
+    /// <summary>The longest frame's work in milliseconds; NaN before any frame.</summary>
+    public double Ms { get; private set; } = double.NaN;
+
+    /// <summary>Which presented frame it was, as the window's log counts them (1 is the first).</summary>
+    public int Frame { get; private set; }
+
+    public FrameParts Parts { get; private set; }
+
+    /// <param name="workMs">The frame's work: present to present less the time waited on purpose.</param>
+    public void Add(int frame, double workMs, FrameParts parts)
+    {
+        Frames++;
+        if (workMs >= HitchMs) Hitches++;
+        if (!double.IsNaN(Ms) && workMs <= Ms) return;
+        Ms = workMs;
+        Frame = frame;
+        Parts = parts;
+    }
+
+    public void Write(Utf8JsonWriter w, string name)
+    {
+        if (double.IsNaN(Ms))
+        {
+            w.WriteNull(name);
+            return;
+        }
+
+        w.WriteStartObject(name);
+        w.WriteNumber("ms", Math.Round(Ms, 1));
+        w.WriteNumber("frame", Frame);
+        w.WriteNumber("hitches", Hitches);
+        w.WriteNumber("frames", Frames);
+        var p = Parts;
+        w.WriteStartObject("parts");
+        w.WriteNumber("input", Math.Round(p.Input, 1));
+        w.WriteNumber("update", Math.Round(p.Update, 1));
+        w.WriteNumber("scene", Math.Round(p.Scene, 1));
+        w.WriteNumber("ui", Math.Round(p.Interface, 1));
+        w.WriteNumber("endOfFrame", Math.Round(p.EndOfFrame, 1));
+        w.WriteNumber("present", Math.Round(p.Present, 1));
+        // Between the present and the next frame's start: the window's own upkeep (its icon, its size).
+        w.WriteNumber("between", Math.Round(Math.Max(0, Ms - p.Work), 1));
+        w.WriteEndObject();
         w.WriteEndObject();
     }
 }

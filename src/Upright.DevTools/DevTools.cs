@@ -9,8 +9,8 @@ public sealed class DevTools : IDevTools
     public IFrameDriver Monkey(Runtime runtime, double seconds, int seed, Action<int, int>? resize, ILevelPlans? plans, Action<Key>? hostKeys) =>
         new MonkeyRun(runtime, seconds, new Monkey(runtime, seed, resize, plans, hostKeys));
 
-    public IFrameDriver Bench(double seconds, AttractMode attract, Action onAttract, Func<(string Setting, float Scale)>? renderScale) =>
-        new BenchRun(new DesktopBench(seconds, attract, onAttract) { RenderScale = renderScale });
+    public IFrameDriver Bench(double seconds, AttractMode attract, Action onAttract, Func<(string Setting, float Scale)>? renderScale, Func<FrameParts>? lastFrame) =>
+        new BenchRun(new DesktopBench(seconds, attract, onAttract) { RenderScale = renderScale, LastFrame = lastFrame });
 
     private sealed class MonkeyRun(Runtime runtime, double seconds, Monkey monkey) : IFrameDriver
     {

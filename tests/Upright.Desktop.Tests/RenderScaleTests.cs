@@ -50,8 +50,9 @@ public class RenderScaleTests
     [InlineData(true, 1280, 720, 1f)]
     [InlineData(true, 1920, 1080, 0.75f)]
     [InlineData(true, 2560, 1080, 0.5f)]
-    [InlineData(true, 3840, 2160, 0.5f)]
-    [InlineData(true, 7680, 4320, 0.5f)]
+    [InlineData(true, 2560, 1440, 0.5f)]
+    [InlineData(true, 3840, 2160, 0.35f)]
+    [InlineData(true, 7680, 4320, 0.35f)]
     public void Auto_starts_from_what_the_driver_manages_for_the_window(bool software, int width, int height, float start)
     {
         Assert.Equal(start, Auto(software, width, height).Current);
@@ -64,7 +65,7 @@ public class RenderScaleTests
         scale.Set("huge", true, 3840, 2160);
         Assert.True(scale.IsAuto);
         Assert.Equal("auto", scale.Setting);
-        Assert.Equal(0.5f, scale.Current);
+        Assert.Equal(0.35f, scale.Current);
     }
 
     [Theory]
@@ -81,15 +82,20 @@ public class RenderScaleTests
         Assert.Equal(share, scale.Current);
     }
 
-    [Fact]
-    public void Slow_frames_step_down_to_the_lowest_step_and_no_further()
+    [Theory]
+    [InlineData(1920, 1080, 0.5f)]
+    [InlineData(2560, 1440, 0.5f)]
+    [InlineData(3840, 2160, 0.35f)]
+    public void Slow_frames_step_down_to_the_lowest_step_for_the_window_and_no_further(int width, int height, float lowest)
     {
-        var scale = Auto(software: false);
+        var scale = Auto(software: false, width: width, height: height);
         Assert.Equal(1f, scale.Current);
         Run(scale, At40, 1.6);
         Assert.Equal(0.75f, scale.Current);
         Run(scale, At40, 10);
-        Assert.Equal(0.5f, scale.Current);
+        Assert.Equal(lowest, scale.Current);
+        // Below half the window only while the scene keeps 960 x 540 pixels.
+        Assert.True(lowest >= 0.5f || width * height * lowest * lowest >= RenderScale.MinAutoPixels);
     }
 
     [Fact]
@@ -140,7 +146,7 @@ public class RenderScaleTests
         var scale = Auto(width: 1280, height: 720);
         Assert.Equal(1f, scale.Current);
         scale.Resize(3840, 2160);
-        Assert.Equal(0.5f, scale.Current);
+        Assert.Equal(0.35f, scale.Current);
 
         // Slow frames cut short by a pause do not add up with slow frames after it to a step.
         scale.Resize(1280, 720);

@@ -12,8 +12,15 @@ internal sealed class RenderScale
     public const string PreferenceKey = "render_scale";
     public const string AutoSetting = "auto";
 
-    /// <summary>The steps "auto" moves between, largest first; the fixed settings are the same steps.</summary>
-    public static readonly float[] Steps = [1f, 0.75f, 0.5f];
+    /// <summary>
+    /// The steps "auto" moves between, largest first; the fixed settings are the first three. The last is
+    /// auto's alone, for windows so large that half their resolution is still more than a software driver
+    /// fills in time (3840 × 2160): it is used only where it still draws <see cref="MinAutoPixels"/>.
+    /// </summary>
+    public static readonly float[] Steps = [1f, 0.75f, 0.5f, 0.35f];
+
+    /// <summary>Auto goes below half the window's resolution only while the scene keeps this many pixels (960 × 540).</summary>
+    public const double MinAutoPixels = 960.0 * 540.0;
 
     /// <summary>Pixels of 3D a software renderer (fill-bound) draws at about 60 fps on this kind of machine.</summary>
     public const double SoftwarePixelBudget = 1.2e6;
@@ -29,6 +36,7 @@ internal sealed class RenderScale
     private const int MaxProbeBackoff = 64;
 
     private int step;
+    private int lowest = 2;
     private int fixedStep = -1;
     private bool software;
     private int width, height;
@@ -42,7 +50,7 @@ internal sealed class RenderScale
     /// <summary>The setting as written: "auto", "100", "75" or "50".</summary>
     public string Setting { get; private set; } = AutoSetting;
 
-    /// <summary>The share drawn now (1, 0.75 or 0.5).</summary>
+    /// <summary>The share drawn now (1, 0.75, 0.5, or 0.35 for auto in a very large window).</summary>
     public float Current => Steps[step];
 
     public bool IsAuto => fixedStep < 0;
@@ -78,6 +86,7 @@ internal sealed class RenderScale
         if (windowWidth == width && windowHeight == height) return;
         width = windowWidth;
         height = windowHeight;
+        lowest = LowestStep(windowWidth, windowHeight);
         step = fixedStep >= 0 ? fixedStep : StartStep(software, windowWidth, windowHeight);
         ResetJudgement();
         probeBackoff = 1;
@@ -87,14 +96,26 @@ internal sealed class RenderScale
     public static int StartStep(bool softwareDriver, int windowWidth, int windowHeight)
     {
         if (!softwareDriver) return 0;
-        var pixels = (double)Math.Max(1, windowWidth) * Math.Max(1, windowHeight);
-        for (var i = 0; i < Steps.Length; i++)
+        var pixels = Pixels(windowWidth, windowHeight);
+        var lowest = LowestStep(windowWidth, windowHeight);
+        for (var i = 0; i < lowest; i++)
         {
             if (pixels * Steps[i] * Steps[i] <= SoftwarePixelBudget) return i;
         }
 
-        return Steps.Length - 1;
+        return lowest;
     }
+
+    /// <summary>The lowest step auto uses for a window: half its resolution, or less where that still draws enough.</summary>
+    public static int LowestStep(int windowWidth, int windowHeight)
+    {
+        var pixels = Pixels(windowWidth, windowHeight);
+        var i = 2;
+        while (i + 1 < Steps.Length && pixels * Steps[i + 1] * Steps[i + 1] >= MinAutoPixels) i++;
+        return i;
+    }
+
+    private static double Pixels(int windowWidth, int windowHeight) => (double)Math.Max(1, windowWidth) * Math.Max(1, windowHeight);
 
     /// <summary>One presented frame took this long (present to present); true when the scale changed.</summary>
     public bool Frame(double seconds)
@@ -126,7 +147,7 @@ internal sealed class RenderScale
                 return true;
             }
 
-            if (step == Steps.Length - 1) return false;
+            if (step >= lowest) return false;
             step++;
             settleWindows = 1;
             return true;

@@ -168,6 +168,61 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         hasTarget = false;
     }
 
+    /// <summary>
+    /// Compiles every shader variant and draws each once, as the scene's surfaces, its contact shadows,
+    /// the scaled-up copy and the interface draw, into a
+    /// corner of the target the first frames draw into (the render texture at <see cref="Scale"/>, which
+    /// is kept, or the window): a software driver builds the code for each such state on its first draw,
+    /// and sets a new target up on its first use, tens of milliseconds that would otherwise land in the
+    /// first frame that shows the scene. Run before the first frame; it leaves the window's back buffer
+    /// to be cleared by that frame.
+    /// </summary>
+    public void WarmUp()
+    {
+        var scaled = Scale < 0.999f;
+        CompileAllShaders();
+        var quad = cache.Get(blobQuad)[0];
+        var plain = cache.Get(white);
+        var filtered = cache.Get(blob);
+        if (scaled) BeginTextureMode(Target());
+        ClearBackground(new Rl.Color(0, 0, 0, 255));
+        Rlgl.DrawRenderBatchActive();
+        BeginMode3D(new Rl.Camera3D(new Vector3(0f, 2f, 0f), Vector3.Zero, Vector3.UnitZ, 60f, Rl.CameraProjection.Perspective));
+        var place = Matrix4x4.Identity;
+        for (var v = 0; v < shaders.Length; v++)
+        {
+            var shader = shaders[v];
+            var material = shaderMaterials[v];
+            shader.SetPointLights(lightPosition.AsSpan(0, 0), lightRadiance.AsSpan(0, 0), lightRange.AsSpan(0, 0));
+            shader.SetMaterial(fallback);
+            // The scene's surfaces sample unfiltered textures (the palette, plain white).
+            material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = plain;
+            DrawMesh(quad, material, place);
+        }
+
+        blobMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = filtered;
+        Rlgl.DisableDepthMask();
+        DrawMesh(quad, blobMaterial, place);
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+        if (scaled)
+        {
+            EndTextureMode();
+            DrawTexturePro(target.Texture, new Rl.Rectangle(0f, 0f, 8f, -8f), new Rl.Rectangle(0f, 0f, 8f, 8f), Vector2.Zero, 0f, Rl.Color.White);
+        }
+
+        // The interface over it: flat shapes, and glyphs from a grey-and-alpha font atlas.
+        DrawRectangle(0, 0, 4, 4, new Rl.Color(255, 255, 255, 128));
+        var glyphs = GenImageColor(4, 4, Rl.Color.White);
+        ImageFormat(ref glyphs, Rl.PixelFormat.UncompressedGrayAlpha);
+        var atlas = LoadTextureFromImage(glyphs);
+        UnloadImage(glyphs);
+        SetTextureFilter(atlas, Rl.TextureFilter.Bilinear);
+        DrawTexturePro(atlas, new Rl.Rectangle(0f, 0f, 4f, 4f), new Rl.Rectangle(0f, 0f, 3f, 3f), Vector2.Zero, 0f, Rl.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        UnloadTexture(atlas);
+    }
+
     /// <summary>Wire boxes around every live renderer (the F3 view).</summary>
     public void DrawBounds(Runtime runtime)
     {

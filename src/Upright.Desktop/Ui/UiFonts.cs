@@ -4,20 +4,26 @@ using Upright.Engine;
 namespace Upright.Desktop.Ui;
 
 /// <summary>
-/// The fonts of the UI: a regular and a bold system face, rasterised at a few pixel sizes as they are
-/// first needed (text is drawn from the next size up, so it stays crisp), or raylib's built-in font
-/// when the system has none.
+/// The fonts of the UI: a regular and a bold system face, rasterised at a few pixel sizes (text is drawn
+/// from the next size up, so it stays crisp), or raylib's built-in font when the system has none. The
+/// sizes a window of this size is likely to show are rasterised ahead on a background thread, so the
+/// first frame of a screen only uploads them; a size nobody asked for ahead is made when first needed.
 /// </summary>
-internal sealed class UiFonts : IDisposable
+internal sealed unsafe class UiFonts : IDisposable
 {
     // About 10 % apart: scaling down from the next step keeps glyphs sharp.
     private static readonly int[] Steps = [12, 14, 16, 18, 20, 22, 24, 27, 30, 33, 36, 40, 44, 48, 54, 60, 66, 72, 80, 88, 96, 108, 120, 136, 152, 172, 192];
+
+    /// <summary>raylib's padding around each glyph of a TrueType atlas.</summary>
+    private const int GlyphPadding = 4;
 
     private readonly string? regularPath;
     private readonly string? boldPath;
     private readonly GlyphFont?[] regular = new GlyphFont?[Steps.Length];
     private readonly GlyphFont?[] bold = new GlyphFont?[Steps.Length];
     private readonly int[] codepoints = Codepoints();
+    private readonly Lazy<byte[]?> regularData, boldData;
+    private readonly AheadJobs<(int Step, bool Bold), Rasterised?> ahead;
     private GlyphFont? builtIn;
 
     public UiFonts(FontFaces faces)
@@ -26,23 +32,77 @@ internal sealed class UiFonts : IDisposable
         boldPath = faces.Bold;
         if (regularPath == null) Log.Warning("[UI] no system font found through fontconfig; using raylib's built-in font");
         if (boldPath == regularPath) boldPath = null;
+        regularData = new Lazy<byte[]?>(() => Read(regularPath), LazyThreadSafetyMode.ExecutionAndPublication);
+        boldData = new Lazy<byte[]?>(() => Read(boldPath), LazyThreadSafetyMode.ExecutionAndPublication);
+        ahead = new AheadJobs<(int, bool), Rasterised?>(r => r?.Free(), "font sizes");
     }
 
     /// <summary>True when bold text has no face of its own and is drawn twice, a pixel apart.</summary>
     public bool FakeBold => boldPath == null;
+
+    /// <summary>
+    /// Rasterises ahead, on the background thread, every size the interface of a window this tall is
+    /// likely to draw: bold first (most of the interface), from the sizes the first screens use outwards.
+    /// </summary>
+    public void PrepareFor(int windowWidth, int windowHeight)
+    {
+        if (regularPath == null) return;
+        ahead.DropQueued();
+        foreach (var (px, wantBold) in LikelySizes(windowWidth, windowHeight)) Prepare(px, wantBold);
+    }
+
+    /// <summary>Asks for one size ahead; false when it was asked for or made before.</summary>
+    public bool Prepare(float pixelSize, bool wantBold)
+    {
+        var path = wantBold && boldPath != null ? boldPath : regularPath;
+        if (path == null) return false;
+        var faceBold = wantBold && boldPath != null;
+        var step = StepFor(pixelSize);
+        if ((faceBold ? bold : regular)[step] != null) return false;
+        var data = faceBold ? boldData : regularData;
+        return ahead.Ask((step, faceBold), () => Rasterise(data.Value, Steps[step]));
+    }
+
+    /// <summary>The design's text sizes on screen: the canvas fits a 1080 × 1920 design, landscape groups grow by up to 1.6.</summary>
+    internal static IEnumerable<(float Pixels, bool Bold)> LikelySizes(int windowWidth, int windowHeight)
+    {
+        var scale = MathF.Min(Math.Max(1, windowWidth) / 1080f, Math.Max(1, windowHeight) / 1920f);
+        var low = StepFor(MathF.Max(TextPainter.MinReadablePixels, 20f * scale));
+        var high = StepFor(96f * scale * (windowWidth > windowHeight ? 1.6f : 1f));
+        // The body sizes first (about 40 design units), then outwards to both ends.
+        var middle = Math.Clamp(StepFor(40f * scale), low, high);
+        foreach (var wantBold in new[] { true, false })
+        {
+            for (var d = 0; middle - d >= low || middle + d <= high; d++)
+            {
+                if (middle + d <= high) yield return (Steps[middle + d], wantBold);
+                if (d > 0 && middle - d >= low) yield return (Steps[middle - d], wantBold);
+            }
+        }
+    }
 
     public GlyphFont For(float pixelSize, bool wantBold)
     {
         var path = wantBold && boldPath != null ? boldPath : regularPath;
         if (path == null) return builtIn ??= new GlyphFont(Raylib.GetFontDefault(), false);
         var step = StepFor(pixelSize);
-        var cache = wantBold && boldPath != null ? bold : regular;
+        var faceBold = wantBold && boldPath != null;
+        var cache = faceBold ? bold : regular;
         var font = cache[step];
         if (font != null) return font;
 
-        var loaded = Raylib.LoadFontEx(path, Steps[step], codepoints, codepoints.Length);
-        if (loaded.GlyphCount == 0 || loaded.Texture.Id == 0)
+        // Made ahead (or being made): the atlas only goes up to the GPU here, on the drawing thread.
+        if (!ahead.TryTake((step, faceBold), out var made)) made = Rasterise((faceBold ? boldData : regularData).Value, Steps[step]);
+        if (made is not { } glyphs)
         {
+            Log.Warning($"[UI] could not load '{path}' at {Steps[step]} px; using raylib's built-in font");
+            return builtIn ??= new GlyphFont(Raylib.GetFontDefault(), false);
+        }
+
+        var loaded = glyphs.Upload();
+        if (loaded.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(loaded);
             Log.Warning($"[UI] could not load '{path}' at {Steps[step]} px; using raylib's built-in font");
             return builtIn ??= new GlyphFont(Raylib.GetFontDefault(), false);
         }
@@ -52,6 +112,7 @@ internal sealed class UiFonts : IDisposable
 
     public void Dispose()
     {
+        ahead.Dispose();
         for (var i = 0; i < Steps.Length; i++)
         {
             regular[i]?.Dispose();
@@ -61,7 +122,7 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    private static int StepFor(float pixelSize)
+    internal static int StepFor(float pixelSize)
     {
         for (var i = 0; i < Steps.Length; i++)
         {
@@ -69,6 +130,73 @@ internal sealed class UiFonts : IDisposable
         }
 
         return Steps.Length - 1;
+    }
+
+    private static byte[]? Read(string? path)
+    {
+        if (path == null) return null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// What raylib's TrueType loading does before the GPU (glyphs rasterised, packed into one atlas with
+    /// 4 pixels of padding, each glyph's image cut from the atlas), on any thread; null when the file
+    /// gives no glyphs.
+    /// </summary>
+    private Rasterised? Rasterise(byte[]? file, int size)
+    {
+        if (file == null) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+
+        return new Rasterised(glyphs, recs, atlas, codepoints.Length, size);
+    }
+
+    /// <summary>A size rasterised but not yet on the GPU; its native memory is freed by <see cref="Upload"/> or <see cref="Free"/>.</summary>
+    private sealed class Rasterised(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count, int size)
+    {
+        /// <summary>The font as raylib's own loading makes it (UnloadFont frees all of it).</summary>
+        public Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = count,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
+
+        public void Free()
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
+            Raylib.UnloadImage(atlas);
+        }
     }
 
     /// <summary>Latin-1 and the typographic marks the game's texts use (× is in Latin-1).</summary>

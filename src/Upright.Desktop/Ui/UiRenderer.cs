@@ -20,6 +20,7 @@ public sealed class UiRenderer : IDisposable
     private readonly TextPainter texts;
     private bool scissorOn;
     private Rect scissor;
+    private int preparedWidth, preparedHeight;
 
     public UiRenderer()
         : this(FontLocator.FindFaces())
@@ -46,6 +47,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Runtime runtime)
     {
+        PrepareFonts(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var scene = UiScene.Of(runtime);
         if (!ReferenceEquals(scene.TextMeasurer, measurer)) scene.TextMeasurer = measurer;
         var items = scene.BuildDrawList();
@@ -64,6 +66,15 @@ public sealed class UiRenderer : IDisposable
     }
 
     public void Dispose() => fonts.Dispose();
+
+    /// <summary>The text sizes a window of this size will likely show are rasterised ahead, off the drawing thread.</summary>
+    public void PrepareFonts(int width, int height)
+    {
+        if (width == preparedWidth && height == preparedHeight) return;
+        preparedWidth = width;
+        preparedHeight = height;
+        fonts.PrepareFor(width, height);
+    }
 
     private static readonly RlColor RingDark = new(20, 24, 40, 230);
     private static readonly RlColor RingLight = new(255, 214, 64, 255);

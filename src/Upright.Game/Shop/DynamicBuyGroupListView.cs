@@ -73,9 +73,10 @@ public sealed class DynamicBuyGroupListView : Component
             var rt = o!.GetRectTransform();
             var (row, column) = (i / columns, i % columns);
             var inRow = Math.Min(columns, bottles.Count - row * columns);
-            rt.Place(new Vector2(0.5f, 0.5f),
-                new Vector2((column - (inRow - 1) * 0.5f) * (size.X + spacing.X), ((rows - 1) * 0.5f - row) * (size.Y + spacing.Y)),
-                size);
+            // Rows are centred across, the grid down the page's middle.
+            rt.Place(anchor: new(0.5f, 0.5f),
+                position: new((column - (inRow - 1) * 0.5f) * (size.X + spacing.X), ((rows - 1) * 0.5f - row) * (size.Y + spacing.Y)),
+                size: size);
             cell.Init(bottles[i]);
             cell.onClick = OnBottleItemClick;
             bottleItems.Add(cell);
