@@ -302,7 +302,7 @@ internal sealed class DesktopHost
             if (!renderer!.WarmedUp)
             {
                 var until = frames == 0 ? long.MaxValue : phases.Started + (long)(WarmUpFrameSeconds * Stopwatch.Frequency);
-                renderer.WarmUp(Upright.Engine.Rendering.RenderScene.Of(runtime).ActiveCamera != null, until);
+                renderer.WarmUp(SceneRenderer.HasSceneToDraw(runtime), until);
             }
             phases.End(FramePhases.Phase.EndOfFrame);
             frames++;

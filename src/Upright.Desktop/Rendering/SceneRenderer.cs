@@ -59,6 +59,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Rl.RenderTexture2D target;
     private bool hasTarget;
 
+    /// <summary>Whether the runtime has a scene to draw as things stand: a camera, and no opaque screen over all of it.</summary>
+    public static bool HasSceneToDraw(Runtime runtime) =>
+        RenderScene.Of(runtime).ActiveCamera != null && !Upright.Engine.UI.UiScene.Of(runtime).IsSceneCovered(runtime.Screen.Width, runtime.Screen.Height);
+
     public void Draw(Runtime runtime)
     {
         var scene = RenderScene.Of(runtime);
