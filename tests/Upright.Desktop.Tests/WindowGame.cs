@@ -6,6 +6,7 @@ using Upright.Engine.UI;
 using Upright.Game.Data;
 using Upright.Game.Flow;
 using Upright.Game.Screens;
+using Upright.Game.Screens.Consent;
 using Upright.Game.Screens.MainMenu;
 
 namespace Upright.Desktop.Tests;
@@ -15,7 +16,10 @@ internal sealed class WindowGame : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("upright-desktop-").FullName;
 
-    public WindowGame(bool mayPause = true, bool startFocused = true)
+    /// <param name="quit">The host can close, as the window can: the menu offers QUIT.</param>
+    /// <param name="consentBanner">The consent banner is in the scene (shown with <see cref="GdprWarning.Show"/>).</param>
+    /// <param name="notice">A start notice the menu shows low down.</param>
+    public WindowGame(bool mayPause = true, bool startFocused = true, bool quit = false, bool consentBanner = false, string? notice = null)
     {
         Window.Focused = startFocused;
         Host = new HeadlessHost();
@@ -24,13 +28,32 @@ internal sealed class WindowGame : IDisposable
         UiPointerRouter.Install(Runtime);
         Screens.Register(Runtime.Templates);
         MainMenuScreens.Register(Runtime.Templates);
-        MainScene.Register(Runtime, new SceneOptions { ExtraObjects = [PlayBackdrop.Build(), UIManagerObject.Build()] });
+        if (quit) Runtime.Services.Set<IApplicationQuit>(new NoQuit());
+        if (notice != null)
+        {
+            var notices = new Upright.Game.Services.StartNotices();
+            notices.Add(notice);
+            Runtime.Services.Set(notices);
+        }
+
+        var screens = UIManagerObject.Build();
+        SceneObject[] extra = consentBanner
+            ? [PlayBackdrop.Build(), screens, ConsentScreens.Build(Runtime.Services, screens.GetComponent<UIManager>()!.interfaceRoot!)]
+            : [PlayBackdrop.Build(), screens];
+        MainScene.Register(Runtime, new SceneOptions { ExtraObjects = extra });
         Runtime.LoadSceneNow(MainScene.Name);
         Bridge = new InputBridge(Window, mayPause);
         Frames(2);
     }
 
     public HeadlessHost Host { get; }
+
+    private sealed class NoQuit : IApplicationQuit
+    {
+        public void Quit()
+        {
+        }
+    }
 
     public Runtime Runtime => Host.Runtime;
 
@@ -56,11 +79,10 @@ internal sealed class WindowGame : IDisposable
     }
 
     /// <summary>The screen rectangle of a live UI object found by name.</summary>
-    public Rect RectOf(string name)
-    {
-        var o = FindByName(Runtime.Roots, name) ?? throw new InvalidOperationException($"no object '{name}'");
-        return o.GetComponent<RectTransform>()!.ScreenRect;
-    }
+    public Rect RectOf(string name) => ObjectOf(name).GetComponent<RectTransform>()!.ScreenRect;
+
+    /// <summary>A live object found by name.</summary>
+    public SceneObject ObjectOf(string name) => FindByName(Runtime.Roots, name) ?? throw new InvalidOperationException($"no object '{name}'");
 
     /// <summary>A point where nothing but the full-window backdrop catches the pointer.</summary>
     public Vector2 BackdropPoint()

@@ -3,7 +3,7 @@ namespace Upright.Engine;
 public sealed partial class Runtime
 {
     /// <summary>
-    /// One frame: input → Start → fixed steps (FixedUpdate, fixed-step tweens, physics, contact events) → Update, sequences,
+    /// One frame: input (with <see cref="InputRouting"/> before it is routed) → Start → fixed steps (steady-frame tweens, FixedUpdate, fixed-step tweens, physics, contact events) → Update, sequences,
     /// frame systems → LateUpdate → render → end of frame (end-of-frame waits, destruction, scene loads).
     /// </summary>
     public void Frame(float unscaledDeltaTime, Action? render = null)
@@ -11,6 +11,7 @@ public sealed partial class Runtime
         using var scope = Enter();
         Time.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame();
+        RaiseAll(InputRouting);
         if (PointerRouter != null)
         {
             try
@@ -56,13 +57,13 @@ public sealed partial class Runtime
         }
 
         CompactSlots();
-        RaiseFrameEnded();
+        RaiseAll(FrameEnded);
     }
 
     /// <summary>Each handler under the frame loop's guard, so one that throws neither ends the program nor keeps the others from running.</summary>
-    private void RaiseFrameEnded()
+    private void RaiseAll(Action? handlers)
     {
-        if (FrameEnded is not { } handlers) return;
+        if (handlers == null) return;
         if (!handlers.HasSingleTarget)
         {
             foreach (var handler in Delegate.EnumerateInvocationList(handlers)) RaiseGuarded(handler);
@@ -93,8 +94,7 @@ public sealed partial class Runtime
     private void RunFixedSteps()
     {
         var step = Time.FixedDeltaTime;
-        // A hair of slack so that 1/60-second frames make exactly 5 steps per 6 frames despite rounding.
-        while (Time.FixedAccumulator >= step - 1e-7)
+        while (Time.FixedAccumulator >= step - Time.FixedStepSlack)
         {
             Time.FixedAccumulator -= step;
             var began = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -102,11 +102,14 @@ public sealed partial class Runtime
             Time.AdvanceFixed();
             try
             {
+                // The frames a steady clock ended since the last step, before anything of this step is made.
+                RunSteadyFrameTweens(Time.BeginSteadyFrames());
                 RaiseFixedStepStarting();
                 RunHook(fixedUpdates, Hooks.FixedUpdate);
                 RunFixedTweens(step);
                 Physics.Step(step);
                 Coroutines.ResumeFixed();
+                RaiseAll(FixedStepEnded);
             }
             finally
             {
@@ -122,6 +125,18 @@ public sealed partial class Runtime
         try
         {
             FixedStepStarting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            ReportException(e, null);
+        }
+    }
+
+    private void RunSteadyFrameTweens(int frames)
+    {
+        try
+        {
+            Tweens.SteadyFrames(frames, Time.SteadyFrameTime);
         }
         catch (Exception e)
         {

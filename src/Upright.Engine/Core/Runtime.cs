@@ -93,10 +93,23 @@ public sealed partial class Runtime : IDisposable
     public event Action<string>? SceneLoaded;
 
     /// <summary>
-    /// First thing in a fixed step, before any FixedUpdate (a replay makes its recorded kicks here, so
-    /// they land on the step they were made before, however the frames fall).
+    /// At the start of a fixed step (after the tweens paced by steady frames), before any FixedUpdate (a
+    /// replay makes its recorded kicks here, so they land on the step they were made before, however the
+    /// frames fall).
     /// </summary>
     public event Action? FixedStepStarting;
+
+    /// <summary>
+    /// Last thing in a fixed step, after physics and its contact events (still inside the step): where a
+    /// rule that reads the step's result belongs, so it holds on the same step however the frames fall.
+    /// </summary>
+    public event Action? FixedStepEnded;
+
+    /// <summary>
+    /// After the frame's input is read, before the pointer and the keys are routed: layout that follows
+    /// the window's size runs here, so a tap in the frame of a resize meets the new layout.
+    /// </summary>
+    public event Action? InputRouting;
 
     /// <summary>Last thing in a frame (the preference store writes changed values here).</summary>
     public event Action? FrameEnded;

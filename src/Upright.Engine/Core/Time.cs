@@ -56,6 +56,34 @@ public sealed class Time
 
     internal double FixedAccumulator;
 
+    /// <summary>
+    /// Frame time of the steady clock that tweens paced by steady frames follow inside the fixed step:
+    /// 1/60 s, the frame of the headless host, the level checker and replays.
+    /// </summary>
+    public float SteadyFrameTime { get; set; } = 1f / 60f;
+
+    // The fixed-step accumulator a host stepping at a steady SteadyFrameTime would hold: the same sums
+    // as the frame loop's, so on such frames the steady clock and the real one agree to the bit.
+    private double steadyAccumulator;
+
+    /// <summary>Frames the steady clock begins before the next fixed step (called once a step, at its start).</summary>
+    internal int BeginSteadyFrames()
+    {
+        var step = FixedDeltaTime;
+        var frames = 0;
+        while (steadyAccumulator < step - FixedStepSlack)
+        {
+            steadyAccumulator += SteadyFrameTime;
+            frames++;
+        }
+
+        steadyAccumulator -= step;
+        return frames;
+    }
+
+    /// <summary>A hair of slack so that 1/60-second frames make exactly 5 steps per 6 frames despite rounding.</summary>
+    internal const double FixedStepSlack = 1e-7;
+
     internal void BeginFrame(float unscaledDelta)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
@@ -68,7 +96,11 @@ public sealed class Time
     }
 
     /// <summary>The next fixed step comes a whole step from now, as it does after a scene load.</summary>
-    public void ResetFixedPhase() => FixedAccumulator = 0;
+    public void ResetFixedPhase()
+    {
+        FixedAccumulator = 0;
+        steadyAccumulator = 0;
+    }
 
     internal void AdvanceFixed()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -23,6 +24,11 @@ public sealed class PairTable
     public const int Slots = 512;
 
     private static readonly FieldInfo? TreePairs = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    // Named in full so a trimmed build keeps the field read below.
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)]
+    private static readonly Type? PairSet = Type.GetType(SetType);
+
     private static readonly Func<object, Array>? SlotArray = ReadSlots();
 
     private readonly object? set;
@@ -49,8 +55,8 @@ public sealed class PairTable
     // Read every step, so compiled once rather than read through reflection.
     private static Func<object, Array>? ReadSlots()
     {
-        var type = TreePairs?.FieldType;
-        if (type?.GetField("Slots") is not { } field) return null;
+        var type = PairSet;
+        if (type == null || TreePairs?.FieldType != type || type.GetField("Slots") is not { } field) return null;
         var pairs = Expression.Parameter(typeof(object), "pairs");
         var read = Expression.Convert(Expression.Field(Expression.Convert(pairs, type), field), typeof(Array));
         return Expression.Lambda<Func<object, Array>>(read, pairs).Compile();

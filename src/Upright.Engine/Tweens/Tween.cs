@@ -71,7 +71,10 @@ public abstract class Tween
     public bool IsUnscaled { get; internal set; }
 
     /// <summary>Steps in every fixed step by the fixed step, before physics, instead of once a frame.</summary>
-    public bool IsFixedStep { get; internal set; }
+    public bool IsFixedStep => Pace == TweenPace.FixedStep;
+
+    /// <summary>What the tween steps with: the frames, the fixed step, or the fixed step at a steady frame's pace.</summary>
+    public TweenPace Pace { get; internal set; }
 
     /// <summary>When true (the default) a completed tween is killed; when false it stays for <see cref="Restart"/>.</summary>
     public bool AutoKill { get; internal set; } = true;

@@ -49,7 +49,18 @@ public static class TweenConfig
     /// </summary>
     public static T SetFixedStep<T>(this T tween, bool fixedStep = true) where T : Tween
     {
-        tween.IsFixedStep = fixedStep;
+        tween.Pace = fixedStep ? TweenPace.FixedStep : TweenPace.Frame;
+        return tween;
+    }
+
+    /// <summary>
+    /// Step in the fixed step, before physics, as a frame tween steps on steady frames (see
+    /// <see cref="TweenPace.SteadyFrames"/>): a tween that moves the bottle then moves it on the same steps
+    /// however the real frames fall, and exactly as it did on steady frames.
+    /// </summary>
+    public static T SetSteadyFrames<T>(this T tween) where T : Tween
+    {
+        tween.Pace = TweenPace.SteadyFrames;
         return tween;
     }
 

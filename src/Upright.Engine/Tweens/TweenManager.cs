@@ -48,15 +48,25 @@ public sealed class TweenManager : IFrameSystem
     internal long CurrentStep => updating ? stepSerial : -1;
 
     /// <summary>Steps every frame tween: by scaled time, or by real time for unscaled ones (seconds).</summary>
-    public void Update(float scaledDeltaTime, float unscaledDeltaTime) => Step(scaledDeltaTime, unscaledDeltaTime, fixedStep: false);
+    public void Update(float scaledDeltaTime, float unscaledDeltaTime) => Step(scaledDeltaTime, unscaledDeltaTime, TweenPace.Frame);
 
     /// <summary>
     /// Steps the tweens set to the fixed step by one fixed step; the frame loop calls it in every fixed step,
     /// after the fixed-update hooks and before physics, so a tween driving a body moves it in step with physics.
     /// </summary>
-    public void FixedStep(float fixedDeltaTime) => Step(fixedDeltaTime, fixedDeltaTime, fixedStep: true);
+    public void FixedStep(float fixedDeltaTime) => Step(fixedDeltaTime, fixedDeltaTime, TweenPace.FixedStep);
 
-    private void Step(float scaledDeltaTime, float unscaledDeltaTime, bool fixedStep)
+    /// <summary>
+    /// Steps the tweens paced by steady frames once for each of <paramref name="frames"/> frames of
+    /// <paramref name="frameTime"/> seconds; the frame loop calls it first thing in every fixed step with
+    /// the frames a steady clock ended since the step before.
+    /// </summary>
+    public void SteadyFrames(int frames, float frameTime)
+    {
+        for (var i = 0; i < frames; i++) Step(frameTime, frameTime, TweenPace.SteadyFrames);
+    }
+
+    private void Step(float scaledDeltaTime, float unscaledDeltaTime, TweenPace pace)
     {
         if (updating) throw new InvalidOperationException("TweenManager.Update was called from inside a tween callback.");
         updating = true;
@@ -75,7 +85,7 @@ public sealed class TweenManager : IFrameSystem
             for (int i = 0; i < running.Count; i++)
             {
                 Tween tween = running[i];
-                if (!IsFree(tween) || tween.IsFixedStep != fixedStep || tween.HeldStep == stepSerial) continue;
+                if (!IsFree(tween) || tween.Pace != pace || tween.HeldStep == stepSerial) continue;
                 try
                 {
                     if (IsTargetDestroyed(tween.Target)) tween.KillCore(false);

@@ -18,16 +18,20 @@ public sealed partial class BottleControl
             fsm.ChangeState(State.Died);
         }
 
-        var frame = Time.FrameCount;
-        if (Math.Abs(frame - lastKickFrame) < 3) return;
+        // Counted in fixed steps, not frames, so a contact is judged alike however the frames fall.
+        var step = Time.FixedStepCount;
+        if (Math.Abs(step - lastKickStep) < KickGuardSteps) return;
         if (collision.ContactCount == 0) return;
         var n = collision.GetContact(0).Normal;
         var a = MathF.Atan2(n.Y, n.X) * 57.29578f;
-        if (!(a > 15f && a < 165f) || lastCollideFrame == frame) return;
-        Land(frame);
+        if (!(a > 15f && a < 165f) || lastCollideStep == step) return;
+        Land(step);
     }
 
-    private void Land(int frame)
+    /// <summary>Contacts in the step a kick acts from and the two after it are not landings.</summary>
+    public const int KickGuardSteps = 3;
+
+    private void Land(int step)
     {
         Haptic(HapticStrength.Medium);
         var v = body.Velocity;
@@ -46,6 +50,6 @@ public sealed partial class BottleControl
             body.AngularVelocity = new Vector3(RandomRange(-9f, -4f), RandomRange(4f, 9f), RandomRange(-9f, -4f));
         }
 
-        lastCollideFrame = frame;
+        lastCollideStep = step;
     }
 }

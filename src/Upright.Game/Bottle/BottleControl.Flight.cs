@@ -25,6 +25,9 @@ public sealed partial class BottleControl
     public float finishAngle;
     public int lastKickFrame;
 
+    /// <summary>The fixed step the last kick acts from (a kick between frames acts from the next one).</summary>
+    public int lastKickStep;
+
     public bool IsInAir => isInAir;
 
     public Vector3 GetVelocity(int jumpNumber) =>
@@ -62,6 +65,7 @@ public sealed partial class BottleControl
         currentStatus.isLanded = false;
         jumps++;
         lastKickFrame = Time.FrameCount;
+        lastKickStep = Time.InFixedStep ? Time.FixedStepCount : Time.FixedStepCount + 1;
         this.PlaySound("bottle_jump");
         return true;
     }

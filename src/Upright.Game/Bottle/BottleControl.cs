@@ -34,7 +34,8 @@ public sealed partial class BottleControl : Component
     public BottlesSettings bottlesSettings = BottleCatalogue.Create();
 
     public float startX;
-    public int lastCollideFrame;
+    /// <summary>The fixed step of the last landing (one landing a step).</summary>
+    public int lastCollideStep;
     public BottleStatus currentStatus;
 
     /// <summary>Seeded so that replays and the level checker see the same tumbles.</summary>
@@ -77,9 +78,19 @@ public sealed partial class BottleControl : Component
         if (Flow.GameManager.Instance is { IsPaused: true }) return;
         if (Input.GetKey(Key.LeftShift)) Time.TimeScale = 0.01f;
         else if (Input.GetKeyUp(Key.LeftShift)) Time.TimeScale = 1f;
-        if (fsm.State == State.Died) return;
+    }
+
+    // Fallen out of the world: judged on the step's result, so the loss comes on the same step however
+    // the frames fall.
+    private void AfterStep()
+    {
+        if (fsm.State is State.Undefined or State.Died) return;
         if (Transform.Position.Y < -1f) fsm.ChangeState(State.Died);
     }
+
+    protected override void OnEnable() => Runtime.FixedStepEnded += AfterStep;
+
+    protected override void OnDisable() => SceneObject.Runtime?.FixedStepEnded -= AfterStep;
 
     public void UpdateStatus()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Upright.Engine;
 
@@ -12,18 +13,32 @@ namespace Upright.Game.Content;
 public sealed class DataEntry
 {
     private readonly JsonElement element;
-    private readonly HashSet<string> read = new(StringComparer.Ordinal);
 
-    /// <summary>An entry over a JSON object; <paramref name="where"/> names it in every fault.</summary>
-    public DataEntry(JsonElement element, string where)
+    // Null once the data has been checked: a room built again for every level that holds it reads its
+    // keys without keeping count, and names its place only for a fault.
+    private readonly HashSet<string>? read;
+    private readonly DataEntry? parent;
+    private readonly string name;
+    private readonly int number;
+
+    /// <summary>An entry over a JSON object; <paramref name="where"/> names it in every fault; <paramref name="checkKeys"/> false skips the unknown-key check of data already checked.</summary>
+    public DataEntry(JsonElement element, string where, bool checkKeys = true)
+        : this(element, null, where, 0, checkKeys)
     {
-        Where = where;
-        if (element.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{where}: is not an object");
+    }
+
+    private DataEntry(JsonElement element, DataEntry? parent, string name, int number, bool checkKeys)
+    {
+        this.parent = parent;
+        this.name = name;
+        this.number = number;
+        if (element.ValueKind != JsonValueKind.Object) throw Fault("is not an object");
         this.element = element;
+        if (checkKeys) read = new HashSet<string>(StringComparer.Ordinal);
     }
 
     /// <summary>Where the entry stands in the data, for messages.</summary>
-    public string Where { get; }
+    public string Where => parent == null ? name : number > 0 ? $"{parent.Where}, {name} {number}" : $"{parent.Where}, {name}";
 
     /// <summary>The number under the key; a missing key is a fault.</summary>
     public float Float(string key) => OptionalFloat(key) ?? throw Fault($"needs \"{key}\"");
@@ -81,7 +96,7 @@ public sealed class DataEntry
         if (Get(key) is not { } v) return items;
         if (v.ValueKind != JsonValueKind.Array) throw Fault($"\"{key}\" is not a list");
         var i = 0;
-        foreach (var item in v.EnumerateArray()) items.Add(new DataEntry(item, $"{Where}, {itemName} {++i}"));
+        foreach (var item in v.EnumerateArray()) items.Add(new DataEntry(item, this, itemName, ++i, read != null));
         return items;
     }
 
@@ -89,7 +104,7 @@ public sealed class DataEntry
     public DataEntry Object(string key)
     {
         var v = Get(key) ?? throw Fault($"needs \"{key}\"");
-        return new DataEntry(v, $"{Where}, {key}");
+        return new DataEntry(v, this, key, 0, read != null);
     }
 
     /// <summary>The point under the key, written [x, y, z], or null when the key is absent.</summary>
@@ -105,6 +120,7 @@ public sealed class DataEntry
     /// <summary>Throws for the first key that nothing read.</summary>
     public void Done()
     {
+        if (read == null) return;
         foreach (var p in element.EnumerateObject())
             if (!read.Contains(p.Name)) throw Fault($"unknown key \"{p.Name}\"");
     }
@@ -112,12 +128,13 @@ public sealed class DataEntry
     /// <summary>A fault in this entry, with where it stands.</summary>
     public InvalidDataException Fault(string message) => new($"{Where}: {message}");
 
-    // Parsed from the text as a C# float literal is, so the data builds exactly what code did.
-    private static float Number(JsonElement v) => float.Parse(v.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+    // Parsed from the text as a C# float literal is, so the data builds exactly what code did; from the
+    // UTF-8 bytes in place, as rooms are built again for every level that holds them.
+    private static float Number(JsonElement v) => float.Parse(JsonMarshal.GetRawUtf8Value(v), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private JsonElement? Get(string key)
     {
-        read.Add(key);
+        read?.Add(key);
         return element.TryGetProperty(key, out var v) && v.ValueKind != JsonValueKind.Null ? v : null;
     }
 }

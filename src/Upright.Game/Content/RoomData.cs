@@ -28,11 +28,15 @@ public sealed partial class RoomData
     private readonly JsonElement[] courses;
     private readonly string source;
 
+    // Rooms built once without a fault: later builds skip the unknown-key check.
+    private readonly bool[] sound;
+
     private RoomData(JsonElement[] rooms, JsonElement[] courses, string source)
     {
         this.rooms = rooms;
         this.courses = courses;
         this.source = source;
+        sound = new bool[rooms.Length + courses.Length];
     }
 
     /// <summary>The hand-made levels the game ships.</summary>
@@ -69,15 +73,13 @@ public sealed partial class RoomData
     public Func<SceneObject> Template(int index) => () => Build(index);
 
     /// <summary>Builds room <paramref name="index"/>; a fault in its data throws, naming the room and the entry.</summary>
-    public SceneObject Build(int index) => index < rooms.Length
-        ? BuildRoom(new DataEntry(rooms[index], Where(index)))
-        : BuildCourse(Entry(index));
+    public SceneObject Build(int index) => Build(index, checkKeys: !sound[index]);
 
     /// <summary>True when room <paramref name="index"/> may end a level: every piece-by-piece room, a course that says so.</summary>
-    public bool CanBeLastRoom(int index) => index < rooms.Length || Entry(index).Flag("canBeLast");
+    public bool CanBeLastRoom(int index) => index < rooms.Length || Entry(index, false).Flag("canBeLast");
 
     /// <summary>The course of room <paramref name="index"/>, for its moves, without building the room.</summary>
-    public PoolCourse Course(int index) => ReadCourse(Entry(index), out _, out _);
+    public PoolCourse Course(int index) => ReadCourse(Entry(index, false), out _, out _);
 
     /// <summary>Builds every room once and returns what is wrong with each, empty when all are sound.</summary>
     public List<string> Check()
@@ -87,7 +89,7 @@ public sealed partial class RoomData
         {
             try
             {
-                Build(i);
+                Build(i, checkKeys: true);
             }
             catch (InvalidDataException e)
             {
@@ -109,10 +111,19 @@ public sealed partial class RoomData
     private static JsonElement[] Elements(JsonElement root, string key) =>
         root.TryGetProperty(key, out var list) ? list.EnumerateArray().ToArray() : [];
 
-    private DataEntry Entry(int index)
+    private SceneObject Build(int index, bool checkKeys)
+    {
+        var room = index < rooms.Length
+            ? BuildRoom(new DataEntry(rooms[index], Where(index), checkKeys))
+            : BuildCourse(Entry(index, checkKeys));
+        sound[index] = true;
+        return room;
+    }
+
+    private DataEntry Entry(int index, bool checkKeys)
     {
         if (index < rooms.Length) throw new ArgumentOutOfRangeException(nameof(index), $"room {index} of {source} is laid piece by piece, not a course");
-        return new DataEntry(courses[index - rooms.Length], Where(index));
+        return new DataEntry(courses[index - rooms.Length], Where(index), checkKeys);
     }
 
     private string Where(int index) => $"{source}, room {index}";

@@ -52,7 +52,9 @@ public sealed class FaillingChair : Component
     // Apart from Tip, whose every call would otherwise pay for the closure over the body.
     private QuaternionTween MakeTip(RigidBody body)
     {
-        tip = Runtime.Tweens.To(() => body.Rotation, body.MoveRotation, MathX.Euler(0f, 0f, rotation), time)
+        // Paced by steady frames in the fixed step: the tipping seat moves the bottle on it, so it must not
+        // hang on the real frames, and it tips as it always did on steady ones.
+        tip = Runtime.Tweens.To(() => body.Rotation, body.MoveRotation, MathX.Euler(0f, 0f, rotation), time).SetSteadyFrames()
             .SetTarget(this).SetAutoKill(false).OnComplete(() => body.IsKinematic = false);
         tip.Pause();
         return tip;

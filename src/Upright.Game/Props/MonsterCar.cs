@@ -93,7 +93,9 @@ public sealed class MonsterCar : Component
         foreach (var t in rotateTweens) t.Kill();
         rotateTweens.Clear();
         spins.Clear();
-        ride = truck.TweenPositionX(Runtime.Tweens, truck.Position.X, duration).SetEase(Ease.InOutSine).SetTarget(this).SetAutoKill(false);
+        // Paced by steady frames in the fixed step: the truck carries the bottle, so its ride must not hang
+        // on the real frames, and it drives as it always did on steady ones; the wheels turn with it.
+        ride = truck.TweenPositionX(Runtime.Tweens, truck.Position.X, duration).SetEase(Ease.InOutSine).SetSteadyFrames().SetTarget(this).SetAutoKill(false);
         ride.Pause();
         foreach (var wheel in wheels)
         {
@@ -103,7 +105,7 @@ public sealed class MonsterCar : Component
                     var e = MathX.ToEuler(wheel.Rotation);
                     wheel.Rotation = MathX.Euler(e.X, e.Y, z);
                 })
-                .SetEase(Ease.InOutSine).SetTarget(this).SetAutoKill(false);
+                .SetEase(Ease.InOutSine).SetSteadyFrames().SetTarget(this).SetAutoKill(false);
             spin.Pause();
             spins.Add((wheel, spin));
             rotateTweens.Add(spin);

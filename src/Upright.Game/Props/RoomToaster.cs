@@ -12,7 +12,8 @@ public sealed class RoomToaster : Component
 
     private bool inert;
 
-    // Set by a launch in a physics step; the frame's update lets the toasts collide (no coroutine: no garbage per launch).
+    // Set by a launch in a physics step; the next step lets the toasts collide (no coroutine: no garbage
+    // per launch), on the same step however the frames fall.
     private bool leavingSlots;
 
     protected override void Start()
@@ -30,7 +31,7 @@ public sealed class RoomToaster : Component
         leavingSlots = true;
     }
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         if (!leavingSlots) return;
         leavingSlots = false;

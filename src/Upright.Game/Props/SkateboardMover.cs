@@ -65,7 +65,9 @@ public sealed class SkateboardMover : Component
     private FloatTween Roll(Transform board)
     {
         if (roll is { IsActive: true }) return roll;
-        roll = board.TweenPositionX(Runtime.Tweens, board.Position.X, duration).SetEase(Ease.InOutSine)
+        // Paced by steady frames in the fixed step: the board carries the bottle, so its ride must not hang
+        // on the real frames, and it rolls as it always did on steady ones.
+        roll = board.TweenPositionX(Runtime.Tweens, board.Position.X, duration).SetEase(Ease.InOutSine).SetSteadyFrames()
             .SetTarget(this).SetAutoKill(false).OnComplete(() => Runtime.Services.Get<AudioManager>()?.Stop(RollingSound));
         roll.Pause();
         return roll;

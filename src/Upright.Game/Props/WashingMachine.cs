@@ -88,6 +88,9 @@ public sealed class WashingMachine : Component
                 },
                 0.1f, new Vector3(0.1f), 10, 90f, true, random)
             .SetLoops(-1, LoopType.Restart)
+            // Paced by steady frames in the fixed step: the machine carries the bottle, so its walk must not
+            // hang on the real frames, and it shakes as it always did on steady ones.
+            .SetSteadyFrames()
             .SetTarget(this);
         shake.Pause();
         return shake;

@@ -116,8 +116,6 @@ public sealed class ReplayPlayer : Component
 
             next++;
             AutoPlayer.TapBackdrop();
-            // The recorded tap came between frames, before this step's frame: the landing guard counts from there.
-            if (bottle!.lastKickFrame == Time.FrameCount) bottle.lastKickFrame = Time.FrameCount - 1;
         }
 
         if (playing && step > replay.FinishStep + GraceSteps)

@@ -30,17 +30,41 @@ public sealed class LandscapeArrangement : Component
     /// <summary>Told after every change of arrangement: true for wide.</summary>
     public event Action<bool>? Arranged;
 
-    private Vector2[] portraitPositions = [];
-    private Vector3[] portraitScales = [];
+    private readonly List<Vector2> portraitPositions = new();
+    private readonly List<Vector3> portraitScales = new();
+    private readonly List<(RectTransform Part, Vector2 PortraitSize, Vector2 WideSize)> resized = new();
+    private Placement[]? placements;
     private Vector2 appliedFor;
-    private bool remembered;
 
     /// <summary>True while the wide arrangement is applied.</summary>
     public bool IsWide { get; private set; }
 
-    protected override void OnEnable() => Follow();
+    private Runtime? routing;
+    private Action? follow;
+
+    protected override void OnEnable()
+    {
+        // Before the frame's taps are routed too, so a tap in the frame of a resize meets the new layout.
+        routing = Runtime;
+        follow ??= Follow;
+        routing.InputRouting += follow;
+        Follow();
+    }
+
+    protected override void OnDisable()
+    {
+        if (routing != null) routing.InputRouting -= follow;
+        routing = null;
+    }
 
     protected override void LateUpdate() => Follow();
+
+    /// <summary>Arranges again now, for a change the window's size does not show (a part shown or hidden).</summary>
+    public void Refresh()
+    {
+        appliedFor = default;
+        if (SceneObject.Runtime != null) Follow();
+    }
 
     /// <summary>The window in design units: the design's height and whatever width that makes.</summary>
     public static Vector2 DesignWindow(Screen screen)
@@ -51,41 +75,117 @@ public sealed class LandscapeArrangement : Component
         return new Vector2(w / scale, h / scale);
     }
 
-    private void Follow()
+    /// <summary>Chooses the placements again, for a screen that changed its parts or its <see cref="arrange"/>.</summary>
+    public void Rearrange()
     {
-        if (!remembered) Remember();
-        var window = DesignWindow(Runtime.Screen);
-        if (window == appliedFor) return;
-        appliedFor = window;
-        var placements = arrange?.Invoke(window);
-        for (var i = 0; i < parts.Count; i++)
-        {
-            var (part, group) = parts[i];
-            if (placements == null || group < 0 || group >= placements.Length)
-            {
-                part.AnchoredPosition = portraitPositions[i];
-                part.Transform.LocalScale = portraitScales[i];
-                continue;
-            }
+        appliedFor = default;
+        if (SceneObject.Runtime != null && IsActiveAndEnabled) Follow();
+    }
 
-            var p = placements[group];
-            part.AnchoredPosition = portraitPositions[i] * p.Scale + p.Offset;
-            part.Transform.LocalScale = portraitScales[i] * new Vector3(p.Scale, p.Scale, 1f);
+    /// <summary>A part whose box takes another size in a wide window (a card that lays its contents side by side).</summary>
+    public void Resize(RectTransform part, Vector2 wideSize)
+    {
+        resized.Add((part, part.SizeDelta, wideSize));
+        if (IsWide) part.SizeDelta = wideSize;
+    }
+
+    /// <summary>
+    /// The scale the part rests at in the window as it is now, for a screen that pops it in with a tween
+    /// (the arrangement is brought up to date first).
+    /// </summary>
+    public Vector3 RestScaleOf(RectTransform part)
+    {
+        if (SceneObject.Runtime != null && IsActiveAndEnabled) Follow();
+        var i = IndexOf(part);
+        if (i < 0) return part.Transform.LocalScale;
+        var group = parts[i].Group;
+        var s = placements != null && group >= 0 && group < placements.Length ? placements[group].Scale : 1f;
+        return portraitScales[i] * new Vector3(s, s, 1f);
+    }
+
+    /// <summary>Where the part sits in the portrait layout (its own position when it is not a part).</summary>
+    public Vector2 PortraitPositionOf(RectTransform part)
+    {
+        var i = IndexOf(part);
+        return i < 0 ? part.AnchoredPosition : portraitPositions[i];
+    }
+
+    /// <summary>Moves a part that its screen places itself: the position is the portrait one, the arrangement maps it.</summary>
+    public void MovePart(RectTransform part, Vector2 portraitPosition)
+    {
+        var i = IndexOf(part);
+        if (i < 0)
+        {
+            part.AnchoredPosition = portraitPosition;
+            return;
         }
 
+        portraitPositions[i] = portraitPosition;
+        Apply(i);
+    }
+
+    /// <summary>Sets <paramref name="part"/> where the arrangement puts <paramref name="portraitPosition"/>, for a screen without one too.</summary>
+    public static void Move(LandscapeArrangement? arrangement, RectTransform part, Vector2 portraitPosition)
+    {
+        if (arrangement != null) arrangement.MovePart(part, portraitPosition);
+        else part.AnchoredPosition = portraitPosition;
+    }
+
+    private int IndexOf(RectTransform part)
+    {
+        Remember();
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (parts[i].Part == part) return i;
+        }
+
+        return -1;
+    }
+
+    private void Follow()
+    {
+        var added = Remember();
+        var window = DesignWindow(Runtime.Screen);
+        if (window == appliedFor)
+        {
+            // Parts added since (rows a screen builds when it wakes) take the placement already chosen.
+            for (var i = parts.Count - added; i < parts.Count; i++) Apply(i);
+            return;
+        }
+
+        appliedFor = window;
+        placements = arrange?.Invoke(window);
         IsWide = placements != null;
+        for (var i = 0; i < parts.Count; i++) Apply(i);
+        foreach (var (part, portrait, wide) in resized) part.SizeDelta = IsWide ? wide : portrait;
         Arranged?.Invoke(IsWide);
     }
 
-    private void Remember()
+    private void Apply(int i)
     {
-        remembered = true;
-        portraitPositions = new Vector2[parts.Count];
-        portraitScales = new Vector3[parts.Count];
-        for (var i = 0; i < parts.Count; i++)
+        var (part, group) = parts[i];
+        if (placements == null || group < 0 || group >= placements.Length)
         {
-            portraitPositions[i] = parts[i].Part.AnchoredPosition;
-            portraitScales[i] = parts[i].Part.Transform.LocalScale;
+            part.AnchoredPosition = portraitPositions[i];
+            part.Transform.LocalScale = portraitScales[i];
+            return;
         }
+
+        var p = placements[group];
+        part.AnchoredPosition = portraitPositions[i] * p.Scale + p.Offset;
+        part.Transform.LocalScale = portraitScales[i] * new Vector3(p.Scale, p.Scale, 1f);
+    }
+
+    /// <summary>Takes the portrait placement of parts not seen yet; returns how many there were.</summary>
+    private int Remember()
+    {
+        var added = parts.Count - portraitPositions.Count;
+        for (var i = portraitPositions.Count; i < parts.Count; i++)
+        {
+            portraitPositions.Add(parts[i].Part.AnchoredPosition);
+            portraitScales.Add(parts[i].Part.Transform.LocalScale);
+        }
+
+        return added;
     }
 }

@@ -60,6 +60,48 @@ public class FixedStepTweenTests
         else Assert.True(behind > 20, $"only {behind} frames behind");
     }
 
+    /// <summary>
+    /// The value a tween has reached after every fixed step, for a tween made at the start of the third
+    /// step (as a prop's tween is made in a step), on steady 1/60 s frames or on frames of wandering length.
+    /// </summary>
+    private static List<float> ValuesAfterSteps(TweenPace pace, bool wandering)
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var runtime = host.Runtime;
+        var random = new Random(5);
+        var value = 0f;
+        var seen = new List<float>();
+        runtime.FixedStepStarting += () =>
+        {
+            if (runtime.Time.FixedStepCount != 3) return;
+            var tween = runtime.Tweens.Value(0f, 7f, 1.3f, v => value = v).SetEase(Ease.InOutSine);
+            if (pace == TweenPace.SteadyFrames) tween.SetSteadyFrames();
+        };
+        runtime.FixedStepEnded += () => seen.Add(value);
+        while (seen.Count < 100)
+        {
+            if (wandering) host.FrameTime = 1f / 400f + (float)random.NextDouble() * (1f / 12f);
+            host.RunFrames(1);
+        }
+
+        return seen.GetRange(0, 100);
+    }
+
+    [Theory]
+    [InlineData(TweenPace.SteadyFrames, false, true)]
+    [InlineData(TweenPace.SteadyFrames, true, true)]
+    [InlineData(TweenPace.Frame, true, false)]
+    public void A_tween_paced_by_steady_frames_meets_every_step_where_a_frame_tween_did_on_steady_frames(TweenPace pace, bool wandering, bool same)
+    {
+        var reference = ValuesAfterSteps(TweenPace.Frame, wandering: false);
+        var values = ValuesAfterSteps(pace, wandering);
+
+        Assert.Equal(7f, reference[^1]);
+        var firstDifference = values.Zip(reference).TakeWhile(p => BitConverter.SingleToInt32Bits(p.First) == BitConverter.SingleToInt32Bits(p.Second)).Count();
+        if (same) Assert.Equal(reference.Count, firstDifference);
+        else Assert.True(firstDifference < reference.Count, "a frame tween on wandering frames met every step as on steady ones");
+    }
+
     [Fact]
     public void A_fixed_step_tween_made_in_a_step_starts_on_the_next_step()
     {

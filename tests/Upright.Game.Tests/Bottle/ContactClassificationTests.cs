@@ -42,7 +42,7 @@ public class ContactClassificationTests
     }
 
     [Fact]
-    public void Contacts_within_three_frames_of_a_kick_are_not_landings_but_the_floor_still_kills()
+    public void Contacts_within_three_steps_of_a_kick_are_not_landings_but_the_floor_still_kills()
     {
         using var game = new GameHarness();
         game.Tap();
@@ -53,16 +53,27 @@ public class ContactClassificationTests
     }
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, false)]
-    [InlineData(3, true)]
-    [InlineData(4, true)]
-    public void The_kick_guard_covers_the_kicks_frame_and_the_two_after_it(int framesAfterKick, bool lands)
+    [InlineData(0, false, 1f / 60f)]
+    [InlineData(1, false, 1f / 60f)]
+    [InlineData(2, false, 1f / 60f)]
+    [InlineData(3, true, 1f / 60f)]
+    [InlineData(4, true, 1f / 60f)]
+    // Frames of two and three steps each: the guard counts the same steps.
+    [InlineData(2, false, 0.05f)]
+    [InlineData(3, true, 0.05f)]
+    [InlineData(4, true, 0.05f)]
+    public void The_kick_guard_covers_the_step_the_kick_acts_from_and_the_two_after_it(int stepsAfterKick, bool lands, float frameTime)
     {
         using var game = new GameHarness();
+        game.Host.FrameTime = frameTime;
         game.Tap();
-        game.Host.RunFrames(framesAfterKick);
-        Assert.Equal(game.Bottle.lastKickFrame + framesAfterKick, game.Runtime.Time.FrameCount);
+        var kickStep = game.Bottle.lastKickStep;
+        Assert.Equal(game.Runtime.Time.FixedStepCount + 1, kickStep);
+        // Frames of the given length while one cannot overshoot (three steps at most), then short ones.
+        while (game.Runtime.Time.FixedStepCount + 3 <= kickStep + stepsAfterKick) game.Host.RunFrames(1);
+        game.Host.FrameTime = 1f / 60f;
+        while (game.Runtime.Time.FixedStepCount < kickStep + stepsAfterKick) game.Host.RunFrames(1);
+        Assert.Equal(kickStep + stepsAfterKick, game.Runtime.Time.FixedStepCount);
         Assert.True(game.Bottle.IsInAir);
 
         game.Bottle.Touch(Contact(game, 90f));
@@ -72,7 +83,7 @@ public class ContactClassificationTests
     }
 
     [Fact]
-    public void Two_landings_in_one_frame_count_once()
+    public void Two_landings_in_one_step_count_once()
     {
         using var game = Flying();
         game.Bottle.Touch(Contact(game, 90f));

@@ -55,6 +55,16 @@ public class RoomDataTests
         Assert.Contains(built, line => line.StartsWith("Furniture/Washer") && line.EndsWith("LeftOutWithoutProps"));
     }
 
+    [Fact]
+    public void A_room_with_a_fault_throws_on_every_build_and_a_sound_one_builds_alike_again()
+    {
+        var faulty = RoomData.Parse(Room($"{Start}, {{ \"hop\": 0, \"widht\": 1 }}, {End}"), "test");
+        for (var i = 0; i < 2; i++) Assert.Contains("unknown key \"widht\"", Assert.Throws<InvalidDataException>(() => faulty.Build(0)).Message);
+
+        var sound = RoomData.Parse(Room($"{Start}, {End}"), "test");
+        Assert.Equal(Layout(sound.Build(0)), Layout(sound.Build(0)));
+    }
+
     private static void AssertOneFault(string json, string message)
     {
         var fault = Assert.Single(RoomData.Parse(json, "test").Check());

@@ -16,26 +16,78 @@ public class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(temp, recursive: true);
 
-    // The hand-made levels with props, and five random levels.
-    public static TheoryData<int> Levels => [12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 31, 33, 36, 54, 64];
+    /// <summary>How the frames of a recorded attempt fall: 1/60 s each, or of wandering lengths.</summary>
+    public enum Frames
+    {
+        Steady,
+        Wandering,
+    }
+
+    // The hand-made levels with props, also recorded on wandering frames, and five random levels.
+    public static TheoryData<int, Frames> Levels => new()
+    {
+        { 12, Frames.Wandering }, { 13, Frames.Wandering }, { 14, Frames.Wandering }, { 15, Frames.Wandering },
+        { 16, Frames.Wandering }, { 17, Frames.Wandering }, { 18, Frames.Wandering }, { 19, Frames.Wandering },
+        { 20, Frames.Wandering }, { 21, Frames.Wandering }, { 22, Frames.Wandering },
+        { 31, Frames.Steady }, { 33, Frames.Steady }, { 36, Frames.Steady }, { 54, Frames.Steady }, { 64, Frames.Steady },
+    };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_recorded_win_replays_from_its_file_to_the_same_end(int level)
+    public void A_recorded_win_replays_from_its_file_to_the_same_end(int level, Frames frames)
     {
         var plan = Solve(level);
-        var folder = temp;
+        var steady = Record(level, "steady", game => PlayPlan(game, plan));
+        Assert.Equal(plan.TapFrames.Count, steady.Kicks.Length);
+        AssertReplaysAsRecorded(steady);
+        if (frames == Frames.Steady) return;
+
+        // The same kicks on the same steps, live on frames from 1/400 s to 1/15 s (up to four steps in
+        // one, none in others), replayed on steady frames: the props and the bottle's rules count steps.
+        var wandering = Record(level, "wandering", game => PlayOnSteps(game, steady.Kicks, new Random(level)));
+        Assert.Equal(steady.Kicks, wandering.Kicks);
+        AssertReplaysAsRecorded(wandering);
+        Assert.Equal(steady.FinishStep, wandering.FinishStep);
+        Assert.True(steady.FinishPose.SameBits(wandering.FinishPose), $"{wandering.FinishPose} against {steady.FinishPose}");
+    }
+
+    /// <summary>Plays an attempt live into a folder of its own and returns the replay kept as the level's best.</summary>
+    private Replay Record(int level, string name, Action<GameHarness> play)
+    {
+        var folder = Path.Combine(temp, name);
         using (var game = Recording(level, folder))
         {
-            PlayPlan(game, plan);
-            Assert.True(game.Play.IsWon, $"the checker's plan did not win level {level}");
+            play(game);
+            Assert.True(game.Play.IsWon, $"level {level} was not won ({name})");
         }
 
-        var store = new ReplayStore(folder);
-        var best = store.Load(level, ReplayKind.Best);
+        var best = new ReplayStore(folder).Load(level, ReplayKind.Best);
         Assert.NotNull(best);
-        Assert.Equal(plan.TapFrames.Count, best.Kicks.Length);
-        AssertReplaysAsRecorded(best);
+        return best;
+    }
+
+    /// <summary>
+    /// Taps just before the steps given, on frames of random length; frames are short while a kick is
+    /// near, so that none of its steps is run inside a frame begun too early.
+    /// </summary>
+    private static void PlayOnSteps(GameHarness game, int[] kicks, Random random)
+    {
+        var next = 0;
+        for (var frame = 0; frame < 100_000 && game.Manager.CurrentState != GameManager.State.GameFinish; frame++)
+        {
+            var steps = game.Manager.StepsSinceBuilt;
+            if (next < kicks.Length && steps == kicks[next] - 1)
+            {
+                game.Tap();
+                next++;
+            }
+
+            var near = next < kicks.Length && kicks[next] - 1 - steps <= 5;
+            game.Host.FrameTime = 1f / 400f + (float)random.NextDouble() * (near ? 1f / 120f : 1f / 15f - 1f / 400f);
+            game.Host.RunFrames(1);
+        }
+
+        Assert.Equal(kicks.Length, next);
     }
 
     [Fact]

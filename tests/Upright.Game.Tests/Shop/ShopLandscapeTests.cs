@@ -48,6 +48,8 @@ public class ShopLandscapeTests
     {
         var game = new ShopGame(gems: 1000);
         game.Runtime.Screen.Resize(width, height);
+        // The menu is laid out for the new shape before the tap: the player taps what the window shows.
+        game.Runtime.Frame(1f / 60f);
         game.Open();
         game.Runtime.Frame(1f / 60f);
         return game;
@@ -218,6 +220,7 @@ public class ShopLandscapeTests
     {
         using var game = new ShopGame(prepare: d => d.IsNeedShowShopVip = true);
         game.Runtime.Screen.Resize(2560, 1080);
+        game.Runtime.Frame(1f / 60f);
         game.Open();
         game.Host.RunSeconds(1f);
         Assert.Equal(3, game.Panel.curItemsData.Count);

@@ -37,6 +37,13 @@ public static class ConsentScene
         var no = AnswerCard(root, gdpr, "NoPanel", IconKind.Close, Neutral, "Got it",
             "You will still see ads, but they will not be tailored to you. You can change this in the settings.");
 
+        var landscape = root.Add(new LandscapeArrangement { arrange = ConsentLandscape.ArrangeScene });
+        ConsentLandscape.AddCard(landscape, main.RectTransform, ConsentLandscape.WideQuestion, ConsentLandscape.Reading, ConsentLandscape.Buttons);
+        landscape.Resize(text.RectTransform, ConsentLandscape.WideParagraph);
+        foreach (var answer in new[] { yes, no })
+            ConsentLandscape.AddCard(landscape, answer.RectTransform, ConsentLandscape.WideAnswer, ConsentLandscape.AnswerReading, ConsentLandscape.AnswerButton);
+
+        gdpr.landscape = landscape;
         gdpr.mainPanel = main;
         gdpr.yesPanel = yes;
         gdpr.noPanel = no;

@@ -125,6 +125,13 @@ public static class ConsentScreens
             new GdprUI.GdprPage { type = GdprUI.PageType.Warning, body = warning },
         ];
         ui.dots = Dots(c, ui.pages.Length);
+
+        var landscape = screen.Add(new LandscapeArrangement { arrange = ConsentLandscape.ArrangeScreen });
+        ConsentLandscape.AddCard(landscape, card.RectTransform, ConsentLandscape.WidePanel, ConsentLandscape.Reading, ConsentLandscape.Buttons);
+        foreach (var page in new[] { welcome, description, warning }) ConsentLandscape.AddChildren(landscape, page, ConsentLandscape.Reading, ConsentLandscape.Buttons);
+        ConsentLandscape.AddChildren(landscape, select, ConsentLandscape.ShortReading, ConsentLandscape.Buttons, ConsentLandscape.Rows, ConsentLandscape.RowButtons);
+
+        ui.landscape = landscape;
         ui.showBegin.Add(ui.ShowBegin);
         screen.Add(ui);
         return screen;

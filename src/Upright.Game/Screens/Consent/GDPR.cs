@@ -25,6 +25,9 @@ public sealed class GDPR : Component
     public Text? mainText;
     public GameNameReplacer? nameReplacer;
 
+    /// <summary>The wide window's arrangement, which also sets the size the answer card pops up to.</summary>
+    public LandscapeArrangement? landscape;
+
     /// <summary>The advertising network's privacy page; the build settings' address when not set.</summary>
     public string? privacyAddress;
 
@@ -76,7 +79,8 @@ public sealed class GDPR : Component
         mainPanel?.SceneObject.SetActive(false);
         if (panel == null) return;
         panel.SceneObject.SetActive(true);
-        panel.Transform.LocalScale = new Vector3(0.85f);
-        panel.Transform.TweenLocalScale(Runtime.Tweens, Vector3.One, PopTime).SetEase(Ease.OutBack).SetUpdate(true);
+        var rest = landscape?.RestScaleOf(panel.RectTransform) ?? Vector3.One;
+        panel.Transform.LocalScale = rest * 0.85f;
+        panel.Transform.TweenLocalScale(Runtime.Tweens, rest, PopTime).SetEase(Ease.OutBack).SetUpdate(true);
     }
 }

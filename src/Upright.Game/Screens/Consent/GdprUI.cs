@@ -23,6 +23,9 @@ public sealed partial class GdprUI : WindowUI
     /// <summary>The card that pops in on show.</summary>
     public RectTransform? panel;
 
+    /// <summary>The wide window's arrangement, which also sets the size the card pops up to.</summary>
+    public LandscapeArrangement? landscape;
+
     /// <summary>One dot per page, in page order; the current one is lit.</summary>
     public Image[] dots = [];
 
@@ -148,8 +151,9 @@ public sealed partial class GdprUI : WindowUI
         ShowStoredChoice();
         base.OnShowBegin();
         if (panel == null || Runtime == null) return;
-        panel.Transform.LocalScale = new Vector3(0.9f);
-        panel.Transform.TweenLocalScale(Runtime.Tweens, Vector3.One, PopTime).SetEase(Ease.OutBack).SetUpdate(true);
+        var rest = landscape?.RestScaleOf(panel) ?? Vector3.One;
+        panel.Transform.LocalScale = rest * 0.9f;
+        panel.Transform.TweenLocalScale(Runtime.Tweens, rest, PopTime).SetEase(Ease.OutBack).SetUpdate(true);
     }
 
     private void ShowStoredChoice()

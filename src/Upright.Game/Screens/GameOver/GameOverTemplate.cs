@@ -80,8 +80,11 @@ public static class GameOverTemplate
         var rating = root.Add(new Rating());
         rating.ratingWindow = RatingBoxTemplate.Build(root, RatingSortOrder, rating);
 
+        var landscape = ResultLandscape.AttachResult(root, card.GetRectTransform(), total.SceneObject.Transform.Parent!.SceneObject.GetRectTransform(),
+            [bonusObject.GetRectTransform(), retry.SceneObject.GetRectTransform(), watch.SceneObject.GetRectTransform(), showMe.SceneObject.GetRectTransform()]);
         root.Add(new GameOverUI
         {
+            landscape = landscape,
             screenType = EScreenType.GameOverScreen,
             rootView = view,
             fadeGroup = fade,

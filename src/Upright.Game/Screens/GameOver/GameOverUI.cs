@@ -60,6 +60,8 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
     public Button? btnWatch;
     public Button? btnShowMe;
 
+    /// <summary>The wide window's arrangement: the card and the buttons are placed through it.</summary>
+    public LandscapeArrangement? landscape;
 
     /// <summary>Draws the bonus offer; tests put a fixed one here.</summary>
     public Random random = new();
@@ -161,11 +163,12 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         Place(btnWatch, three ? 0f : 180f);
     }
 
-    private static void Place(Button? button, float x)
+    private void Place(Button? button, float x)
     {
         if (button == null) return;
         var rect = button.SceneObject.GetRectTransform();
-        rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
+        var at = landscape?.PortraitPositionOf(rect) ?? rect.AnchoredPosition;
+        LandscapeArrangement.Move(landscape, rect, new Vector2(x, at.Y));
     }
 
     private void OnRetryClick() => UIManager.Retry();
@@ -204,9 +207,10 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         if (wonCardHeight < 0f) wonCardHeight = card.SizeDelta.Y;
         var height = WinStatus ? wonCardHeight : Math.Min(lostCardHeight, wonCardHeight);
         var size = card.SizeDelta;
-        var top = card.AnchoredPosition.Y + size.Y * (1f - card.Pivot.Y);
+        var at = landscape?.PortraitPositionOf(card) ?? card.AnchoredPosition;
+        var top = at.Y + size.Y * (1f - card.Pivot.Y);
         card.SizeDelta = new Vector2(size.X, height);
-        card.AnchoredPosition = new Vector2(card.AnchoredPosition.X, top - height * (1f - card.Pivot.Y));
+        LandscapeArrangement.Move(landscape, card, new Vector2(at.X, top - height * (1f - card.Pivot.Y)));
     }
 
     public void OnRewardCollect() => AdsController.Instance?.ShowRewarded(OnBonusEarned);

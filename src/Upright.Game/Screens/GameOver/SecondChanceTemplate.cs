@@ -31,9 +31,9 @@ public static class SecondChanceTemplate
         var (total, _) = GemCounter.Build(safe, anchor: new(1f, 1f), position: new(-40f, -250f));
 
         // What the offer is about: the title and the share of the level done.
-        Widgets.Label(safe, "Title", Title, anchor: Widgets.Centre, position: new(0f, 560f), size: new(900f, 130f), fontSize: 96f, color: HudStyle.Number);
+        var title = Widgets.Label(safe, "Title", Title, anchor: Widgets.Centre, position: new(0f, 560f), size: new(900f, 130f), fontSize: 96f, color: HudStyle.Number);
         var percent = Widgets.Label(safe, "Percent", "0%", anchor: Widgets.Centre, position: new(0f, 420f), size: new(600f, 130f), fontSize: 110f, color: ResultStyle.Won);
-        Widgets.Label(safe, "Covered", "OF THE LEVEL DONE", anchor: Widgets.Centre, position: new(0f, 320f), size: new(800f, 70f), fontSize: 46f, color: ResultStyle.Muted);
+        var covered = Widgets.Label(safe, "Covered", "OF THE LEVEL DONE", anchor: Widgets.Centre, position: new(0f, 320f), size: new(800f, 70f), fontSize: 46f, color: ResultStyle.Muted);
 
         // The offer: a round video button inside the countdown ring.
         var offer = safe.AddUiChild("Offer").Place(Widgets.Centre, position: new(0f, -60f), size: new(520f, 520f)).SceneObject;
@@ -62,6 +62,13 @@ public static class SecondChanceTemplate
         // Straight back to the level's start, without waiting out the countdown.
         var retry = Widgets.CaptionedPill(safe, "RetryButton", GameOverUI.RetryCaption, IconKind.Restart,
             position: new(250f, -440f), size: new(460f, 120f), color: ResultStyle.Retry, edge: ResultStyle.RetryEdge);
+
+        var landscape = root.Add(new LandscapeArrangement { arrange = ResultLandscape.ArrangeSecondChance });
+        foreach (var text in new[] { title, percent, covered }) landscape.parts.Add((text.RectTransform, ResultLandscape.Info));
+        landscape.parts.Add((offer.GetRectTransform(), ResultLandscape.Offer));
+        landscape.parts.Add((total.SceneObject.Transform.Parent!.SceneObject.GetRectTransform(), ResultLandscape.Corner));
+        landscape.parts.Add((noThanks.GetRectTransform(), ResultLandscape.Choices));
+        landscape.parts.Add((retry.SceneObject.GetRectTransform(), ResultLandscape.Choices));
 
         var screen = root.Add(new SecondChanceScreen
         {

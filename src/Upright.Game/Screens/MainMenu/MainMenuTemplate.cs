@@ -71,12 +71,22 @@ public static class MainMenuTemplate
         menu.levelText = level.AddUiChild("Text").Stretch().SceneObject.Add(new Text { Value = "LEVEL 1", FontSize = 56f, Bold = true, Color = MainMenuStyle.Icon, ShadowOffset = new Vector2(0f, -4f), RaycastTarget = false });
 
         // Levels played so far, with their records and replays.
-        Tile(safe, LevelsButton, "LEVELS", IconKind.Star, position: new(-QuitX, RowY), SmallTile, menu.OnLevelsBtnClick);
-        Tile(safe, StatsButton, "STATS", IconKind.Info, position: new(-QuitX, RowY + 190f), SmallTile, menu.OnStatsBtnClick);
+        var levels = Tile(safe, LevelsButton, "LEVELS", IconKind.Star, position: new(-QuitX, RowY), SmallTile, menu.OnLevelsBtnClick);
+        var stats = Tile(safe, StatsButton, "STATS", IconKind.Info, position: new(-QuitX, RowY + 190f), SmallTile, menu.OnStatsBtnClick);
 
-        MenuNotice.Build(safe);
+        var notice = MenuNotice.Build(safe);
         root.Add(menu);
-        MenuLandscape.Attach(root, safe, top);
+        // A wide window has one row of equal buttons: the small ones take the large look there.
+        SceneObject[] small = [stats, levels, quit];
+        menu.landscape = MenuLandscape.Attach(root, top,
+            block: [level.GetRectTransform(), play.GetRectTransform(), notice.GetRectTransform()],
+            row: [[stats.GetRectTransform()], [levels.GetRectTransform()], [shop.GetRectTransform()],
+                [menu.vipModeDisabledBtn.GetRectTransform(), vipOn.GetRectTransform()], [quit.GetRectTransform()]],
+            dress: wide =>
+            {
+                foreach (var tile in small) Dress(tile, wide ? LargeTile : SmallTile);
+                MenuNotice.Dress(notice, wide);
+            });
         return root;
     }
 
@@ -137,9 +147,26 @@ public static class MainMenuTemplate
     private static SceneObject Tile(SceneObject parent, string name, string caption, IconKind icon, Vector2 position, TileLook look, Action onClick, Color? color = null, Color? iconColor = null)
     {
         var o = RoundButton(parent, name, position, size: new(look.Size, look.Size), color: color ?? MainMenuStyle.Button, shape: ImageShape.RoundedRect, onClick);
-        Icon(o, icon, position: new(0f, look.IconY), size: look.IconSize, color: iconColor ?? MainMenuStyle.Icon);
-        Label(o, caption, position: new(0f, look.CaptionY), size: look.CaptionSize, fontSize: look.FontSize);
+        Icon(o, icon, position: Vector2.Zero, size: look.IconSize, color: iconColor ?? MainMenuStyle.Icon);
+        Label(o, caption, position: Vector2.Zero, size: look.CaptionSize, fontSize: look.FontSize);
+        Dress(o, look);
         return o;
+    }
+
+    /// <summary>Sizes a square button and places its icon and caption for a look.</summary>
+    private static void Dress(SceneObject tile, TileLook look)
+    {
+        tile.GetRectTransform().SizeDelta = new Vector2(look.Size, look.Size);
+        var icon = tile.Find("Icon")!.GetRectTransform();
+        icon.AnchoredPosition = new Vector2(0f, look.IconY);
+        icon.SizeDelta = new Vector2(look.IconSize, look.IconSize);
+        var label = tile.Find("Label")!;
+        var rect = label.GetRectTransform();
+        rect.AnchoredPosition = new Vector2(0f, look.CaptionY);
+        rect.SizeDelta = look.CaptionSize;
+        var text = label.GetComponent<Text>()!;
+        text.FontSize = look.FontSize;
+        text.MinFontSize = look.FontSize * 0.5f;
     }
 
     /// <summary>A round button of the settings strip, placed from the strip's left edge.</summary>

@@ -36,6 +36,9 @@ public sealed class MainMenuUI : WindowUI
     /// <summary>The level the player is on.</summary>
     public Text? levelText;
 
+    /// <summary>The wide window's layout; its row closes up around the buttons a host leaves out.</summary>
+    public LandscapeArrangement? landscape;
+
     private GameData? subscribed;
     private UIManager? screens;
     private float wideTopPanelY;
@@ -72,6 +75,7 @@ public sealed class MainMenuUI : WindowUI
         UpdateGems();
         CheckStateEnaughMoneyIcon();
         quitButton?.SetActive(Runtime.Services.Get<IApplicationQuit>() != null);
+        landscape?.Refresh();
         if (levelText != null) levelText.Value = LevelCaption(GameData.Instance.CurrentLevel);
     }
 

@@ -20,6 +20,9 @@ public sealed class OptionsScreen : WindowUI
     public Text message = null!;
     public Button backButton = null!;
 
+    /// <summary>The wide window's arrangement; the rows join it as they are built.</summary>
+    public LandscapeArrangement? landscape;
+
     private readonly List<(Text Caption, Func<string> Read)> values = [];
     private readonly Dictionary<GameAction, Text> keyCaptions = new();
     private PlayerOptions options = null!;
@@ -55,6 +58,7 @@ public sealed class OptionsScreen : WindowUI
         display = Runtime.Services.Get<IDisplaySettings>();
         BuildSettingsRows();
         BuildControlsRows();
+        if (landscape != null) OptionsLandscape.AddRows(landscape, settingsPage.Transform.Parent!.SceneObject.GetRectTransform(), settingsPage, controlsPage, conflictRow!);
         controlsPage.SetActive(false);
     }
 

@@ -44,6 +44,11 @@ public static class OptionsTemplate
         back.OnClick += screen.OnBackClick;
         screen.backButton = back;
 
+        // The rows come when the screen wakes; it adds them to the arrangement then.
+        screen.landscape = root.Add(new LandscapeArrangement());
+        screen.landscape.parts.Add((card.GetRectTransform(), OptionsLandscape.Card));
+        foreach (var part in new[] { screen.settingsPage.Find("Version")!, screen.message.SceneObject, back.SceneObject })
+            screen.landscape.parts.Add((part.GetRectTransform(), OptionsLandscape.Foot));
         root.Add(screen);
         return root;
     }
