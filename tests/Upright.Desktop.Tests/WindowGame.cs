@@ -18,7 +18,8 @@ internal sealed class WindowGame : IDisposable
 
     /// <param name="quit">The host can close, as the window can: the menu offers QUIT.</param>
     /// <param name="consentBanner">The consent banner is in the scene (shown with <see cref="GdprWarning.Show"/>).</param>
-    public WindowGame(bool mayPause = true, bool startFocused = true, bool quit = false, bool consentBanner = false)
+    /// <param name="notice">A start notice the menu shows low down.</param>
+    public WindowGame(bool mayPause = true, bool startFocused = true, bool quit = false, bool consentBanner = false, string? notice = null)
     {
         Window.Focused = startFocused;
         Host = new HeadlessHost();
@@ -28,6 +29,13 @@ internal sealed class WindowGame : IDisposable
         Screens.Register(Runtime.Templates);
         MainMenuScreens.Register(Runtime.Templates);
         if (quit) Runtime.Services.Set<IApplicationQuit>(new NoQuit());
+        if (notice != null)
+        {
+            var notices = new Upright.Game.Services.StartNotices();
+            notices.Add(notice);
+            Runtime.Services.Set(notices);
+        }
+
         var screens = UIManagerObject.Build();
         SceneObject[] extra = consentBanner
             ? [PlayBackdrop.Build(), screens, ConsentScreens.Build(Runtime.Services, screens.GetComponent<UIManager>()!.interfaceRoot!)]
@@ -71,11 +79,10 @@ internal sealed class WindowGame : IDisposable
     }
 
     /// <summary>The screen rectangle of a live UI object found by name.</summary>
-    public Rect RectOf(string name)
-    {
-        var o = FindByName(Runtime.Roots, name) ?? throw new InvalidOperationException($"no object '{name}'");
-        return o.GetComponent<RectTransform>()!.ScreenRect;
-    }
+    public Rect RectOf(string name) => ObjectOf(name).GetComponent<RectTransform>()!.ScreenRect;
+
+    /// <summary>A live object found by name.</summary>
+    public SceneObject ObjectOf(string name) => FindByName(Runtime.Roots, name) ?? throw new InvalidOperationException($"no object '{name}'");
 
     /// <summary>A point where nothing but the full-window backdrop catches the pointer.</summary>
     public Vector2 BackdropPoint()

@@ -99,7 +99,7 @@ public class WindowShapeTests
     [InlineData(1100, 1000, true, true, 0)]
     public void A_wide_menu_has_its_top_bar_in_the_corners_and_an_even_row_clear_of_the_bottle_and_title(int width, int height, bool vip, bool banner, int leftInset)
     {
-        using var game = new WindowGame(quit: true, consentBanner: true);
+        using var game = new WindowGame(quit: true, consentBanner: true, notice: "Progress cannot be saved: /data cannot be written (read-only).");
         game.Runtime.Screen.SafeArea = new Rect(leftInset, 0f, width - leftInset, height);
         game.Window.Width = width;
         game.Window.Height = height;
@@ -109,6 +109,8 @@ public class WindowShapeTests
         var menu = game.Runtime.FindObjectOfType<MainMenuUI>()!;
         if (vip) menu.OnVipModeBtnClick();
         game.Frames(2);
+        // The first level's kick hint hangs over the room in the menu while the strip is shut.
+        var hint = game.RectOf("Hint");
         // The strip open, as it is while the player changes a setting.
         game.Window.TapWithinOneFrame(game.CentreOf("SettingsBtn"));
         game.Frames(60);
@@ -150,9 +152,14 @@ public class WindowShapeTests
             ("gear", gear), ("strip", strip), ("gems", gems), ("level", game.RectOf("Level")), ("play", play),
         };
         parts.AddRange(Row.Select((name, i) => (name, tiles[i])));
+        parts.Add(("notice", game.RectOf("Notice")));
+        parts.Add(("hint", hint));
         if (banner) parts.Add(("banner", game.RectOf("Banner")));
         for (var i = 0; i < parts.Count; i++)
         {
+            // The banner's ground runs under the inset, edge to edge, as a bar does.
+            var r = parts[i].Rect;
+            Assert.True(r.X >= (parts[i].Name == "banner" ? 0f : leftInset) - 0.5f && r.XMax <= width + 0.5f && r.Y >= -0.5f && r.YMax <= height + 0.5f, $"{parts[i].Name} {r} leaves the window {shape}");
             for (var j = i + 1; j < parts.Count; j++)
             {
                 // The gear stands on the end of its own strip.
@@ -174,6 +181,39 @@ public class WindowShapeTests
             {
                 if (name != "banner") Assert.False(Overlap(rect, seen), $"{name} {rect} covers the {thing} {seen} {shape}");
             }
+        }
+    }
+
+    [Fact]
+    public void A_portrait_window_gets_every_part_back_after_a_wide_one()
+    {
+        using var game = new WindowGame(quit: true);
+        string[] names = ["SettingsBtn", "Gems", "Level", "PlayBtn", .. Row.Select(n => n == "VIP" ? "VipModeOff" : n)];
+        // Every part, and for the square buttons their icon and caption too.
+        Rect[] Parts() =>
+        [
+            .. names.Select(game.RectOf),
+            .. names.Skip(4).SelectMany(n => new[] { "Icon", "Label" }.Select(c => game.ObjectOf(n).Find(c)!.GetRectTransform().ScreenRect)),
+        ];
+        // Past the menu's opening pop.
+        game.Frames(60);
+        var before = Parts();
+        // Portrait keeps its two sizes of square button.
+        Assert.True(game.RectOf(MainMenuTemplate.StatsButton).Width < game.RectOf("ShopBtn").Width * 0.8f);
+
+        game.Window.Width = 2560;
+        game.Window.Height = 1080;
+        game.Frames(2);
+        Assert.NotEqual(before[0], game.RectOf("SettingsBtn"));
+        game.Window.Width = 540;
+        game.Window.Height = 960;
+        game.Frames(2);
+
+        var after = Parts();
+        for (var i = 0; i < before.Length; i++)
+        {
+            // Centres and sizes: the play button breathes.
+            Assert.True(Vector2.Distance(before[i].Center, after[i].Center) < 0.5f && Vector2.Distance(before[i].Size, after[i].Size) < 3f, $"{after[i]} was {before[i]}");
         }
     }
 

@@ -13,7 +13,7 @@ namespace Upright.Game.Debug;
 /// the first one after a hop that settled: it goes on in that hop's game, which stands exactly where a
 /// replay would bring it. A candidate stops as soon as it dies, wins or settles.
 /// </summary>
-public sealed class LevelSolver
+public sealed partial class LevelSolver
 {
     public int MaxHops { get; init; } = 40;
 
@@ -54,6 +54,7 @@ public sealed class LevelSolver
     public Action<Engine.Runtime>? Prepare { get; init; }
 
     private long framesSimulated;
+    private long slackFramesSimulated;
     private readonly HashSet<int> everSeen = new();
     private SolverStart? start;
 
@@ -61,6 +62,14 @@ public sealed class LevelSolver
     public LevelSolution Solve(int level, SolverStart? from = null)
     {
         framesSimulated = 0;
+        slackFramesSimulated = 0;
+        var first = Find(level, from);
+        if (SlackFloor <= 0 || from != null || PropsOff || !first.Solved) return first;
+        return Forgiving(level, first);
+    }
+
+    private LevelSolution Find(int level, SolverStart? from)
+    {
         everSeen.Clear();
         start = from;
         var hops = new List<SolverHop>();
@@ -122,9 +131,10 @@ public sealed class LevelSolver
                 // unless the kick without a second tap already showed how this one ends.
                 var run = (option < 0 ? null : Foresee(flight, SecondTapDelays[option])) ?? Replay(level, hops, previous);
                 if (option < 0) flight = run.Flight;
-                if (run.End == RunEnd.Won) return run;
-                if (run.End == RunEnd.Settled && run.X > previous.X + MinProgress && seen.Add((int)MathF.Round(run.X * 100f)))
+                if (run.End == RunEnd.Won && HoldsUp(level, run)) return run;
+                if (run.End == RunEnd.Settled && run.X > previous.X + MinProgress && !seen.Contains(Spot(run)) && HoldsUp(level, run))
                 {
+                    seen.Add(Spot(run));
                     var found = Search(level, hops, run);
                     if (found != null) return found;
                 }
@@ -139,6 +149,8 @@ public sealed class LevelSolver
 
         return null;
     }
+
+    private static int Spot(RunResult run) => (int)MathF.Round(run.X * 100f);
 
     /// <summary>
     /// How a second tap <paramref name="delay"/> frames after the kick ends, when the run of the same hop
@@ -206,21 +218,23 @@ public sealed class LevelSolver
         var settledAt = frame;
         var onMovingProp = false;
         Flight? lastFlight = null;
+        var hopFirstTap = taps.Count;
         for (var i = firstHop; i < hops.Count; i++)
         {
             var hop = hops[i];
+            hopFirstTap = taps.Count;
             var kickAt = i == 0 ? frame : settledAt + Math.Max(0, hop.Wait);
             while (frame < kickAt)
             {
                 Step(session, ref frame);
-                if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, poses, null);
+                if (session.IsWon) return Won(session, taps, poses, hopFirstTap);
                 if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses);
             }
 
             if (i > 0 && hop.Wait == UntilThePropStops)
             {
                 var end = WaitForThePropToStop(session, ref frame);
-                if (end != RunEnd.Settled) return end == RunEnd.Won ? new RunResult(RunEnd.Won, X(session), taps, poses, null) : Ended(end, session, taps, poses);
+                if (end != RunEnd.Settled) return end == RunEnd.Won ? Won(session, taps, poses, hopFirstTap) : Ended(end, session, taps, poses);
             }
 
             poses.Add(BottlePose.Of(session.Bottle));
@@ -245,7 +259,7 @@ public sealed class LevelSolver
                 }
 
                 Step(session, ref frame);
-                if (session.IsWon) return new RunResult(RunEnd.Won, X(session), taps, poses, null);
+                if (session.IsWon) return Won(session, taps, poses, hopFirstTap);
                 if (session.IsLost) return Ended(RunEnd.Died, session, taps, poses) with { Flight = flight?.Lost(frame - kickFrame) };
                 if (frame - kickFrame > HopTimeoutFrames) return Ended(RunEnd.Died, session, taps, poses) with { Flight = flight };
                 if (hop.SecondTap >= 0 && frame - kickFrame <= hop.SecondTap) continue;
@@ -258,8 +272,18 @@ public sealed class LevelSolver
             lastFlight = flight;
         }
 
-        return new RunResult(RunEnd.Settled, X(session), taps, poses, null) { OnMovingProp = onMovingProp, Frame = frame, Flight = lastFlight };
+        return new RunResult(RunEnd.Settled, X(session), taps, poses, null)
+        {
+            OnMovingProp = onMovingProp,
+            Frame = frame,
+            Flight = lastFlight,
+            EndPose = BottlePose.Of(session.Bottle),
+            HopFirstTap = hopFirstTap,
+        };
     }
+
+    private static RunResult Won(SolverSession session, List<int> taps, List<BottlePose> poses, int hopFirstTap) =>
+        new(RunEnd.Won, X(session), taps, poses, null) { HopFirstTap = hopFirstTap };
 
     /// <summary>Steps until the surface under the bottle stops for a frame; a bottle that falls off or is left waiting too long ends the run.</summary>
     private RunEnd WaitForThePropToStop(SolverSession session, ref int frame)
@@ -360,6 +384,12 @@ public sealed class LevelSolver
 
         /// <summary>Frames the run played from the level build.</summary>
         public int Frame { get; init; }
+
+        /// <summary>Where a settled run's bottle stands.</summary>
+        public BottlePose? EndPose { get; init; }
+
+        /// <summary>Where the last hop's taps begin in <see cref="Taps"/>.</summary>
+        public int HopFirstTap { get; init; }
 
         /// <summary>The last hop's flight, when that hop has no second tap.</summary>
         public Flight? Flight { get; init; }

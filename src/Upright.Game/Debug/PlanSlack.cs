@@ -15,6 +15,12 @@ public sealed class PlanSlack
         public int Window => Early + Late + 1;
     }
 
+    /// <summary>
+    /// The slack every tap of a shipped level's plan must have, earlier and later added up: three, a
+    /// window of four frames (a fifteenth of a second) around each tap.
+    /// </summary>
+    public const int Floor = 3;
+
     /// <summary>Frames a replay may run after its last tap before it counts as not won.</summary>
     public int TailFrames { get; init; } = 360;
 

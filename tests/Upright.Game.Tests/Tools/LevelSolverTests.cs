@@ -115,6 +115,48 @@ public sealed class LevelSolverTests
         if (second.Early < limit) Assert.False(slack.Wins(3, Shifted(plan, -(second.Early + 1))), "earlier by one more frame still won");
     }
 
+    [Fact]
+    public void A_level_whose_first_plan_wins_only_near_the_frame_is_given_a_forgiving_plan_or_refused()
+    {
+        // Two pool rooms whose first plan has a tap with a window of three frames, one short of the floor.
+        var level = Upright.Game.Content.GameContent.LevelRoomCount;
+        var levels = Enumerable.Range(0, level + 1).Select(_ => new Upright.Game.World.RandomLevels.RandomLevel([0])).ToList();
+        levels[level] = new Upright.Game.World.RandomLevels.RandomLevel([6, 17]);
+        var slack = new PlanSlack { RandomLevels = levels };
+        var first = new LevelSolver { RandomLevels = levels }.Solve(level);
+        Assert.True(first.Solved, first.Failure);
+        Assert.True(Least(slack.Measure(level, first.TapFrames, PlanSlack.Floor, PlanSlack.Floor)) < PlanSlack.Floor, "the fixture's first plan forgives already");
+
+        var forgiving = new LevelSolver { RandomLevels = levels, SlackFloor = PlanSlack.Floor }.Solve(level);
+
+        Assert.True(forgiving.Solved, forgiving.Failure);
+        Assert.NotEqual(first.TapFrames, forgiving.TapFrames);
+        Assert.Equal(PlanSlack.Floor, forgiving.Slack);
+        Assert.True(Least(slack.Measure(level, forgiving.TapFrames, PlanSlack.Floor)) >= PlanSlack.Floor);
+        Assert.True(slack.Wins(level, forgiving.TapFrames));
+        Assert.Equal(forgiving.TapFrames.Count, forgiving.Poses.Count);
+
+        // Allowed no second look, the solver keeps the first plan and says how short it falls.
+        var refused = new LevelSolver { RandomLevels = levels, SlackFloor = PlanSlack.Floor, MaxForgivingLooks = 0 }.Solve(level);
+        Assert.Equal(first.TapFrames, refused.TapFrames);
+        Assert.True(refused.Slack < PlanSlack.Floor);
+    }
+
+    [Fact]
+    public void A_plan_that_forgives_already_is_kept_frame_for_frame()
+    {
+        var first = new LevelSolver().Solve(0);
+        var held = new LevelSolver { SlackFloor = PlanSlack.Floor }.Solve(0);
+
+        Assert.Equal(first.TapFrames, held.TapFrames);
+        Assert.Equal(first.FramesSimulated, held.FramesSimulated);
+        Assert.Equal(PlanSlack.Floor, held.Slack);
+        Assert.True(held.SlackFramesSimulated > 0);
+        Assert.Null(first.Slack);
+    }
+
+    private static int Least(PlanSlack.TapSlack[] taps) => taps.Min(t => t.Early + t.Late);
+
     private static int[] Shifted(IReadOnlyList<int> plan, int by) => plan.Select((t, i) => i == 0 ? t : t + by).ToArray();
 
     [Fact]

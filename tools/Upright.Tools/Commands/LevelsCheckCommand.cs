@@ -88,13 +88,14 @@ internal sealed class LevelsCheckCommand : ICommand
     }
 
     /// <summary>What a check asks beyond a plan: its slack against the floor, or that the level has none with its props off.</summary>
-    internal readonly record struct CheckMode(bool Slack, bool WithoutProp);
+    internal readonly record struct CheckMode(bool Slack, bool WithoutProp)
+    {
+        /// <summary>Searches for a forgiving plan the solver may make after a first plan below the floor; null: its own number.</summary>
+        public int? ForgivingLooks { get; init; }
+    }
 
-    /// <summary>
-    /// The frames every tap of a plan may move, earlier and later added up, for the level to pass: three,
-    /// a window of four frames (a fifteenth of a second) around each tap.
-    /// </summary>
-    public const int SlackFloor = 3;
+    /// <summary>The frames every tap of a plan may move, earlier and later added up, for the level to pass.</summary>
+    public const int SlackFloor = PlanSlack.Floor;
 
     /// <summary>How far each side of a tap is measured for the report.</summary>
     private const int SlackLimit = 6;
@@ -117,7 +118,14 @@ internal sealed class LevelsCheckCommand : ICommand
 
     private static (string Line, bool Passed) Verdict(int level, List<RandomLevel>? candidates, CheckMode mode)
     {
-        var solution = new LevelSolver { RandomLevels = candidates, PropsOff = mode.WithoutProp }.Solve(level);
+        // A level passes with a plan that forgives a late or early tap; with the props off any plan fails it.
+        var solution = new LevelSolver
+        {
+            RandomLevels = candidates,
+            PropsOff = mode.WithoutProp,
+            SlackFloor = mode.WithoutProp ? 0 : SlackFloor,
+            MaxForgivingLooks = mode.ForgivingLooks ?? LevelSolver.ForgivingLooks,
+        }.Solve(level);
         if (mode.WithoutProp)
         {
             return solution.Solved
@@ -125,7 +133,14 @@ internal sealed class LevelsCheckCommand : ICommand
                 : ($"level {Text(level)}: no plan with its props off, {solution.Failure} ({solution.FramesSimulated} frames simulated)", solution.Failure != LevelSolver.BudgetSpent);
         }
 
-        if (!mode.Slack || !solution.Solved) return (Describe(solution), solution.Solved);
+        if (!solution.Solved) return (Describe(solution), false);
+        if (!mode.Slack)
+        {
+            return solution.Slack < SlackFloor
+                ? ($"{Describe(solution)}, slack {solution.Slack}, BELOW THE FLOOR OF {SlackFloor}", false)
+                : (Describe(solution), true);
+        }
+
         var slack = new PlanSlack { RandomLevels = candidates }.Measure(level, solution.TapFrames, SlackLimit);
         var worst = -1;
         for (var i = 0; i < slack.Length; i++)

@@ -103,9 +103,12 @@ internal sealed class LevelsGenerateCommand : ICommand
         var lines = new string[to - from + 1];
         var solved = new bool[lines.Length];
         var wanted = new HashSet<int>(pending);
-        // A plan that wins only on the frame is no proof a player can finish the level: such a level is drawn again too.
-        LevelsCheckCommand.RunThreads(from, to, jobs, lines, solved, candidates, wanted, new LevelsCheckCommand.CheckMode(Slack: true, WithoutProp: false));
+        // The check holds plans to the slack floor: a level that wins only on the frame is drawn again too.
+        LevelsCheckCommand.RunThreads(from, to, jobs, lines, solved, candidates, wanted);
         foreach (var level in pending)
+        {
+            Console.WriteLine(lines[level - from]);
             if (!solved[level - from]) yield return level;
+        }
     }
 }

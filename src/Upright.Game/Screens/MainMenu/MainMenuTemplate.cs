@@ -85,6 +85,7 @@ public static class MainMenuTemplate
             dress: wide =>
             {
                 foreach (var tile in small) Dress(tile, wide ? LargeTile : SmallTile);
+                MenuNotice.Dress(notice, wide);
             });
         return root;
     }

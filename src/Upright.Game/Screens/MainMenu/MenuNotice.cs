@@ -21,18 +21,29 @@ public sealed class MenuNotice : Component
     /// <summary>The note under the shop and VIP buttons, across the safe area.</summary>
     public static SceneObject Build(SceneObject safe)
     {
-        var o = safe.AddUiChild("Notice").Place(anchor: new(0.5f, 0f), position: new(0f, 130f), size: new(1000f, 150f), pivotPoint: new(0.5f, 0.5f)).SceneObject;
+        var o = safe.AddUiChild("Notice").Place(anchor: new(0.5f, 0f), position: new(0f, 130f), size: Vector2.Zero, pivotPoint: new(0.5f, 0.5f)).SceneObject;
         var label = o.Add(new Text
         {
-            FontSize = 34f,
             Color = HudStyle.Number,
             Wrap = true,
             BestFit = true,
-            MinFontSize = 20f,
             ShadowOffset = new Vector2(0f, -2f),
             RaycastTarget = false,
         });
         o.Add(new MenuNotice { text = label });
+        Dress(o, wide: false);
         return o;
+    }
+
+    /// <summary>
+    /// Sizes the note for the layout. A wide window draws the design smaller (its height is the
+    /// design's), so there the note is as wide as the row of buttons over it and its words larger.
+    /// </summary>
+    public static void Dress(SceneObject notice, bool wide)
+    {
+        notice.GetRectTransform().SizeDelta = wide ? new Vector2(MenuLandscape.RowWidth(5), 170f) : new Vector2(1000f, 150f);
+        var label = notice.GetComponent<Text>()!;
+        label.FontSize = wide ? 40f : 34f;
+        label.MinFontSize = wide ? 38f : 20f;
     }
 }
