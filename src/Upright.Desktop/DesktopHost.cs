@@ -26,6 +26,9 @@ internal sealed class DesktopHost
     private const int QuietFramesBeforeIdle = 30;
 
     private const double IdleFrameSeconds = 1.0 / 10.0;
+
+    /// <summary>A frame goes on warming the drawing up while its work so far is under this.</summary>
+    private const double WarmUpFrameSeconds = 0.025;
     private const double BackgroundFrameSeconds = 1.0 / 4.0;
 
     private readonly Runtime runtime;
@@ -190,8 +193,6 @@ internal sealed class DesktopHost
             Log.Info($"[Window] render scale {renderScale.Setting}: {renderScale.Current * 100f:F0} %");
             StartupTimeline.Mark("shaders compiled");
             renderer.Scale = renderScale.Current;
-            renderer.WarmUp();
-            StartupTimeline.Mark("drawing warmed up");
             return Loop();
         }
         catch (InvalidOperationException e) when (renderer == null)
@@ -295,6 +296,14 @@ internal sealed class DesktopHost
             FollowRenderScale(frames);
             BeginDrawing();
             runtime.Frame(FrameTime(clock, ref lastFrame), render);
+            // First draws of each kind cost a software driver its code: a piece in each frame without a
+            // scene; once a scene is up to be drawn next, as much as the frame has time for (all of it
+            // before the first present: the first menu after the start).
+            if (!renderer!.WarmedUp)
+            {
+                var until = frames == 0 ? long.MaxValue : phases.Started + (long)(WarmUpFrameSeconds * Stopwatch.Frequency);
+                renderer.WarmUp(SceneRenderer.HasSceneToDraw(runtime), until);
+            }
             phases.End(FramePhases.Phase.EndOfFrame);
             frames++;
             if (pendingScreenshot)

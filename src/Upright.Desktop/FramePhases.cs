@@ -29,6 +29,9 @@ internal sealed class FramePhases
     /// <summary>Frames whose work took at least this long are logged (milliseconds); 0 logs none.</summary>
     public double LogFromMs { get; set; }
 
+    /// <summary>The stopwatch timestamp at which this frame began.</summary>
+    public long Started => start;
+
     /// <summary>The last presented frame's parts.</summary>
     public FrameParts Last { get; private set; }
 

@@ -154,10 +154,10 @@ public class AheadJobsTests
 public class LikelyFontSizesTests
 {
     [Theory]
-    // What the menu, the consent card and the first result card drew in a full-screen run at 1920 x 1080.
+    // Every size the menu, the play and three result cards drew in a 40-second benchmark run.
     [InlineData(1920, 1080, new[] { 18f, 22f, 24f, 27f, 30f, 33f, 36f, 44f, 48f, 54f, 80f }, new[] { 24f })]
-    // The phone column: the same design at half size.
-    [InlineData(540, 960, new[] { 14f, 16f, 18f, 20f, 22f, 27f, 30f, 40f, 44f }, new[] { 16f })]
+    // The same in the phone column, with four result cards.
+    [InlineData(540, 960, new[] { 16f, 20f, 22f, 24f, 27f, 30f, 33f, 40f, 44f, 48f, 66f, 72f }, new[] { 22f })]
     public void The_sizes_a_window_shows_are_asked_for_ahead_bold_first(int width, int height, float[] boldSizes, float[] regularSizes)
     {
         var sizes = UiFonts.LikelySizes(width, height).ToList();

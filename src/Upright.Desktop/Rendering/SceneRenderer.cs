@@ -59,6 +59,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Rl.RenderTexture2D target;
     private bool hasTarget;
 
+    /// <summary>Whether the runtime has a scene to draw as things stand: a camera, and no opaque screen over all of it.</summary>
+    public static bool HasSceneToDraw(Runtime runtime) =>
+        RenderScene.Of(runtime).ActiveCamera != null && !Upright.Engine.UI.UiScene.Of(runtime).IsSceneCovered(runtime.Screen.Width, runtime.Screen.Height);
+
     public void Draw(Runtime runtime)
     {
         var scene = RenderScene.Of(runtime);
@@ -168,46 +172,74 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         hasTarget = false;
     }
 
+    /// <summary>Whether every shader variant and draw state has been drawn once (see <see cref="WarmUp"/>).</summary>
+    public bool WarmedUp => warmSteps > shaders.Length;
+
+    private int warmSteps;
+
     /// <summary>
-    /// Compiles every shader variant and draws each once, as the scene's surfaces, its contact shadows,
-    /// the scaled-up copy and the interface draw, into a
-    /// corner of the target the first frames draw into (the render texture at <see cref="Scale"/>, which
-    /// is kept, or the window): a software driver builds the code for each such state on its first draw,
-    /// and sets a new target up on its first use, tens of milliseconds that would otherwise land in the
-    /// first frame that shows the scene. Run before the first frame; it leaves the window's back buffer
-    /// to be cleared by that frame.
+    /// Compiles the shader variants and draws each once, as the scene's surfaces, its contact shadows,
+    /// the scaled-up copy and the interface draw, into the target the next frames draw into (the render
+    /// texture at <see cref="Scale"/>, which is kept, or one pixel of the window): a software driver
+    /// builds the code for each such state on its first draw, 20–40 ms that would otherwise land in the
+    /// first frame that shows the scene. One variant a call, a few milliseconds, for frames that draw no
+    /// scene; when <paramref name="all"/> (a scene is about to be drawn) more, until the stopwatch reads
+    /// <paramref name="until"/> (what is left is done by the first frame that draws). Call it after a
+    /// frame's picture is drawn: it leaves that picture as it was.
     /// </summary>
-    public void WarmUp()
+    public void WarmUp(bool all, long until)
+    {
+        while (!WarmedUp)
+        {
+            WarmStep(warmSteps++);
+            if (!all || System.Diagnostics.Stopwatch.GetTimestamp() >= until) return;
+        }
+    }
+
+    private void WarmStep(int step)
     {
         var scaled = Scale < 0.999f;
-        CompileAllShaders();
         var quad = cache.Get(blobQuad)[0];
-        var plain = cache.Get(white);
-        var filtered = cache.Get(blob);
-        if (scaled) BeginTextureMode(Target());
-        ClearBackground(new Rl.Color(0, 0, 0, 255));
         Rlgl.DrawRenderBatchActive();
-        BeginMode3D(new Rl.Camera3D(new Vector3(0f, 2f, 0f), Vector3.Zero, Vector3.UnitZ, 60f, Rl.CameraProjection.Perspective));
-        var place = Matrix4x4.Identity;
-        for (var v = 0; v < shaders.Length; v++)
+        if (scaled)
         {
-            var shader = shaders[v];
-            var material = shaderMaterials[v];
+            var fresh = !hasTarget;
+            BeginTextureMode(Target());
+            // A new render texture's first clear is part of setting it up; the frame clears it anyway.
+            if (fresh) ClearBackground(new Rl.Color(0, 0, 0, 255));
+        }
+        else
+        {
+            BeginScissorMode(0, 0, 1, 1);
+        }
+
+        BeginMode3D(new Rl.Camera3D(new Vector3(0f, 2f, 0f), Vector3.Zero, Vector3.UnitZ, 60f, Rl.CameraProjection.Perspective));
+        if (step < shaders.Length)
+        {
+            if (shaders[step] == null) Compile(step);
+            var shader = shaders[step];
+            var material = shaderMaterials[step];
             shader.SetPointLights(lightPosition.AsSpan(0, 0), lightRadiance.AsSpan(0, 0), lightRange.AsSpan(0, 0));
             shader.SetMaterial(fallback);
             // The scene's surfaces sample unfiltered textures (the palette, plain white).
-            material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = plain;
-            DrawMesh(quad, material, place);
+            material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(white);
+            DrawMesh(quad, material, Matrix4x4.Identity);
+            EndMode3D();
+            if (scaled) EndTextureMode();
+            else EndScissorMode();
+            return;
         }
 
-        blobMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = filtered;
+        allShaders = true;
+        blobMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(blob);
         Rlgl.DisableDepthMask();
-        DrawMesh(quad, blobMaterial, place);
+        DrawMesh(quad, blobMaterial, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
         EndMode3D();
         if (scaled)
         {
             EndTextureMode();
+            BeginScissorMode(0, 0, 1, 1);
             DrawTexturePro(target.Texture, new Rl.Rectangle(0f, 0f, 8f, -8f), new Rl.Rectangle(0f, 0f, 8f, 8f), Vector2.Zero, 0f, Rl.Color.White);
         }
 
@@ -220,6 +252,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetTextureFilter(atlas, Rl.TextureFilter.Bilinear);
         DrawTexturePro(atlas, new Rl.Rectangle(0f, 0f, 4f, 4f), new Rl.Rectangle(0f, 0f, 3f, 3f), Vector2.Zero, 0f, Rl.Color.White);
         Rlgl.DrawRenderBatchActive();
+        EndScissorMode();
         UnloadTexture(atlas);
     }
 

@@ -63,16 +63,21 @@ internal sealed unsafe class UiFonts : IDisposable
         return ahead.Ask((step, faceBold), () => Rasterise(data.Value, Steps[step]));
     }
 
-    /// <summary>The design's text sizes on screen: the canvas fits a 1080 × 1920 design, landscape groups grow by up to 1.6.</summary>
+    /// <summary>
+    /// The design's text sizes on screen (the canvas fits a 1080 × 1920 design, landscape groups grow by
+    /// up to 1.6): bold from 20 design units to the result card's 144-unit title (or 96 grown), the body
+    /// size first and then outwards; the regular face, which only small print uses, from 20 to 48 (grown).
+    /// A size outside these is made when first needed.
+    /// </summary>
     internal static IEnumerable<(float Pixels, bool Bold)> LikelySizes(int windowWidth, int windowHeight)
     {
         var scale = MathF.Min(Math.Max(1, windowWidth) / 1080f, Math.Max(1, windowHeight) / 1920f);
+        var grown = windowWidth > windowHeight ? 1.6f : 1f;
         var low = StepFor(MathF.Max(TextPainter.MinReadablePixels, 20f * scale));
-        var high = StepFor(96f * scale * (windowWidth > windowHeight ? 1.6f : 1f));
-        // The body sizes first (about 40 design units), then outwards to both ends.
-        var middle = Math.Clamp(StepFor(40f * scale), low, high);
-        foreach (var wantBold in new[] { true, false })
+        var middle = StepFor(MathF.Max(TextPainter.MinReadablePixels, 40f * scale));
+        foreach (var (wantBold, top) in new[] { (true, MathF.Max(144f, 96f * grown)), (false, 48f * grown) })
         {
+            var high = Math.Max(middle, StepFor(top * scale));
             for (var d = 0; middle - d >= low || middle + d <= high; d++)
             {
                 if (middle + d <= high) yield return (Steps[middle + d], wantBold);
@@ -147,8 +152,7 @@ internal sealed unsafe class UiFonts : IDisposable
 
     /// <summary>
     /// What raylib's TrueType loading does before the GPU (glyphs rasterised, packed into one atlas with
-    /// 4 pixels of padding, each glyph's image cut from the atlas), on any thread; null when the file
-    /// gives no glyphs.
+    /// 4 pixels of padding), on any thread; null when the file gives no glyphs.
     /// </summary>
     private Rasterised? Rasterise(byte[]? file, int size)
     {
@@ -163,10 +167,12 @@ internal sealed unsafe class UiFonts : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // Text is drawn from the atlas alone: the glyphs' own images (raylib keeps copies cut from the
+        // atlas, for drawing into images) are not kept, which halves a size's memory.
         for (var i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            glyphs[i].Image = default;
         }
 
         return new Rasterised(glyphs, recs, atlas, codepoints.Length, size);
