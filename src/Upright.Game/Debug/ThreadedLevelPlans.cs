@@ -23,7 +23,7 @@ public sealed class ThreadedLevelPlans : ILevelPlans, IDisposable
     private bool disposed;
 
     /// <param name="maxRunning">Solves of next levels at once (plans wanted now come on top).</param>
-    /// <param name="solver">Makes the solver for one plan; the default is the level checker's.</param>
+    /// <param name="solver">Makes the solver for one plan; the default is the level checker's search, taking its first plan (played frame for frame, it need not forgive).</param>
     public ThreadedLevelPlans(int maxRunning = 3, Func<CancellationToken, LevelSolver>? solver = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxRunning, 1);
