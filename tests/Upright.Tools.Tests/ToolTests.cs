@@ -86,22 +86,6 @@ public class ToolTests
     }
 
     [Fact]
-    public void Levels_check_hands_out_every_level_once_the_ones_with_most_rooms_first()
-    {
-        var handmade = Upright.Game.Content.GameContent.LevelRoomCount;
-        int[] rooms = [2, 5, 3, 5, 1];
-        var levels = Enumerable.Range(0, handmade).Select(_ => new Upright.Game.World.RandomLevels.RandomLevel([0]))
-            .Concat(rooms.Select(n => new Upright.Game.World.RandomLevels.RandomLevel(new int[n]))).ToList();
-        var last = handmade + rooms.Length - 1;
-
-        var order = Commands.LevelsCheckCommand.DispatchOrder(handmade - 2, last, levels, only: null);
-        Assert.Equal([handmade + 3, handmade + 1, handmade + 2, handmade, handmade + 4, handmade - 1, handmade - 2], order);
-
-        var some = Commands.LevelsCheckCommand.DispatchOrder(handmade - 2, last, levels, new HashSet<int> { handmade - 2, handmade + 1, handmade + 4 });
-        Assert.Equal([handmade + 1, handmade + 4, handmade - 2], some);
-    }
-
-    [Fact]
     public void Levels_check_refuses_a_level_whose_plan_has_less_slack_than_the_floor()
     {
         // Two rooms whose first plan has a tap with a window of three frames; no second look for a forgiving one.

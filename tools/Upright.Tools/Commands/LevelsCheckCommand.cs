@@ -162,10 +162,9 @@ internal sealed class LevelsCheckCommand : ICommand
     /// <summary>Checks levels from..to on <paramref name="jobs"/> worker threads; lines and verdicts by level.</summary>
     internal static void RunThreads(int from, int to, int jobs, string[] lines, bool[] solved, List<RandomLevel>? candidates = null, ISet<int>? only = null, CheckMode mode = default)
     {
-        var order = DispatchOrder(from, to, candidates, only);
-        var next = 0;
+        var nextLevel = from;
         var gate = new object();
-        var workers = new Thread[Math.Min(jobs, Math.Max(1, order.Length))];
+        var workers = new Thread[Math.Min(jobs, lines.Length)];
         for (var w = 0; w < workers.Length; w++)
         {
             workers[w] = new Thread(() =>
@@ -175,8 +174,9 @@ internal sealed class LevelsCheckCommand : ICommand
                     int level;
                     lock (gate)
                     {
-                        if (next >= order.Length) return;
-                        level = order[next++];
+                        while (nextLevel <= to && only != null && !only.Contains(nextLevel)) nextLevel++;
+                        if (nextLevel > to) return;
+                        level = nextLevel++;
                     }
 
                     (lines[level - from], solved[level - from]) = Check(level, candidates, mode);
@@ -187,22 +187,6 @@ internal sealed class LevelsCheckCommand : ICommand
         }
 
         foreach (var t in workers) t.Join();
-    }
-
-    /// <summary>
-    /// The levels in the order the workers take them: the longest (most rooms) first, so that the last
-    /// levels left running are short ones and no worker waits long on one alone at the end. Each level is
-    /// checked in runtimes of its own, so the order changes no verdict.
-    /// </summary>
-    internal static int[] DispatchOrder(int from, int to, List<RandomLevel>? candidates, ISet<int>? only)
-    {
-        var random = candidates ?? (IReadOnlyList<RandomLevel>)RandomLevelsData.Shipped;
-        var handmade = GameContent.LevelRoomCount;
-        var levels = new List<int>(to - from + 1);
-        for (var level = from; level <= to; level++)
-            if (only == null || only.Contains(level)) levels.Add(level);
-        int Rooms(int level) => level >= handmade && level < random.Count ? random[level].roomsIndexes.Length : 1;
-        return [.. levels.OrderByDescending(Rooms).ThenByDescending(level => level)];
     }
 
     private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
