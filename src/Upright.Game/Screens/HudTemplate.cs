@@ -30,7 +30,10 @@ public static class HudTemplate
     private static LandscapeArrangement.Placement[]? Arrange(Vector2 window) =>
         window.X < LandscapeArrangement.WideFrom
             ? null
-            : [new(Scale: 1f, Offset: new((window.X - Canvas.DefaultReferenceResolution.X) * 0.5f, -GemsY - WideGemsTop))];
+            : [new(Scale: 1f, Offset: new((window.X - Canvas.DefaultReferenceResolution.X) * 0.5f, WideGemsLift))];
+
+    /// <summary>How far up a wide window lifts the counter from its portrait place.</summary>
+    public static float WideGemsLift => -GemsY - WideGemsTop;
 
     public static SceneObject Build()
     {
