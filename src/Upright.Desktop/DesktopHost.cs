@@ -296,9 +296,9 @@ internal sealed class DesktopHost
             FollowRenderScale(frames);
             BeginDrawing();
             runtime.Frame(FrameTime(clock, ref lastFrame), render);
-            // First draws of each kind cost a software driver its code: a piece in each frame without a
-            // scene; once a scene is up to be drawn next, as much as the frame has time for (all of it
-            // before the first present: the first menu after the start).
+            // First draws of each kind cost a software driver its code: a piece in each frame that has
+            // time for it, as many as fit once a scene is up to be drawn next (all of them before the
+            // first present: a returning player's menu is loaded in the first frame).
             if (!renderer!.WarmedUp)
             {
                 var until = frames == 0 ? long.MaxValue : phases.Started + (long)(WarmUpFrameSeconds * Stopwatch.Frequency);

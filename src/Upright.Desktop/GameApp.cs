@@ -214,7 +214,11 @@ internal static class GameApp
         {
             var code = host.Run(opened);
             if (replaying != null && code == 0) return replaying.Report();
-            if (bench != null && code == 0) Console.WriteLine(bench.Report(host.RendererName));
+            if (bench != null && code == 0)
+            {
+                Console.WriteLine(bench.Report(host.RendererName));
+                return bench.ExitCode;
+            }
             if (monkey != null && code == 0)
             {
                 Console.WriteLine(monkey.Report(host.RendererName));

@@ -6,7 +6,8 @@ using Upright.Game.Flow;
 namespace Upright.DevTools;
 
 /// <summary>
-/// `--bench SECONDS`: the window runs the main menu for a while, then the attract mode, and reports
+/// `--bench SECONDS`: the window runs the main menu for a while, then the attract mode, then "Show me"
+/// in play (<see cref="ShowMeBench"/>; a frame of it over its budget fails the run, exit 1), and reports
 /// frames, frame times (present to present), frames per second, the process's CPU use in cores, the
 /// renderer and the time from process start to the first presented frame, as one line of JSON; and
 /// for each part of the run (start-up, menu, play, the first continue, later continues) its longest
@@ -15,6 +16,11 @@ namespace Upright.DevTools;
 /// </summary>
 public sealed class DesktopBench
 {
+    /// <summary>Part of the run left for Show me at its end (it runs on until its ghost has flown).</summary>
+    private const double ShowMeShare = 0.3;
+
+    private readonly ShowMeBench showMe = new();
+
     /// <summary>Part of the run spent on the menu before the attract mode starts (at most 10 s).</summary>
     private const double MenuShare = 0.25;
 
@@ -86,6 +92,13 @@ public sealed class DesktopBench
         var now = clock.Elapsed.TotalSeconds;
         var frameMs = (now - lastPresent) * 1000.0;
         lastPresent = now;
+        if (showMe.Running)
+        {
+            showMe.Frame(++presented + 1, frameMs, LastFrame?.Invoke() ?? default, now);
+            return showMe.Done && now >= seconds;
+        }
+
+        if (showMe.Done) return now >= seconds;
         (attract.Enabled ? attractFrames : menuFrames).Add(frameMs);
         var startup = ++presented <= StartupFrames;
         if (startup) startupMaxMs = Math.Max(startupMaxMs, frameMs);
@@ -108,8 +121,18 @@ public sealed class DesktopBench
             onAttract();
         }
 
-        return now >= seconds;
+        // The attract mode hands over to Show me once it plays a level; the run waits for its ghost.
+        if (attract.Enabled && now >= seconds * (1 - ShowMeShare) && attract.SceneObject.Runtime is { } game && showMe.TryStart(game, now))
+        {
+            attract.Enabled = false;
+            return false;
+        }
+
+        return now >= seconds && !showMe.Running;
     }
+
+    /// <summary>1 when Show me stalled a frame past its budget or never showed its ghost, else 0.</summary>
+    public int ExitCode => showMe.Passed ? 0 : 1;
 
     private void WatchScale()
     {
@@ -224,8 +247,11 @@ public sealed class DesktopBench
             firstContinueLongest.Write(w, "firstContinue");
             laterContinuesLongest.Write(w, "laterContinues");
             w.WriteEndObject();
+            showMe.Write(w);
             w.WriteEndObject();
         }
+
+        showMe.Dispose();
 
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }

@@ -31,7 +31,7 @@ public sealed class DevTools : IDevTools
 
     private sealed class BenchRun(DesktopBench bench) : IFrameDriver
     {
-        public int ExitCode => 0;
+        public int ExitCode => bench.ExitCode;
 
         public bool AfterFrame() => bench.AfterFrame();
 

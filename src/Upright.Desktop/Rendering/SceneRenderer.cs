@@ -173,7 +173,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Whether every shader variant and draw state has been drawn once (see <see cref="WarmUp"/>).</summary>
-    public bool WarmedUp => warmSteps > shaders.Length;
+    public bool WarmedUp => warmSteps > shaders.Length + 1;
 
     private int warmSteps;
 
@@ -182,25 +182,33 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// the scaled-up copy and the interface draw, into the target the next frames draw into (the render
     /// texture at <see cref="Scale"/>, which is kept, or one pixel of the window): a software driver
     /// builds the code for each such state on its first draw, 20–40 ms that would otherwise land in the
-    /// first frame that shows the scene. One variant a call, a few milliseconds, for frames that draw no
-    /// scene; when <paramref name="all"/> (a scene is about to be drawn) more, until the stopwatch reads
-    /// <paramref name="until"/> (what is left is done by the first frame that draws). Call it after a
-    /// frame's picture is drawn: it leaves that picture as it was.
+    /// first frame that shows the scene. The interface's draws first, then one variant a step. A step a
+    /// call for frames that draw no scene, and as many as <paramref name="all"/> (a scene is about to be
+    /// drawn) asks for, each only while the stopwatch reads less than <paramref name="until"/> (what is
+    /// left is done by the first frame that draws). Call it after a frame's picture is drawn: it leaves
+    /// that picture as it was.
     /// </summary>
     public void WarmUp(bool all, long until)
     {
-        while (!WarmedUp)
+        while (!WarmedUp && System.Diagnostics.Stopwatch.GetTimestamp() < until)
         {
             WarmStep(warmSteps++);
-            if (!all || System.Diagnostics.Stopwatch.GetTimestamp() >= until) return;
+            if (!all) return;
         }
     }
 
     private void WarmStep(int step)
     {
         var scaled = Scale < 0.999f;
-        var quad = cache.Get(blobQuad)[0];
         Rlgl.DrawRenderBatchActive();
+        if (step == 0)
+        {
+            // The interface first: it is drawn from the first frames on, the scene only once there is one.
+            WarmInterface();
+            return;
+        }
+
+        var quad = cache.Get(blobQuad)[0];
         if (scaled)
         {
             var fresh = !hasTarget;
@@ -214,36 +222,44 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         BeginMode3D(new Rl.Camera3D(new Vector3(0f, 2f, 0f), Vector3.Zero, Vector3.UnitZ, 60f, Rl.CameraProjection.Perspective));
-        if (step < shaders.Length)
+        var variant = step - 1;
+        if (variant < shaders.Length)
         {
-            if (shaders[step] == null) Compile(step);
-            var shader = shaders[step];
-            var material = shaderMaterials[step];
+            if (shaders[variant] == null) Compile(variant);
+            var shader = shaders[variant];
+            var material = shaderMaterials[variant];
             shader.SetPointLights(lightPosition.AsSpan(0, 0), lightRadiance.AsSpan(0, 0), lightRange.AsSpan(0, 0));
             shader.SetMaterial(fallback);
             // The scene's surfaces sample unfiltered textures (the palette, plain white).
             material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(white);
             DrawMesh(quad, material, Matrix4x4.Identity);
-            EndMode3D();
-            if (scaled) EndTextureMode();
-            else EndScissorMode();
-            return;
+        }
+        else
+        {
+            allShaders = true;
+            blobMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(blob);
+            Rlgl.DisableDepthMask();
+            DrawMesh(quad, blobMaterial, Matrix4x4.Identity);
+            Rlgl.EnableDepthMask();
         }
 
-        allShaders = true;
-        blobMaterial.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = cache.Get(blob);
-        Rlgl.DisableDepthMask();
-        DrawMesh(quad, blobMaterial, Matrix4x4.Identity);
-        Rlgl.EnableDepthMask();
         EndMode3D();
         if (scaled)
         {
             EndTextureMode();
+            // The scaled-up copy into the window.
             BeginScissorMode(0, 0, 1, 1);
             DrawTexturePro(target.Texture, new Rl.Rectangle(0f, 0f, 8f, -8f), new Rl.Rectangle(0f, 0f, 8f, 8f), Vector2.Zero, 0f, Rl.Color.White);
+            Rlgl.DrawRenderBatchActive();
         }
 
-        // The interface over it: flat shapes, and glyphs from a grey-and-alpha font atlas.
+        EndScissorMode();
+    }
+
+    /// <summary>The interface's two kinds of draw, into one pixel of the window: flat shapes, and glyphs from a grey-and-alpha font atlas.</summary>
+    private static void WarmInterface()
+    {
+        BeginScissorMode(0, 0, 1, 1);
         DrawRectangle(0, 0, 4, 4, new Rl.Color(255, 255, 255, 128));
         var glyphs = GenImageColor(4, 4, Rl.Color.White);
         ImageFormat(ref glyphs, Rl.PixelFormat.UncompressedGrayAlpha);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.Particles;
@@ -42,9 +43,23 @@ public static class BottleModels
     private static void Register(TemplateLibrary templates, BottleData data)
     {
         // Made when the bottle is first shown and kept: the first screens show one of 27.
-        var parts = new Lazy<IReadOnlyList<(string Name, Mesh Mesh, Material Material)>>(() => Build(data.look));
+        var parts = new Lazy<IReadOnlyList<(string Name, Mesh Mesh, Material Material)>>(() => SharedParts(data.look));
         var premium = data.groupType == EBottleGroupType.Premium;
         templates.Register(TemplateName(data.bottleType), () => Instantiate(data.bottleType.ToString(), parts.Value, premium, data.look));
+    }
+
+    private static readonly ConcurrentDictionary<BottleLook, IReadOnlyList<(string Name, Mesh Mesh, Material Material)>> Built = new();
+
+    /// <summary>
+    /// The parts of a look with its meshes made once for the process (every main scene registers the
+    /// bottles, and the level checker builds hundreds) and materials of this registration's own.
+    /// </summary>
+    private static IReadOnlyList<(string Name, Mesh Mesh, Material Material)> SharedParts(BottleLook look)
+    {
+        var made = Built.GetOrAdd(look, Build);
+        var parts = new (string Name, Mesh Mesh, Material Material)[made.Count];
+        for (var i = 0; i < made.Count; i++) parts[i] = (made[i].Name, made[i].Mesh, made[i].Material.Clone());
+        return parts;
     }
 
     /// <summary>The meshes and materials of one bottle, made once and shared by every instance.</summary>

@@ -290,13 +290,17 @@ public class StateMachineTests
         machine.Changed += _ => events++;
         for (var i = 0; i < 100; i++) machine.ChangeState((Phase)(i % 4));
 
+        // A run that met first-time work of the process (another test's thread may get there first, or
+        // not) is run again: the counts follow the runs made.
+        var runs = 0;
         var allocated = Allocations.Measure(() =>
         {
+            runs++;
             for (var i = 0; i < 1000; i++) machine.ChangeState((Phase)(i % 4));
         });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(1100, events);
-        Assert.Equal(550, owner.Entered);
+        Assert.Equal(100 + 1000 * runs, events);
+        Assert.Equal(50 + 500 * runs, owner.Entered);
     }
 }

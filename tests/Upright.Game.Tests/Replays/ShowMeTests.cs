@@ -1,3 +1,4 @@
+using Upright.DevTools;
 using Upright.Engine;
 using Upright.Game.Data;
 using Upright.Game.Debug;
@@ -66,6 +67,52 @@ public class ShowMeTests
         Assert.True(game.Host.RunUntil(() => !ghost.IsFlying, ghost.Track.Poses.Count * 2 + 600), "the ghost never went");
         Assert.Equal(gems, GameData.Instance.Gems);
         Assert.Equal(1, GameData.Instance.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData(20.0, true)]
+    [InlineData(60.0, false)]
+    public void The_benchmarks_part_solves_afresh_waits_for_the_ghost_and_fails_on_a_frame_over_its_budget(double slowFrameMs, bool passes)
+    {
+        using var game = ResultGame.Create(level: 1);
+        var playersPlans = new KnownPlans(new LevelSolution(1, false, [], 0, "not this one"));
+        game.Runtime.Services.Set<ILevelPlans>(playersPlans);
+        using var part = new ShowMeBench();
+        Assert.False(part.TryStart(game.Runtime, 0), "started from the menu, where a retry does nothing");
+        game.Tap();
+        game.Host.RunFrames(30);
+
+        Assert.True(part.TryStart(game.Runtime, 0));
+        // A solver of its own: the plan is found as a player's would be, not taken from what is known.
+        Assert.IsType<ThreadedLevelPlans>(game.Runtime.Services.Get<ILevelPlans>());
+        // The solver works in real time on its own thread, so the frames are paced (a ghost that comes
+        // after its run's end is not shown); their lengths are told to the part.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 1; part.Running && frame < 100_000; frame++)
+        {
+            Thread.Sleep(2);
+            game.Host.RunFrames(1);
+            part.Frame(frame, frame == 5 ? slowFrameMs : 16.7, default, clock.Elapsed.TotalSeconds);
+        }
+
+        Assert.True(part.Done);
+        Assert.True(GhostBottle.Instance!.IsFlying, "the part ended before the plan's ghost flew: " + Json(part));
+        Assert.Equal(passes, part.Passed);
+        Assert.Same(playersPlans, game.Runtime.Services.Get<ILevelPlans>());
+        Assert.Equal(0, playersPlans.Requests);
+    }
+
+    private static string Json(ShowMeBench part)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            part.Write(w);
+            w.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     [Fact]
