@@ -69,17 +69,18 @@ public class ToolTests
     }
 
     [Theory]
-    [InlineData("0", 0, "levels solvable: 1/1")]
-    [InlineData("999", 1, "levels solvable: 0/1")]
-    // Their first plan has a tap with a window of three frames: the level passes with a plan that forgives more.
-    [InlineData("6,17", 0, "levels solvable: 1/1")]
-    public void Levels_check_plays_a_draft_file_of_levels_in_place_of_the_shipped_ones(string rooms, int exitCode, string summary)
+    [InlineData("0", false, 0, "levels solvable: 1/1")]
+    [InlineData("999", false, 1, "levels solvable: 0/1")]
+    // Their first plan has a tap with a window of three frames: held to the floor, the level passes with a plan that forgives more.
+    [InlineData("6,17", true, 0, "levels solvable with slack 3: 1/1")]
+    public void Levels_check_plays_a_draft_file_of_levels_in_place_of_the_shipped_ones(string rooms, bool slack, int exitCode, string summary)
     {
         var level = Upright.Game.Content.GameContent.LevelRoomCount;
         var draft = Directory.CreateTempSubdirectory("upright-draft-").FullName;
         var file = Path.Combine(draft, "RandomLevels.json");
         File.WriteAllLines(file, Enumerable.Range(0, level + 1).Select(_ => $"{{\"roomsIndexes\":[{rooms}]}}"));
-        var (code, output, _) = ToolRun.Run("levels", "check", "--from", $"{level}", "--to", $"{level}", "--levels", file);
+        string[] check = ["levels", "check", "--from", $"{level}", "--to", $"{level}", "--levels", file];
+        var (code, output, _) = ToolRun.Run(slack ? [.. check, "--slack"] : check);
         Directory.Delete(draft, recursive: true);
         Assert.Equal(exitCode, code);
         Assert.Equal(summary, output.TrimEnd().Split('\n')[^1].TrimEnd('\r'));
@@ -92,7 +93,7 @@ public class ToolTests
         var level = Upright.Game.Content.GameContent.LevelRoomCount;
         var levels = Enumerable.Range(0, level + 1).Select(_ => new Upright.Game.World.RandomLevels.RandomLevel([6, 17])).ToList();
 
-        var (line, passed) = Commands.LevelsCheckCommand.Check(level, levels, new Commands.LevelsCheckCommand.CheckMode(false, false) { ForgivingLooks = 0 });
+        var (line, passed) = Commands.LevelsCheckCommand.Check(level, levels, new Commands.LevelsCheckCommand.CheckMode(Slack: true, WithoutProp: false) { ForgivingLooks = 0 });
 
         Assert.False(passed, line);
         Assert.StartsWith($"level {level}: solved, taps ", line, StringComparison.Ordinal);

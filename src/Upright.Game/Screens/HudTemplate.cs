@@ -20,13 +20,20 @@ public static class HudTemplate
     public static float TopBand(bool narrowScreen, bool wide = false) =>
         MathF.Max(-(narrowScreen ? GamePlayUI.NarrowScreenBarY : BarY) + BarHeight, wide ? WideGemsTop + GemCounter.Size.Y : -GemsY + GemCounter.Size.Y);
 
-    /// <summary>In a wide window the counter goes up beside the bar, into the window's top right corner.</summary>
-    private static float WideGemsTop => -BarY + BarHeight / 2f - GemCounter.Size.Y / 2f;
+    /// <summary>
+    /// In a wide window the counter goes up beside the bar, into the window's top right corner, at the
+    /// height the menu's counter has there, so it stays put when play starts.
+    /// </summary>
+    private static float WideGemsTop =>
+        -MainMenu.MainMenuTemplate.TopPanelY + MainMenu.MainMenuTemplate.TopPanelHeight / 2f - GemCounter.Size.Y / 2f;
 
     private static LandscapeArrangement.Placement[]? Arrange(Vector2 window) =>
         window.X < LandscapeArrangement.WideFrom
             ? null
-            : [new(Scale: 1f, Offset: new((window.X - Canvas.DefaultReferenceResolution.X) * 0.5f, -GemsY - WideGemsTop))];
+            : [new(Scale: 1f, Offset: new((window.X - Canvas.DefaultReferenceResolution.X) * 0.5f, WideGemsLift))];
+
+    /// <summary>How far up a wide window lifts the counter from its portrait place.</summary>
+    public static float WideGemsLift => -GemsY - WideGemsTop;
 
     public static SceneObject Build()
     {

@@ -87,7 +87,7 @@ internal sealed class LevelsCheckCommand : ICommand
         return faults;
     }
 
-    /// <summary>What a check asks beyond a plan: its slack against the floor, or that the level has none with its props off.</summary>
+    /// <summary>What a check asks beyond a plan: its slack held to the floor and reported, or that the level has none with its props off.</summary>
     internal readonly record struct CheckMode(bool Slack, bool WithoutProp)
     {
         /// <summary>Searches for a forgiving plan the solver may make after a first plan below the floor; null: its own number.</summary>
@@ -118,12 +118,12 @@ internal sealed class LevelsCheckCommand : ICommand
 
     private static (string Line, bool Passed) Verdict(int level, List<RandomLevel>? candidates, CheckMode mode)
     {
-        // A level passes with a plan that forgives a late or early tap; with the props off any plan fails it.
+        // Any plan proves a level; with --slack only one that forgives a late or early tap. With the props off any plan fails it.
         var solution = new LevelSolver
         {
             RandomLevels = candidates,
             PropsOff = mode.WithoutProp,
-            SlackFloor = mode.WithoutProp ? 0 : SlackFloor,
+            SlackFloor = mode.Slack && !mode.WithoutProp ? SlackFloor : 0,
             MaxForgivingLooks = mode.ForgivingLooks ?? LevelSolver.ForgivingLooks,
         }.Solve(level);
         if (mode.WithoutProp)
@@ -134,12 +134,8 @@ internal sealed class LevelsCheckCommand : ICommand
         }
 
         if (!solution.Solved) return (Describe(solution), false);
-        if (!mode.Slack)
-        {
-            return solution.Slack < SlackFloor
-                ? ($"{Describe(solution)}, slack {solution.Slack}, BELOW THE FLOOR OF {SlackFloor}", false)
-                : (Describe(solution), true);
-        }
+        if (!mode.Slack) return (Describe(solution), true);
+        if (solution.Slack < SlackFloor) return ($"{Describe(solution)}, slack {solution.Slack}, BELOW THE FLOOR OF {SlackFloor}", false);
 
         var slack = new PlanSlack { RandomLevels = candidates }.Measure(level, solution.TapFrames, SlackLimit);
         var worst = -1;

@@ -104,7 +104,7 @@ internal sealed class LevelsGenerateCommand : ICommand
         var solved = new bool[lines.Length];
         var wanted = new HashSet<int>(pending);
         // The check holds plans to the slack floor: a level that wins only on the frame is drawn again too.
-        LevelsCheckCommand.RunThreads(from, to, jobs, lines, solved, candidates, wanted);
+        LevelsCheckCommand.RunThreads(from, to, jobs, lines, solved, candidates, wanted, new LevelsCheckCommand.CheckMode(Slack: true, WithoutProp: false));
         foreach (var level in pending)
         {
             Console.WriteLine(lines[level - from]);

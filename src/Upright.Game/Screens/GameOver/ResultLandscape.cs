@@ -52,8 +52,8 @@ public static class ResultLandscape
 
     public const float BoxScale = 1.25f;
 
-    /// <summary>How far up the HUD's wide layout lifts the gem counter from its portrait place.</summary>
-    private const float GemsLift = 157f;
+    /// <summary>The result's gem total lies over the HUD's, so it is lifted as far.</summary>
+    private static float GemsLift => HudTemplate.WideGemsLift;
 
     /// <summary>The scale both halves share, or 0 when the window is too narrow for them side by side.</summary>
     private static float SideBySide(Vector2 window, float leftWidth, float rightWidth, float maxScale)

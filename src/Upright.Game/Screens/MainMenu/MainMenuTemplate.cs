@@ -12,6 +12,8 @@ namespace Upright.Game.Screens.MainMenu;
 public static class MainMenuTemplate
 {
     public const float TopPanelY = -40f;
+
+    public const float TopPanelHeight = 140f;
     public const float PlayY = 560f;
     public const float RowY = 330f;
     public const float QuitX = 390f;
@@ -39,7 +41,7 @@ public static class MainMenuTemplate
 
         var menu = new MainMenuUI { screenType = EScreenType.MainMenuScreen, rootView = view, fadeGroup = fade };
 
-        var top = safe.AddUiChild("TopPanel").Place(anchor: new(0.5f, 1f), position: new(0f, TopPanelY), size: new(1000f, 140f));
+        var top = safe.AddUiChild("TopPanel").Place(anchor: new(0.5f, 1f), position: new(0f, TopPanelY), size: new(1000f, TopPanelHeight));
         menu.topPanelRectTr = top;
         BuildSettings(top.SceneObject, menu);
         menu.diamondsValueText = GemCounter.Build(top.SceneObject, anchor: new(1f, 0.5f), position: Vector2.Zero, pivot: new(1f, 0.5f)).Count;
