@@ -153,8 +153,7 @@ public static class Dressing
                 new Keyframe<Vector3>(0f, new Vector3(0.01f)),
                 new Keyframe<Vector3>(0.1f, new Vector3(0.01f)),
                 new Keyframe<Vector3>(0.35f, new Vector3(1f, 1.25f, 1f), AnimationEasing.OutBack),
-                new Keyframe<Vector3>(0.7f, Vector3.One, AnimationEasing.OutQuad))
-            .Event(0.12f, _ => Throw(ball));
+                new Keyframe<Vector3>(0.7f, Vector3.One, AnimationEasing.OutQuad));
         var animator = p.Add(new Animator
         {
             Controller = new AnimatorController().AddState("Closed", closed).AddState("Open", open)
@@ -163,6 +162,7 @@ public static class Dressing
         });
         p.Add(new SurprizeBox { BoxCover = lid.Transform });
         top.Add(new ColliderAnimator { animator = animator });
+        top.Add(new JumpingBall { ball = ball });
         top.Add(new ColliderSound { soundOnCollide = "surprise_box" });
     }
 
@@ -249,15 +249,6 @@ public static class Dressing
         var body = ball.Add(new RigidBody { IsKinematic = true, Mass = 0.2f, Bounciness = 0.5f, Friction = 0.4f });
         ball.Add(new GroundCollisionSound { soundName = "ground_hit" });
         return body;
-    }
-
-    /// <summary>Out of the box and backwards, away from the lane and the furniture ahead.</summary>
-    private static void Throw(RigidBody ball)
-    {
-        if (ball.IsDestroyed) return;
-        ball.SceneObject.Layer = Layers.Default;
-        ball.IsKinematic = false;
-        ball.AddForce(new Vector3(-0.6f, 3.2f, -1.1f), ForceMode.VelocityChange);
     }
 
     private static readonly Texture SnowTexture = Texture.Noise(64, 32, Color.FromHex(0x30343A), Color.FromHex(0xE8ECF0), 7, "Snow");

@@ -40,6 +40,59 @@ public class DressingTests
         Assert.Same(off, shade.SharedMaterial);
     }
 
+    /// <summary>The step in which the surprise box's ball is let go, with frames of the given length (0: wandering, drawn from the seed).</summary>
+    private static (int Landed, int Jumped) SurpriseBallSteps(float frameTime, int seed = 0)
+    {
+        using var scene = new ApplianceScene();
+        var table = ApplianceScene.Slab("SurpriseTable");
+        var ballObject = table.AddChild("Ball");
+        ballObject.Layer = Layers.IgnoreCollision;
+        ballObject.Transform.LocalPosition = new Vector3(0f, 0.3f, -0.3f);
+        ballObject.Add(new SphereCollider { Radius = 0.08f });
+        var ball = ballObject.Add(new RigidBody { IsKinematic = true, Mass = 0.2f });
+        table.Add(new JumpingBall { ball = ball });
+        var landed = -1;
+        table.Add(new StepOfFirstTouch(step => landed = step));
+        scene.Add(table);
+        scene.Body(new Vector3(0f, 1.5f, 0f));
+        var jumped = -1;
+        scene.Runtime.FixedStepStarting += () =>
+        {
+            if (jumped < 0 && !ball.IsKinematic) jumped = scene.Runtime.Time.FixedStepCount;
+        };
+        var random = new Random(seed);
+        for (var i = 0; i < 2000 && jumped < 0; i++)
+        {
+            scene.Host.FrameTime = frameTime > 0f ? frameTime : 1f / 400f + (float)random.NextDouble() * (1f / 12f);
+            scene.Host.RunFrames(1);
+        }
+
+        return (landed, jumped);
+    }
+
+    private sealed class StepOfFirstTouch(Action<int> heard) : Component
+    {
+        private bool touched;
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (touched) return;
+            touched = true;
+            heard(Time.FixedStepCount);
+        }
+    }
+
+    [Fact]
+    public void The_surprise_boxs_ball_jumps_out_on_the_same_step_after_the_landing_however_the_frames_fall()
+    {
+        var steady = SurpriseBallSteps(1f / 60f);
+
+        Assert.True(steady.Landed > 0 && steady.Jumped > steady.Landed, $"landed at step {steady.Landed}, jumped at {steady.Jumped}");
+        // 0.12 s after the landing: the eighth 1/60 s frame, let go before the step after it.
+        Assert.InRange((steady.Jumped - steady.Landed) * 0.02f, 0.12f, 0.16f);
+        for (var seed = 1; seed <= 8; seed++) Assert.Equal(steady, SurpriseBallSteps(0f, seed));
+    }
+
     public static TheoryData<bool, string, string?> AnimatorCases() => new()
     {
         // volume?, tag of what comes, state reached

@@ -23,13 +23,14 @@ public class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
         Wandering,
     }
 
-    // The hand-made levels with props, also recorded on wandering frames, and five random levels.
+    // The hand-made levels with props, also recorded on wandering frames, and six random levels (31 and
+    // 43, with a surprise box whose ball jumps out, also on wandering frames).
     public static TheoryData<int, Frames> Levels => new()
     {
         { 12, Frames.Wandering }, { 13, Frames.Wandering }, { 14, Frames.Wandering }, { 15, Frames.Wandering },
         { 16, Frames.Wandering }, { 17, Frames.Wandering }, { 18, Frames.Wandering }, { 19, Frames.Wandering },
         { 20, Frames.Wandering }, { 21, Frames.Wandering }, { 22, Frames.Wandering },
-        { 31, Frames.Steady }, { 33, Frames.Steady }, { 36, Frames.Steady }, { 54, Frames.Steady }, { 64, Frames.Steady },
+        { 31, Frames.Wandering }, { 33, Frames.Steady }, { 43, Frames.Wandering }, { 36, Frames.Steady }, { 54, Frames.Steady }, { 64, Frames.Steady },
     };
 
     [Theory]
