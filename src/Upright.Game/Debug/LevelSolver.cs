@@ -53,6 +53,9 @@ public sealed partial class LevelSolver
     /// <summary>Runs on every replay once the level is built, before the first tap (a test breaks a layout here).</summary>
     public Action<Engine.Runtime>? Prepare { get; init; }
 
+    /// <summary>Plays every candidate from the level build, as the search did before it went on in settled games (tests compare the two).</summary>
+    internal bool ReplayEveryCandidate { get; init; }
+
     private long framesSimulated;
     private long slackFramesSimulated;
     private readonly HashSet<int> everSeen = new();
@@ -129,7 +132,8 @@ public sealed partial class LevelSolver
                 hops.Add(new SolverHop(wait, option < 0 ? -1 : SecondTapDelays[option]));
                 // The first candidate goes on in the game previous left standing; the others replay,
                 // unless the kick without a second tap already showed how this one ends.
-                var run = (option < 0 ? null : Foresee(flight, SecondTapDelays[option])) ?? Replay(level, hops, previous);
+                var run = (option < 0 || ReplayEveryCandidate ? null : Foresee(flight, SecondTapDelays[option]))
+                    ?? Replay(level, hops, ReplayEveryCandidate ? null : previous);
                 if (option < 0) flight = run.Flight;
                 if (run.End == RunEnd.Won && HoldsUp(level, run)) return run;
                 if (run.End == RunEnd.Settled && run.X > previous.X + MinProgress && !seen.Contains(Spot(run)) && HoldsUp(level, run))

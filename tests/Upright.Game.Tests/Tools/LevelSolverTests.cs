@@ -30,6 +30,25 @@ public sealed class LevelSolverTests
         Assert.Equal(a.FramesSimulated, b.FramesSimulated);
     }
 
+    // Going on in a settled hop's game, and knowing a second tap after landing without playing it, must
+    // find what replaying every candidate from the build finds, frame for frame: a teaching level, one
+    // with a skateboard that rides on (waits matter there), one with a vacuum robot, and a random level.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(29)]
+    public void Going_on_in_settled_games_finds_the_plan_replaying_every_candidate_finds(int level)
+    {
+        var replayed = new LevelSolver { ReplayEveryCandidate = true }.Solve(level);
+        var went = new LevelSolver().Solve(level);
+
+        Assert.True(replayed.Solved, replayed.Failure);
+        Assert.Equal(replayed.TapFrames, went.TapFrames);
+        Assert.Equal(replayed.FramesSimulated, went.FramesSimulated);
+        Assert.Equal(replayed.Poses, went.Poses);
+    }
+
     [Fact]
     public void A_plan_from_a_pose_mid_level_starts_there_and_wins()
     {
