@@ -25,8 +25,11 @@ public sealed partial class BottleControl
     public float finishAngle;
     public int lastKickFrame;
 
-    /// <summary>The fixed step the last kick acts from (a kick between frames acts from the next one).</summary>
-    public int lastKickStep;
+    /// <summary>
+    /// The fixed step the last kick acts from (a kick between frames acts from the next one); far in the
+    /// past before the first kick, so a bottle placed in the first steps of a run still lands.
+    /// </summary>
+    public int lastKickStep = int.MinValue / 2;
 
     public bool IsInAir => isInAir;
 

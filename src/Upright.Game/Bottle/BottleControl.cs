@@ -34,8 +34,8 @@ public sealed partial class BottleControl : Component
     public BottlesSettings bottlesSettings = BottleCatalogue.Create();
 
     public float startX;
-    /// <summary>The fixed step of the last landing (one landing a step).</summary>
-    public int lastCollideStep;
+    /// <summary>The fixed step of the last landing (one landing a step); none before the first.</summary>
+    public int lastCollideStep = int.MinValue / 2;
     public BottleStatus currentStatus;
 
     /// <summary>Seeded so that replays and the level checker see the same tumbles.</summary>

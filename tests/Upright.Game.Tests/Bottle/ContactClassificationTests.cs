@@ -83,6 +83,20 @@ public class ContactClassificationTests
     }
 
     [Fact]
+    public void Before_any_kick_the_guard_holds_no_contact_back_even_in_the_first_steps_of_a_run()
+    {
+        using var game = new GameHarness();
+        // A replay or a test builds its level in the very first steps; a bottle placed there must land.
+        Assert.InRange(game.Runtime.Time.FixedStepCount, 0, KickGuardLimit);
+        game.Bottle.isInAir = true;
+        game.Bottle.Touch(Contact(game, 90f));
+        Assert.False(game.Bottle.IsInAir);
+        Assert.Equal(1, game.Bottle.TotalLanded);
+    }
+
+    private const int KickGuardLimit = BottleControl.KickGuardSteps - 1;
+
+    [Fact]
     public void Two_landings_in_one_step_count_once()
     {
         using var game = Flying();

@@ -103,7 +103,8 @@ public static class MainMenuTemplate
             Color = MainMenuStyle.Strip,
             OutlineWidth = 3f,
             OutlineColor = HudStyle.PanelEdge,
-            RaycastTarget = false,
+            // A tap that just misses a button lands on the strip, not on the room behind (which starts play).
+            RaycastTarget = true,
         });
 
         // The strip's buttons start folded away (scale 0); the panel unfolds them.

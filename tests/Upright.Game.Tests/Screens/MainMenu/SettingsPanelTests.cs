@@ -1,3 +1,5 @@
+using Upright.Engine.UI;
+
 namespace Upright.Game.Tests.Screens.MainMenu;
 
 public class SettingsPanelTests
@@ -122,5 +124,35 @@ public class SettingsPanelTests
         menu.Host.RunSeconds(0.3f);
         Assert.False(menu.Panel.vibroButtonTransform!.SceneObject.ActiveSelf);
         Assert.True(menu.Panel.soundButtonTransform.SceneObject.ActiveInHierarchy);
+    }
+}
+
+/// <summary>The open strip is one control: a tap on its pill between two buttons is not a tap on the room.</summary>
+public class SettingsStripTapTests
+{
+    private const string Strip = "Root/Safe/TopPanel/SettingsPanel/";
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_tap_between_the_strip_buttons_neither_starts_play_nor_closes_the_strip(int width, int height)
+    {
+        using var menu = new MenuGame();
+        menu.Game.Runtime.Screen.Resize(width, height);
+        menu.Host.RunFrames(2);
+        menu.Tap("Root/Safe/TopPanel/SettingsBtn");
+        menu.Host.RunSeconds(0.3f);
+        Assert.True(menu.Panel.IsShow);
+        var privacy = menu.Find(Strip + Upright.Game.Screens.MainMenu.MainMenuTemplate.PrivacyButton).GetRectTransform().ScreenRect;
+        var options = menu.Find(Strip + Upright.Game.Screens.MainMenu.MainMenuTemplate.OptionsButton).GetRectTransform().ScreenRect;
+        var pill = menu.Find(Strip + "Bg").GetRectTransform().ScreenRect;
+        var gap = new System.Numerics.Vector2((privacy.XMax + options.X) / 2f, privacy.Center.Y);
+        Assert.True(privacy.XMax < gap.X && gap.X < options.X && pill.X < gap.X && gap.X < pill.XMax, $"no gap at {gap} between {privacy} and {options} on {pill}");
+
+        menu.Host.Tap(gap);
+        menu.Host.RunSeconds(0.5f);
+        Assert.Equal(Upright.Game.Flow.GameManager.State.MainMenu, menu.Game.Manager.CurrentState);
+        Assert.Equal(0, menu.Game.Bottle.jumps);
+        Assert.True(menu.Panel.IsShow);
     }
 }
