@@ -270,6 +270,21 @@ public class WideLayoutTests
         Assert.Equal(controls, reached);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_result_rows_captions_share_one_size_and_each_fits_its_pill(int width, int height)
+    {
+        using var game = Open(width, height, vip: false, banner: false);
+        var screen = LossWithEveryButton(game);
+        var captions = new[] { screen.btnRetry, screen.btnWatch, screen.btnShowMe }
+            .Select(b => b!.SceneObject.Find("Caption")!.GetComponent<Text>()!).ToArray();
+        Assert.Single(captions.Select(c => c.FontSize).Distinct());
+        Assert.True(captions[0].FontSize < GameOverUI.RowCaptionSize, "SHOW ME needs a smaller size than the pill's own");
+        foreach (var c in captions)
+            Assert.True(c.PreferredSize().X <= c.RectTransform.Rect.Width + 0.5f, $"{c.Value} overflows at {width}x{height}");
+    }
+
     [Fact]
     public void In_a_wide_window_tab_goes_round_the_result_cards_buttons_top_to_bottom()
     {

@@ -27,6 +27,9 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
 
     public static readonly Vector2 RowButtonSize = new(320f, 130f);
 
+    /// <summary>The row's caption size where every caption fits.</summary>
+    public static readonly float RowCaptionSize = RowButtonSize.Y * Widgets.CaptionShare;
+
     /// <summary>One show in this many may offer the bonus.</summary>
     public const int BonusOfferOdds = 4;
 
@@ -115,6 +118,7 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         var showMe = !WinStatus && Replays.ShowMe.Offered(Runtime);
         btnShowMe?.SceneObject.SetActive(showMe);
         ArrangeButtons(showMe);
+        MatchCaptions();
         if (badge != null) badge.Color = WinStatus ? ResultStyle.Won : ResultStyle.Lost;
         if (badgeIcon != null) badgeIcon.Icon = WinStatus ? IconKind.Star : IconKind.Restart;
         gemsLabel.Value = "+" + (manager?.GemsReward ?? 0).ToString(CultureInfo.InvariantCulture);
@@ -162,6 +166,28 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         Place(btnRetry, three ? -345f : -180f);
         Place(btnWatch, three ? 0f : 180f);
     }
+
+    /// <summary>The row's captions at one size, the largest at which each fits, so "SHOW ME" reads no smaller than its neighbours.</summary>
+    private void MatchCaptions()
+    {
+        var size = RowCaptionSize;
+        foreach (var button in (Button?[])[btnRetry, btnWatch, btnShowMe])
+        {
+            if (CaptionOf(button) is not { } caption) continue;
+            caption.FontSize = RowCaptionSize;
+            var need = caption.PreferredSize().X;
+            var room = caption.RectTransform.Rect.Width;
+            if (need > room && room > 0f) size = MathF.Min(size, RowCaptionSize * room / need);
+        }
+
+        foreach (var button in (Button?[])[btnRetry, btnWatch, btnShowMe])
+        {
+            if (CaptionOf(button) is { } caption) caption.FontSize = size;
+        }
+    }
+
+    private static Text? CaptionOf(Button? button) =>
+        button is { SceneObject.ActiveSelf: true } ? button.SceneObject.Find("Caption")?.GetComponent<Text>() : null;
 
     private void Place(Button? button, float x)
     {

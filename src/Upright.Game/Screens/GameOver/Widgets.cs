@@ -89,6 +89,9 @@ internal static class Widgets
     }
 
     /// <summary>A pill button with an icon at its left and a caption.</summary>
+    /// <summary>A captioned pill's caption size as a share of its height.</summary>
+    public const float CaptionShare = 0.36f;
+
     public static Button CaptionedPill(SceneObject parent, string name, string caption, IconKind icon, Vector2 position, Vector2 size, Color color, Color edge)
     {
         var button = PillButton(parent, name, position, size, color, edge);
@@ -97,7 +100,7 @@ internal static class Widgets
         Icon(o, "Icon", icon, anchor: Left, position: new(size.Y * 0.3f, 0f), size: size.Y * 0.5f, color: HudStyle.Number);
         // The caption fills what the icon leaves, clear of it.
         Label(o, "Caption", caption, anchor: Centre, position: new(size.Y * 0.3f, 0f), size: new(size.X - size.Y * 1.15f, size.Y * 0.7f),
-            fontSize: size.Y * 0.36f, color: HudStyle.Number);
+            fontSize: size.Y * CaptionShare, color: HudStyle.Number);
         return button;
     }
 }
