@@ -75,6 +75,10 @@ public sealed class LandscapeArrangement : Component
         return new Vector2(w / scale, h / scale);
     }
 
+    /// <summary>The scale at which a card of this size fits the design window with a margin all round, at most <paramref name="maxScale"/>.</summary>
+    public static float CardScale(Vector2 window, Vector2 card, float margin, float maxScale) =>
+        MathF.Min(maxScale, MathF.Min((window.X - 2f * margin) / card.X, (Canvas.DefaultReferenceResolution.Y - 2f * margin) / card.Y));
+
     /// <summary>Chooses the placements again, for a screen that changed its parts or its <see cref="arrange"/>.</summary>
     public void Rearrange()
     {

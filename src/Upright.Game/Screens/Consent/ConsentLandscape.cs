@@ -41,7 +41,7 @@ public static class ConsentLandscape
     private static float Scale(Vector2 window, Vector2 card)
     {
         if (window.X < LandscapeArrangement.WideFrom) return 0f;
-        var s = MathF.Min(MaxScale, MathF.Min((window.X - 2f * Margin) / card.X, (Canvas.DefaultReferenceResolution.Y - 2f * Margin) / card.Y));
+        var s = LandscapeArrangement.CardScale(window, card, Margin, MaxScale);
         return s < 1f ? 0f : s;
     }
 

@@ -70,7 +70,7 @@ public static class OptionsLandscape
     {
         if (window.X < LandscapeArrangement.WideFrom) return null;
         var card = WideCard(pages);
-        var s = MathF.Min(MaxScale, MathF.Min((window.X - 2f * Margin) / card.X, (Canvas.DefaultReferenceResolution.Y - 2f * Margin) / card.Y));
+        var s = LandscapeArrangement.CardScale(window, card, Margin, MaxScale);
         if (s < 0.9f) return null;
 
         var perColumn = PerColumn(pages.Rows);
