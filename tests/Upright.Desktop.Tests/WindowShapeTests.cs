@@ -171,8 +171,8 @@ public class WindowShapeTests
         var camera = Camera.Active(game.Runtime)!;
         var scene = new List<(string Name, Rect Rect)>
         {
-            ("bottle", OnScreen(camera, game.Runtime.FindObjectOfType<BottleControl>()!.SceneObject, width, height)),
-            ("title", OnScreen(camera, game.Runtime.FindObjectOfType<GameTitle>()!.SceneObject, width, height)),
+            ("bottle", camera.ScreenBoundsOf(game.Runtime.FindObjectOfType<BottleControl>()!.SceneObject, width, height)),
+            ("title", camera.ScreenBoundsOf(game.Runtime.FindObjectOfType<GameTitle>()!.SceneObject, width, height)),
         };
         foreach (var (thing, seen) in scene)
         {
@@ -272,25 +272,4 @@ public class WindowShapeTests
         game.Frames(1);
     }
 
-    /// <summary>What the camera shows of an object's meshes, as a rectangle in window pixels.</summary>
-    private static Rect OnScreen(Camera camera, SceneObject o, int width, int height)
-    {
-        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
-        foreach (var r in o.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!r.IsActiveAndEnabled) continue;
-            var b = r.WorldBounds;
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var p = camera.WorldToScreenPoint(corner, width, height);
-                left = MathF.Min(left, p.X);
-                right = MathF.Max(right, p.X);
-                top = MathF.Min(top, p.Y);
-                bottom = MathF.Max(bottom, p.Y);
-            }
-        }
-
-        return left > right ? default : new Rect(left, top, right - left, bottom - top);
-    }
 }

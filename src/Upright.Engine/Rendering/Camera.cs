@@ -74,6 +74,32 @@ public sealed class Camera : Component
     /// <summary><see cref="WorldToScreenPoint(Vector3, int, int)"/> at the runtime's current screen size.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, Runtime.Screen.Width, Runtime.Screen.Height);
 
+    /// <summary>
+    /// The screen-pixel rectangle around the corners of the bounds of every live mesh under an object
+    /// (the object's own included), as this camera projects them; an empty rectangle when it has none.
+    /// </summary>
+    public Rect ScreenBoundsOf(SceneObject o, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+        foreach (var r in o.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            var b = r.WorldBounds;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = WorldToScreenPoint(corner, width, height);
+                left = MathF.Min(left, p.X);
+                right = MathF.Max(right, p.X);
+                top = MathF.Min(top, p.Y);
+                bottom = MathF.Max(bottom, p.Y);
+            }
+        }
+
+        return left > right ? default : new Rect(left, top, right - left, bottom - top);
+    }
+
     /// <summary>The ray from the camera through a screen pixel (top-left origin, y down).</summary>
     public Ray ScreenPointToRay(Vector2 pixel, int width, int height)
     {

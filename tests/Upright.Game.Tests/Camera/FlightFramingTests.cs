@@ -16,22 +16,8 @@ public class FlightFramingTests
     {
         var camera = Upright.Engine.Rendering.Camera.Active(game.Runtime)!;
         var (w, h) = (game.Runtime.Screen.Width, game.Runtime.Screen.Height);
-        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
-        foreach (var r in game.Bottle.SceneObject.GetComponentsInChildren<MeshRenderer>())
-        {
-            var b = r.WorldBounds;
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var p = camera.WorldToScreenPoint(corner, w, h);
-                left = MathF.Min(left, p.X);
-                right = MathF.Max(right, p.X);
-                top = MathF.Min(top, p.Y);
-                bottom = MathF.Max(bottom, p.Y);
-            }
-        }
-
-        return (left, right, top, bottom);
+        var r = camera.ScreenBoundsOf(game.Bottle.SceneObject, w, h);
+        return (r.X, r.XMax, r.Y, r.YMax);
     }
 
     /// <summary>A double kick with the second tap at the top of the first arc: the highest a flight goes.</summary>

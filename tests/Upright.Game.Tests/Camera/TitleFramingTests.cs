@@ -21,24 +21,10 @@ public class TitleFramingTests
         game.Host.RunFrames(1);
         cameraObject.GetComponent<CameraFraming>()!.Snap();
 
-        float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
-        var renderers = game.World.Title!.SceneObject.GetComponentsInChildren<MeshRenderer>();
-        Assert.NotEmpty(renderers);
-        foreach (var r in renderers)
-        {
-            var b = r.WorldBounds;
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var p = camera.WorldToScreenPoint(corner, width, height);
-                left = MathF.Min(left, p.X);
-                right = MathF.Max(right, p.X);
-                top = MathF.Min(top, p.Y);
-                bottom = MathF.Max(bottom, p.Y);
-            }
-        }
-
-        return (left, right, top, bottom);
+        var title = game.World.Title!.SceneObject;
+        Assert.NotEmpty(title.GetComponentsInChildren<MeshRenderer>());
+        var r = camera.ScreenBoundsOf(title, width, height);
+        return (r.X, r.XMax, r.Y, r.YMax);
     }
 
     [Theory]
