@@ -232,9 +232,10 @@ internal sealed class DesktopHost
         if (choice.Position is { } at) SetWindowPosition(at.X, at.Y);
         else if (area is { } work) SetWindowPosition(work.X + Math.Max(0, (work.Width - choice.Width) / 2), work.Y + Math.Max(0, (work.Height - choice.Height) / 2));
 
-        // The driver reads the window's size after a swap: without one the first picture would be drawn
-        // at the size the window was opened at. This swap is of a window not yet on screen: it shows nothing.
-        SwapScreenBuffer();
+        // A software driver reads the window's size only after a swap: without one the first picture would
+        // be drawn at the size the window was opened at, and the next frame would pay for the new back
+        // buffer. This swap is of a window not yet on screen: it shows nothing.
+        if (GraphicsDriver.IsSoftware(RendererName)) SwapScreenBuffer();
         ClearWindowState(Rl.ConfigFlags.HiddenWindow);
         windowed = new WindowState(choice.Width, choice.Height, (int)GetWindowPosition().X, (int)GetWindowPosition().Y, false);
         if (choice.Fullscreen) ToggleFullscreen();
