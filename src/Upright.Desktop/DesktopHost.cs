@@ -27,8 +27,6 @@ internal sealed class DesktopHost
 
     private const double IdleFrameSeconds = 1.0 / 10.0;
 
-    /// <summary>A frame goes on warming the drawing up while its work so far is under this.</summary>
-    private const double WarmUpFrameSeconds = 0.025;
     private const double BackgroundFrameSeconds = 1.0 / 4.0;
 
     private readonly Runtime runtime;
@@ -300,14 +298,10 @@ internal sealed class DesktopHost
             FollowRenderScale(frames);
             BeginDrawing();
             runtime.Frame(FrameTime(clock, ref lastFrame), render);
-            // First draws of each kind cost a software driver its code: a piece in each frame that has
-            // time for it, as many as fit once a scene is up to be drawn next (all of them before the
-            // first present: a returning player's menu is loaded in the first frame).
-            if (!renderer!.WarmedUp)
-            {
-                var until = frames == 0 ? long.MaxValue : phases.Started + (long)(WarmUpFrameSeconds * Stopwatch.Frequency);
-                renderer.WarmUp(SceneRenderer.HasSceneToDraw(runtime), until);
-            }
+            // First draws of each kind cost a software driver its code: all of them before the first
+            // present (a returning player's menu is loaded in the first frame, and the consent card may
+            // be answered in its first frame).
+            if (frames == 0) renderer!.WarmUp();
             phases.End(FramePhases.Phase.EndOfFrame);
             frames++;
             if (pendingScreenshot)
