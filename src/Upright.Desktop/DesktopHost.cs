@@ -81,6 +81,9 @@ internal sealed class DesktopHost
     /// <summary>True while something that does not show needs the full rate (a looping sound's stream).</summary>
     public Func<bool>? KeepAwake { get; set; }
 
+    /// <summary>Run once the first frame is drawn, before it is presented (the overlays' work best done before the first picture).</summary>
+    public List<Action> BeforeFirstPresent { get; } = new();
+
     /// <summary>Run while the window still exists, before it closes (GPU resources of the overlays).</summary>
     public List<Action> Closing { get; } = new();
 
@@ -301,7 +304,12 @@ internal sealed class DesktopHost
             // First draws of each kind cost a software driver its code: all of them before the first
             // present (a returning player's menu is loaded in the first frame, and the consent card may
             // be answered in its first frame).
-            if (frames == 0) renderer!.WarmUp();
+            if (frames == 0)
+            {
+                renderer!.WarmUp();
+                foreach (var before in BeforeFirstPresent) before();
+            }
+
             phases.End(FramePhases.Phase.EndOfFrame);
             frames++;
             if (pendingScreenshot)

@@ -196,6 +196,7 @@ internal static class GameApp
         host.KeepAwake = () => sound.Streaming;
         using var ui = new UiRendererHandle(host, faces);
         host.Overlays.Add(ui.Draw);
+        host.BeforeFirstPresent.Add(ui.UploadFontsAhead);
         if (parts.DebugTools)
         {
             host.HotKeys.Add((Raylib_cs.KeyboardKey.F1, () => DebugTools.Instance?.ToggleOptions()));
@@ -423,6 +424,8 @@ internal static class GameApp
 
             renderer.Draw(runtime);
         }
+
+        public void UploadFontsAhead() => renderer?.UploadFontsAhead();
 
         public void Dispose()
         {
