@@ -122,6 +122,14 @@ internal sealed class PlayBench
         for (var i = 0; i < frames; i++) PlayFrame();
     }
 
+    /// <summary>Plays <paramref name="frames"/> frames to warm up; their allocations are not traced.</summary>
+    public void Warm(int frames)
+    {
+        measuring = false;
+        for (var i = 0; i < frames; i++) PlayFrame();
+        Clear();
+    }
+
     /// <summary>Bytes the first tap from the menu allocates, with the frame it is seen in; least of three starts.</summary>
     public long RunStartBytes()
     {
@@ -231,7 +239,7 @@ internal sealed class PlayBench
         Bytes += bytes;
         if (bytes > 0) AllocatingFrames++;
         if (bytes > 0 && TraceAllocations && measuring)
-            Console.WriteLine($"allocating frame: replay {Restarts}, frame {frame}, {bytes} B, {(inAir ? bottle.IsInAir ? "in flight" : "landing" : "grounded")}, {s.Manager.CurrentState}");
+            Console.WriteLine($"allocating frame: level {level}, log {(Log.Enabled ? "on" : "off")}, replay {Restarts}, frame {frame}, {bytes} B, {(inAir ? bottle.IsInAir ? "in flight" : "landing" : "grounded")}, {s.Manager.CurrentState}");
         if (bytes > MaxFrameBytes) MaxFrameBytes = bytes;
         if (runtime.FixedStepCount - steps == 1)
         {
