@@ -22,7 +22,6 @@ public static class ShopLandscape
 
     /// <summary>Below this the wide arrangement is no gain over the portrait column.</summary>
     public const float MinCatalogueScale = 1.1f;
-    public const float MaxCatalogueScale = 2f;
     public const float ShowcaseScale = 1.35f;
 
     private const float Margin = 60f;
@@ -48,7 +47,7 @@ public static class ShopLandscape
         var design = Canvas.DefaultReferenceResolution;
         var byWidth = (window.X - 2f * Margin - Gap - ShowcaseWidth) / ShopTemplate.ListSize.X;
         var byHeight = (design.Y - Margin - ContentTop) / (CatalogueBottom - CatalogueTop);
-        var s = MathF.Min(MaxCatalogueScale, MathF.Min(byWidth, byHeight));
+        var s = MathF.Min(byWidth, byHeight);
         return s < MinCatalogueScale ? null : s;
     }
 
