@@ -16,7 +16,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly object gate = new();
     private readonly TimeProvider time;
-    private readonly StringBuilder line = new(256);
     private FileStream? stream;
     private StreamWriter? writer;
     private bool failed;
@@ -40,7 +39,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public string RolledPath => Path + ".1";
 
     /// <summary>Appends one stamped line and flushes it; thread-safe. After an I/O failure the sink goes quiet for good.</summary>
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    /// <summary>As <see cref="Write(LogLevel, string)"/>, from the characters: no string is made.</summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         lock (gate)
         {
@@ -48,8 +50,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 writer ??= Open();
-                Format(level, message);
-                writer.Write(line);
+                WriteEntry(writer, level, message);
                 writer.Flush();
                 if (stream!.Length > MaxBytes) Roll();
             }
@@ -96,21 +97,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     // One entry per line: continuation lines (stack traces) are indented, so every line that starts at
     // the margin starts with a time stamp and nothing a message contains can pose as another entry.
-    private void Format(LogLevel level, string message)
+    // Written piece by piece into the writer's buffer, flushed as one line by the caller.
+    private void WriteEntry(StreamWriter to, LogLevel level, ReadOnlySpan<char> message)
     {
-        line.Clear();
-        line.Append(time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-        line.Append(' ').Append(LevelName(level)).Append(' ');
-        var start = 0;
+        Span<char> stamp = stackalloc char[32];
+        time.GetUtcNow().UtcDateTime.TryFormat(stamp, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        to.Write(stamp[..length]);
+        to.Write(' ');
+        to.Write(LevelName(level));
+        to.Write(' ');
         while (true)
         {
-            var end = message.AsSpan(start).IndexOfAny('\r', '\n');
+            var end = message.IndexOfAny('\r', '\n');
             if (end < 0) break;
-            line.Append(message, start, end).Append('\n').Append("    ");
-            start += end + 1;
-            if (message[start - 1] == '\r' && start < message.Length && message[start] == '\n') start++;
+            to.Write(message[..end]);
+            to.Write("\n    ");
+            var skip = message[end] == '\r' && end + 1 < message.Length && message[end + 1] == '\n' ? 2 : 1;
+            message = message[(end + skip)..];
         }
-        line.Append(message, start, message.Length - start).Append('\n');
+
+        to.Write(message);
+        to.Write('\n');
     }
 
     private static string LevelName(LogLevel level) => level switch

@@ -83,13 +83,13 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Logs a routine line, formatted only when logging is on.</summary>
-    public static void Info(ref LogMessage message) => Write(LogLevel.Info, message.Take());
+    public static void Info(ref LogMessage message) => Write(LogLevel.Info, ref message);
 
     /// <summary>Logs a warning, formatted only when logging is on.</summary>
-    public static void Warning(ref LogMessage message) => Write(LogLevel.Warning, message.Take());
+    public static void Warning(ref LogMessage message) => Write(LogLevel.Warning, ref message);
 
     /// <summary>Logs a failure, formatted only when logging is on.</summary>
-    public static void Error(ref LogMessage message) => Write(LogLevel.Error, message.Take());
+    public static void Error(ref LogMessage message) => Write(LogLevel.Error, ref message);
 
     /// <summary>Logs a failure followed by the exception's full text.</summary>
     public static void Error(string message, Exception exception) =>
@@ -98,8 +98,15 @@ public static class Log
     /// <summary>Logs a failure followed by the exception's full text, formatted only when logging is on.</summary>
     public static void Error(ref LogMessage message, Exception exception)
     {
-        var text = message.Take();
-        if (text != null) Write(LogLevel.Error, text + Environment.NewLine + exception);
+        if (!message.Active) return;
+        try
+        {
+            Write(LogLevel.Error, string.Concat(message.Text, Environment.NewLine, exception.ToString()));
+        }
+        finally
+        {
+            message.Clear();
+        }
     }
 
     /// <summary>Logs the exception's full text (message and stack) as an error.</summary>
@@ -107,10 +114,30 @@ public static class Log
 
     private static void Write(LogLevel level, string? message)
     {
+        if (message is not null) Write(level, message, message);
+    }
+
+    private static void Write(LogLevel level, ref LogMessage message)
+    {
         // A line put together while logging was off is dropped, even if it came back on meanwhile.
-        if (!Enabled || message is null || mutedDepth > 0) return;
+        if (!message.Active) return;
+        try
+        {
+            Write(level, message.Text, null);
+        }
+        finally
+        {
+            message.Clear();
+        }
+    }
+
+    // The sinks get the characters, which live only for the call, so a line made in a play frame leaves
+    // no garbage; a capture keeps a string, made only when one is listening.
+    private static void Write(LogLevel level, ReadOnlySpan<char> message, string? asString)
+    {
+        if (!Enabled || mutedDepth > 0) return;
         for (var capture = CurrentCapture.Value; capture is not null; capture = capture.Outer)
-            capture.Add(level, message);
+            capture.Add(level, asString ??= message.ToString());
         var current = sinks;
         foreach (var sink in current) sink.Write(level, message);
     }

@@ -1,10 +1,12 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Upright.Engine;
 
 /// <summary>
 /// An interpolated log line that is only put together when logging is on: with it off, the holes are
-/// not even evaluated, so a line logged during play costs nothing.
+/// not even evaluated, so a line logged during play costs nothing. With it on the line is written into a
+/// pooled buffer and handed to the sinks as characters, so it makes no string either.
 /// </summary>
 [InterpolatedStringHandler]
 public ref struct LogMessage
@@ -16,7 +18,8 @@ public ref struct LogMessage
     public LogMessage(int literalLength, int formattedCount, out bool enabled)
     {
         enabled = active = Log.Enabled;
-        text = active ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+        // Numbers read the same on every machine: tools parse the log.
+        text = active ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture) : default;
     }
 
     /// <summary>Called by the compiler for the literal parts.</summary>
@@ -31,5 +34,12 @@ public ref struct LogMessage
     /// <summary>Called by the compiler for string holes, without boxing.</summary>
     public void AppendFormatted(string? value) => text.AppendFormatted(value);
 
-    internal string? Take() => active ? text.ToStringAndClear() : null;
+    /// <summary>Whether the line was put together (logging was on when it began).</summary>
+    internal readonly bool Active => active;
+
+    /// <summary>The line so far; valid until <see cref="Clear"/>.</summary>
+    internal ReadOnlySpan<char> Text => text.Text;
+
+    /// <summary>Gives the buffer back to the pool; the line is gone.</summary>
+    internal void Clear() => text.Clear();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Upright.Engine;
 using Upright.Engine.Audio;
@@ -50,7 +49,7 @@ public sealed class DeskFanBlow : Component
         var power = 1f - (trackingBottle.Position.X - Transform.Position.X) / maxDistance;
         if (power < 0f)
         {
-            Log.Info($"Lost tracking bottle for power {power.ToString(CultureInfo.InvariantCulture)}");
+            Log.Info($"Lost tracking bottle for power {power}");
             trackingBottle = null;
             return;
         }

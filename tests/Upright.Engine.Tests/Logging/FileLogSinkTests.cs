@@ -72,6 +72,19 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.All(lines.Skip(1), l => Assert.StartsWith("    ", l));
     }
 
+    [Theory]
+    [InlineData("one\ntwo", "T INFO  one\n    two\n")]
+    [InlineData("one\r\ntwo\rthree", "T INFO  one\n    two\n    three\n")]
+    [InlineData("ends with a break\n", "T INFO  ends with a break\n    \n")]
+    [InlineData("\n\nafter two", "T INFO  \n    \n    after two\n")]
+    [InlineData("", "T INFO  \n")]
+    public void EveryBreakInAMessageStartsAnIndentedLine(string message, string expected)
+    {
+        using (var sink = new FileLogSink(LogPath, time: new FixedTime(Moment))) sink.Write(LogLevel.Info, message);
+
+        Assert.Equal(expected.Replace("T ", "2026-12-22T22:30:05.123Z ", StringComparison.Ordinal), File.ReadAllText(LogPath));
+    }
+
     [Fact]
     public void TextInAMessageCannotPoseAsAnotherEntry()
     {

@@ -27,4 +27,22 @@ public sealed class RecentLogSinkTests
 
         Assert.Equal(["INFO  a", "WARN  b", "ERROR c"], sink.Lines());
     }
+
+    [Fact]
+    public void ALongLineIsKeptWholeAndItsSlotServesShorterOnesLater()
+    {
+        var sink = new RecentLogSink(capacity: 2);
+        var stack = string.Join("\n", Enumerable.Range(0, 40).Select(i => $"   at Frame{i}()"));
+        sink.Write(LogLevel.Error, "boom\n" + stack);
+        sink.Write(LogLevel.Info, "short");
+        sink.Write(LogLevel.Info, "shorter");
+
+        Assert.Equal(["INFO  short", "INFO  shorter"], sink.Lines());
+        sink.Write(LogLevel.Warning, "last");
+        Assert.Equal(["INFO  shorter", "WARN  last"], sink.Lines());
+
+        var kept = new RecentLogSink(capacity: 2);
+        kept.Write(LogLevel.Error, "boom\n" + stack);
+        Assert.Equal(["ERROR boom\n" + stack], kept.Lines());
+    }
 }

@@ -122,6 +122,14 @@ internal sealed class PlayBench
         for (var i = 0; i < frames; i++) PlayFrame();
     }
 
+    /// <summary>Plays <paramref name="frames"/> frames to warm up; their allocations are not traced.</summary>
+    public void Warm(int frames)
+    {
+        measuring = false;
+        for (var i = 0; i < frames; i++) PlayFrame();
+        Clear();
+    }
+
     /// <summary>Bytes the first tap from the menu allocates, with the frame it is seen in; least of three starts.</summary>
     public long RunStartBytes()
     {
@@ -209,6 +217,8 @@ internal sealed class PlayBench
         var stepTicks = runtime.FixedStepTicks;
 
         // A frame and the taps made at its end, as the checker makes them.
+        var compiledBefore = TraceAllocations ? JitInfo.GetCompiledMethodCount(currentThread: true) : 0;
+        var collectionsBefore = TraceAllocations ? GC.CollectionCount(0) : 0;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         runtime.Frame(s.Host.FrameTime);
@@ -216,6 +226,8 @@ internal sealed class PlayBench
         TapDue();
         var took = Stopwatch.GetTimestamp() - start;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var compiled = TraceAllocations ? JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore : 0;
+        var collections = TraceAllocations ? GC.CollectionCount(0) - collectionsBefore : 0;
 
         Frame.Add(took);
         if (s.Manager.CurrentState != state) sinceStateChange = 0;
@@ -231,7 +243,7 @@ internal sealed class PlayBench
         Bytes += bytes;
         if (bytes > 0) AllocatingFrames++;
         if (bytes > 0 && TraceAllocations && measuring)
-            Console.WriteLine($"allocating frame: replay {Restarts}, frame {frame}, {bytes} B, {(inAir ? bottle.IsInAir ? "in flight" : "landing" : "grounded")}, {s.Manager.CurrentState}");
+            Console.WriteLine($"allocating frame: level {level}, log {(Log.Enabled ? "on" : "off")}, replay {Restarts}, frame {frame}, {bytes} B, {(inAir ? bottle.IsInAir ? "in flight" : "landing" : "grounded")}, {s.Manager.CurrentState}, {compiled} methods compiled on this thread, {collections} collections");
         if (bytes > MaxFrameBytes) MaxFrameBytes = bytes;
         if (runtime.FixedStepCount - steps == 1)
         {

@@ -7,7 +7,8 @@ namespace Upright.Tools.Bench;
 /// <summary>
 /// Plays every hand-made level that brings in a prop by its plan and counts what the steady frames
 /// allocate: once with the log off, once with it on and written to a file, as the window has it (a line
-/// formatted in a steady frame is garbage too).
+/// formatted in a steady frame is garbage too). The log-on pass has the window's sinks: the file and the
+/// crash report's last lines.
 /// </summary>
 internal static class PropLevelsPass
 {
@@ -32,11 +33,13 @@ internal static class PropLevelsPass
         {
             var logFile = logging ? Path.Combine(Path.GetTempPath(), $"upright-bench-{Environment.ProcessId}.log") : null;
             var sink = logFile != null ? new FileLogSink(logFile) : null;
+            var recent = logging ? new RecentLogSink() : null;
             if (sink != null)
             {
-                // The lines go to the file only: the bench prints its own figures.
+                // The lines go to the file and the crash report's memory only: the bench prints its own figures.
                 Log.RemoveConsole();
                 Log.AddSink(sink);
+                Log.AddSink(recent!);
             }
             var wasEnabled = Log.Enabled;
             Log.Enabled = logging;
@@ -45,7 +48,7 @@ internal static class PropLevelsPass
                 foreach (var (level, plan) in plans)
                 {
                     var play = new PlayBench(level, plan) { TraceAllocations = trace };
-                    play.Measure(WarmFrames);
+                    play.Warm(WarmFrames);
                     play.Measure(MeasuredFrames);
                     figures.Add(new Figure(level, logging, play.Frame.Count, play.Bytes, play.AllocatingFrames, play.MaxFrameBytes));
                 }
@@ -56,6 +59,7 @@ internal static class PropLevelsPass
                 if (sink != null)
                 {
                     Log.RemoveSink(sink);
+                    Log.RemoveSink(recent!);
                     sink.Dispose();
                     File.Delete(logFile!);
                 }
