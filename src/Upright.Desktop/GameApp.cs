@@ -187,6 +187,7 @@ internal static class GameApp
         // A player's run has a Quit button; the soak test, the benchmark and replays must not press it.
         if (monkey == null && bench == null && replaying == null) runtime.Services.Set<IApplicationQuit>(new WindowQuit(host));
         runtime.Services.Set<IDisplaySettings>(new WindowDisplaySettings(host));
+        runtime.Services.Set<IGpuUploads>(new Upright.Desktop.Rendering.WindowGpuUploads(host));
         var playerOptions = PlayerOptions.Of(runtime);
         host.FrameCap = playerOptions.FrameCapValue;
         if (playerOptions.Vsync) Platform.Glfw.SetSwapInterval(1);

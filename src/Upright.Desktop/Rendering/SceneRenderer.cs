@@ -50,6 +50,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         blobMaterial = LoadMaterialDefault();
     }
 
+    /// <summary>Puts a mesh on the graphics card ahead of its first draw.</summary>
+    public void Upload(Mesh mesh) => cache.Get(mesh);
+
+    /// <summary>Puts a texture on the graphics card ahead of its first draw.</summary>
+    public void Upload(Texture texture) => cache.Get(texture);
+
     /// <summary>Renderers drawn last frame (after culling), for the debug overlay.</summary>
     public int DrawnRenderers { get; private set; }
 
