@@ -183,8 +183,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // Render textures are stored bottom-up: read with a negative height.
         var source = new Rl.Rectangle(0f, 0f, texture.Width, -texture.Height);
         var dest = new Rl.Rectangle(0f, 0f, GetScreenWidth(), GetScreenHeight());
+        CopyUnblended(texture, source, dest);
+    }
+
+    /// <summary>
+    /// The scene's copy replaces what the window held: its alpha is no coverage (see-through surfaces and
+    /// shadows lower it), and blending would let the window's last picture show through the glass.
+    /// </summary>
+    private static void CopyUnblended(Rl.Texture2D texture, Rl.Rectangle source, Rl.Rectangle dest)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Rl.Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void ReleaseTarget()
@@ -259,8 +271,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             EndTextureMode();
             // The scaled-up copy into the window.
             BeginScissorMode(0, 0, 1, 1);
-            DrawTexturePro(target.Texture, new Rl.Rectangle(0f, 0f, 8f, -8f), new Rl.Rectangle(0f, 0f, 8f, 8f), Vector2.Zero, 0f, Rl.Color.White);
-            Rlgl.DrawRenderBatchActive();
+            CopyUnblended(target.Texture, new Rl.Rectangle(0f, 0f, 8f, -8f), new Rl.Rectangle(0f, 0f, 8f, 8f));
         }
 
         EndScissorMode();
