@@ -69,10 +69,12 @@ public static class ShopLandscape
         // The showcase sits midway between the top bar and the buttons.
         var showcaseCentre = (ContentTop + design.Y - ButtonsTop) * 0.5f;
         var toCorner = (window.X - design.X) * 0.5f;
+        // A page the width holds smaller stands in the middle of the height it leaves.
+        var catalogueTop = ContentTop + (design.Y - Margin - ContentTop - (CatalogueBottom - CatalogueTop) * s) * 0.5f;
         return
         [
             new(Scale: pedestal, Offset: new(left, (ShowcaseTop + ShowcaseBottom) * 0.5f * pedestal - showcaseCentre)),
-            new(Scale: s, Offset: new(right, CatalogueTop * s - ContentTop)),
+            new(Scale: s, Offset: new(right, CatalogueTop * s - catalogueTop)),
             new(Scale: 1f, Offset: new(left - ButtonsCentre, 0f)),
             new(Scale: 1f, Offset: new(-toCorner, 0f)),
             new(Scale: 1f, Offset: new(toCorner, 0f)),
