@@ -27,8 +27,6 @@ internal sealed class DesktopHost
 
     private const double IdleFrameSeconds = 1.0 / 10.0;
 
-    /// <summary>A frame goes on warming the drawing up while its work so far is under this.</summary>
-    private const double WarmUpFrameSeconds = 0.025;
     private const double BackgroundFrameSeconds = 1.0 / 4.0;
 
     private readonly Runtime runtime;
@@ -82,6 +80,9 @@ internal sealed class DesktopHost
 
     /// <summary>True while something that does not show needs the full rate (a looping sound's stream).</summary>
     public Func<bool>? KeepAwake { get; set; }
+
+    /// <summary>Run once the first frame is drawn, before it is presented (the overlays' work best done before the first picture).</summary>
+    public List<Action> BeforeFirstPresent { get; } = new();
 
     /// <summary>Run while the window still exists, before it closes (GPU resources of the overlays).</summary>
     public List<Action> Closing { get; } = new();
@@ -232,6 +233,10 @@ internal sealed class DesktopHost
         if (choice.Position is { } at) SetWindowPosition(at.X, at.Y);
         else if (area is { } work) SetWindowPosition(work.X + Math.Max(0, (work.Width - choice.Width) / 2), work.Y + Math.Max(0, (work.Height - choice.Height) / 2));
 
+        // A software driver reads the window's size only after a swap: without one the first picture would
+        // be drawn at the size the window was opened at, and the next frame would pay for the new back
+        // buffer. This swap is of a window not yet on screen: it shows nothing.
+        if (GraphicsDriver.IsSoftware(RendererName)) SwapScreenBuffer();
         ClearWindowState(Rl.ConfigFlags.HiddenWindow);
         windowed = new WindowState(choice.Width, choice.Height, (int)GetWindowPosition().X, (int)GetWindowPosition().Y, false);
         if (choice.Fullscreen) ToggleFullscreen();
@@ -296,14 +301,15 @@ internal sealed class DesktopHost
             FollowRenderScale(frames);
             BeginDrawing();
             runtime.Frame(FrameTime(clock, ref lastFrame), render);
-            // First draws of each kind cost a software driver its code: a piece in each frame that has
-            // time for it, as many as fit once a scene is up to be drawn next (all of them before the
-            // first present: a returning player's menu is loaded in the first frame).
-            if (!renderer!.WarmedUp)
+            // First draws of each kind cost a software driver its code: all of them before the first
+            // present (a returning player's menu is loaded in the first frame, and the consent card may
+            // be answered in its first frame).
+            if (frames == 0)
             {
-                var until = frames == 0 ? long.MaxValue : phases.Started + (long)(WarmUpFrameSeconds * Stopwatch.Frequency);
-                renderer.WarmUp(SceneRenderer.HasSceneToDraw(runtime), until);
+                renderer!.WarmUp();
+                foreach (var before in BeforeFirstPresent) before();
             }
+
             phases.End(FramePhases.Phase.EndOfFrame);
             frames++;
             if (pendingScreenshot)

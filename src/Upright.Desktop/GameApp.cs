@@ -136,6 +136,8 @@ internal static class GameApp
         // driver and needs this thread; the game is put together on another one meanwhile. Nothing of
         // it touches the window, and it is handed over whole before the first frame.
         var faces = Task.Run(FontLocator.FindFaces);
+        // The first screens' code is run once on a thread of its own meanwhile, so the first frames find it compiled.
+        var rehearsal = StartRehearsal.Begin();
         var assembling = Task.Run(() => Assemble(options, loadSettings, paths, notices, benchSeconds != null, monkeySeconds != null, replay));
         // Anti-aliasing is chosen when the window opens: the options screen's choice counts from the next start.
         options.Msaa ??= StoredAntiAliasing(paths.PreferencesFile);
@@ -185,6 +187,7 @@ internal static class GameApp
         // A player's run has a Quit button; the soak test, the benchmark and replays must not press it.
         if (monkey == null && bench == null && replaying == null) runtime.Services.Set<IApplicationQuit>(new WindowQuit(host));
         runtime.Services.Set<IDisplaySettings>(new WindowDisplaySettings(host));
+        runtime.Services.Set<IGpuUploads>(new Upright.Desktop.Rendering.WindowGpuUploads(host));
         var playerOptions = PlayerOptions.Of(runtime);
         host.FrameCap = playerOptions.FrameCapValue;
         if (playerOptions.Vsync) Platform.Glfw.SetSwapInterval(1);
@@ -194,6 +197,14 @@ internal static class GameApp
         host.KeepAwake = () => sound.Streaming;
         using var ui = new UiRendererHandle(host, faces);
         host.Overlays.Add(ui.Draw);
+        host.BeforeFirstPresent.Add(ui.UploadFontsAhead);
+        // The rehearsed menu is drawn once where it does not show: the drawing code runs first there.
+        host.BeforeFirstPresent.Add(() =>
+        {
+            if (rehearsal.TakeMenu(TimeSpan.FromMilliseconds(250)) is not { } menu) return;
+            host.SceneRenderer?.DrawAside(menu.Runtime);
+            StartRehearsal.DisposeQuietly(menu);
+        });
         if (parts.DebugTools)
         {
             host.HotKeys.Add((Raylib_cs.KeyboardKey.F1, () => DebugTools.Instance?.ToggleOptions()));
@@ -337,25 +348,14 @@ internal static class GameApp
         // Testers' tools come with a Debug build or --debug; a player's run has neither them nor their keys.
         var debugTools = parts.DebugTools = DebugSetup.ToolsWanted(options);
         var silent = options.HasFlag("--no-log");
-        Screens.Register(runtime.Templates);
-        MainMenuScreens.Register(runtime.Templates);
-        GameOverScreens.Register(runtime.Templates);
+        RegisterScreens(runtime);
         // The main scene is built when the first scene (or the consent scene) hands over to it.
-        runtime.Scenes.Register(MainScene.Name, rt =>
+        runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, new SceneOptions
         {
-            var screens = UIManagerObject.Build();
-            MainScene.Build(rt, new SceneOptions
-            {
-                ExtraObjects =
-                [
-                    // First of the extras, so a silenced log is silent before the screens wake.
-                    .. DebugSetup.SceneObjects(debugTools, silent),
-                    PlayBackdrop.Build(), screens, ConsentScreens.Build(rt.Services, screens.GetComponent<UIManager>()!.interfaceRoot!),
-                    RewardedVideoOverlay.Build(), extras,
-                ],
-                ExactLevel = replay != null,
-            });
-        });
+            // The debug objects first of the extras, so a silenced log is silent before the screens wake.
+            ExtraObjects = [.. DebugSetup.SceneObjects(debugTools, silent), .. WindowScreens(rt), extras],
+            ExactLevel = replay != null,
+        }));
         FirstScene.Register(runtime);
         if (autoplay || benchmark || replay != null)
         {
@@ -368,6 +368,21 @@ internal static class GameApp
             runtime.FrameEnded += Consent;
         }
         runtime.LoadSceneNow(FirstScene.Name);
+    }
+
+    /// <summary>The screens' templates.</summary>
+    internal static void RegisterScreens(Runtime runtime)
+    {
+        Screens.Register(runtime.Templates);
+        MainMenuScreens.Register(runtime.Templates);
+        GameOverScreens.Register(runtime.Templates);
+    }
+
+    /// <summary>The main scene's objects of the window: the backdrop, the interface, the consent screens, the video overlay.</summary>
+    internal static SceneObject[] WindowScreens(Runtime runtime)
+    {
+        var screens = UIManagerObject.Build();
+        return [PlayBackdrop.Build(), screens, ConsentScreens.Build(runtime.Services, screens.GetComponent<UIManager>()!.interfaceRoot!), RewardedVideoOverlay.Build()];
     }
 
     /// <summary>What <see cref="Assemble"/> made, released in the reverse order.</summary>
@@ -417,6 +432,8 @@ internal static class GameApp
 
             renderer.Draw(runtime);
         }
+
+        public void UploadFontsAhead() => renderer?.UploadFontsAhead();
 
         public void Dispose()
         {

@@ -66,6 +66,9 @@ public sealed class DesktopBench
 
     private readonly LongestFrame startupLongest = new(), menuLongest = new(), playLongest = new(), firstContinueLongest = new(), laterContinuesLongest = new();
 
+    /// <summary>The frame whose end went on from a result (the level build's own frame): the first, and the longest of the later ones.</summary>
+    private readonly LongestFrame firstTap = new(), laterTaps = new();
+
     private string scaleSetting = "unknown";
 
     /// <param name="onAttract">Called as the attract mode starts (the host steps the game evenly from then on).</param>
@@ -111,6 +114,8 @@ public sealed class DesktopBench
             : continuing == true ? firstContinueLongest : laterContinuesLongest;
         // The window counts its frames from 1, the first present; this is the frame presented now.
         part.Add(presented + 1, Math.Max(0, frameMs - parts.Waited), parts);
+        if (continuing != null && continueFramesLeft == ContinueFrames - 1)
+            (continuing == true ? firstTap : laterTaps).Add(presented + 1, Math.Max(0, frameMs - parts.Waited), parts);
 
         if (!attract.Enabled && now >= menuSeconds && GameManager.Instance != null)
         {
@@ -246,6 +251,10 @@ public sealed class DesktopBench
             playLongest.Write(w, "play");
             firstContinueLongest.Write(w, "firstContinue");
             laterContinuesLongest.Write(w, "laterContinues");
+            w.WriteEndObject();
+            w.WriteStartObject("continueTapFrames");
+            firstTap.Write(w, "firstContinue");
+            laterTaps.Write(w, "laterContinues");
             w.WriteEndObject();
             showMe.Write(w);
             w.WriteEndObject();

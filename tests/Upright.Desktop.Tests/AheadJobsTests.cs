@@ -119,6 +119,41 @@ public class AheadJobsTests
     }
 
     [Fact]
+    public void Several_workers_do_pieces_side_by_side_each_once_and_the_untaken_are_listed()
+    {
+        const int pieces = 12;
+        var runs = new int[pieces];
+        var threads = new HashSet<int>();
+        using var together = new Barrier(3);
+        using var jobs = new AheadJobs<int, int>(_ => { }, "test", workerCount: 3);
+        for (var i = 0; i < pieces; i++)
+        {
+            var piece = i;
+            jobs.Ask(piece, () =>
+            {
+                Interlocked.Increment(ref runs[piece]);
+                lock (threads) threads.Add(Environment.CurrentManagedThreadId);
+                // The first three pieces only end once three threads are in them at the same time.
+                if (piece < 3) Assert.True(together.SignalAndWait(TimeSpan.FromSeconds(10)));
+                return piece * 10;
+            });
+        }
+
+        Assert.True(jobs.TryTake(5, out var five));
+        Assert.Equal(50, five);
+        Assert.Equal(Enumerable.Range(0, pieces).Where(p => p != 5).Order(), jobs.Untaken().Order());
+        foreach (var key in jobs.Untaken())
+        {
+            Assert.True(jobs.TryTake(key, out var got));
+            Assert.Equal(key * 10, got);
+        }
+
+        Assert.Empty(jobs.Untaken());
+        Assert.All(runs, r => Assert.Equal(1, r));
+        lock (threads) Assert.True(threads.Count >= 3, $"{threads.Count} threads did the pieces");
+    }
+
+    [Fact]
     public void Dropped_pieces_no_one_began_are_never_run_and_may_be_asked_again()
     {
         using var started = new ManualResetEventSlim();

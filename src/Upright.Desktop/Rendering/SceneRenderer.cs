@@ -50,6 +50,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         blobMaterial = LoadMaterialDefault();
     }
 
+    /// <summary>Puts a mesh on the graphics card ahead of its first draw.</summary>
+    public void Upload(Mesh mesh) => cache.Get(mesh);
+
+    /// <summary>Puts a texture on the graphics card ahead of its first draw.</summary>
+    public void Upload(Texture texture) => cache.Get(texture);
+
     /// <summary>Renderers drawn last frame (after culling), for the debug overlay.</summary>
     public int DrawnRenderers { get; private set; }
 
@@ -140,6 +146,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         cache.EndFrame();
     }
 
+    /// <summary>
+    /// Draws another runtime's scene once where none of it shows (scissored to the window's top-left
+    /// pixel) and drops what that uploaded: the drawing code runs for the first time here, not in the
+    /// first frame that shows a scene (the .NET runtime compiles its generic parts then, 5–10 ms).
+    /// </summary>
+    public void DrawAside(Runtime other)
+    {
+        var since = cache.Frame;
+        Rlgl.DrawRenderBatchActive();
+        BeginScissorMode(0, 0, 1, 1);
+        Draw(other);
+        Rlgl.DrawRenderBatchActive();
+        EndScissorMode();
+        cache.ReleaseUploadedSince(since);
+    }
+
     /// <summary>The render texture for the scale and window size of this frame, remade when either changed.</summary>
     private Rl.RenderTexture2D Target()
     {
@@ -172,29 +194,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         hasTarget = false;
     }
 
-    /// <summary>Whether every shader variant and draw state has been drawn once (see <see cref="WarmUp"/>).</summary>
-    public bool WarmedUp => warmSteps > shaders.Length + 1;
-
-    private int warmSteps;
-
     /// <summary>
     /// Compiles the shader variants and draws each once, as the scene's surfaces, its contact shadows,
     /// the scaled-up copy and the interface draw, into the target the next frames draw into (the render
     /// texture at <see cref="Scale"/>, which is kept, or one pixel of the window): a software driver
     /// builds the code for each such state on its first draw, 20–40 ms that would otherwise land in the
-    /// first frame that shows the scene. The interface's draws first, then one variant a step. A step a
-    /// call for frames that draw no scene, and as many as <paramref name="all"/> (a scene is about to be
-    /// drawn) asks for, each only while the stopwatch reads less than <paramref name="until"/> (what is
-    /// left is done by the first frame that draws). Call it after a frame's picture is drawn: it leaves
-    /// that picture as it was.
+    /// first frame that shows the scene. Call it after a frame's picture is drawn: it leaves that picture
+    /// as it was but for the window's top-left pixel.
     /// </summary>
-    public void WarmUp(bool all, long until)
+    public void WarmUp()
     {
-        while (!WarmedUp && System.Diagnostics.Stopwatch.GetTimestamp() < until)
-        {
-            WarmStep(warmSteps++);
-            if (!all) return;
-        }
+        for (var step = 0; step <= shaders.Length + 1; step++) WarmStep(step);
     }
 
     private void WarmStep(int step)

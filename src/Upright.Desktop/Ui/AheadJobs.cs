@@ -1,7 +1,7 @@
 namespace Upright.Desktop.Ui;
 
 /// <summary>
-/// Work done ahead of need on a background thread, in the order asked, each piece once: whoever takes a
+/// Work done ahead of need on background threads, in the order asked, each piece once: whoever takes a
 /// piece gets it done (it runs it on the spot when no worker has started it, and waits for a worker that
 /// has), so asking ahead never makes the frame that needs a piece slower than doing it there would.
 /// Pieces nobody took are handed to <c>release</c> when the jobs are disposed.
@@ -30,15 +30,21 @@ internal sealed class AheadJobs<TKey, T> : IDisposable
     private readonly Dictionary<TKey, Job> jobs = new();
     private readonly Queue<Job> queue = new();
     private readonly Action<T> release;
-    private readonly Thread worker;
+    private readonly Thread[] workers;
     private bool disposed;
 
     /// <param name="release">Frees a piece that was done but never taken.</param>
-    public AheadJobs(Action<T> release, string name)
+    /// <param name="workerCount">Threads doing the pieces, each one piece at a time.</param>
+    public AheadJobs(Action<T> release, string name, int workerCount = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(workerCount, 1);
         this.release = release;
-        worker = new Thread(Work) { IsBackground = true, Name = name, Priority = ThreadPriority.BelowNormal };
-        worker.Start();
+        workers = new Thread[workerCount];
+        for (var i = 0; i < workerCount; i++)
+        {
+            workers[i] = new Thread(Work) { IsBackground = true, Name = name, Priority = ThreadPriority.BelowNormal };
+            workers[i].Start();
+        }
     }
 
     /// <summary>Asks for a piece ahead; false when it was asked for (or taken) before.</summary>
@@ -73,6 +79,21 @@ internal sealed class AheadJobs<TKey, T> : IDisposable
     public bool Has(TKey key)
     {
         lock (gate) return jobs.TryGetValue(key, out var job) && job.State != State.Taken;
+    }
+
+    /// <summary>The keys asked for and not taken yet.</summary>
+    public List<TKey> Untaken()
+    {
+        var keys = new List<TKey>();
+        lock (gate)
+        {
+            foreach (var job in jobs.Values)
+            {
+                if (job.State != State.Taken) keys.Add(job.Key);
+            }
+        }
+
+        return keys;
     }
 
     /// <summary>
@@ -120,7 +141,7 @@ internal sealed class AheadJobs<TKey, T> : IDisposable
             Monitor.PulseAll(gate);
         }
 
-        worker.Join();
+        foreach (var worker in workers) worker.Join();
         lock (gate)
         {
             // The worker has stopped; nothing runs any more.

@@ -34,7 +34,8 @@ internal sealed unsafe class UiFonts : IDisposable
         if (boldPath == regularPath) boldPath = null;
         regularData = new Lazy<byte[]?>(() => Read(regularPath), LazyThreadSafetyMode.ExecutionAndPublication);
         boldData = new Lazy<byte[]?>(() => Read(boldPath), LazyThreadSafetyMode.ExecutionAndPublication);
-        ahead = new AheadJobs<(int, bool), Rasterised?>(r => r?.Free(), "font sizes");
+        // A few threads where there are cores to spare: the sizes are wanted before the first picture.
+        ahead = new AheadJobs<(int, bool), Rasterised?>(r => r?.Free(), "font sizes", Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
     }
 
     /// <summary>True when bold text has no face of its own and is drawn twice, a pixel apart.</summary>
@@ -98,6 +99,26 @@ internal sealed unsafe class UiFonts : IDisposable
 
         // Made ahead (or being made): the atlas only goes up to the GPU here, on the drawing thread.
         if (!ahead.TryTake((step, faceBold), out var made)) made = Rasterise((faceBold ? boldData : regularData).Value, Steps[step]);
+        return Store(step, faceBold, made);
+    }
+
+    /// <summary>
+    /// Puts every size asked ahead on the GPU now, waiting for those being made and making the rest here:
+    /// an upload is a few milliseconds (8 for the largest at 3840 × 2160), better spent before the first
+    /// picture than in the first frame of each screen.
+    /// </summary>
+    public void UploadAsked()
+    {
+        foreach (var (step, faceBold) in ahead.Untaken())
+        {
+            if ((faceBold ? bold : regular)[step] == null && ahead.TryTake((step, faceBold), out var made)) Store(step, faceBold, made);
+        }
+    }
+
+    private GlyphFont Store(int step, bool faceBold, Rasterised? made)
+    {
+        var path = faceBold ? boldPath : regularPath;
+        var cache = faceBold ? bold : regular;
         if (made is not { } glyphs)
         {
             Log.Warning($"[UI] could not load '{path}' at {Steps[step]} px; using raylib's built-in font");

@@ -67,6 +67,9 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose() => fonts.Dispose();
 
+    /// <summary>Puts every text size asked ahead on the GPU now (before the first picture), rather than in the first frame of each screen.</summary>
+    public void UploadFontsAhead() => fonts.UploadAsked();
+
     /// <summary>The text sizes a window of this size will likely show are rasterised ahead, off the drawing thread.</summary>
     public void PrepareFonts(int width, int height)
     {

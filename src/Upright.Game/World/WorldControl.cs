@@ -1,5 +1,6 @@
 using System.Numerics;
 using Upright.Engine;
+using Upright.Engine.Rendering;
 using Upright.Game.Bottle;
 using Upright.Game.Data;
 using Upright.Game.Screens;
@@ -35,6 +36,14 @@ public sealed class WorldControl : Component
     /// <summary>Builds every room with its props off; see <see cref="Flow.SceneOptions.PropsOff"/>.</summary>
     public bool propsOff;
 
+    /// <summary>Makes the next build's rooms ahead while a result card is up (see <see cref="LevelPrebuild"/>); off, the build makes them all.</summary>
+    public bool prepareAhead = true;
+
+    /// <summary>Time a frame gives to making rooms ahead; at least one piece is made a frame whatever it is.</summary>
+    public double prepareSecondsPerFrame = 0.002;
+
+    private readonly LevelPrebuild prebuild = new();
+
     private IReadOnlyList<RandomLevel> randomLevels = [];
     private Vector3 lastSpawnedPosition;
 
@@ -45,6 +54,18 @@ public sealed class WorldControl : Component
     public Transform? Title { get; private set; }
 
     public SceneType CurrentSceneType { get; private set; } = SceneType.Regular;
+
+    /// <summary>Trees the last build took from those made ahead instead of making them.</summary>
+    public int TreesMadeAhead { get; private set; }
+
+    /// <summary>The level being made ahead, or -1.</summary>
+    public int PreparingLevel => prebuild.Level;
+
+    /// <summary>Everything of the level being made ahead is ready.</summary>
+    public bool PreparedAhead => prebuild.Done;
+
+    /// <summary>Trees made ahead so far for the next build.</summary>
+    public int TreesWaiting => prebuild.Waiting;
 
     public int RandomLevelsCount => randomLevels.Count;
 
@@ -127,12 +148,11 @@ public sealed class WorldControl : Component
 
     private void BuildRegular(int level)
     {
-        if (roomsPrefabs.Count == 0) throw new LevelBuildException("no hand-made level rooms are set");
-        if (level < 0) throw new LevelBuildException($"level {level} does not exist");
+        TreesMadeAhead = 0;
+        var template = RegularRoom(level);
         ClearWorld();
         AddEmptyRoom();
-        var i = Math.Min(level, roomsPrefabs.Count - 1);
-        var room = InstantiateRoom(roomsPrefabs[i], $"level {level}", RoomSeed(level, 1));
+        var room = InstantiateRoom(template, $"level {level}", RoomSeed(level, 1));
         AddRoomWithoutPool(room.Transform);
         AddFinish(room);
         AddEmptyRoom();
@@ -141,15 +161,8 @@ public sealed class WorldControl : Component
 
     private void BuildRandom(int level)
     {
-        if (level < 0 || level >= randomLevels.Count)
-            throw new LevelBuildException($"level {level} has no random-level entry ({randomLevels.Count} entries)");
-        var indexes = randomLevels[level].roomsIndexes;
-        foreach (var k in indexes)
-        {
-            if (k < 0 || k >= randomRooms.prefabs.Count)
-                throw new LevelBuildException($"level {level} names room index {k}, but the pool has {randomRooms.prefabs.Count} rooms");
-        }
-
+        TreesMadeAhead = 0;
+        var indexes = RandomRoomIndexes(level);
         ClearWorld();
         AddEmptyRoom();
         for (var n = 0; n < indexes.Length; n++)
@@ -161,6 +174,64 @@ public sealed class WorldControl : Component
 
         AddEmptyRoom();
         FinishBuild(level);
+    }
+
+    /// <summary>The hand-made room a level is built from; throws for a level that has none.</summary>
+    private string RegularRoom(int level)
+    {
+        if (roomsPrefabs.Count == 0) throw new LevelBuildException("no hand-made level rooms are set");
+        if (level < 0) throw new LevelBuildException($"level {level} does not exist");
+        return roomsPrefabs[Math.Min(level, roomsPrefabs.Count - 1)];
+    }
+
+    /// <summary>The pool rooms a random level chains, by index; throws for a level or an index the data does not have.</summary>
+    private int[] RandomRoomIndexes(int level)
+    {
+        if (level < 0 || level >= randomLevels.Count)
+            throw new LevelBuildException($"level {level} has no random-level entry ({randomLevels.Count} entries)");
+        var indexes = randomLevels[level].roomsIndexes;
+        foreach (var k in indexes)
+        {
+            if (k < 0 || k >= randomRooms.prefabs.Count)
+                throw new LevelBuildException($"level {level} names room index {k}, but the pool has {randomRooms.prefabs.Count} rooms");
+        }
+
+        return indexes;
+    }
+
+    /// <summary>
+    /// Starts making ahead what a result card's tap builds: after a win the current level (the win
+    /// moved it on), after a loss the level played. The card gives it time a frame at a time
+    /// (<see cref="PrepareStep"/>); the next build takes what is ready and drops the rest.
+    /// </summary>
+    public void PrepareAfterResult(bool won)
+    {
+        if (!prepareAhead) return;
+        var level = won ? GameData.Of(Runtime).CurrentLevel : PlayedLevel;
+        if (level == prebuild.Level) return;
+        string[] rooms;
+        try
+        {
+            rooms = level >= roomsPrefabs.Count
+                ? Array.ConvertAll(RandomRoomIndexes(level), k => randomRooms.prefabs[k])
+                : [RegularRoom(level)];
+        }
+        catch (LevelBuildException)
+        {
+            // The build itself says what is wrong and plays another level; there is nothing to make ahead.
+            prebuild.Clear();
+            return;
+        }
+
+        prebuild.Begin(level, rooms, emptyRoomPrefab, finishRoomPrefab, finishPrefab);
+    }
+
+    /// <summary>One frame's share of making the level ahead: whole room trees, then uploads, for about <see cref="prepareSecondsPerFrame"/>.</summary>
+    public void PrepareStep()
+    {
+        if (prebuild.Level < 0 || prebuild.Done) return;
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(prepareSecondsPerFrame * System.Diagnostics.Stopwatch.Frequency);
+        prebuild.Step(Runtime.Templates, Runtime.Services.Get<IGpuUploads>(), until);
     }
 
     /// <summary>Builds the same level again (level 0 again when that stood in for a broken one).</summary>
@@ -232,8 +303,7 @@ public sealed class WorldControl : Component
     {
         if (room.finishPos != null)
         {
-            var finish = Runtime.Instantiate(finishPrefab, room.Transform)
-                ?? throw new LevelBuildException($"finish template '{finishPrefab}' is missing");
+            var finish = Runtime.Add(Template(finishPrefab) ?? throw new LevelBuildException($"finish template '{finishPrefab}' is missing"), room.Transform);
             finish.Transform.Position = room.finishPos.Position;
         }
         else
@@ -266,6 +336,9 @@ public sealed class WorldControl : Component
 
     private void FinishBuild(int level)
     {
+        // What was made ahead and not taken belongs to another level.
+        prebuild.Clear();
+        if (TreesMadeAhead > 0) Log.Info($"[WorldControl] level {level}: {TreesMadeAhead} of {Rooms.Count + 1} pieces were made ahead");
         BuiltLevel = level;
         LastCheckpoint = Rooms[1].SpawnPointPos;
         AddTitle(LastCheckpoint);
@@ -275,9 +348,21 @@ public sealed class WorldControl : Component
     /// <summary>The same level and place give the same seed, so a rebuilt level's props choose alike.</summary>
     public static int RoomSeed(int level, int place) => unchecked(level * 7919 + place * 104729 + 1);
 
+    /// <summary>A detached tree of the template: one made ahead when one waits, else made now; null for an unknown template.</summary>
+    private SceneObject? Template(string template)
+    {
+        if (prebuild.Take(template) is { } ahead)
+        {
+            TreesMadeAhead++;
+            return ahead;
+        }
+
+        return Runtime.Templates.Build(template);
+    }
+
     private RoomDef InstantiateRoom(string template, string what, int seed = 0)
     {
-        var o = Runtime.Templates.Build(template) ?? throw new LevelBuildException($"{what}: no room template named '{template}'");
+        var o = Template(template) ?? throw new LevelBuildException($"{what}: no room template named '{template}'");
         var def = o.GetComponent<RoomDef>() ?? throw new LevelBuildException($"{what}: template '{template}' has no RoomDef at its root");
         // The props draw their choices as they wake, so the seed goes in before the room joins the scene.
         def.seed = seed;

@@ -186,7 +186,7 @@ public class ReplayRoundTripTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Taps at the plan's frames counted from now (a fresh build: the checker's frame 0).</summary>
-    private static void PlayPlan(GameHarness game, LevelSolution plan)
+    internal static void PlayPlan(GameHarness game, LevelSolution plan)
     {
         var taps = plan.TapFrames;
         var next = 0;

@@ -124,6 +124,9 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
         gemsLabel.Value = "+" + (manager?.GemsReward ?? 0).ToString(CultureInfo.InvariantCulture);
         FitCard();
 
+        // The tap builds a level: its rooms are made ahead while the card is up.
+        World.WorldControl.Instance?.PrepareAfterResult(WinStatus);
+
         if (WinStatus)
         {
             fadeAnimator?.SetTrigger(FadeTrigger);
@@ -134,6 +137,11 @@ public sealed class GameOverUI : WindowUI, IPointerClickHandler
             fadeAnimator?.SetTrigger(manager is { NeedRevive: true } ? IdleTrigger : FadeTrigger);
             txtHeader.Value = PercentCovered().ToString(CultureInfo.InvariantCulture) + LostHeaderSuffix;
         }
+    }
+
+    protected override void Update()
+    {
+        if (IsShown) World.WorldControl.Instance?.PrepareStep();
     }
 
     /// <summary>Seconds of play in a number of fixed steps, as the card shows them.</summary>
