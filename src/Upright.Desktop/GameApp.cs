@@ -137,7 +137,7 @@ internal static class GameApp
         // it touches the window, and it is handed over whole before the first frame.
         var faces = Task.Run(FontLocator.FindFaces);
         // The first screens' code is run once on a thread of its own meanwhile, so the first frames find it compiled.
-        StartRehearsal.Begin();
+        var rehearsal = StartRehearsal.Begin();
         var assembling = Task.Run(() => Assemble(options, loadSettings, paths, notices, benchSeconds != null, monkeySeconds != null, replay));
         // Anti-aliasing is chosen when the window opens: the options screen's choice counts from the next start.
         options.Msaa ??= StoredAntiAliasing(paths.PreferencesFile);
@@ -198,6 +198,13 @@ internal static class GameApp
         using var ui = new UiRendererHandle(host, faces);
         host.Overlays.Add(ui.Draw);
         host.BeforeFirstPresent.Add(ui.UploadFontsAhead);
+        // The rehearsed menu is drawn once where it does not show: the drawing code runs first there.
+        host.BeforeFirstPresent.Add(() =>
+        {
+            if (rehearsal.TakeMenu(TimeSpan.FromMilliseconds(250)) is not { } menu) return;
+            host.SceneRenderer?.DrawAside(menu.Runtime);
+            StartRehearsal.DisposeQuietly(menu);
+        });
         if (parts.DebugTools)
         {
             host.HotKeys.Add((Raylib_cs.KeyboardKey.F1, () => DebugTools.Instance?.ToggleOptions()));

@@ -14,32 +14,75 @@ namespace Upright.Desktop;
 /// opens: the consent card, then the menu in a portrait and a landscape window. The first time code runs,
 /// the .NET runtime compiles what was not compiled ahead (generic code over the game's own types) and
 /// loads its types, 10–20 ms of the first menu frame; that work is shared by the whole process, so the
-/// window's first frames find it done. Nothing of it reaches the player's game: a runtime of its own,
-/// no analytics, no adverts, its log lines dropped.
+/// window's first frames find it done. The menu is kept for the window to draw once where it does not
+/// show (<see cref="TakeMenu"/>). Nothing of it reaches the player's game: a runtime of its own, no
+/// analytics, no adverts, its log lines dropped.
 /// </summary>
-internal static class StartRehearsal
+internal sealed class StartRehearsal
 {
     private const int ShortSide = 1080;
     private const int LongSide = 1920;
 
-    /// <summary>Starts it on a background thread.</summary>
-    public static Thread Begin()
+    private readonly Thread thread;
+    private readonly object gate = new();
+    private HeadlessHost? menu;
+    private bool given;
+
+    private StartRehearsal()
     {
-        var thread = new Thread(() => Run()) { IsBackground = true, Name = "start rehearsal" };
-        thread.Start();
-        return thread;
+        thread = new Thread(() =>
+        {
+            Run(out var made);
+            lock (gate)
+            {
+                if (!given) menu = made;
+                else if (made != null) DisposeQuietly(made);
+            }
+        }) { IsBackground = true, Name = "start rehearsal" };
     }
 
-    /// <summary>Runs it on the calling thread; the failure, if any (logged: the game builds the same scenes).</summary>
-    public static Exception? Run()
+    /// <summary>Starts it on a background thread.</summary>
+    public static StartRehearsal Begin()
+    {
+        var rehearsal = new StartRehearsal();
+        rehearsal.thread.Start();
+        return rehearsal;
+    }
+
+    /// <summary>
+    /// The rehearsed menu, once the rehearsal is over (waited for up to <paramref name="wait"/>), for the
+    /// caller to draw and dispose (<see cref="DisposeQuietly"/>); null when it failed, or was taken, or is
+    /// not over yet (then it goes when it is).
+    /// </summary>
+    public HeadlessHost? TakeMenu(TimeSpan wait)
+    {
+        thread.Join(wait);
+        lock (gate)
+        {
+            given = true;
+            var taken = menu;
+            menu = null;
+            return taken;
+        }
+    }
+
+    /// <summary>Disposes a rehearsed scene with its log lines dropped.</summary>
+    public static void DisposeQuietly(HeadlessHost host)
+    {
+        using (Log.Mute()) host.Dispose();
+    }
+
+    /// <summary>Runs it on the calling thread: the failure, if any (logged: the game builds the same scenes), else the menu, still up.</summary>
+    public static Exception? Run(out HeadlessHost? menu)
     {
         Exception? failure = null;
+        menu = null;
         using (Log.Mute())
         {
             try
             {
                 Consent();
-                Menu();
+                menu = Menu();
             }
             catch (Exception e)
             {
@@ -75,14 +118,23 @@ internal static class StartRehearsal
         host.RunFrames(2);
     }
 
-    private static void Menu()
+    private static HeadlessHost Menu()
     {
-        using var host = Host();
-        var runtime = host.Runtime;
-        runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, new SceneOptions { ExtraObjects = GameApp.WindowScreens(rt) }));
-        runtime.LoadSceneNow(MainScene.Name);
-        host.RunFrames(2);
-        runtime.Screen.Resize(LongSide, ShortSide);
-        host.RunFrames(2);
+        var host = Host();
+        try
+        {
+            var runtime = host.Runtime;
+            runtime.Scenes.Register(MainScene.Name, rt => MainScene.Build(rt, new SceneOptions { ExtraObjects = GameApp.WindowScreens(rt) }));
+            runtime.LoadSceneNow(MainScene.Name);
+            host.RunFrames(2);
+            runtime.Screen.Resize(LongSide, ShortSide);
+            host.RunFrames(2);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
     }
 }

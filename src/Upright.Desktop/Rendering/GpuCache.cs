@@ -30,7 +30,7 @@ internal sealed unsafe class GpuCache : IDisposable
         }
 
         if (gpu != null) Unload(gpu.Parts);
-        gpu = new GpuMesh(Upload(mesh), mesh.Version) { LastUsed = frame };
+        gpu = new GpuMesh(Upload(mesh), mesh.Version) { LastUsed = frame, UploadedAt = frame };
         meshes[mesh] = gpu;
         return gpu.Parts;
     }
@@ -44,19 +44,30 @@ internal sealed unsafe class GpuCache : IDisposable
         }
 
         if (gpu != null) UnloadTexture(gpu.Texture);
-        gpu = new GpuTexture(Upload(texture), texture.Version) { LastUsed = frame };
+        gpu = new GpuTexture(Upload(texture), texture.Version) { LastUsed = frame, UploadedAt = frame };
         textures[texture] = gpu;
         return gpu.Texture;
     }
+
+    /// <summary>Frames counted so far (<see cref="EndFrame"/>).</summary>
+    public int Frame => frame;
 
     /// <summary>Once a frame: counts frames and now and then drops copies that went unused.</summary>
     public void EndFrame()
     {
         frame++;
         if (frame % 120 != 0) return;
+        Release(static (gpu, frame) => frame - gpu.LastUsed > EvictAfterFrames);
+    }
+
+    /// <summary>Drops the copies made in frame <paramref name="since"/> or later (a scene drawn once, never again).</summary>
+    public void ReleaseUploadedSince(int since) => Release((gpu, _) => gpu.UploadedAt >= since);
+
+    private void Release(Func<GpuCopy, int, bool> drop)
+    {
         foreach (var (mesh, gpu) in meshes)
         {
-            if (frame - gpu.LastUsed > EvictAfterFrames) staleMeshes.Add(mesh);
+            if (drop(gpu, frame)) staleMeshes.Add(mesh);
         }
 
         foreach (var mesh in staleMeshes)
@@ -67,7 +78,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
         foreach (var (texture, gpu) in textures)
         {
-            if (frame - gpu.LastUsed > EvictAfterFrames) staleTextures.Add(texture);
+            if (drop(gpu, frame)) staleTextures.Add(texture);
         }
 
         foreach (var texture in staleTextures)
@@ -189,17 +200,20 @@ internal sealed unsafe class GpuCache : IDisposable
         foreach (var p in parts) UnloadMesh(p);
     }
 
-    private sealed class GpuMesh(Rl.Mesh[] parts, int version)
+    private abstract class GpuCopy(int version)
     {
-        public Rl.Mesh[] Parts { get; } = parts;
         public int Version { get; } = version;
         public int LastUsed { get; set; }
+        public int UploadedAt { get; init; }
     }
 
-    private sealed class GpuTexture(Rl.Texture2D texture, int version)
+    private sealed class GpuMesh(Rl.Mesh[] parts, int version) : GpuCopy(version)
+    {
+        public Rl.Mesh[] Parts { get; } = parts;
+    }
+
+    private sealed class GpuTexture(Rl.Texture2D texture, int version) : GpuCopy(version)
     {
         public Rl.Texture2D Texture { get; } = texture;
-        public int Version { get; } = version;
-        public int LastUsed { get; set; }
     }
 }

@@ -146,6 +146,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         cache.EndFrame();
     }
 
+    /// <summary>
+    /// Draws another runtime's scene once where none of it shows (scissored to the window's top-left
+    /// pixel) and drops what that uploaded: the drawing code runs for the first time here, not in the
+    /// first frame that shows a scene (the .NET runtime compiles its generic parts then, 5–10 ms).
+    /// </summary>
+    public void DrawAside(Runtime other)
+    {
+        var since = cache.Frame;
+        Rlgl.DrawRenderBatchActive();
+        BeginScissorMode(0, 0, 1, 1);
+        Draw(other);
+        Rlgl.DrawRenderBatchActive();
+        EndScissorMode();
+        cache.ReleaseUploadedSince(since);
+    }
+
     /// <summary>The render texture for the scale and window size of this frame, remade when either changed.</summary>
     private Rl.RenderTexture2D Target()
     {

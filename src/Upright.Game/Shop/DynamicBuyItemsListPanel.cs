@@ -14,8 +14,11 @@ public sealed class DynamicBuyItemsListPanel : Component
 {
     public const int GemPageSize = 9;
 
-    /// <summary>The gem bottles the list shows: the first two pages' worth of a portrait page.</summary>
+    /// <summary>The gem bottles the list shows: two pages' worth.</summary>
     public const int GemBottlesShown = 2 * GemPageSize;
+
+    /// <summary>The premium page: the last of the four, in every window shape.</summary>
+    public const int PremiumPage = 3;
     public const float DotActiveAlpha = 1f;
     public const float DotInactiveAlpha = 0.35f;
 
@@ -44,16 +47,8 @@ public sealed class DynamicBuyItemsListPanel : Component
     public float cellSize = 500f;
     public int currentCellIndsex;
 
-    /// <summary>Gem bottles a page holds, and cells across a page: a wide window gives more.</summary>
-    public int gemPageSize = GemPageSize;
+    /// <summary>Cells across a page, handed to every page view.</summary>
     public int columns = 3;
-
-    /// <summary>Distance between the centres of two page dots.</summary>
-    public float dotSpacing = 60f;
-
-    private List<BottleData> gemBottles = [];
-    private List<BottleData> adsBottles = [];
-    private List<BottleData> premiumBottles = [];
 
     /// <summary>Draws the random unlock; tests put a seeded one here.</summary>
     public Random random = new();
@@ -134,13 +129,13 @@ public sealed class DynamicBuyItemsListPanel : Component
         FocusNavigator.Of(Runtime).Focus(cells[index].button);
     }
 
-    /// <summary>The premium page: always the last.</summary>
-    public int PremiumPage => curItemsData.Count - 1;
-
     public void UpdateList(List<BottleData> gemList, List<BottleData> adsList, List<BottleData> premiumList)
     {
-        (gemBottles, adsBottles, premiumBottles) = (gemList, adsList, premiumList);
-        BuildPages();
+        curItemsData.Clear();
+        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.ForCurrency, Slice(gemList, 0, GemPageSize)));
+        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.ForCurrency, Slice(gemList, GemPageSize, GemPageSize)));
+        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.ForAds, adsList));
+        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.Premium, premiumList));
         scroller.Reload(curItemsData.Count, 0);
 
         var data = GameData.Instance;
@@ -171,71 +166,6 @@ public sealed class DynamicBuyItemsListPanel : Component
         UpdateTitle(EBottleGroupType.Premium);
         onScrolled?.Invoke(EBottleGroupType.Premium);
         afterStart = null;
-    }
-
-    /// <summary>
-    /// Lays the pages out for another grid: <paramref name="pageSize"/> gem bottles a page, <paramref name="across"/>
-    /// cells a row. Shown pages are made again, and the list stays on the page of the bottles it showed.
-    /// </summary>
-    public void SetGrid(int across, int pageSize)
-    {
-        across = Math.Max(1, across);
-        pageSize = Math.Max(1, pageSize);
-        if (across == columns && pageSize == gemPageSize) return;
-        var first = (uint)currentCellIndsex < (uint)curItemsData.Count && curItemsData[currentCellIndsex].BottleDataList.Count > 0
-            ? curItemsData[currentCellIndsex].BottleDataList[0]
-            : null;
-        var group = currentBottleGroupType;
-        (columns, gemPageSize) = (across, pageSize);
-        var width = scroller.SceneObject.GetRectTransform().Rect.Width;
-        if (width > 0f) cellSize = width;
-        if (curItemsData.Count == 0) return;
-
-        BuildPages();
-        var page = 0;
-        for (var i = 0; i < curItemsData.Count; i++)
-        {
-            if (first != null ? curItemsData[i].BottleDataList.Contains(first) : curItemsData[i].bottleGroupType == group)
-            {
-                page = i;
-                break;
-            }
-        }
-
-        scroller.Reload(curItemsData.Count, page);
-        if (afterStart != null) return; // the pending slide to the premium page tells the rest
-        currentCellIndsex = page;
-        currentBottleGroupType = curItemsData[page].bottleGroupType;
-        UpdatePageDots();
-        UpdateTitle(currentBottleGroupType);
-        onScrolled?.Invoke(currentBottleGroupType);
-    }
-
-    /// <summary>The gem pages (the shown gem bottles, a page size at a time), the advert page and the premium page.</summary>
-    private void BuildPages()
-    {
-        curItemsData.Clear();
-        for (var start = 0; start < GemBottlesShown; start += gemPageSize)
-        {
-            curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.ForCurrency, Slice(gemBottles, start, Math.Min(gemPageSize, GemBottlesShown - start))));
-        }
-
-        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.ForAds, adsBottles));
-        curItemsData.Add(new DynamicBuyGroupListData(EBottleGroupType.Premium, premiumBottles));
-        LayOutDots();
-    }
-
-    /// <summary>One dot a page, centred under the list; spare dots are hidden.</summary>
-    private void LayOutDots()
-    {
-        var count = Math.Min(curItemsData.Count, scrollPageDots.Count);
-        for (var i = 0; i < scrollPageDots.Count; i++)
-        {
-            var dot = scrollPageDots[i].SceneObject;
-            dot.SetActive(i < count);
-            var rect = dot.GetRectTransform();
-            rect.AnchoredPosition = rect.AnchoredPosition with { X = (i - (count - 1) * 0.5f) * dotSpacing };
-        }
     }
 
     public void UpdateBottle(EBottleType bottleType)

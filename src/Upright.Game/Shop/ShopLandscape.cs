@@ -8,8 +8,8 @@ namespace Upright.Game.Shop;
 /// <summary>
 /// The shop in a wide window: the bottle on its pedestal and the two buttons in a column on the left,
 /// the group title, the page of bottles and its dots beside it, larger; close and gems in the window's
-/// top corners. Where the width allows a page is wider than the portrait 3 × 3: more columns of the same
-/// cells, so a page holds more bottles of its group and the gem bottles need fewer pages.
+/// top corners. The pages are the portrait ones in every shape (nine gem bottles a page, then the
+/// advert and premium pages); only their 3 × 3 grid grows, as far as the window's height allows.
 /// </summary>
 public static class ShopLandscape
 {
@@ -20,25 +20,16 @@ public static class ShopLandscape
     public const int TopRight = 4;
     public const int Name = 5;
 
-    public const float MaxCatalogueScale = 1.6f;
+    /// <summary>Below this the wide arrangement is no gain over the portrait column.</summary>
+    public const float MinCatalogueScale = 1.1f;
+    /// <summary>The pedestal's scale: at least the first, up to the second where the width left beside the page allows.</summary>
     public const float ShowcaseScale = 1.35f;
-
-    /// <summary>Rows of a page, wide or not.</summary>
-    public const int Rows = 3;
-
-    /// <summary>Columns beyond the portrait three are added only while cells stay this much bigger than portrait ones.</summary>
-    public const float MinWideCellScale = 1.52f;
-
-    /// <summary>Enough columns for every shown gem bottle on one page.</summary>
-    public const int MaxColumns = DynamicBuyItemsListPanel.GemBottlesShown / Rows;
-
-    /// <summary>The list's margin around its grid, across.</summary>
-    private static readonly float ListPadding = ShopTemplate.ListSize.X - GridWidth(3);
-    private static readonly float TitleInset = ShopTemplate.ListSize.X - ShopTemplate.TitleWidth;
+    public const float MaxShowcaseScale = 1.8f;
 
     private const float Margin = 60f;
     private const float Gap = 120f;
     private const float ShowcaseWidth = 960f;
+    private const float PedestalWidth = 640f;
     private const float ContentTop = 230f;
 
     // The portrait extents, from the design's top: the title's top to the dots' foot, the pedestal's box
@@ -52,63 +43,45 @@ public static class ShopLandscape
     private const float ButtonsTop = 285f;
     private const float ButtonsCentre = 17.5f;
 
-    /// <summary>A page's grid and the catalogue's scale.</summary>
-    public readonly record struct Grid(int Columns, float Scale)
-    {
-        public int PageSize => Columns * Rows;
-
-        /// <summary>The list's width in the page's own units (before the scale).</summary>
-        public float ListWidth => GridWidth(Columns) + ListPadding;
-    }
-
-    /// <summary>The grid for a window of this size in design units; null to keep portrait.</summary>
-    public static Grid? GridFor(Vector2 window)
+    /// <summary>How much larger than portrait the title, the page and the dots are drawn in a window of this size in design units; null to keep portrait.</summary>
+    public static float? CatalogueScale(Vector2 window)
     {
         if (window.X < LandscapeArrangement.WideFrom) return null;
         var design = Canvas.DefaultReferenceResolution;
-        var across = window.X - 2f * Margin - Gap - ShowcaseWidth;
+        var byWidth = (window.X - 2f * Margin - Gap - ShowcaseWidth) / ShopTemplate.ListSize.X;
         var byHeight = (design.Y - Margin - ContentTop) / (CatalogueBottom - CatalogueTop);
-        float ScaleFor(int columns) => MathF.Min(MaxCatalogueScale, MathF.Min(across / (GridWidth(columns) + ListPadding), byHeight));
-
-        var best = 3;
-        for (var columns = MaxColumns; columns > 3; columns--)
-        {
-            if (ScaleFor(columns) < MinWideCellScale) continue;
-            best = columns;
-            break;
-        }
-
-        var s = ScaleFor(best);
-        return s < 1.1f ? null : new Grid(best, s);
+        var s = MathF.Min(byWidth, byHeight);
+        return s < MinCatalogueScale ? null : s;
     }
 
     /// <summary>The groups' placements for a window of this size in design units; null to keep portrait.</summary>
     public static LandscapeArrangement.Placement[]? Arrange(Vector2 window)
     {
-        if (GridFor(window) is not { } grid) return null;
+        if (CatalogueScale(window) is not { } s) return null;
         var design = Canvas.DefaultReferenceResolution;
-        var s = grid.Scale;
-        var list = grid.ListWidth * s;
-        var total = ShowcaseWidth + Gap + list;
-        var left = -total * 0.5f + ShowcaseWidth * 0.5f;
+        var list = ShopTemplate.ListSize.X * s;
+        // The pedestal takes what the page leaves of the width, so the bottle is not lost beside a big page.
+        var pedestal = Math.Clamp((window.X - 2f * Margin - Gap - list) / PedestalWidth, ShowcaseScale, MaxShowcaseScale);
+        var column = MathF.Max(ShowcaseWidth, PedestalWidth * pedestal);
+        var total = column + Gap + list;
+        var left = -total * 0.5f + column * 0.5f;
         var right = total * 0.5f - list * 0.5f;
         // The showcase sits midway between the top bar and the buttons.
         var showcaseCentre = (ContentTop + design.Y - ButtonsTop) * 0.5f;
         var toCorner = (window.X - design.X) * 0.5f;
+        // A page the width holds smaller stands in the middle of the height it leaves.
+        var catalogueTop = ContentTop + (design.Y - Margin - ContentTop - (CatalogueBottom - CatalogueTop) * s) * 0.5f;
         return
         [
-            new(Scale: ShowcaseScale, Offset: new(left, (ShowcaseTop + ShowcaseBottom) * 0.5f * ShowcaseScale - showcaseCentre)),
-            new(Scale: s, Offset: new(right, CatalogueTop * s - ContentTop)),
+            new(Scale: pedestal, Offset: new(left, (ShowcaseTop + ShowcaseBottom) * 0.5f * pedestal - showcaseCentre)),
+            new(Scale: s, Offset: new(right, CatalogueTop * s - catalogueTop)),
             new(Scale: 1f, Offset: new(left - ButtonsCentre, 0f)),
             new(Scale: 1f, Offset: new(-toCorner, 0f)),
             new(Scale: 1f, Offset: new(toCorner, 0f)),
             // The name keeps its size (it carries long hints) and sits under the bigger pedestal.
-            new(Scale: 1f, Offset: new(left, NameCentre - (showcaseCentre + (ShowcaseBottom - ShowcaseTop) * 0.5f * ShowcaseScale + NameGap))),
+            new(Scale: 1f, Offset: new(left, NameCentre - (showcaseCentre + (ShowcaseBottom - ShowcaseTop) * 0.5f * pedestal + NameGap))),
         ];
     }
-
-    private static float GridWidth(int columns) =>
-        columns * DynamicBuyGroupListView.CellSize.X + (columns - 1) * DynamicBuyGroupListView.CellSpacing.X;
 
     /// <summary>Puts the arrangement on the shop's root with its parts.</summary>
     public static LandscapeArrangement Attach(SceneObject root, ShopScreen shop, RectTransform pedestal, RectTransform name,
@@ -128,15 +101,7 @@ public static class ShopLandscape
         var alone = shop.unlockAlonePosition;
         arrangement.Arranged += wide =>
         {
-            var window = LandscapeArrangement.DesignWindow(root.Runtime!.Screen);
-            // The page's grid: the list and its title widen with it, and the pages are cut again.
-            var grid = wide ? GridFor(window) : null;
-            var width = grid?.ListWidth ?? ShopTemplate.ListSize.X;
-            list.SizeDelta = list.SizeDelta with { X = width };
-            title.SizeDelta = title.SizeDelta with { X = width - TitleInset };
-            shop.dynamicBuyItemsListPanel.SetGrid(grid?.Columns ?? 3, grid?.PageSize ?? DynamicBuyItemsListPanel.GemPageSize);
-
-            var move = wide ? Arrange(window)![Buttons].Offset : Vector2.Zero;
+            var move = wide ? Arrange(LandscapeArrangement.DesignWindow(root.Runtime!.Screen))![Buttons].Offset : Vector2.Zero;
             shop.unlockBesideGiftPosition = beside + move;
             shop.unlockAlonePosition = alone + move;
             var unlock = shop.unlockRandomButton.SceneObject.GetRectTransform();

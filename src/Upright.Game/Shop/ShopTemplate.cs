@@ -287,7 +287,6 @@ public static class ShopTemplate
             itemPrefab = Page,
             scrollPageDots = dots,
             cellSize = ListSize.X,
-            dotSpacing = DotStep,
             titlesData =
             [
                 new() { bottleGroupType = EBottleGroupType.ForCurrency, color = ShopStyle.GemsTitle, textColor = ShopStyle.GemsTitleText, titleStr = "GEM BOTTLES" },

@@ -13,6 +13,7 @@ using Upright.Game.Tests.Consent;
 using Upright.Game.Tests.Flow;
 using Upright.Game.Tests.Screens.GameOver;
 using Upright.Game.Tests.Screens.MainMenu;
+using Upright.Game.Tests.Shop;
 
 namespace Upright.Game.Tests.Screens;
 
@@ -178,6 +179,29 @@ public class WideLayoutTests
             foreach (var child in body.Transform.Children) parts.Add((page.type + "/" + child.SceneObject.Name, child.SceneObject));
             foreach (var dot in ui.dots) parts.Add((dot.SceneObject.Name, dot.SceneObject));
             ScreenLayoutCheck.Holds($"{where}, {page.type}", panel.GetRectTransform().ScreenRect, parts, body);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_page_of_the_shop_keeps_its_parts_apart_and_legible(int width, int height, bool vip, bool banner)
+    {
+        using var game = new ShopGame(gems: 1000);
+        game.Runtime.Screen.Resize(width, height);
+        GameData.Instance.VipModeEnabled = vip;
+        if (banner) UIManager.Instance!.interfaceRoot!.OffsetMax = new Vector2(0f, -ConsentScreens.BannerHeight);
+        game.Runtime.Frame(1f / 60f);
+        game.Open();
+        var root = game.Shop.SceneObject;
+        var where = Where(width, height, vip, banner);
+        for (var page = 0; page < 4; page++)
+        {
+            game.TurnTo(page);
+            // The two buttons are offered on the gem pages only.
+            string[] parts = page < 2
+                ? ["CloseBtn", "Gems", "Pedestal", "BottleName", "Title", "List", "Dots", "UnlockRandomBtn", "GiftAdsBtn"]
+                : ["CloseBtn", "Gems", "Pedestal", "BottleName", "Title", "List", "Dots"];
+            ScreenLayoutCheck.Holds($"{where}, page {page}", Room(), ScreenLayoutCheck.Find(root, [.. parts.Select(p => "Root/Safe/Fit/" + p)]), root);
         }
     }
 

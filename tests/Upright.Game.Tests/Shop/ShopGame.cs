@@ -92,10 +92,14 @@ internal sealed class ShopGame : IDisposable
 
     public void TapUnlock() => TapAt(Shop.unlockRandomButton.SceneObject);
 
+    /// <summary>Turns page by page with the arrows (a first press may only bring up the focus ring); fails on a page that is not there rather than pressing for ever.</summary>
     public void TurnTo(int page)
     {
-        while (Panel.scroller.CurrentPage < page) Press(Key.Right);
-        while (Panel.scroller.CurrentPage > page) Press(Key.Left);
+        for (var presses = 0; Panel.scroller.CurrentPage != page; presses++)
+        {
+            Assert.True(presses < 16, $"the arrows did not reach page {page} of {Panel.curItemsData.Count}");
+            Press(Panel.scroller.CurrentPage < page ? Key.Right : Key.Left);
+        }
     }
 
     public void Press(Key key)
