@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reactive.Subjects;
 using Upright.Engine;
 using Upright.Engine.Flow;
@@ -33,6 +32,11 @@ public sealed class GameManager : Component
     public WorldControl world = null!;
     public string[] loudspeakerSounds = ["loudspeaker_01", "loudspeaker_02", "loudspeaker_03"];
     public bool loudspeakersEnabled = true;
+
+    /// <summary>Scaled seconds after a jingle before the next one may play.</summary>
+    private const float LoudspeakerCooldownSeconds = 10f;
+
+    private double loudspeakersQuietUntil = double.NegativeInfinity;
 
     private GameData gameData = null!;
     private int sessionGamesPlayed;
@@ -276,11 +280,11 @@ public sealed class GameManager : Component
 
     public void PlayLoudspeaker()
     {
-        if (!loudspeakersEnabled) return;
+        if (!loudspeakersEnabled || Time.ScaledTime < loudspeakersQuietUntil) return;
         if (loudspeakerSounds.Length == 0) throw new InvalidOperationException("no loudspeaker sounds are set");
         this.PlaySound(loudspeakerSounds[random.Next(loudspeakerSounds.Length)]);
-        loudspeakersEnabled = false;
-        StartCoroutine(LoudspeakerCooldown());
+        // A time to wait for rather than a coroutine: a landing on a loudspeaker makes no garbage.
+        loudspeakersQuietUntil = Time.ScaledTime + LoudspeakerCooldownSeconds;
     }
 
     public void WarmUpLightShaderVariants()
@@ -325,9 +329,4 @@ public sealed class GameManager : Component
         if (gamePlay.IsWon && !world.PlaysEarlierLevel && !WatchingReplay) AdvanceWithReward();
     }
 
-    private IEnumerator LoudspeakerCooldown()
-    {
-        yield return new WaitForSeconds(10f);
-        loudspeakersEnabled = true;
-    }
 }

@@ -22,11 +22,14 @@ public static class ShopLandscape
 
     /// <summary>Below this the wide arrangement is no gain over the portrait column.</summary>
     public const float MinCatalogueScale = 1.1f;
+    /// <summary>The pedestal's scale: at least the first, up to the second where the width left beside the page allows.</summary>
     public const float ShowcaseScale = 1.35f;
+    public const float MaxShowcaseScale = 1.8f;
 
     private const float Margin = 60f;
     private const float Gap = 120f;
     private const float ShowcaseWidth = 960f;
+    private const float PedestalWidth = 640f;
     private const float ContentTop = 230f;
 
     // The portrait extents, from the design's top: the title's top to the dots' foot, the pedestal's box
@@ -57,21 +60,26 @@ public static class ShopLandscape
         if (CatalogueScale(window) is not { } s) return null;
         var design = Canvas.DefaultReferenceResolution;
         var list = ShopTemplate.ListSize.X * s;
-        var total = ShowcaseWidth + Gap + list;
-        var left = -total * 0.5f + ShowcaseWidth * 0.5f;
+        // The pedestal takes what the page leaves of the width, so the bottle is not lost beside a big page.
+        var pedestal = Math.Clamp((window.X - 2f * Margin - Gap - list) / PedestalWidth, ShowcaseScale, MaxShowcaseScale);
+        var column = MathF.Max(ShowcaseWidth, PedestalWidth * pedestal);
+        var total = column + Gap + list;
+        var left = -total * 0.5f + column * 0.5f;
         var right = total * 0.5f - list * 0.5f;
         // The showcase sits midway between the top bar and the buttons.
         var showcaseCentre = (ContentTop + design.Y - ButtonsTop) * 0.5f;
         var toCorner = (window.X - design.X) * 0.5f;
+        // A page the width holds smaller stands in the middle of the height it leaves.
+        var catalogueTop = ContentTop + (design.Y - Margin - ContentTop - (CatalogueBottom - CatalogueTop) * s) * 0.5f;
         return
         [
-            new(Scale: ShowcaseScale, Offset: new(left, (ShowcaseTop + ShowcaseBottom) * 0.5f * ShowcaseScale - showcaseCentre)),
-            new(Scale: s, Offset: new(right, CatalogueTop * s - ContentTop)),
+            new(Scale: pedestal, Offset: new(left, (ShowcaseTop + ShowcaseBottom) * 0.5f * pedestal - showcaseCentre)),
+            new(Scale: s, Offset: new(right, CatalogueTop * s - catalogueTop)),
             new(Scale: 1f, Offset: new(left - ButtonsCentre, 0f)),
             new(Scale: 1f, Offset: new(-toCorner, 0f)),
             new(Scale: 1f, Offset: new(toCorner, 0f)),
             // The name keeps its size (it carries long hints) and sits under the bigger pedestal.
-            new(Scale: 1f, Offset: new(left, NameCentre - (showcaseCentre + (ShowcaseBottom - ShowcaseTop) * 0.5f * ShowcaseScale + NameGap))),
+            new(Scale: 1f, Offset: new(left, NameCentre - (showcaseCentre + (ShowcaseBottom - ShowcaseTop) * 0.5f * pedestal + NameGap))),
         ];
     }
 

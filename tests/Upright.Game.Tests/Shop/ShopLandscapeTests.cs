@@ -98,6 +98,30 @@ public class ShopLandscapeTests
         }
     }
 
+    [Theory]
+    // Room to spare beside the page: the pedestal at its largest.
+    [InlineData(1280, 720, 1.8f)]
+    [InlineData(2560, 1080, 1.8f)]
+    // Narrower: what the page leaves, the column's 960 units at 4:3, never less than 1.35.
+    [InlineData(1920, 1200, 1.57f)]
+    [InlineData(1440, 1080, 1.5f)]
+    public void A_wide_shops_pedestal_takes_the_width_the_page_leaves(int width, int height, float scale)
+    {
+        Rect column;
+        using (var portrait = new ShopGame())
+        {
+            portrait.Runtime.Screen.Resize(height * 1080 / 1920, height);
+            portrait.Open();
+            column = Of(portrait, "Pedestal");
+        }
+
+        using var game = OpenAt(width, height);
+        var pedestal = Of(game, "Pedestal");
+        Assert.Equal(scale, pedestal.Height / column.Height, 0.01f);
+        Assert.True(pedestal.XMax <= Of(game, "Title").X && pedestal.XMax <= Of(game, "List").X, $"pedestal {pedestal} reaches the page");
+        Assert.True(Of(game, "BottleName").Y >= pedestal.YMax - 0.5f, "the name stands under the pedestal");
+    }
+
     [Fact]
     public void A_portrait_shop_keeps_its_design_and_comes_back_after_a_wide_window()
     {

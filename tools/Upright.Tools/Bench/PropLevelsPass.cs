@@ -8,7 +8,8 @@ namespace Upright.Tools.Bench;
 /// Plays every hand-made level that brings in a prop by its plan and counts what the steady frames
 /// allocate: once with the log off, once with it on and written to a file, as the window has it (a line
 /// formatted in a steady frame is garbage too). The log-on pass has the window's sinks: the file and the
-/// crash report's last lines.
+/// crash report's last lines. The garbage collector does not run in the background meanwhile (see
+/// <see cref="BlockingCollections"/>).
 /// </summary>
 internal static class PropLevelsPass
 {
@@ -29,6 +30,7 @@ internal static class PropLevelsPass
             else Console.Error.WriteLine($"bench: level {level} has no plan to play: {plan.Failure}");
         }
 
+        using var blocking = BlockingCollections.Begin();
         foreach (var logging in new[] { false, true })
         {
             var logFile = logging ? Path.Combine(Path.GetTempPath(), $"upright-bench-{Environment.ProcessId}.log") : null;

@@ -50,8 +50,13 @@ internal sealed class BenchCommand : ICommand
         }
 
         var play = new PlayBench(level, plan) { TraceAllocations = trace };
-        var warm = play.WarmUp(Window, MaxWarmWindows);
-        play.Measure(frames);
+        int warm;
+        using (BlockingCollections.Begin())
+        {
+            warm = play.WarmUp(Window, MaxWarmWindows);
+            play.Measure(frames);
+        }
+
         var runStart = play.RunStartBytes();
 
         var buildFigures = new List<(int Rooms, int Level, Samples Times)>();
@@ -66,7 +71,7 @@ internal sealed class BenchCommand : ICommand
         if (json) WriteJson(level, rooms7, warm, play, runStart, buildFigures, props);
         else WriteText(level, rooms7, warm, play, runStart, buildFigures, props);
         Console.WriteLine(SummaryLine(play, buildFigures, props));
-        return 0;
+        return SteadyFramesClean(props, play.Bytes > 0 ? $"level {level}: {play.Bytes} B in {play.AllocatingFrames} of {play.Frame.Count - play.EventFrames} steady frames" : null) ? 0 : 1;
     }
 
     /// <summary>Just the allocation pass over the prop levels (where to look after a change to a prop).</summary>
@@ -79,7 +84,25 @@ internal sealed class BenchCommand : ICommand
         long bytes = 0;
         foreach (var f in props) bytes += f.Bytes;
         Console.WriteLine($"bench: prop levels {HandmadeLevels.FirstPropLevel}-{GameContent.LevelRoomCount - 1}, {props.Count} passes, {bytes} B in steady frames");
-        return 0;
+        return SteadyFramesClean(props, null) ? 0 : 1;
+    }
+
+    /// <summary>
+    /// A steady frame that allocates is a regression, log on or off: says which passes did on standard
+    /// error and is false then (the bench exits with 1).
+    /// </summary>
+    private static bool SteadyFramesClean(List<PropLevelsPass.Figure> props, string? played)
+    {
+        var clean = played == null;
+        if (played != null) Console.Error.WriteLine($"bench: steady frames allocated: {played}");
+        foreach (var f in props)
+        {
+            if (f.Bytes == 0) continue;
+            clean = false;
+            Console.Error.WriteLine($"bench: steady frames allocated: prop level {f.Level}, log {(f.Logging ? "on" : "off")}: {f.Bytes} B in {f.AllocatingFrames} of {f.Frames} (largest {f.MaxFrameBytes} B)");
+        }
+
+        return clean;
     }
 
     private static int LevelWithRooms(List<RandomLevel> levels, int rooms)
