@@ -29,6 +29,8 @@ public sealed class SecondChanceScreen : WindowUI
 
     public override void OnShowBegin()
     {
+        // A revive builds the level again, and so does the restart after the card that follows a decline.
+        World.WorldControl.Instance?.PrepareAfterResult(won: false);
         SecondChanceStart();
         completePercentText.Value = GameOverUI.PercentCovered().ToString(CultureInfo.InvariantCulture) + "%";
         diamondsValueText.Value = GameData.Instance.Gems.ToString(CultureInfo.InvariantCulture);
@@ -44,6 +46,7 @@ public sealed class SecondChanceScreen : WindowUI
 
     protected override void Update()
     {
+        if (IsShown) World.WorldControl.Instance?.PrepareStep();
         if (!secondChanceRoot.ActiveInHierarchy || AdsController.Instance is { IsRewardedPlaying: true }) return;
         secondChanceCounter -= Time.DeltaTime;
         secondChanceTimeImage.FillAmount = secondChanceTime > 0f ? secondChanceCounter / secondChanceTime : 0f;

@@ -125,6 +125,8 @@ public class SecondChanceTests
         Assert.Equal(checkpoint.Z, at.Z, 3);
         Assert.False(game.Bottle.IsInAir);
         Assert.False(game.Manager.NeedRevive);
+        // The rooms were made while the offer was up; the revive's build took every one.
+        Assert.Equal(game.World.Rooms.Count + 1, game.World.TreesMadeAhead);
     }
 
     [Fact]
