@@ -136,8 +136,9 @@ internal static class GameApp
         // driver and needs this thread; the game is put together on another one meanwhile. Nothing of
         // it touches the window, and it is handed over whole before the first frame.
         var faces = Task.Run(FontLocator.FindFaces);
-        // The first screens' code is run once on a thread of its own meanwhile, so the first frames find it compiled.
-        var rehearsal = StartRehearsal.Begin();
+        // The first screens' code is run once on a thread of its own meanwhile, so the first frames find it
+        // compiled: on a copy of the player's record, so it takes the paths the player's level and bottle take.
+        var rehearsal = StartRehearsal.Begin(paths.PreferencesFile);
         var assembling = Task.Run(() => Assemble(options, loadSettings, paths, notices, benchSeconds != null, monkeySeconds != null, replay));
         // Anti-aliasing is chosen when the window opens: the options screen's choice counts from the next start.
         options.Msaa ??= StoredAntiAliasing(paths.PreferencesFile);
@@ -198,11 +199,17 @@ internal static class GameApp
         using var ui = new UiRendererHandle(host, faces);
         host.Overlays.Add(ui.Draw);
         host.BeforeFirstPresent.Add(ui.UploadFontsAhead);
-        // The rehearsed menu is drawn once where it does not show: the drawing code runs first there.
+        // The rehearsed menu is drawn once where it does not show, scene and interface, at the window's
+        // size: the drawing code runs first there, and the text sizes it shows are the window's menu's.
         host.BeforeFirstPresent.Add(() =>
         {
             if (rehearsal.TakeMenu(TimeSpan.FromMilliseconds(250)) is not { } menu) return;
-            host.SceneRenderer?.DrawAside(menu.Runtime);
+            if (StartRehearsal.ShowAt(menu, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()))
+            {
+                host.SceneRenderer?.DrawAside(menu.Runtime);
+                ui.DrawAside(menu.Runtime);
+            }
+
             StartRehearsal.DisposeQuietly(menu);
         });
         if (parts.DebugTools)
@@ -434,6 +441,8 @@ internal static class GameApp
         }
 
         public void UploadFontsAhead() => renderer?.UploadFontsAhead();
+
+        public void DrawAside(Runtime other) => renderer?.DrawAside(other);
 
         public void Dispose()
         {

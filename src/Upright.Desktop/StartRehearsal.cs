@@ -1,5 +1,7 @@
 using Upright.Engine;
 using Upright.Engine.Audio;
+using Upright.Engine.Physics;
+using Upright.Engine.Rendering;
 using Upright.Engine.UI;
 using Upright.Game.Data;
 using Upright.Game.Flow;
@@ -10,13 +12,15 @@ using Upright.Game.Services;
 namespace Upright.Desktop;
 
 /// <summary>
-/// The first screens once, headless, on a record in memory, on a thread of their own while the window
-/// opens: the consent card, then the menu in a portrait and a landscape window. The first time code runs,
-/// the .NET runtime compiles what was not compiled ahead (generic code over the game's own types) and
-/// loads its types, 10–20 ms of the first menu frame; that work is shared by the whole process, so the
-/// window's first frames find it done. The menu is kept for the window to draw once where it does not
-/// show (<see cref="TakeMenu"/>). Nothing of it reaches the player's game: a runtime of its own, no
-/// analytics, no adverts, its log lines dropped.
+/// The first screens once, headless, on a thread of their own while the window opens: the consent card
+/// on a fresh record (when the player has not answered it yet), then the menu in a portrait and a
+/// landscape window on a copy in memory of the player's own store, so the menu built is the player's
+/// level with the player's bottle. The first time code runs,
+/// the .NET runtime compiles what was not compiled ahead (all of it in the player's build) and loads its
+/// types, 10–30 ms of the first menu frame; that work is shared by the whole process, so the window's
+/// first frames find it done. The menu is kept for the window to draw once where it does not show
+/// (<see cref="TakeMenu"/>). Nothing of it reaches the player's game: a runtime of its own, the player's
+/// file only read, no analytics, no adverts, its log lines dropped.
 /// </summary>
 internal sealed class StartRehearsal
 {
@@ -28,11 +32,11 @@ internal sealed class StartRehearsal
     private HeadlessHost? menu;
     private bool given;
 
-    private StartRehearsal()
+    private StartRehearsal(string preferencesFile)
     {
         thread = new Thread(() =>
         {
-            Run(out var made);
+            Run(() => InMemoryPreferenceStore.CopyOf(preferencesFile), out var made);
             lock (gate)
             {
                 if (!given) menu = made;
@@ -41,10 +45,10 @@ internal sealed class StartRehearsal
         }) { IsBackground = true, Name = "start rehearsal" };
     }
 
-    /// <summary>Starts it on a background thread.</summary>
-    public static StartRehearsal Begin()
+    /// <summary>Starts it on a background thread, on a copy of the store in <paramref name="preferencesFile"/> (only read).</summary>
+    public static StartRehearsal Begin(string preferencesFile)
     {
-        var rehearsal = new StartRehearsal();
+        var rehearsal = new StartRehearsal(preferencesFile);
         rehearsal.thread.Start();
         return rehearsal;
     }
@@ -66,14 +70,41 @@ internal sealed class StartRehearsal
         }
     }
 
+    /// <summary>
+    /// One more frame of the rehearsed menu in a window of this size, its log lines dropped; false (logged)
+    /// when it failed, and then it is only to be disposed.
+    /// </summary>
+    public static bool ShowAt(HeadlessHost menu, int width, int height)
+    {
+        Exception? failure = null;
+        using (Log.Mute())
+        {
+            try
+            {
+                menu.Runtime.Screen.Resize(Math.Max(1, width), Math.Max(1, height));
+                menu.RunFrames(1);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        }
+
+        if (failure != null) Log.Warning($"[Start] the rehearsed menu could not be shown at {width} x {height}: {failure.GetType().Name}: {failure.Message}");
+        return failure == null;
+    }
+
     /// <summary>Disposes a rehearsed scene with its log lines dropped.</summary>
     public static void DisposeQuietly(HeadlessHost host)
     {
         using (Log.Mute()) host.Dispose();
     }
 
-    /// <summary>Runs it on the calling thread: the failure, if any (logged: the game builds the same scenes), else the menu, still up.</summary>
-    public static Exception? Run(out HeadlessHost? menu)
+    /// <summary>
+    /// Runs it on the calling thread, the menu on the store <paramref name="copy"/> makes: the failure, if any
+    /// (logged: the game builds the same scenes), else the menu, still up.
+    /// </summary>
+    public static Exception? Run(Func<IPreferenceStore> copy, out HeadlessHost? menu)
     {
         Exception? failure = null;
         menu = null;
@@ -81,8 +112,13 @@ internal sealed class StartRehearsal
         {
             try
             {
-                Consent();
-                menu = Menu();
+                // The game's first line opens the console's writer (a few milliseconds of code run
+                // once): opened here, nothing written.
+                Console.Out.Flush();
+                var store = copy();
+                // A player who answered the consent question never sees its card.
+                if (store.GetInt(GDPR.ResultKey) == 0) Consent();
+                menu = Menu(store);
             }
             catch (Exception e)
             {
@@ -94,13 +130,13 @@ internal sealed class StartRehearsal
         return failure;
     }
 
-    private static HeadlessHost Host()
+    private static HeadlessHost Host(IPreferenceStore store)
     {
         var host = new HeadlessHost();
         var runtime = host.Runtime;
         runtime.Screen.Resize(ShortSide, LongSide);
-        var store = new InMemoryPreferenceStore();
-        GameData.Configure(runtime, store, Path.Combine(Path.GetTempPath(), "upright-rehearsal"));
+        GameData.ConfigureCopy(runtime, store);
+        RenderScene.Of(runtime).GroundProbe = new PhysicsGroundProbe(runtime.Physics);
         runtime.Services.Set<IPreferenceStore>(store);
         runtime.Services.Set<IHaptics>(new NoHaptics());
         runtime.Services.Set(new StartNotices());
@@ -112,15 +148,15 @@ internal sealed class StartRehearsal
 
     private static void Consent()
     {
-        using var host = Host();
+        using var host = Host(new InMemoryPreferenceStore());
         FirstScene.Register(host.Runtime);
         host.Runtime.LoadSceneNow(ConsentScene.Name);
         host.RunFrames(2);
     }
 
-    private static HeadlessHost Menu()
+    private static HeadlessHost Menu(IPreferenceStore store)
     {
-        var host = Host();
+        var host = Host(store);
         try
         {
             var runtime = host.Runtime;

@@ -19,6 +19,7 @@ public sealed class UiRenderer : IDisposable
     private readonly IconPainter icons;
     private readonly TextPainter texts;
     private bool scissorOn;
+    private bool aside;
     private Rect scissor;
     private int preparedWidth, preparedHeight;
 
@@ -52,7 +53,7 @@ public sealed class UiRenderer : IDisposable
         if (!ReferenceEquals(scene.TextMeasurer, measurer)) scene.TextMeasurer = measurer;
         var items = scene.BuildDrawList();
         if (items.Count == 0) return;
-        Models?.BeginUiFrame();
+        if (!aside) Models?.BeginUiFrame();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -63,6 +64,28 @@ public sealed class UiRenderer : IDisposable
         DrawFocusRing(FocusNavigator.Of(runtime));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Draws another runtime's interface into one pixel, so the drawing code and the text sizes it shows
+    /// are ready before a frame needs them. Model views are left out: they set their own scissor and would show.
+    /// </summary>
+    public void DrawAside(Runtime other)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(0, 0, 1, 1);
+        aside = true;
+        try
+        {
+            Draw(other);
+        }
+        finally
+        {
+            aside = false;
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            scissorOn = false;
+        }
     }
 
     public void Dispose() => fonts.Dispose();
@@ -119,7 +142,7 @@ public sealed class UiRenderer : IDisposable
         if (item.Clipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f)) return;
         if (g is UiModelView view)
         {
-            DrawModelView(view, item);
+            if (!aside) DrawModelView(view, item);
             return;
         }
 
@@ -262,6 +285,8 @@ public sealed class UiRenderer : IDisposable
 
     private void SetScissor(bool on, Rect r)
     {
+        // Drawn aside, the one-pixel scissor stays.
+        if (aside) return;
         if (on == scissorOn && (!on || r == scissor)) return;
         if (scissorOn) Raylib.EndScissorMode();
         scissorOn = on;

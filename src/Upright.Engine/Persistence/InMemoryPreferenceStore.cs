@@ -6,6 +6,29 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     private readonly PreferenceValues values = new();
     private long savedVersion;
 
+    /// <summary>
+    /// A copy in memory of the store kept in <paramref name="path"/>: the file is only read, never moved,
+    /// copied aside or written. A missing or unreadable file gives an empty store; entries that cannot be
+    /// read are left out.
+    /// </summary>
+    public static InMemoryPreferenceStore CopyOf(string path)
+    {
+        var copy = new InMemoryPreferenceStore();
+        try
+        {
+            if (!File.Exists(path) || PreferenceStore.ReadCapped(path, out _) is not { } bytes) return copy;
+            if (!PreferenceFileFormat.TryRead(bytes, copy.values, [], out _)) return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file went or changed under the read (the game moves a damaged one aside meanwhile).
+            copy.values.Clear();
+        }
+
+        copy.savedVersion = copy.values.Version;
+        return copy;
+    }
+
     /// <summary>How often <see cref="Save"/> was called: lets a test check that a change was saved.</summary>
     public int SaveCount { get; private set; }
 

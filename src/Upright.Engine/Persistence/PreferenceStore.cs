@@ -174,7 +174,7 @@ public sealed class PreferenceStore : IPreferenceStore, IDisposable
     /// The file's bytes, or null with the reason when it is no store at all: a pipe would block the start
     /// for ever and a device (a link to /dev/zero) would fill the memory, so neither is opened.
     /// </summary>
-    private static byte[]? ReadCapped(string path, out string problem)
+    internal static byte[]? ReadCapped(string path, out string problem)
     {
         var info = new FileInfo(path);
         if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target) info = target;

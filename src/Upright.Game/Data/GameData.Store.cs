@@ -45,6 +45,18 @@ public sealed partial class GameData
         runtime.Services.Set(new RecordSlot(preferenceStore, dataFolderPath, timeProvider ?? TimeProvider.System));
     }
 
+    /// <summary>
+    /// As <see cref="Configure(Runtime, IPreferenceStore, string, TimeProvider?)"/> for a record read from a
+    /// copy of another game's store: an unreadable stored record is not kept anywhere (the game whose
+    /// store it is keeps it).
+    /// </summary>
+    public static void ConfigureCopy(Runtime runtime, IPreferenceStore copy)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(copy);
+        runtime.Services.Set(new RecordSlot(copy, null, TimeProvider.System));
+    }
+
     /// <summary>Replaces the current runtime's record by a fresh one and saves it. Subscribers of the old record hear nothing more.</summary>
     public static void Reset()
     {
@@ -135,6 +147,7 @@ public sealed partial class GameData
     /// </summary>
     private static void KeepUnreadable(RecordSlot slot, string text)
     {
+        if (slot.Folder == null) return;
         try
         {
             Directory.CreateDirectory(slot.Folder);
@@ -167,11 +180,12 @@ public sealed partial class GameData
     }
 
     /// <summary>Where one runtime's record comes from and goes to, and the record once loaded.</summary>
-    private sealed class RecordSlot(IPreferenceStore store, string folder, TimeProvider clock)
+    private sealed class RecordSlot(IPreferenceStore store, string? folder, TimeProvider clock)
     {
         public IPreferenceStore Store { get; } = store;
 
-        public string Folder { get; } = folder;
+        /// <summary>Where an unreadable stored record is kept; null for a copy.</summary>
+        public string? Folder { get; } = folder;
 
         public TimeProvider Clock { get; } = clock;
 
