@@ -67,13 +67,14 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws another runtime's interface into one pixel, so the drawing code and the text sizes it shows
-    /// are ready before a frame needs them. Model views are left out: they set their own scissor and would show.
+    /// Draws another runtime's interface into a one-pixel texture that is then dropped, so the drawing code
+    /// and the text sizes it shows are ready before a frame needs them; the window's picture is untouched.
+    /// Model views are left out: they draw to the window with scissors of their own.
     /// </summary>
     public void DrawAside(Runtime other)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode(0, 0, 1, 1);
+        var pixel = Raylib.LoadRenderTexture(1, 1);
+        Raylib.BeginTextureMode(pixel);
         aside = true;
         try
         {
@@ -82,9 +83,9 @@ public sealed class UiRenderer : IDisposable
         finally
         {
             aside = false;
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndScissorMode();
             scissorOn = false;
+            Raylib.EndTextureMode();
+            Raylib.UnloadRenderTexture(pixel);
         }
     }
 
@@ -285,7 +286,7 @@ public sealed class UiRenderer : IDisposable
 
     private void SetScissor(bool on, Rect r)
     {
-        // Drawn aside, the one-pixel scissor stays.
+        // Drawn aside, into one pixel: nothing to cut.
         if (aside) return;
         if (on == scissorOn && (!on || r == scissor)) return;
         if (scissorOn) Raylib.EndScissorMode();
