@@ -39,6 +39,9 @@ public sealed class DesktopBench
     private TimeSpan cpuAtStart;
     private TimeSpan cpuAtSwitch;
     private double switchedAt = double.NaN;
+    // Show me's frames are its own: the attract mode's figures end where it takes over.
+    private double attractEndedAt = double.NaN;
+    private TimeSpan cpuAtAttractEnd;
     private int levelsWon;
     private int continueFramesLeft = -1;
     private double firstContinueMs = double.NaN;
@@ -129,6 +132,9 @@ public sealed class DesktopBench
         // The attract mode hands over to Show me once it plays a level; the run waits for its ghost.
         if (attract.Enabled && now >= seconds * (1 - ShowMeShare) && attract.SceneObject.Runtime is { } game && showMe.TryStart(game, now))
         {
+            process.Refresh();
+            cpuAtAttractEnd = process.TotalProcessorTime;
+            attractEndedAt = now;
             attract.Enabled = false;
             return false;
         }
@@ -209,13 +215,15 @@ public sealed class DesktopBench
         all.AddRange(attractFrames);
         var menuWall = double.IsNaN(switchedAt) ? wall : switchedAt;
         var menuCpu = (double.IsNaN(switchedAt) ? cpuNow : cpuAtSwitch) - cpuAtStart;
+        var attractWall = double.IsNaN(switchedAt) ? 0 : (double.IsNaN(attractEndedAt) ? wall : attractEndedAt) - switchedAt;
+        var attractCpu = (double.IsNaN(attractEndedAt) ? cpuNow : cpuAtAttractEnd) - cpuAtSwitch;
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
             w.WriteNumber("seconds", Math.Round(wall, 2));
             w.WriteNumber("frames", all.Count);
-            w.WriteNumber("fps", Math.Round(all.Count / Math.Max(wall, 1e-6), 1));
+            w.WriteNumber("fps", Math.Round(all.Count / Math.Max(menuWall + attractWall, 1e-6), 1));
             Times(w, "frameMs", all);
             w.WriteNumber("cpuCores", Math.Round((cpuNow - cpuAtStart).TotalSeconds / Math.Max(wall, 1e-6), 2));
             w.WriteString("renderer", renderer ?? "unknown");
@@ -232,11 +240,10 @@ public sealed class DesktopBench
             Scale(w, menuScale, menuScaleMin);
             w.WriteEndObject();
             w.WriteStartObject("attract");
-            var attractWall = double.IsNaN(switchedAt) ? 0 : wall - switchedAt;
             w.WriteNumber("frames", attractFrames.Count);
             w.WriteNumber("fps", Math.Round(attractFrames.Count / Math.Max(attractWall, 1e-6), 1));
             Times(w, "frameMs", attractFrames);
-            w.WriteNumber("cpuCores", double.IsNaN(switchedAt) ? 0 : Math.Round((cpuNow - cpuAtSwitch).TotalSeconds / Math.Max(attractWall, 1e-6), 2));
+            w.WriteNumber("cpuCores", double.IsNaN(switchedAt) ? 0 : Math.Round(attractCpu.TotalSeconds / Math.Max(attractWall, 1e-6), 2));
             w.WriteNumber("levelsWon", levelsWon);
             Scale(w, attractScale, attractScaleMin);
             if (double.IsNaN(firstContinueMs)) w.WriteNull("firstContinueMaxFrameMs");
