@@ -32,9 +32,9 @@ public class ShopLandscapeTests
 
     private static Rect Of(ShopGame game, string name) => game.Shop.SceneObject.Find("Root/Safe/Fit/" + name)!.GetRectTransform().ScreenRect;
 
-    private static ShopGame OpenAt(int width, int height)
+    private static ShopGame OpenAt(int width, int height, Action<GameData>? prepare = null)
     {
-        var game = new ShopGame(gems: 1000);
+        var game = new ShopGame(gems: 1000, prepare: prepare);
         game.Runtime.Screen.Resize(width, height);
         // The menu is laid out for the new shape before the tap: the player taps what the window shows.
         game.Runtime.Frame(1f / 60f);
@@ -195,16 +195,6 @@ public class ShopLandscapeTests
         return pages;
     }
 
-    private static ShopGame OpenWithSomeUnlocked(int width, int height)
-    {
-        var game = new ShopGame(gems: 1000, prepare: SomeUnlocked);
-        game.Runtime.Screen.Resize(width, height);
-        game.Runtime.Frame(1f / 60f);
-        game.Open();
-        game.Runtime.Frame(1f / 60f);
-        return game;
-    }
-
     [Theory]
     [MemberData(nameof(Shapes))]
     public void Every_shape_has_the_four_pages_of_the_phone_with_their_dots_titles_and_random_unlock(int width, int height)
@@ -232,7 +222,7 @@ public class ShopLandscapeTests
             new(EBottleGroupType.Premium, Names(pageBottles[3]), "PREMIUM", Dots(3), false, "", false),
         ];
 
-        using var game = OpenWithSomeUnlocked(width, height);
+        using var game = OpenAt(width, height, SomeUnlocked);
         Assert.Equal(expected, WalkThePages(game));
 
         // Each page laid out on the grid of three by three, inside the list, no cell on another.
@@ -260,7 +250,7 @@ public class ShopLandscapeTests
     {
         List<Page> Walk(int width, int height)
         {
-            using var game = OpenWithSomeUnlocked(width, height);
+            using var game = OpenAt(width, height, SomeUnlocked);
             return WalkThePages(game);
         }
 
@@ -304,7 +294,7 @@ public class ShopLandscapeTests
     [InlineData(1, 2560, 1080, 1440, 1080)]
     public void A_resize_while_the_shop_is_open_keeps_the_page_shown(int page, int width, int height, int toWidth, int toHeight)
     {
-        using var game = OpenWithSomeUnlocked(width, height);
+        using var game = OpenAt(width, height, SomeUnlocked);
         game.TurnTo(page);
         var before = ThisPage(game);
 
