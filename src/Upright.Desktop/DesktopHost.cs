@@ -26,7 +26,6 @@ internal sealed class DesktopHost
     private const int QuietFramesBeforeIdle = 30;
 
     private const double IdleFrameSeconds = 1.0 / 10.0;
-
     private const double BackgroundFrameSeconds = 1.0 / 4.0;
 
     private readonly Runtime runtime;
